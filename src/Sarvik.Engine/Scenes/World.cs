@@ -1,0 +1,375 @@
+using System.Reflection;
+using Sarvik.Engine.Input;
+using Sarvik.Engine.Physics;
+using Sarvik.Engine.Storage;
+using Sarvik.Engine.Timing;
+using Sarvik.Engine.Tweening;
+
+namespace Sarvik.Engine.Scenes;
+
+public sealed record WorldOptions
+{
+    public PlatformInfo Platform { get; init; } = new();
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Under test an error in a callback or an unawaited task fails the step that saw it.</summary>
+    public bool ThrowErrors { get; init; }
+
+    public Log? Log { get; init; }
+}
+
+/// <summary>
+/// One run of the game: its scenes, clock, input, physics, tweens and waiting tasks. Nothing is static, so worlds can run
+/// side by side. <see cref="Step"/> advances it by one fixed step, in this order: input, first-frame calls, the physics
+/// step when due, updates, tweens, waits, late updates, then deferred destruction and scene changes.
+/// </summary>
+public sealed class World
+{
+    private readonly MainLoopContext _context = new();
+    private readonly PhaseList _updates = new();
+    private readonly PhaseList _fixedUpdates = new();
+    private readonly PhaseList _lateUpdates = new();
+    private readonly List<Component> _startQueue = [];
+    private readonly List<Component> _startsNow = [];
+    private readonly List<SceneObject> _destroyQueue = [];
+    private readonly List<SceneObject> _destroyingNow = [];
+    private readonly List<Scene> _scenes = [];
+    private readonly List<SceneRequest> _sceneRequests = [];
+    private readonly Dictionary<Type, Phases> _phasesByType = [];
+    private readonly List<Exception> _stepErrors = [];
+    private readonly bool _throwErrors;
+    private long _nextSequence;
+
+    public World(WorldOptions? options = null, SceneCatalog? scenes = null)
+    {
+        options ??= new();
+        Platform = options.Platform;
+        _throwErrors = options.ThrowErrors;
+        Log = options.Log ?? new Log();
+        Random = new Random(options.Seed);
+        Catalog = scenes ?? new SceneCatalog();
+        Time = new GameTime();
+        Waits = new Waits(Time);
+        Tweens = new TweenRunner(this);
+        Input = new InputState();
+        Physics = new PhysicsWorld();
+        PersistentScene = new Scene(this, "persistent");
+        _scenes.Add(PersistentScene);
+    }
+
+    public PlatformInfo Platform { get; set; }
+    public Log Log { get; }
+
+    /// <summary>The run's one seeded generator.</summary>
+    public Random Random { get; }
+
+    public SceneCatalog Catalog { get; }
+    public GameTime Time { get; }
+    public Waits Waits { get; }
+    public TweenRunner Tweens { get; }
+    public InputState Input { get; }
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>Objects that survive scene loads live here.</summary>
+    public Scene PersistentScene { get; }
+
+    public IReadOnlyList<Scene> Scenes => _scenes;
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Errors caught since the run began: logged, and under test rethrown at the end of the step.</summary>
+    public int ErrorCount { get; private set; }
+
+    public Scene ActiveOrNewScene => ActiveScene ?? SetActiveScene(CreateScene("untitled"));
+
+    /// <summary>A new root object in the active scene.</summary>
+    public SceneObject CreateObject(string name, bool active = true) => ActiveOrNewScene.CreateObject(name, null, active);
+
+    /// <summary>Creates an empty scene by name; the first one becomes the active scene.</summary>
+    public Scene CreateScene(string name)
+    {
+        var scene = new Scene(this, name);
+        _scenes.Add(scene);
+        ActiveScene ??= scene;
+        return scene;
+    }
+
+    public Scene SetActiveScene(Scene scene)
+    {
+        if (!scene.IsLoaded) throw new InvalidOperationException($"scene {scene.Name} is not loaded");
+        ActiveScene = scene;
+        return scene;
+    }
+
+    public Scene? FindScene(string name)
+    {
+        foreach (var s in _scenes)
+            if (s.Name == name && s.IsLoaded) return s;
+        return null;
+    }
+
+    /// <summary>Builds a scene of the catalogue now, additively, with the main loop's context in place.</summary>
+    public Scene BuildScene(string name)
+    {
+        var builder = Catalog.Get(name);
+        var scene = CreateScene(name);
+        RunInContext(() => builder(scene));
+        return scene;
+    }
+
+    /// <summary>
+    /// Loads a scene of the catalogue at the end of the step. A single load replaces every loaded scene but the persistent one.
+    /// </summary>
+    public SceneLoad LoadScene(string name, bool additive = false)
+    {
+        Catalog.Get(name); // a wrong name fails here, where the caller is
+        var request = new SceneRequest(name, additive, null, new SceneLoad());
+        _sceneRequests.Add(request);
+        return request.Load;
+    }
+
+    /// <summary>Unloads a scene at the end of the step.</summary>
+    public SceneLoad UnloadScene(Scene scene)
+    {
+        var request = new SceneRequest(null, false, scene, new SceneLoad());
+        _sceneRequests.Add(request);
+        return request.Load;
+    }
+
+    /// <summary>Advances the run by one step.</summary>
+    public void Step()
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_context);
+        try
+        {
+            Time.Advance();
+            Input.BeginStep(Time.FrameCount);
+            RunStarts();
+            RunPhysicsWhenDue();
+            RunPhase(_updates, static c => c.RunUpdate());
+            Tweens.Step();
+            _context.Pump(ReportError);
+            Waits.Step(ReportError);
+            RunPhase(_lateUpdates, static c => c.RunLateUpdate());
+            RunDestruction();
+            RunSceneRequests();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+        ThrowCollectedErrors();
+    }
+
+    /// <summary>Runs an action as if inside a step: tasks it starts resume on this world's loop.</summary>
+    public void RunInContext(Action action)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_context);
+        try { action(); }
+        catch (Exception e) { ReportError(e); }
+        finally { SynchronizationContext.SetSynchronizationContext(previous); }
+        ThrowCollectedErrors();
+    }
+
+    /// <summary>Watches a task that nobody awaits: its error is logged; a cancellation is silent.</summary>
+    public void Run(Task task)
+    {
+        if (task.IsCompleted) { Observe(task); return; }
+        task.ContinueWith(static (t, w) => ((World)w!).Observe(t), this, CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    /// <summary>Reports an error caught on the main loop: it is logged, and under test fails the step.</summary>
+    public void ReportError(Exception e)
+    {
+        if (e is OperationCanceledException) return;
+        ErrorCount++;
+        Log.Error(e.ToString());
+        if (_throwErrors) lock (_stepErrors) _stepErrors.Add(e);
+    }
+
+    internal void Guard(Component c, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception e) { ReportError(e); }
+    }
+
+    internal void Register(Component c)
+    {
+        c.Sequence = _nextSequence++;
+        var phases = PhasesOf(c.GetType());
+        if (phases.HasFlag(Phases.Update)) _updates.Add(c);
+        if (phases.HasFlag(Phases.FixedUpdate)) _fixedUpdates.Add(c);
+        if (phases.HasFlag(Phases.LateUpdate)) _lateUpdates.Add(c);
+    }
+
+    internal void Unregister(Component c)
+    {
+        _updates.MarkRemoved();
+        _fixedUpdates.MarkRemoved();
+        _lateUpdates.MarkRemoved();
+    }
+
+    internal void QueueStart(Component c) => _startQueue.Add(c);
+
+    internal void QueueDestroy(SceneObject obj) => _destroyQueue.Add(obj);
+
+    private void Observe(Task t)
+    {
+        if (t.IsFaulted) ReportError(t.Exception!.InnerExceptions.Count == 1 ? t.Exception.InnerException! : t.Exception);
+    }
+
+    private void RunStarts()
+    {
+        if (_startQueue.Count == 0) return;
+        // A component starts once it is active and enabled; until then it waits in the queue.
+        _startsNow.AddRange(_startQueue);
+        _startQueue.Clear();
+        foreach (var c in _startsNow)
+        {
+            if (c.IsDestroyed) continue;
+            if (c.IsActiveAndEnabled) c.RunStart();
+            else _startQueue.Add(c);
+        }
+        _startsNow.Clear();
+    }
+
+    private void RunPhysicsWhenDue()
+    {
+        Time.PhysicsAccumulator += Time.DeltaTime;
+        var steps = 0;
+        while (Time.PhysicsAccumulator >= GameTime.PhysicsStepSeconds - 1e-7 && steps < 4)
+        {
+            Time.PhysicsAccumulator -= GameTime.PhysicsStepSeconds;
+            steps++;
+            RunPhase(_fixedUpdates, static c => c.RunFixedUpdate());
+            Physics.Step(GameTime.PhysicsStepSeconds);
+        }
+        if (steps == 4) Time.PhysicsAccumulator = 0;
+    }
+
+    private void RunPhase(PhaseList list, Action<Component> call)
+    {
+        var items = list.BeginPass();
+        var count = items.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = items[i];
+            if (!c.Started || !c.IsActiveAndEnabled || c.Object.DestroyRequested) continue;
+            try { call(c); }
+            catch (Exception e) { ReportError(e); }
+        }
+    }
+
+    private void RunDestruction()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            _destroyingNow.AddRange(_destroyQueue);
+            _destroyQueue.Clear();
+            foreach (var obj in _destroyingNow) obj.DestroyNow();
+            _destroyingNow.Clear();
+        }
+    }
+
+    private void RunSceneRequests()
+    {
+        if (_sceneRequests.Count == 0) return;
+        var requests = _sceneRequests.ToArray();
+        _sceneRequests.Clear();
+        foreach (var r in requests)
+        {
+            try
+            {
+                if (r.Unload is { } toUnload) UnloadNow(toUnload);
+                else
+                {
+                    if (!r.Additive)
+                        foreach (var s in _scenes.ToArray())
+                            if (s != PersistentScene) UnloadNow(s);
+                    var scene = BuildScene(r.Name!);
+                    if (!r.Additive) ActiveScene = scene;
+                    r.Load.Complete(scene);
+                    continue;
+                }
+                r.Load.Complete(null);
+            }
+            catch (Exception e)
+            {
+                ReportError(e);
+                r.Load.Complete(null);
+            }
+        }
+    }
+
+    private void UnloadNow(Scene scene)
+    {
+        scene.Unload();
+        _scenes.Remove(scene);
+        if (ActiveScene == scene) ActiveScene = _scenes.Find(s => s != PersistentScene);
+    }
+
+    private void ThrowCollectedErrors()
+    {
+        if (!_throwErrors) return;
+        Exception[] errors;
+        lock (_stepErrors)
+        {
+            if (_stepErrors.Count == 0) return;
+            errors = [.. _stepErrors];
+            _stepErrors.Clear();
+        }
+        throw errors.Length == 1 ? new AggregateException(errors[0].Message, errors) : new AggregateException(errors);
+    }
+
+    private Phases PhasesOf(Type type)
+    {
+        if (_phasesByType.TryGetValue(type, out var phases)) return phases;
+        phases = Phases.None;
+        if (Overrides(type, "OnUpdate")) phases |= Phases.Update;
+        if (Overrides(type, "OnFixedUpdate")) phases |= Phases.FixedUpdate;
+        if (Overrides(type, "OnLateUpdate")) phases |= Phases.LateUpdate;
+        _phasesByType[type] = phases;
+        return phases;
+    }
+
+    private static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic)!.DeclaringType != typeof(Component);
+
+    [Flags]
+    private enum Phases { None = 0, Update = 1, FixedUpdate = 2, LateUpdate = 4 }
+
+    private sealed record SceneRequest(string? Name, bool Additive, Scene? Unload, SceneLoad Load);
+}
+
+/// <summary>A scene load or unload that finishes at the end of a step; await it or poll <see cref="IsDone"/>.</summary>
+public sealed class SceneLoad
+{
+    private readonly TaskCompletionSource<Scene?> _done = new();
+
+    public bool IsDone => _done.Task.IsCompleted;
+    public Scene? Scene => IsDone ? _done.Task.Result : null;
+    public Task<Scene?> Task => _done.Task;
+
+    internal void Complete(Scene? scene) => _done.TrySetResult(scene);
+}
+
+/// <summary>The scenes a game can load by name, each a builder that fills an empty scene.</summary>
+public sealed class SceneCatalog
+{
+    private readonly Dictionary<string, Action<Scene>> _builders = [];
+
+    public IEnumerable<string> Names => _builders.Keys;
+
+    public SceneCatalog Add(string name, Action<Scene> builder)
+    {
+        _builders[name] = builder;
+        return this;
+    }
+
+    public bool Contains(string name) => _builders.ContainsKey(name);
+
+    public Action<Scene> Get(string name) =>
+        _builders.TryGetValue(name, out var b) ? b : throw new ArgumentException($"no scene named \"{name}\"", nameof(name));
+}

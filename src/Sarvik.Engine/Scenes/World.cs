@@ -1,4 +1,5 @@
 using System.Reflection;
+using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Input;
 using Sarvik.Engine.Physics;
 using Sarvik.Engine.Storage;
@@ -69,6 +70,7 @@ public sealed class World
     public TweenRunner Tweens { get; }
     public InputState Input { get; }
     public PhysicsWorld Physics { get; }
+    public Screen Screen { get; } = new();
 
     /// <summary>Objects that survive scene loads live here.</summary>
     public Scene PersistentScene { get; }

@@ -1,0 +1,38 @@
+namespace Sarvik.Engine.Graphics;
+
+/// <summary>
+/// The picture the game draws to and the display settings around it. The game sees only this screen, of the chosen
+/// resolution; the window shows it scaled and letterboxed, so a resize never disturbs a layout. The desktop program applies
+/// the settings; with no window they are simply remembered.
+/// </summary>
+public sealed class Screen
+{
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public float Aspect => (float)Width / Height;
+
+    public bool FullScreen { get; set; }
+    public bool VSync { get; set; } = true;
+
+    /// <summary>Multisample count of the picture: 0 (off), 2, 4 or 8.</summary>
+    public int AntiAliasing { get; set; }
+
+    /// <summary>The sample counts the driver offers; 0 is always among them.</summary>
+    public IReadOnlyList<int> SupportedAntiAliasing { get; set; } = [0];
+
+    /// <summary>Display modes offered for the resolution setting, largest first.</summary>
+    public IReadOnlyList<(int Width, int Height)> Resolutions { get; set; } = [(1280, 720)];
+
+    /// <summary>Raised after the resolution changed, with the new size.</summary>
+    public event Action<int, int>? Resized;
+
+    public void SetResolution(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        if (width == Width && height == Height) return;
+        Width = width;
+        Height = height;
+        Resized?.Invoke(width, height);
+    }
+}

@@ -36,9 +36,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
     /// <summary>A colour from "#rrggbb" or "#rrggbbaa" (sRGB-encoded, as written).</summary>
     public static Color FromHex(string hex)
     {
-        var s = hex.AsSpan().TrimStart('#');
+        var s = hex.TrimStart('#');
         if (s.Length is not (6 or 8)) throw new FormatException($"\"{hex}\" is not a colour of the form #rrggbb");
-        float Channel(int i) => Convert.ToInt32(s.Slice(i * 2, 2).ToString(), 16) / 255f;
+        float Channel(int i) => Convert.ToInt32(s.Substring(i * 2, 2), 16) / 255f;
         return new(Channel(0), Channel(1), Channel(2), s.Length == 8 ? Channel(3) : 1);
     }
 }

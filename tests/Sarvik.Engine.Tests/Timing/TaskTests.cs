@@ -1,0 +1,151 @@
+namespace Sarvik.Engine.Tests.Timing;
+
+public class TaskTests
+{
+    [Fact]
+    public void A_task_runs_synchronously_to_its_first_real_wait_and_awaiting_something_finished_does_not_yield()
+    {
+        var world = TestWorld.Create();
+        var trace = new List<string>();
+
+        async Task Flow()
+        {
+            trace.Add("begin");
+            await world.Waits.Frames(0);
+            await world.Waits.Seconds(0);
+            await Task.CompletedTask;
+            trace.Add("still synchronous");
+            await world.Waits.Frames(1);
+            trace.Add("resumed");
+        }
+
+        world.RunInContext(() => world.Run(Flow()));
+        Assert.Equal(["begin", "still synchronous"], trace);
+        world.Step();
+        Assert.Equal(["begin", "still synchronous", "resumed"], trace);
+    }
+
+    [Fact]
+    public void Waits_resume_after_the_updates_and_before_the_late_updates_in_the_order_they_began()
+    {
+        var world = TestWorld.Create();
+        var calls = new List<string>();
+        world.CreateObject("p").Add(new Probe(calls, "p"));
+        world.Step();
+        calls.Clear();
+
+        async Task Wait(string name)
+        {
+            await world.Waits.Frames(1);
+            calls.Add(name);
+        }
+
+        world.RunInContext(() => { world.Run(Wait("first")); world.Run(Wait("second")); });
+        world.Step();
+        Assert.Equal(["p.update", "first", "second", "p.late"], calls);
+    }
+
+    [Fact]
+    public void A_task_that_awaits_another_resumes_within_the_same_step()
+    {
+        var world = TestWorld.Create();
+        var trace = new List<string>();
+
+        async Task Inner()
+        {
+            await world.Waits.Frames(2);
+            trace.Add("inner");
+        }
+
+        async Task Outer()
+        {
+            await Inner();
+            trace.Add("outer");
+        }
+
+        world.RunInContext(() => world.Run(Outer()));
+        world.Step();
+        Assert.Empty(trace);
+        world.Step();
+        Assert.Equal(["inner", "outer"], trace);
+    }
+
+    [Fact]
+    public void At_time_scale_zero_scaled_waits_hold_and_unscaled_waits_end()
+    {
+        var world = TestWorld.Create();
+        world.Time.TimeScale = 0;
+        Task? scaled = null, unscaled = null;
+        world.RunInContext(() =>
+        {
+            scaled = world.Waits.Seconds(0.1f).AsTask();
+            unscaled = world.Waits.SecondsUnscaled(0.1f).AsTask();
+        });
+        world.Steps(12);
+        Assert.False(scaled!.IsCompleted);
+        Assert.True(unscaled!.IsCompletedSuccessfully);
+        world.Time.TimeScale = 1;
+        world.Steps(12);
+        Assert.True(scaled.IsCompletedSuccessfully);
+    }
+
+    [Fact]
+    public void A_cancelled_wait_throws_to_its_awaiter_and_an_unawaited_cancelled_task_is_silent()
+    {
+        var world = TestWorld.Create();
+        using var cts = new CancellationTokenSource();
+        Task? waiting = null;
+        world.RunInContext(() =>
+        {
+            waiting = world.Waits.Until(() => false, cts.Token).AsTask();
+            world.Run(waiting);
+        });
+        cts.Cancel();
+        world.Step();
+        Assert.True(waiting!.IsCanceled);
+        Assert.Equal(0, world.ErrorCount);
+    }
+
+    [Fact]
+    public void An_unawaited_task_that_fails_is_logged()
+    {
+        var world = TestWorld.Create(throwErrors: false);
+
+        async Task Fails()
+        {
+            await world.Waits.Frames(1);
+            throw new InvalidOperationException("lost in the loop");
+        }
+
+        world.RunInContext(() => world.Run(Fails()));
+        world.Step();
+        Assert.Equal(1, world.ErrorCount);
+        Assert.Contains(((MemoryLog)world.Log).Lines, l => l.Contains("lost in the loop"));
+    }
+
+    [Fact]
+    public void A_routine_dies_when_its_object_is_deactivated()
+    {
+        var world = TestWorld.Create();
+        var obj = world.CreateObject("o");
+        var owner = obj.Add(new Probe([], "o"));
+        var ticks = 0;
+
+        async Task Ticker(CancellationToken token)
+        {
+            while (true)
+            {
+                await world.Waits.Frames(1, token);
+                ticks++;
+            }
+        }
+
+        world.RunInContext(() => owner.StartRoutine(Ticker));
+        world.Steps(3);
+        obj.Deactivate();
+        world.Steps(3);
+        obj.Activate();
+        world.Steps(3);
+        Assert.Equal(3, ticks);
+    }
+}

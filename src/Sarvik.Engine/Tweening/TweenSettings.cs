@@ -7,19 +7,19 @@ public static class TweenSettings
 {
     public static T SetEase<T>(this T tween, Ease ease) where T : Tweener
     {
-        tween.SetEase(ease);
+        tween.ApplyEase(ease);
         return tween;
     }
 
     public static T SetEase<T>(this T tween, AnimationCurve curve) where T : Tweener
     {
-        tween.SetEase(curve);
+        tween.ApplyEase(curve);
         return tween;
     }
 
     public static T SetEase<T>(this T tween, EasingFunction function) where T : Tweener
     {
-        tween.SetEase(function);
+        tween.ApplyEase(function);
         return tween;
     }
 

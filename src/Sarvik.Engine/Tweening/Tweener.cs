@@ -20,21 +20,21 @@ public abstract class Tweener : Tween
     /// <summary>The authored curve that eases this tween, if any; its time axis is stretched over the tween.</summary>
     public AnimationCurve? Curve => _curve;
 
-    public void SetEase(Ease ease)
+    internal void ApplyEase(Ease ease)
     {
         Ease = ease;
         _curve = null;
         _function = null;
     }
 
-    public void SetEase(AnimationCurve curve)
+    internal void ApplyEase(AnimationCurve curve)
     {
         _curve = curve;
         _function = null;
     }
 
     /// <summary>Eases by a function, evaluated as f(0, 1, p).</summary>
-    public void SetEase(EasingFunction function)
+    internal void ApplyEase(EasingFunction function)
     {
         _function = function;
         _curve = null;

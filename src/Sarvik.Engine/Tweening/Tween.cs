@@ -41,6 +41,7 @@ public abstract class Tween
     internal TweenSequence? Parent { get; set; }
     internal bool InRunner { get; set; }
     internal TweenState State { get; private set; }
+    internal bool HasBegun => _begun;
 
     /// <summary>Seconds of one loop, without the delay.</summary>
     public abstract float Duration { get; }

@@ -25,7 +25,7 @@ public sealed class TweenSequence : Tween
     /// <summary>Adds a tween that starts at <paramref name="time"/> seconds into the sequence.</summary>
     public TweenSequence Insert(float time, Tween tween)
     {
-        if (Position > 0 || IsNested) throw new InvalidOperationException("a sequence cannot change once it has begun or joined another");
+        if (HasBegun || IsNested) throw new InvalidOperationException("a sequence cannot change once it has begun or joined another");
         if (tween.Runner != Runner || tween == this) throw new ArgumentException("the tween belongs to another world", nameof(tween));
         if (!(time >= 0) || !float.IsFinite(time)) throw new ArgumentOutOfRangeException(nameof(time));
         tween.CheckNotBegun();

@@ -1,5 +1,5 @@
-using Sarvik.Engine.Signals;
 using System.Numerics;
+using Sarvik.Engine.Signals;
 namespace Sarvik.Game.Foundation.State;
 
 /// <summary>

@@ -295,8 +295,7 @@ public abstract class Tween
 
     private bool BindingEnded()
     {
-        if (_boundObject is { IsDestroyed: false } && _boundScene is null) return false;
-        var ended = _boundObject?.IsDestroyed == true || _boundScene is { IsLoaded: false };
+        var ended = _boundObject is { IsDestroyed: true } || _boundScene is { IsLoaded: false };
         if (ended) End(TweenState.Released);
         return ended;
     }

@@ -383,6 +383,23 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_slot_stops_its_running_tween_in_place_before_the_next_one_of_that_role()
+    {
+        var slot = new TweenSlot();
+        var completions = 0;
+        var first = slot.Replace(TweenX(10, 1).SetEase(Ease.Linear).OnComplete(() => completions++));
+        Seconds(0.5f);
+        var second = slot.Replace(TweenX(0, 0.5f).SetEase(Ease.Linear));
+        Assert.True(first.IsKilled);
+        Seconds(0.25f);
+        Assert.Equal(5f, second.StartValue, 2);
+        Assert.Equal(2.5f, _x, 2);
+        Seconds(0.3f);
+        Assert.Equal((0f, 0), (_x, completions));
+        Assert.False(slot.IsActive);
+    }
+
+    [Fact]
     public void A_tween_that_has_begun_cannot_join_a_sequence()
     {
         var tween = TweenX(1, 1);

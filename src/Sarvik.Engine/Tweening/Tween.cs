@@ -26,6 +26,7 @@ public abstract class Tween
     private double _position;
     private int _loop;
     private bool _begun;
+    private bool _inside;
     private bool _playing = true;
     private float _delay;
     private int _loops = 1;
@@ -104,7 +105,7 @@ public abstract class Tween
         if (IsNested || IsEnded) return;
         Revive();
         _playing = true;
-        if (_begun && _position >= _delay) RenderLoop(0);
+        Rewind();
         _position = 0;
         _loop = 0;
         if (!includeDelay) SeekTo(_delay);
@@ -191,7 +192,7 @@ public abstract class Tween
         if (IsEnded || BindingEnded()) return;
         if (raw < _delay)
         {
-            if (_begun && _position >= _delay) RenderLoop(0);
+            Rewind();
             _position = Math.Max(raw, 0);
             _loop = 0;
             if (State == TweenState.Completed) Revive();
@@ -213,10 +214,11 @@ public abstract class Tween
         {
             // Finish the loop that was playing, so its end values and callbacks happen, then a restart rewinds.
             RenderLoop(_loop, Duration);
-            if (LoopType == LoopType.Restart) RenderLoop(0);
+            if (LoopType == LoopType.Restart) Render(0);
         }
         _loop = loop;
         _position = target;
+        _inside = true;
         RenderLoop(loop, time);
 
         if (atEnd && State == TweenState.Running) Complete();
@@ -270,7 +272,13 @@ public abstract class Tween
     private void RenderLoop(int loop, double time) =>
         Render(LoopType == LoopType.Yoyo && loop % 2 == 1 ? Duration - time : time);
 
-    private void RenderLoop(double time) => Render(time);
+    /// <summary>Puts the values back at the start, once: a step that has not yet begun again leaves the property to others.</summary>
+    private void Rewind()
+    {
+        if (!_inside) return;
+        _inside = false;
+        Render(0);
+    }
 
     private void Complete()
     {

@@ -399,6 +399,17 @@ public class TweenTests
         Assert.False(slot.IsActive);
     }
 
+    [Theory]
+    [InlineData(LoopType.Restart, 0.75f)]
+    [InlineData(LoopType.Yoyo, 0.25f)]
+    public void A_looping_sequence_rewinds_its_steps_or_plays_them_backwards(LoopType type, float expected)
+    {
+        _x = 0;
+        Tweens.Sequence().Append(TweenX(1, 0.25f)).Append(TweenX(0, 0.25f)).SetLoops(-1, type);
+        Seconds(0.5f + 0.125f);
+        Assert.Equal(expected, _x, 2);
+    }
+
     [Fact]
     public void A_tween_that_has_begun_cannot_join_a_sequence()
     {

@@ -1,0 +1,68 @@
+using Sarvik.Engine.Scenes;
+using Sarvik.Game.Foundation.Settings;
+
+namespace Sarvik.Game.Tests.Foundation.Settings;
+
+public class StartUpTests
+{
+    [Theory]
+    [InlineData(DeviceClass.Handheld, 120, 1)]
+    [InlineData(DeviceClass.Handheld, 400, 2.5f)]
+    [InlineData(DeviceClass.Desktop, 400, 1)]
+    [InlineData(DeviceClass.HandheldPC, 400, 1)]
+    public void The_display_scale_factor_counts_density_on_handhelds_only(DeviceClass device, float dpi, float expected) =>
+        Assert.Equal(expected, DeviceDisplay.GetScaleFactor(new PlatformInfo { Device = device, DotsPerInch = dpi }));
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Skipping_the_load_flow_needs_a_development_build(bool developmentBuild, bool skips)
+    {
+        var state = new DevApplicationState(new PlatformInfo { IsDevelopmentBuild = developmentBuild });
+        state.SetShouldSkipLevelLoadFlow(true);
+        Assert.Equal(skips, state.ShouldSkipLevelLoadFlow);
+
+        state.OnEnabled();
+        Assert.False(state.ShouldSkipLevelLoadFlow);
+    }
+
+    [Fact]
+    public void The_prewarm_object_is_gone_after_a_fifteenth_of_a_second()
+    {
+        var world = new World(new WorldOptions { ThrowErrors = true });
+        var obj = world.CreateObject("prewarm");
+        obj.Add(new PrewarmParent());
+        for (var i = 0; i < 7; i++) world.Step();
+        Assert.False(obj.IsDestroyed);
+        for (var i = 0; i < 3; i++) world.Step();
+        Assert.True(obj.IsDestroyed);
+    }
+
+    [Fact]
+    public void Start_up_components_apply_their_settings()
+    {
+        var world = new World(new WorldOptions { ThrowErrors = true, Platform = new PlatformInfo { IsDevelopmentBuild = true } });
+        var rates = new List<int>();
+        var quality = new DeviceQualityStuff { IsAndroidDevice = true, IsLowQualityIOSDevice = true };
+        var dev = new DevApplicationState(world.Platform);
+        var obj = world.CreateObject("start");
+        obj.Add(new FrameRateApplier(rates.Add));
+        obj.Add(new DeviceQualitySetter(quality));
+        obj.Add(new LevelEditDevAppStateSetter(dev));
+        var orientation = obj.Add(new MobileScreenOrientation());
+        world.Step();
+
+        Assert.Equal([120], rates);
+        Assert.False(quality.IsLowQuality);
+        Assert.True(dev.ShouldSkipLevelLoadFlow);
+        Assert.Null(orientation.Applied); // a desktop window has no orientation
+    }
+
+    [Fact]
+    public void Version_and_achievement_ids_read_as_shown()
+    {
+        Assert.Equal("v1.2.0 (45)", new VersionAndBuildNumber("1.2.0", "45").Display);
+        Assert.Equal(SarvikSteamAchievements.Placeholder.Completed07, SarvikSteamAchievements.Placeholder.CompletedArea(7));
+        Assert.Equal("ACH_AREA_11_COMPLETE", SarvikSteamAchievements.Placeholder.Completed11);
+    }
+}

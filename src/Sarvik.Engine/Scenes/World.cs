@@ -1,4 +1,5 @@
 using System.Reflection;
+using Sarvik.Engine.Audio;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Input;
 using Sarvik.Engine.Physics;
@@ -17,12 +18,15 @@ public sealed record WorldOptions
     public bool ThrowErrors { get; init; }
 
     public Log? Log { get; init; }
+
+    /// <summary>The sound of the run; silent when none is given (no device, or under test).</summary>
+    public AudioSystem? Audio { get; init; }
 }
 
 /// <summary>
 /// One run of the game: its scenes, clock, input, physics, tweens and waiting tasks. Nothing is static, so worlds can run
 /// side by side. <see cref="Step"/> advances it by one fixed step, in this order: input, first-frame calls, the physics
-/// step when due, updates, tweens, waits, late updates, then deferred destruction and scene changes.
+/// step when due, updates, tweens, waits, late updates, the audio's bookkeeping, then deferred destruction and scene changes.
 /// </summary>
 public sealed class World
 {
@@ -54,6 +58,7 @@ public sealed class World
         Tweens = new TweenRunner(this);
         Input = new InputState();
         Physics = new PhysicsWorld();
+        Audio = options.Audio ?? AudioSystem.Silent(Log);
         PersistentScene = new Scene(this, "persistent");
         _scenes.Add(PersistentScene);
     }
@@ -71,6 +76,7 @@ public sealed class World
     public InputState Input { get; }
     public PhysicsWorld Physics { get; }
     public Screen Screen { get; } = new();
+    public AudioSystem Audio { get; }
 
     /// <summary>Objects that survive scene loads live here.</summary>
     public Scene PersistentScene { get; }
@@ -153,6 +159,7 @@ public sealed class World
             _context.Pump(ReportError);
             Waits.Step(ReportError);
             RunPhase(_lateUpdates, static c => c.RunLateUpdate());
+            Audio.Update();
             RunDestruction();
             RunSceneRequests();
         }

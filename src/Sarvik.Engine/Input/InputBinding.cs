@@ -85,8 +85,10 @@ public sealed record StickBinding(GamepadStick Stick) : InputBinding
     internal override Vector2 Read(InputState input, bool before, out float actuation)
     {
         var best = Vector2.Zero;
-        foreach (var pad in input.Gamepads)
+        var pads = input.Gamepads;
+        for (var i = 0; i < pads.Count; i++)
         {
+            var pad = pads[i];
             var v = before ? pad.PreviousStick(Stick) : pad.Stick(Stick);
             if (v.LengthSquared() > best.LengthSquared()) best = v;
         }

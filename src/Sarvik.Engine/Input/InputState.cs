@@ -190,6 +190,7 @@ public sealed class InputState
 
     private void Apply(InputEvent e)
     {
+        if (!IsSound(e)) return;
         switch (e)
         {
             case KeyEvent k:
@@ -224,6 +225,21 @@ public sealed class InputState
                 break;
         }
     }
+
+    /// <summary>Reports come from outside: an unknown control or a position that is not a number is dropped.</summary>
+    private static bool IsSound(InputEvent e) => e switch
+    {
+        KeyEvent k => (uint)k.Key < (uint)KeyCount,
+        MouseButtonEvent b => (uint)b.Button < (uint)MouseButtonCount && IsFinite(b.Position),
+        MouseMoveEvent m => IsFinite(m.Position),
+        MouseWheelEvent w => IsFinite(w.Delta),
+        FingerEvent f => Enum.IsDefined(f.Phase) && IsFinite(f.Position),
+        GamepadButtonEvent g => (uint)g.Button < (uint)AllGamepadButtons.Length,
+        GamepadAxisEvent a => Enum.IsDefined(a.Axis),
+        _ => true,
+    };
+
+    private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
     private bool CanChange(Channel channel) => !_changed.Contains(channel) && !_waiting.Contains(channel);
 

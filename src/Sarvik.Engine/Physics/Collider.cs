@@ -30,6 +30,13 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>Whether the shape holds the point, edges included.</summary>
+    public bool OverlapPoint(Vector2 point)
+    {
+        Span<Vector2> core = [point];
+        return Geometry.Overlaps(WorldShape(), new Shape(core, 0, false));
+    }
+
     protected sealed override void OnEnable() => World.Physics.Add(this);
 
     protected sealed override void OnDisable() => World.Physics.Remove(this);

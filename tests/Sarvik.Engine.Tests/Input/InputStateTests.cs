@@ -175,4 +175,14 @@ public class InputStateTests
         var f = Assert.Single(Input.Fingers.ToArray());
         Assert.Equal((1L, FingerPhase.Cancelled), (f.Id, f.Phase));
     }
+
+    [Fact]
+    public void Reports_of_unknown_controls_or_broken_positions_are_dropped()
+    {
+        Step(new KeyEvent((Key)9999, true), new MouseMoveEvent(new(float.NaN, 1)), new GamepadButtonEvent(0, (GamepadButton)(-1), true),
+            new FingerEvent(1, FingerPhase.Began, new(float.PositiveInfinity, 0)), new KeyEvent(Key.A, true));
+        Assert.True(Input.WasPressed(Key.A));
+        Assert.Equal(Vector2.Zero, Input.MousePosition);
+        Assert.True(Input.Fingers.IsEmpty);
+    }
 }

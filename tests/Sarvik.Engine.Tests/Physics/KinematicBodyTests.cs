@@ -10,7 +10,7 @@ public class KinematicBodyTests
     {
         public List<string> Calls { get; } = [];
         public void OnContactBegin(in Contact c) => Calls.Add("begin " + c.Other.Object.Name);
-        public void OnContactStay(in Contact c) => Calls.Add("stay " + c.Other.Object.Name);
+        public void OnContactStay(in Contact c) => Calls.Add("stay");
         public void OnContactEnd(in Contact c) => Calls.Add("end " + c.Other.Object.Name);
     }
 
@@ -52,7 +52,7 @@ public class KinematicBodyTests
         PhysicsSteps(8);
 
         Assert.Equal(8, body.Position.X, 1e-4f);
-        Assert.Equal(["begin wall", "stay wall", "end wall"], log.Calls);
+        Assert.Equal(["begin wall", "stay", "end wall"], log.Calls);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public class KinematicBodyTests
         wall.Enabled = false;
         PhysicsSteps(2);
 
-        Assert.Equal(["begin wall", "stay wall", "end wall"], log.Calls);
+        Assert.Equal(["begin wall", "stay", "end wall"], log.Calls);
     }
 
     [Fact]
@@ -91,6 +91,25 @@ public class KinematicBodyTests
         body.Object.Add(new PushOut());
         PhysicsSteps(1);
         Assert.Equal(0.5f, body.Position.Y, 1e-4f);
+    }
+
+    [Fact]
+    public void A_physics_step_with_contacts_allocates_nothing()
+    {
+        _f.Make("box 0 0 4 4");
+        var (body, log) = MakeBody(Vector2.Zero);
+        _f.Physics.Step(1 / 60f);
+        _f.Physics.Step(1 / 60f);
+        log.Calls.Capacity = 100;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            body.MovePosition(new(i * 0.01f, 0));
+            _f.Physics.Step(1 / 60f);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(22, log.Calls.Count);
     }
 
     private sealed class PushOut : Component, IContactHandler

@@ -330,14 +330,11 @@ public sealed class InputState
         }
     }
 
+    /// <summary>The pad of that id; a report from a pad never announced connects it.</summary>
     private Gamepad PadOf(int id)
     {
         foreach (var pad in _gamepads)
-            if (pad.Id == id)
-            {
-                pad.Connected = true;
-                return pad;
-            }
+            if (pad.Id == id) return pad;
         var added = new Gamepad(id) { Connected = true };
         added.BeginStep(Frame);
         _gamepads.Add(added);
@@ -354,7 +351,11 @@ public sealed class InputState
     private void ApplyConnection(GamepadConnectionEvent c)
     {
         var pad = PadOf(c.Pad);
-        if (c.Connected) return;
+        if (c.Connected)
+        {
+            pad.Connected = true;
+            return;
+        }
         ReleaseGamepad(pad);
         pad.Connected = false;
     }

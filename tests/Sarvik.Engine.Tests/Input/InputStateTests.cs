@@ -152,6 +152,14 @@ public class InputStateTests
         Step();
         Assert.Empty(Input.Gamepads);
 
+        Step(new GamepadButtonEvent(5, GamepadButton.West, true), new GamepadConnectionEvent(5, false));
+        Assert.True(Input.WasPressed(GamepadButton.West));
+        Step();
+        Assert.True(Input.WasReleased(GamepadButton.West));
+        Assert.False(Input.Gamepads[0].Connected);
+        Step();
+        Assert.Empty(Input.Gamepads);
+
         Step(new GamepadConnectionEvent(5, true), new GamepadAxisEvent(5, GamepadAxis.RightTrigger, 3));
         Assert.Equal(1, Assert.Single(Input.Gamepads).RightTrigger);
     }

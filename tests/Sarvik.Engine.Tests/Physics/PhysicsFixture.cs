@@ -5,17 +5,17 @@ using Sarvik.Engine.Scenes;
 
 namespace Sarvik.Engine.Tests.Physics;
 
-/// <summary>Builds colliders from short specs: "circle x y r", "box x y w h", "poly x y x y ...", "edge r x y x y ...".</summary>
+/// <summary>Builds colliders from short descriptions: "circle x y r", "box x y w h", "poly x y x y ...", "edge r x y x y ...".</summary>
 internal sealed class PhysicsFixture
 {
     public World World { get; } = new(new() { ThrowErrors = true });
     public PhysicsWorld Physics => World.Physics;
 
-    public Collider Make(string spec, int layer = 0)
+    public Collider Make(string shape, int layer = 0)
     {
-        var parts = spec.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var parts = shape.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var n = parts.Skip(1).Select(s => float.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-        var obj = World.CreateObject(spec);
+        var obj = World.CreateObject(shape);
         obj.Layer = layer;
         switch (parts[0])
         {
@@ -34,7 +34,7 @@ internal sealed class PhysicsFixture
                 edge.SetPoints(Points(n[1..]));
                 return edge;
             default:
-                throw new ArgumentException(spec);
+                throw new ArgumentException(shape);
         }
     }
 

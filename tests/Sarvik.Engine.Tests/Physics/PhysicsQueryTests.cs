@@ -168,6 +168,23 @@ public class PhysicsQueryTests
     }
 
     [Fact]
+    public void A_collider_overlap_finds_the_others_on_the_mask_but_not_itself()
+    {
+        const int orbLayer = 4;
+        var target = _f.Make("circle 0 0 0.25");
+        var tail = _f.Make("circle 0.4 0 0.2", orbLayer);
+        _f.Make("circle 0.45 0 0.2", orbLayer);
+        _f.Make("circle 0 0.3 0.2");
+        var results = new Collider[10];
+
+        Assert.Equal(2, _f.Physics.Overlap(target, results, 1 << orbLayer));
+        Assert.Same(tail, results[0]);
+        Assert.Equal(3, _f.Physics.Overlap(target, results));
+        target.Enabled = false;
+        Assert.Equal(0, _f.Physics.Overlap(target, results));
+    }
+
+    [Fact]
     public void Colliders_follow_their_object_in_position_roll_and_scale()
     {
         var box = _f.Make("box 0 0 2 2");

@@ -29,7 +29,8 @@ public sealed record GamepadConnectionEvent(int Pad, bool Connected) : InputEven
 /// <summary>The window lost focus: everything held is released.</summary>
 public sealed record FocusLostEvent : InputEvent;
 
-public enum FingerPhase { Began, Moved, Ended, Cancelled }
+/// <summary>A finger's phase in one step; <see cref="Stationary"/> is never reported by a device, only seen in a step.</summary>
+public enum FingerPhase { Began, Moved, Ended, Cancelled, Stationary }
 
 public enum MouseButton { Left, Right, Middle }
 
@@ -43,6 +44,8 @@ public enum GamepadButton
 }
 
 public enum GamepadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger }
+
+public enum GamepadStick { Left, Right }
 
 public enum Key
 {

@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Sarvik.Engine.Input;
+
+public enum InputActionKind
+{
+    /// <summary>Pressed or not; its value is (1, 0) while pressed.</summary>
+    Button,
+
+    /// <summary>A direction or a position; pressed while its strongest binding is actuated past the press point.</summary>
+    Vector2,
+
+    /// <summary>A value no device of ours gives; the action exists, reads zero and is never pressed.</summary>
+    Unsupported,
+}
+
+/// <summary>
+/// A named action of a map, answering to any of its bindings. It reads the current step's input whenever asked, so asking
+/// changes nothing and every reader of a step sees the same answer. A disabled map's actions read as released.
+/// </summary>
+public sealed class InputAction
+{
+    private readonly InputBinding[] _bindings;
+
+    internal InputAction(InputActionMap map, string name, InputActionKind kind, InputBinding[] bindings)
+    {
+        Map = map;
+        Name = name;
+        Kind = kind;
+        _bindings = bindings;
+    }
+
+    public InputActionMap Map { get; }
+    public string Name { get; }
+    public InputActionKind Kind { get; }
+    public IReadOnlyList<InputBinding> Bindings => _bindings;
+
+    /// <summary>How far a binding must be actuated to count as pressed; a stick pushed half way.</summary>
+    public float PressPoint { get; init; } = 0.5f;
+
+    public bool Enabled => Map.Enabled;
+
+    public bool IsPressed() => Enabled && Pressed(before: false);
+
+    public bool WasPressedThisFrame() => Enabled && Pressed(before: false) && !Pressed(before: true);
+
+    public bool WasReleasedThisFrame() => Enabled && !Pressed(before: false) && Pressed(before: true);
+
+    /// <summary>The value of the most actuated binding: a direction, a position, or (1, 0) for a pressed button.</summary>
+    public Vector2 ReadVector2() => Enabled ? Strongest(before: false, out _) : Vector2.Zero;
+
+    public override string ToString() => $"{Map.Name}/{Name}";
+
+    private bool Pressed(bool before)
+    {
+        Strongest(before, out var actuation);
+        return Kind is not InputActionKind.Unsupported && actuation >= PressPoint;
+    }
+
+    private Vector2 Strongest(bool before, out float actuation)
+    {
+        var input = Map.Input;
+        var value = Vector2.Zero;
+        actuation = 0;
+        foreach (var b in _bindings)
+        {
+            var v = b.Read(input, before, out var a);
+            if (a <= actuation) continue;
+            actuation = a;
+            value = v;
+        }
+        return value;
+    }
+}

@@ -1,0 +1,51 @@
+namespace Sarvik.Engine.Input;
+
+/// <summary>A named group of actions, switched on and off together. A new map is disabled.</summary>
+public sealed class InputActionMap
+{
+    private readonly List<InputAction> _actions = [];
+
+    internal InputActionMap(InputActionSet set, string name)
+    {
+        Set = set;
+        Name = name;
+    }
+
+    public InputActionSet Set { get; }
+    public string Name { get; }
+    public IReadOnlyList<InputAction> Actions => _actions;
+    public bool Enabled { get; private set; }
+    internal InputState Input => Set.Input;
+
+    public InputAction this[string name] => FindAction(name) ?? throw new KeyNotFoundException($"no action {Name}/{name}");
+
+    public InputAction AddButton(string name, params InputBinding[] bindings) => Add(name, InputActionKind.Button, bindings);
+
+    public InputAction AddVector2(string name, params InputBinding[] bindings) => Add(name, InputActionKind.Vector2, bindings);
+
+    public InputAction Add(string name, InputActionKind kind, params InputBinding[] bindings)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (FindAction(name) is not null) throw new ArgumentException($"action {Name}/{name} exists already", nameof(name));
+        var action = new InputAction(this, name, kind, [.. bindings]);
+        _actions.Add(action);
+        return action;
+    }
+
+    public InputAction? FindAction(string name)
+    {
+        foreach (var a in _actions)
+            if (string.Equals(a.Name, name, StringComparison.OrdinalIgnoreCase)) return a;
+        return null;
+    }
+
+    public void Enable()
+    {
+        Set.ThrowIfDisposed();
+        Enabled = true;
+    }
+
+    public void Disable() => Enabled = false;
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+
+namespace Sarvik.Engine.Input;
+
+/// <summary>
+/// A control an action listens to. A binding reads a value and how strongly it is actuated (0 at rest, 1 for a held
+/// button), now or as it stood at the end of the step before; actions compare the two to find presses and releases.
+/// </summary>
+public abstract record InputBinding
+{
+    internal abstract Vector2 Read(InputState input, bool before, out float actuation);
+
+    private protected static Vector2 AsButton(bool held, out float actuation)
+    {
+        actuation = held ? 1 : 0;
+        return held ? Vector2.UnitX : Vector2.Zero;
+    }
+
+    /// <summary>Four digital directions; a diagonal has length 1, like a straight one.</summary>
+    private protected static Vector2 Directions(bool up, bool down, bool left, bool right, out float actuation)
+    {
+        var v = new Vector2((right ? 1 : 0) - (left ? 1 : 0), (up ? 1 : 0) - (down ? 1 : 0));
+        if (v != Vector2.Zero) v = Vector2.Normalize(v);
+        actuation = v.Length();
+        return v;
+    }
+}
+
+public sealed record KeyBinding(Key Key) : InputBinding
+{
+    internal override Vector2 Read(InputState input, bool before, out float actuation) =>
+        AsButton(before ? input.WasHeldBefore(Key) : input.IsHeld(Key), out actuation);
+}
+
+public sealed record MouseButtonBinding(MouseButton Button) : InputBinding
+{
+    internal override Vector2 Read(InputState input, bool before, out float actuation) =>
+        AsButton(before ? input.WasHeldBefore(Button) : input.IsHeld(Button), out actuation);
+}
+
+/// <summary>A button of any connected gamepad.</summary>
+public sealed record GamepadButtonBinding(GamepadButton Button) : InputBinding
+{
+    internal override Vector2 Read(InputState input, bool before, out float actuation) =>
+        AsButton(before ? input.WasHeldBefore(Button) : input.IsHeld(Button), out actuation);
+}
+
+/// <summary>Any finger on the screen.</summary>
+public sealed record TouchPressBinding : InputBinding
+{
+    internal override Vector2 Read(InputState input, bool before, out float actuation) =>
+        AsButton(before ? input.AnyFingerDownBefore : input.AnyFingerDown, out actuation);
+}
+
+/// <summary>
+/// A key with one modifier, such as Shift+Z: held while one of the modifier keys and the key are held, the modifier having
+/// come down first (or in the same step). Pressing the modifier while the key is already held does not count.
+/// </summary>
+public sealed record ModifiedKeyBinding(Key Key, params Key[] Modifiers) : InputBinding
+{
+    internal override Vector2 Read(InputState input, bool before, out float actuation)
+    {
+        var keyHeld = before ? input.WasHeldBefore(Key) : input.IsHeld(Key);
+        return AsButton(keyHeld && ModifierLed(input, before), out actuation);
+    }
+
+    // A key held both now and before has not been pressed in this step, so its last press step is also the one of before.
+    private bool ModifierLed(InputState input, bool before)
+    {
+        var keyStep = input.LastPressStep(Key);
+        foreach (var m in Modifiers)
+        {
+            var held = before ? input.WasHeldBefore(m) : input.IsHeld(m);
+            if (held && input.LastPressStep(m) <= keyStep) return true;
+        }
+        return false;
+    }
+}
+
+/// <summary>A gamepad stick, any connected pad; the one pushed furthest wins. Inside the dead zone it reads zero.</summary>
+public sealed record StickBinding(GamepadStick Stick) : InputBinding
+{
+    public float DeadZone { get; init; } = 0.125f;
+
+    internal override Vector2 Read(InputState input, bool before, out float actuation)
+    {
+        var best = Vector2.Zero;
+        var pads = input.Gamepads;
+        for (var i = 0; i < pads.Count; i++)
+        {
+            var pad = pads[i];
+            var v = before ? pad.PreviousStick(Stick) : pad.Stick(Stick);
+            if (v.LengthSquared() > best.LengthSquared()) best = v;
+        }
+        if (best.Length() < DeadZone) best = Vector2.Zero;
+        actuation = Math.Min(best.Length(), 1);
+        return best;
+    }
+}
+
+/// <summary>The d-pad of any connected gamepad as a direction.</summary>
+public sealed record DPadBinding : InputBinding
+{
+    internal override Vector2 Read(InputState input, bool before, out float actuation) => Directions(
+        Held(input, GamepadButton.DPadUp, before), Held(input, GamepadButton.DPadDown, before),
+        Held(input, GamepadButton.DPadLeft, before), Held(input, GamepadButton.DPadRight, before), out actuation);
+
+    private static bool Held(InputState input, GamepadButton b, bool before) =>
+        before ? input.WasHeldBefore(b) : input.IsHeld(b);
+}
+
+/// <summary>Keys as four directions, each direction answering to any of its keys (W or the up arrow, say).</summary>
+public sealed record KeyDirectionsBinding(Key[] Up, Key[] Down, Key[] Left, Key[] Right) : InputBinding
+{
+    internal override Vector2 Read(InputState input, bool before, out float actuation) => Directions(
+        Any(input, Up, before), Any(input, Down, before), Any(input, Left, before), Any(input, Right, before), out actuation);
+
+    private static bool Any(InputState input, Key[] keys, bool before)
+    {
+        foreach (var k in keys)
+            if (before ? input.WasHeldBefore(k) : input.IsHeld(k)) return true;
+        return false;
+    }
+}
+
+/// <summary>The mouse position in screen pixels, whenever a mouse exists.</summary>
+public sealed record MousePositionBinding : InputBinding
+{
+    internal override Vector2 Read(InputState input, bool before, out float actuation)
+    {
+        actuation = input.HasMouse ? 1 : 0;
+        return before ? input.MousePosition - input.MouseDelta : input.MousePosition;
+    }
+}
+
+/// <summary>The position of the first finger down. A finger outranks the mouse while it is down.</summary>
+public sealed record TouchPositionBinding : InputBinding
+{
+    internal override Vector2 Read(InputState input, bool before, out float actuation)
+    {
+        foreach (var f in input.Fingers)
+        {
+            if (!(before ? f.WasDownBefore : f.IsDown)) continue;
+            actuation = 2;
+            return before ? f.Position - f.Delta : f.Position;
+        }
+        actuation = 0;
+        return Vector2.Zero;
+    }
+}
+
+/// <summary>The wheel movement of this step; the step before reads as rest.</summary>
+public sealed record MouseWheelBinding : InputBinding
+{
+    internal override Vector2 Read(InputState input, bool before, out float actuation)
+    {
+        var v = before ? Vector2.Zero : input.MouseWheel;
+        actuation = v == Vector2.Zero ? 0 : 1;
+        return v;
+    }
+}

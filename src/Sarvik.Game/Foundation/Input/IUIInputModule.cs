@@ -1,0 +1,9 @@
+using Sarvik.Engine.Input;
+
+namespace Sarvik.Game.Foundation.Input;
+
+/// <summary>What the input handling needs of the interface's input module: the action it takes as a pointer click.</summary>
+public interface IUIInputModule
+{
+    InputAction? LeftClick { get; set; }
+}

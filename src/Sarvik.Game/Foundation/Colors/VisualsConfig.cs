@@ -17,7 +17,7 @@ public sealed class VisualsConfig
     public RenderColorSpace ColorSpace { get; init; } = RenderColorSpace.Linear;
 
     /// <summary>The curve and everything that takes its colour (points, tethers, portals, the orb).</summary>
-    public ColorPalette ColorPalette { get; init; } = OKLabVaryingHueColorPalette.FromLch(0.93f, 0.045f, 0.6f);
+    public ColorPalette ColorPalette { get; init; } = OKLabVaryingHueColorPalette.FromLch(0.92f, 0.03f, 0.6f);
 
     public OverworldColorPalette OverworldColorPalette { get; init; } = new() { ReferenceColor = Deep(0.42f, 3.9f) };
 
@@ -32,12 +32,12 @@ public sealed class VisualsConfig
     public ColorPalette OrderedTargetColorPalette { get; init; } = new HSVVaryingHueColorPalette(new Color(0.96f, 0.93f, 0.99f));
 
     public ColorPalette UnorderedTargetColorPalette { get; init; } = new OKLabSequenceColorPalette(
-        [Deep(0.94f, 1.2f, 0.03f), Deep(0.94f, 3.3f, 0.03f), Deep(0.94f, 5.4f, 0.03f)]);
+        [Deep(0.92f, 1.2f, 0.025f), Deep(0.92f, 3.3f, 0.025f), Deep(0.92f, 5.4f, 0.025f)]);
 
-    public ColorPalette LinearOrderedTargetColorPalette { get; init; } = OKLabVaryingHueColorPalette.FromLch(0.95f, 0.03f, 0.6f);
+    public ColorPalette LinearOrderedTargetColorPalette { get; init; } = OKLabVaryingHueColorPalette.FromLch(0.93f, 0.025f, 0.6f);
 
     /// <summary>Also colours target pairings.</summary>
-    public ColorPalette LinearUnorderedTargetColorPalette { get; init; } = OKLabVaryingHueColorPalette.FromLch(0.9f, 0.06f, 3.74f);
+    public ColorPalette LinearUnorderedTargetColorPalette { get; init; } = OKLabVaryingHueColorPalette.FromLch(0.86f, 0.05f, 3.74f);
 
     /// <summary>The target palette for the colour space the renderer blends in.</summary>
     public ColorPalette GetTargetColorPalette(bool isUnordered) => ColorSpace == RenderColorSpace.Linear

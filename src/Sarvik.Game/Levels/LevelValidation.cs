@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Sarvik.Game.Levels;
 
 /// <summary>
@@ -24,6 +22,8 @@ public static class LevelValidation
         if (level.HintAnchorPoints.Count is not 0 && level.HintAnchorPoints.Count != n)
             throw new LevelDataException("hintAnchorPoints", $"{level.HintAnchorPoints.Count} hint points for {n} control points");
         RequireDefined(level.TutorialType, "tutorialType");
+        if (level.HasTutorial && !level.IsTwoPhaseTut() && !level.IsFlipDirectionTut())
+            throw new LevelDataException("tutorialType", $"{level.TutorialType} is a tutorial the game no longer runs");
         if (level.IsTwoPhaseTut() && (level.AuthoredTutorialInfo.IdxToDrag < 0 || level.AuthoredTutorialInfo.IdxToDrag >= n))
             throw new LevelDataException("tutorialInfo.idxToDrag", $"control point {level.AuthoredTutorialInfo.IdxToDrag} of {n}");
         RequireUnitT(level.HintStartT, "hintStartT");
@@ -112,6 +112,4 @@ public static class LevelValidation
     {
         if (!(t >= 0 && t <= 1)) throw new LevelDataException(field, $"{t} is not a curve t in [0, 1]");
     }
-
-    internal static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Sarvik.Game.Levels;
 
@@ -13,6 +14,37 @@ namespace Sarvik.Game.Levels;
     Converters = [typeof(Vector2JsonConverter), typeof(TutorialTypeJsonConverter)])]
 [JsonSerializable(typeof(LevelData))]
 internal sealed partial class LevelJsonContext : JsonSerializerContext;
+
+/// <summary>How level files are written: every field still at its default, an empty list included, is left out.</summary>
+internal static class LevelJson
+{
+    public static JsonTypeInfo<LevelData> Writing { get; } = (JsonTypeInfo<LevelData>)new JsonSerializerOptions(LevelJsonContext.Default.Options)
+    {
+        TypeInfoResolver = LevelJsonContext.Default.WithAddedModifier(LeaveOutDefaults),
+    }.GetTypeInfo(typeof(LevelData));
+
+    private static void LeaveOutDefaults(JsonTypeInfo typeInfo)
+    {
+        if (typeInfo.Kind != JsonTypeInfoKind.Object) return;
+        // A level cannot be made without its required count, so its defaults come from a bare level; a record struct's
+        // from its default value.
+        var defaults = typeInfo.CreateObject?.Invoke()
+            ?? (typeInfo.Type == typeof(LevelData) ? new LevelData { NumControlPoints = 0 } : null)
+            ?? (typeInfo.Type.IsValueType ? Activator.CreateInstance(typeInfo.Type) : null);
+        foreach (var property in typeInfo.Properties)
+        {
+            if (property.IsRequired) continue;
+            var getter = property.Get;
+            var defaultValue = defaults is not null && getter is not null ? getter(defaults) : null;
+            property.ShouldSerialize = (_, value) => value switch
+            {
+                null => false,
+                System.Collections.ICollection c => c.Count > 0,
+                _ => defaults is null || !Equals(value, defaultValue),
+            };
+        }
+    }
+}
 
 /// <summary>A 2D vector as an object of exactly the two numbers x and y.</summary>
 public sealed class Vector2JsonConverter : JsonConverter<Vector2>

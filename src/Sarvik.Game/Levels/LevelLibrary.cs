@@ -25,6 +25,7 @@ public sealed partial class LevelLibrary
     {
         var levels = new List<LevelData>();
         var byName = new Dictionary<string, LevelData>(StringComparer.Ordinal);
+        var fileOf = new Dictionary<string, string>(StringComparer.Ordinal);
         var files = Directory.EnumerateFiles(contentFolder, "*.json", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(contentFolder, f))
             .Order(StringComparer.Ordinal);
@@ -34,9 +35,9 @@ public sealed partial class LevelLibrary
             if (!WorldFolderPattern().IsMatch(world))
                 throw new LevelLoadException(relative, "(file)", "a level lives in a world folder named NN-world-name");
             var level = LoadFile(Path.Combine(contentFolder, relative), relative);
-            if (byName.TryGetValue(level.Name, out var first))
-                throw new LevelLoadException(relative, "(file)", $"the level name {level.Name} is already taken in another world");
-            _ = first;
+            if (fileOf.TryGetValue(level.Name, out var first))
+                throw new LevelLoadException(relative, "(file)", $"the level name {level.Name} is already taken by {first}");
+            fileOf.Add(level.Name, relative);
             byName.Add(level.Name, level);
             levels.Add(level);
         }
@@ -73,7 +74,7 @@ public sealed partial class LevelLibrary
     }
 
     /// <summary>The level's authored fields as its file holds them; defaults are left out.</summary>
-    public static string Serialize(LevelData level) => JsonSerializer.Serialize(level, LevelJsonContext.Default.LevelData);
+    public static string Serialize(LevelData level) => JsonSerializer.Serialize(level, LevelJson.Writing);
 
     public bool TryGet(string name, out LevelData level) => _byName.TryGetValue(name, out level!);
 

@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace Sarvik.Game.Levels;
 
 /// <summary>How a curve-outlined region is drawn: the triangle grid and its side, and the shader's band thicknesses.</summary>
-public sealed class ORRSplineRenderInfo
+public sealed class ORRSplineRenderInfo : IEquatable<ORRSplineRenderInfo>
 {
     [JsonPropertyName("useGridMethod")] public bool UseGridMethod { get; set; }
     [JsonPropertyName("useCustomGridSize")] public bool UseCustomGridSize { get; set; }
@@ -27,6 +27,16 @@ public sealed class ORRSplineRenderInfo
         InnerThicknessValue = fromThis.InnerThicknessValue,
         InnerToInnermostSmoothingValue = fromThis.InnerToInnermostSmoothingValue,
     };
+
+    public bool Equals(ORRSplineRenderInfo? other) =>
+        other is not null && UseGridMethod == other.UseGridMethod && UseCustomGridSize == other.UseCustomGridSize &&
+        GridTriangleSizeValue.Equals(other.GridTriangleSizeValue) && HasCustomThickness == other.HasCustomThickness &&
+        InnerThicknessValue.Equals(other.InnerThicknessValue) && InnerToInnermostSmoothingValue.Equals(other.InnerToInnermostSmoothingValue);
+
+    public override bool Equals(object? obj) => Equals(obj as ORRSplineRenderInfo);
+
+    public override int GetHashCode() => HashCode.Combine(UseGridMethod, UseCustomGridSize, GridTriangleSizeValue, HasCustomThickness,
+        InnerThicknessValue, InnerToInnermostSmoothingValue);
 
     /// <summary>The fan method, a grid side of 0.075 and a smoothing of 0.4, with both overrides off.</summary>
     public static ORRSplineRenderInfo GetDefault() => new();

@@ -46,15 +46,21 @@ public class LevelLibraryTests
     public void A_level_written_out_reads_back_the_same_and_leaves_defaults_out()
     {
         var library = LevelLibrary.Load(ContentLevels());
-        foreach (var level in library.Levels)
+        foreach (var file in Directory.EnumerateFiles(ContentLevels(), "*.json", SearchOption.AllDirectories))
         {
+            var level = library.Get(Path.GetFileNameWithoutExtension(file));
             var text = LevelLibrary.Serialize(level);
+            Assert.True(System.Text.Json.Nodes.JsonNode.DeepEquals(
+                System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file)), System.Text.Json.Nodes.JsonNode.Parse(text)), text);
             var again = LevelLibrary.Parse(text, level.Name, "round-trip.json");
             Assert.Equal(text, LevelLibrary.Serialize(again));
         }
         var minimal = LevelLibrary.Serialize(LevelLibrary.Parse(Minimal, "minimal", "minimal.json"));
-        Assert.DoesNotContain("hintStartT", minimal, StringComparison.Ordinal);
-        Assert.DoesNotContain("hasTutorial", minimal, StringComparison.Ordinal);
+        Assert.Equal(2, minimal.Count(c => c == ':'));
+        var region = LevelLibrary.Serialize(LevelLibrary.Parse(
+            """{ "numControlPoints": 3, "orrDatas": [ { "points": [ {"x":0,"y":0}, {"x":1,"y":0}, {"x":0,"y":1} ] } ] }""", "r", "r.json"));
+        Assert.DoesNotContain("splineRenderInfo", region, StringComparison.Ordinal);
+        Assert.DoesNotContain("splineControlPointsWS", region, StringComparison.Ordinal);
     }
 
     public static TheoryData<string, string, string> BadLevels => new()

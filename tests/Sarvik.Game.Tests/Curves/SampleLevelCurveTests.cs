@@ -2,21 +2,12 @@ using System.Numerics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Game.Curves;
 using Sarvik.Game.Levels;
+using Sarvik.Game.Tests.Levels;
 
 namespace Sarvik.Game.Tests.Curves;
 
 public class SampleLevelCurveTests
 {
-    private static string ContentLevels()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "levels");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        throw new DirectoryNotFoundException("content/levels not found above the test assembly");
-    }
-
     public static TheoryData<string, int, int[]> Samples => new()
     {
         { "first-curve", 1, [] },
@@ -28,7 +19,7 @@ public class SampleLevelCurveTests
     [MemberData(nameof(Samples))]
     public void Every_sample_level_builds_its_curve_in_the_play_rectangle(string name, int curves, int[] portals)
     {
-        var level = LevelLibrary.Load(ContentLevels()).Get(name);
+        var level = LevelLibrary.Load(ContentFolder.Levels()).Get(name);
         var container = new AffineLevelDataContainer();
         container.SetupContainer(new(0, 0, 16, 9), AffineAprRefType.None);
         var transformed = container.GetTransformedLevelData(level);

@@ -5,22 +5,12 @@ namespace Sarvik.Game.Tests.Levels;
 
 public class LevelLibraryTests
 {
-    private static string ContentLevels()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "levels");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        throw new DirectoryNotFoundException("content/levels not found above the test assembly");
-    }
-
     private const string Minimal = """{ "numControlPoints": 4, "isOpenCurve": true }""";
 
     [Fact]
     public void The_sample_levels_load_and_play_in_a_named_sequence()
     {
-        var library = LevelLibrary.Load(ContentLevels());
+        var library = LevelLibrary.Load(ContentFolder.Levels());
         Assert.Equal(["first-curve", "first-loop", "portal-loop"], library.Levels.Select(l => l.Name));
         var sequence = library.Sequence(["portal-loop", "first-curve"]);
         Assert.Equal(["portal-loop", "first-curve"], sequence.Levels.Select(l => l.Name));
@@ -45,8 +35,8 @@ public class LevelLibraryTests
     [Fact]
     public void A_level_written_out_reads_back_the_same_and_leaves_defaults_out()
     {
-        var library = LevelLibrary.Load(ContentLevels());
-        foreach (var file in Directory.EnumerateFiles(ContentLevels(), "*.json", SearchOption.AllDirectories))
+        var library = LevelLibrary.Load(ContentFolder.Levels());
+        foreach (var file in Directory.EnumerateFiles(ContentFolder.Levels(), "*.json", SearchOption.AllDirectories))
         {
             var level = library.Get(Path.GetFileNameWithoutExtension(file));
             var text = LevelLibrary.Serialize(level);

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Sarvik.Engine.Scenes;
+
+namespace Sarvik.Engine.Text;
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>Which line of the text block sits on the anchor point.</summary>
+public enum TextAnchor
+{
+    /// <summary>The top of the first line's letters.</summary>
+    Top,
+
+    /// <summary>Halfway between the top of the first line and the baseline of the last.</summary>
+    Middle,
+
+    /// <summary>The first line's baseline.</summary>
+    Baseline,
+
+    /// <summary>The bottom of the last line's descenders.</summary>
+    Bottom,
+}
+
+/// <summary>A glyph placed by layout: its box in local units and its part of the atlas.</summary>
+public readonly record struct PlacedGlyph(Vector2 Min, Vector2 Max, RectangleF Uv);
+
+/// <summary>
+/// Lays a string out in lines (split at '\n') at a size in local units, aligned about the origin. The result is kept in
+/// reusable storage: laying out again allocates nothing once the buffers have grown.
+/// </summary>
+public sealed class TextLayout
+{
+    private PlacedGlyph[] _glyphs = new PlacedGlyph[32];
+
+    public int Count { get; private set; }
+    public ReadOnlySpan<PlacedGlyph> Glyphs => _glyphs.AsSpan(0, Count);
+
+    /// <summary>The laid-out block's bounds in local units: from the left of the widest line to its right, bottom to top.</summary>
+    public RectangleF Bounds { get; private set; }
+
+    public int LineCount { get; private set; }
+
+    /// <summary>Characters that no font had; they take no space.</summary>
+    public int MissingCount { get; private set; }
+
+    public void Layout(IFontMetrics font, ReadOnlySpan<char> text, float size, TextAlign align = TextAlign.Center,
+        TextAnchor anchor = TextAnchor.Middle, float lineSpacing = 1)
+    {
+        Count = 0;
+        MissingCount = 0;
+        var lineHeight = font.LineHeight * size * lineSpacing;
+        var lines = 1;
+        foreach (var c in text)
+            if (c == '\n') lines++;
+        LineCount = lines;
+
+        var firstBaseline = anchor switch
+        {
+            TextAnchor.Top => -font.Ascent * size,
+            TextAnchor.Middle => (font.Ascent * size - (lines - 1) * lineHeight) / 2 - font.Ascent * size,
+            TextAnchor.Baseline => 0,
+            _ => (lines - 1) * lineHeight + font.Descent * size,
+        };
+
+        var widest = 0f;
+        var lineStart = 0;
+        var line = 0;
+        while (lineStart <= text.Length)
+        {
+            var end = text[lineStart..].IndexOf('\n');
+            var lineText = end < 0 ? text[lineStart..] : text.Slice(lineStart, end);
+            var width = Measure(font, lineText) * size;
+            widest = MathF.Max(widest, width);
+            var x = align switch { TextAlign.Left => 0, TextAlign.Center => -width / 2, _ => -width };
+            Place(font, lineText, size, new Vector2(x, firstBaseline - line * lineHeight));
+            line++;
+            if (end < 0) break;
+            lineStart += end + 1;
+        }
+
+        var left = align switch { TextAlign.Left => 0, TextAlign.Center => -widest / 2, _ => -widest };
+        var top = firstBaseline + font.Ascent * size;
+        var bottom = firstBaseline - (lines - 1) * lineHeight - font.Descent * size;
+        Bounds = new RectangleF(left, bottom, widest, top - bottom);
+    }
+
+    /// <summary>The advance width of one line, in em.</summary>
+    public static float Measure(IFontMetrics font, ReadOnlySpan<char> line)
+    {
+        var width = 0f;
+        foreach (var rune in line.EnumerateRunes())
+            if (font.TryGetGlyph(rune.Value, out var g)) width += g.Advance;
+        return width;
+    }
+
+    private void Place(IFontMetrics font, ReadOnlySpan<char> line, float size, Vector2 pen)
+    {
+        foreach (var rune in line.EnumerateRunes())
+        {
+            if (!font.TryGetGlyph(rune.Value, out var g))
+            {
+                MissingCount++;
+                continue;
+            }
+            if (g.Bounds.Width > 0 && g.Bounds.Height > 0)
+            {
+                if (Count == _glyphs.Length) Array.Resize(ref _glyphs, _glyphs.Length * 2);
+                _glyphs[Count++] = new PlacedGlyph(pen + g.Bounds.Min * size, pen + g.Bounds.Max * size, g.Uv);
+            }
+            pen.X += g.Advance * size;
+        }
+    }
+}

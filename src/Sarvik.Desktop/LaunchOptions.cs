@@ -39,7 +39,7 @@ internal sealed record LaunchOptions
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            error = result.Errors[0].Message;
+            error = OneLine(result.Errors[0].Message);
             return null;
         }
         if (result.Action is not null && args.Length > 0 && args.Any(a => a is "-h" or "--help" or "-?" or "--version"))
@@ -90,6 +90,9 @@ internal sealed record LaunchOptions
             Flags = flags,
         };
     }
+
+    private static string OneLine(string message) =>
+        string.Join(' ', message.Split(['\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
 
     private static (int, int)? ParseSize(string text)
     {

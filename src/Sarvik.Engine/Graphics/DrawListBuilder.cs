@@ -40,7 +40,7 @@ public sealed class DrawListBuilder
     {
         List.Reset(world.Screen.Width, world.Screen.Height);
         Collect(world);
-        CollectionsMarshal.AsSpan(_cameras).Sort(CameraOrder.Instance);
+        CollectionsMarshal.AsSpan(_cameras).Sort(CameraOrder.Comparison);
         foreach (var camera in _cameras) BuildPass(camera);
         _cameras.Clear();
         _renderers.Clear();
@@ -50,8 +50,10 @@ public sealed class DrawListBuilder
 
     private void Collect(World world)
     {
-        foreach (var scene in world.Scenes)
+        var scenes = world.Scenes;
+        for (var s = 0; s < scenes.Count; s++)
         {
+            var scene = scenes[s];
             if (!scene.IsLoaded) continue;
             var roots = scene.Roots;
             for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
@@ -125,17 +127,18 @@ public sealed class DrawListBuilder
             if (_clipShapes.Contains(r) || !Camera.SeesLayer(camera.LayerMask, r.Object.Layer)) continue;
             _items.Add(new SortItem(r, r.SortingLayer, r.OrderInLayer, r.Transform.Position.Z, r.CreationOrder));
         }
-        CollectionsMarshal.AsSpan(_items).Sort(SortItemOrder.Instance);
+        CollectionsMarshal.AsSpan(_items).Sort(SortItemOrder.Comparison);
     }
 
     private readonly record struct SortItem(Renderer Renderer, int Layer, int Order, float Z, long Sequence);
 
     /// <summary>Sorting layer, then order, then far to near, then creation: a total order, so sorting is stable.</summary>
-    private sealed class SortItemOrder : IComparer<SortItem>
+    private static class SortItemOrder
     {
-        public static readonly SortItemOrder Instance = new();
+        /// <summary>Made once: a comparer passed as an interface would be wrapped in a new delegate by every sort.</summary>
+        public static readonly Comparison<SortItem> Comparison = Compare;
 
-        public int Compare(SortItem a, SortItem b)
+        private static int Compare(SortItem a, SortItem b)
         {
             if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
             if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
@@ -144,11 +147,11 @@ public sealed class DrawListBuilder
         }
     }
 
-    private sealed class CameraOrder : IComparer<Camera>
+    private static class CameraOrder
     {
-        public static readonly CameraOrder Instance = new();
+        public static readonly Comparison<Camera> Comparison = Compare;
 
-        public int Compare(Camera? a, Camera? b) =>
-            a!.Depth != b!.Depth ? a.Depth.CompareTo(b.Depth) : a.Sequence.CompareTo(b.Sequence);
+        private static int Compare(Camera a, Camera b) =>
+            a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Sequence.CompareTo(b.Sequence);
     }
 }

@@ -57,7 +57,7 @@ public sealed class TextLayout
         var firstBaseline = anchor switch
         {
             TextAnchor.Top => -font.Ascent * size,
-            TextAnchor.Middle => (font.Ascent * size - (lines - 1) * lineHeight) / 2 - font.Ascent * size,
+            TextAnchor.Middle => ((lines - 1) * lineHeight - font.Ascent * size) / 2,
             TextAnchor.Baseline => 0,
             _ => (lines - 1) * lineHeight + font.Descent * size,
         };

@@ -36,7 +36,7 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
 
         var ringEdge = new Vector2(-1 + 0.42f, 0.5f);
         Assert.True(first.BrightestNear(view.ToWindow(ringEdge).X, view.ToWindow(ringEdge).Y) < 90, "the ring's place is empty before the click");
-        game.Xdotool("mousemove", "--sync", Px(inside.X), Px(inside.Y));
+        game.Xdotool("mousemove", "--window", game.WindowId, "--sync", Px(inside.X), Px(inside.Y));
         game.Xdotool("click", "1");
 
         Vector2[] rim = [new(0.42f, 0), new(-0.42f, 0), new(0, 0.42f), new(0, -0.42f)];
@@ -112,6 +112,7 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
         }
 
         public ulong Window { get; }
+        public string WindowId => Window.ToString(CultureInfo.InvariantCulture);
         public int ExitCode => _process.ExitCode;
 
         public string Errors
@@ -130,7 +131,7 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
 
         public (int Width, int Height) Geometry()
         {
-            var text = Xdotool("getwindowgeometry", Window.ToString(CultureInfo.InvariantCulture));
+            var text = Xdotool("getwindowgeometry", WindowId);
             var line = text.Split('\n').First(l => l.Contains("Geometry:"));
             var size = line.Split(':')[1].Trim().Split('x');
             return (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));

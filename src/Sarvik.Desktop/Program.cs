@@ -17,8 +17,11 @@ public static class Program
         if (options.InformationOnly) return 0;
 
         var demoInput = new DemoInput();
-        var catalog = new SceneCatalog().Add(DemoScene.Name, scene => DemoScene.Build(scene, demoInput));
-        var sceneName = options.Scene ?? Array.Find(LaunchOptions.SceneNames, catalog.Contains) ?? DemoScene.Name;
+        var catalog = new SceneCatalog()
+            .Add(DemoScene.Name, scene => DemoScene.Build(scene, demoInput))
+            .Add(ShapeShowcase.Name, ShapeShowcase.Build);
+        var fallback = options.Flags.GetValueOrDefault("shapeShowcase") ? ShapeShowcase.Name : DemoScene.Name;
+        var sceneName = options.Scene ?? Array.Find(LaunchOptions.SceneNames, catalog.Contains) ?? fallback;
         if (!catalog.Contains(sceneName))
         {
             Console.Error.WriteLine($"sarvik: there is no {sceneName} scene yet");
@@ -29,7 +32,9 @@ public static class Program
         {
             Platform = new PlatformInfo
             {
-                Device = options.Device, IsDevelopmentBuild = options.Dev, IsVideoEditor = options.VideoEditor,
+                Device = options.Device,
+                IsDevelopmentBuild = options.Dev,
+                IsVideoEditor = options.VideoEditor,
             },
         }, catalog);
         // Full screen is the player's setting and on by default; a size on the command line is for this run only.

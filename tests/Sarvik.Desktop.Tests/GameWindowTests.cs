@@ -13,6 +13,9 @@ namespace Sarvik.Desktop.Tests;
 public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>
 {
     private const float ViewHalfHeight = 5;
+
+    /// <summary>An empty place inside the curve's left loop, in world units.</summary>
+    private static readonly Vector2 ClickAt = new(-2.2f, -0.3f);
     private static readonly string ShotDirectory = Path.Combine(Path.GetTempPath(), "sarvik-test-shots");
 
     [DisplayFact]
@@ -30,11 +33,11 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
         var samples = Enumerable.Range(0, 32).Select(i => Curve(i * 6)).ToArray();
         var lit = samples.Count(p => first.BrightestNear(view.ToWindow(p).X, view.ToWindow(p).Y) > 180);
         Assert.Equal(samples.Length, lit);
-        var inside = view.ToWindow(new Vector2(-1, 0.5f));
+        var inside = view.ToWindow(ClickAt);
         var field = first.LumaAt(inside.X, inside.Y);
         Assert.InRange(field, 12, 90);
 
-        var ringEdge = new Vector2(-1 + 0.42f, 0.5f);
+        var ringEdge = ClickAt + new Vector2(0.42f, 0);
         Assert.True(first.BrightestNear(view.ToWindow(ringEdge).X, view.ToWindow(ringEdge).Y) < 90, "the ring's place is empty before the click");
         game.Xdotool("mousemove", "--window", game.WindowId, "--sync", Px(inside.X), Px(inside.Y));
         game.Xdotool("click", "1");
@@ -42,7 +45,7 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
         Vector2[] rim = [new(0.42f, 0), new(-0.42f, 0), new(0, 0.42f), new(0, -0.42f)];
         var after = game.WaitForPicture(s => rim.All(r =>
         {
-            var w = view.ToWindow(new Vector2(-1, 0.5f) + r);
+            var w = view.ToWindow(ClickAt + r);
             return s.BrightestNear(w.X, w.Y) > 140;
         }), "after-click");
         Assert.True(after.LumaAt(inside.X, inside.Y) < 90, "a ring, not a disc: its middle stays dark");

@@ -25,12 +25,12 @@ internal sealed class Screenshot
     {
         var best = 0f;
         for (var dy = -reach; dy <= reach; dy++)
-        for (var dx = -reach; dx <= reach; dx++)
-        {
-            var px = Math.Clamp((int)MathF.Round(x) + dx, 0, Width - 1);
-            var py = Math.Clamp((int)MathF.Round(y) + dy, 0, Height - 1);
-            best = MathF.Max(best, Luma(_bitmap.GetPixel(px, py)));
-        }
+            for (var dx = -reach; dx <= reach; dx++)
+            {
+                var px = Math.Clamp((int)MathF.Round(x) + dx, 0, Width - 1);
+                var py = Math.Clamp((int)MathF.Round(y) + dy, 0, Height - 1);
+                best = MathF.Max(best, Luma(_bitmap.GetPixel(px, py)));
+            }
         return best;
     }
 

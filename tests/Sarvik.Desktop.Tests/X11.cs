@@ -20,7 +20,11 @@ internal static partial class X11
             var delete = XInternAtom(d, "WM_DELETE_WINDOW", false);
             var e = new XClientMessageEvent
             {
-                Type = ClientMessage, Window = window, MessageType = protocols, Format = 32, Data0 = (long)delete,
+                Type = ClientMessage,
+                Window = window,
+                MessageType = protocols,
+                Format = 32,
+                Data0 = (long)delete,
             };
             if (XSendEvent(d, window, false, 0, ref e) == 0) throw new InvalidOperationException("XSendEvent failed");
             XFlush(d);

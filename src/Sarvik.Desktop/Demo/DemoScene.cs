@@ -12,11 +12,11 @@ internal static class DemoScene
 {
     public const string Name = "demo";
 
-    /// <summary>The curve's control points: a loose figure that leans across the view.</summary>
+    /// <summary>The curve's control points: a loop that crosses itself once, leaning across the view.</summary>
     public static readonly Vector2[] ControlPoints =
     [
-        new(-5.2f, 0.4f), new(-3.0f, 3.4f), new(0.2f, 2.2f), new(2.6f, 3.6f), new(5.6f, 1.0f),
-        new(3.8f, -2.8f), new(0.6f, -1.0f), new(-2.2f, -3.6f),
+        new(-5.6f, -0.4f), new(-3.6f, 3.0f), new(-0.4f, 1.4f), new(2.4f, -2.6f), new(5.4f, -0.8f),
+        new(3.8f, 2.9f), new(0.6f, -0.2f), new(-2.6f, -3.1f),
     ];
 
     public static readonly Color CurveColor = new Color(1f, 0.97f, 0.92f).ToLinear();
@@ -50,37 +50,35 @@ internal static class DemoScene
         var curve = scene.CreateObject("curve").Add(new Polyline { Closed = true, SortingLayer = 1 });
         Span<Vector2> samples = stackalloc Vector2[ControlPoints.Length * 24];
         SampleClosedBSpline(ControlPoints, samples);
-        curve.SetPoints(samples, CurveColor, 0.055f);
+        curve.SetPoints(samples, CurveColor, 0.042f);
     }
 
     private static void BuildTargets(Scene scene)
     {
-        var ring = scene.CreateObject("target ring").Add(new Disc { Radius = 0.25f, Thickness = 0.05f, Color = TargetColor, SortingLayer = 1 });
-        ring.Transform.Position = new(-2.9f, 1.2f, 0);
-        var dot = scene.CreateObject("target dot").Add(new Disc { Radius = 0.08f, Color = TargetColor, SortingLayer = 1 });
-        dot.Transform.Position = ring.Transform.Position;
+        var ordered = Target(scene, new Disc { Radius = 0.25f, Thickness = 0.045f }, new(-3.3f, 0.9f));
+        Target(scene, new Disc { Radius = 0.07f }, ordered.Transform.Position2D);
+        Target(scene, new Disc { Radius = 0.26f, Thickness = 0.04f, Dashes = 10, DashFill = 0.55f }, new(3.3f, -0.3f));
+        Target(scene, new RegularPolygon { Radius = 0.3f, Sides = 3, Roundness = 0.05f, Thickness = 0.045f }, new(-0.9f, -2.3f));
+        Target(scene, new Disc { Radius = 0.16f }, new(1.9f, 2.4f));
+    }
 
-        var dashed = scene.CreateObject("target dashed").Add(new Disc
-        {
-            Radius = 0.3f, Thickness = 0.04f, Dashes = 10, DashFill = 0.55f, Color = TargetColor, SortingLayer = 1,
-        });
-        dashed.Transform.Position = new(3.1f, 0.1f, 0);
-
-        var triangle = scene.CreateObject("target triangle").Add(new RegularPolygon
-        {
-            Radius = 0.3f, Sides = 3, Roundness = 0.05f, Thickness = 0.05f, Color = TargetColor, SortingLayer = 1,
-        });
-        triangle.Transform.Position = new(0.4f, -2.3f, 0);
-
-        var solid = scene.CreateObject("target solid").Add(new Disc { Radius = 0.18f, Color = TargetColor.WithAlpha(0.9f), SortingLayer = 1 });
-        solid.Transform.Position = new(1.2f, 2.6f, 0);
+    private static T Target<T>(Scene scene, T shape, Vector2 at) where T : ShapeRenderer
+    {
+        shape.Color = TargetColor;
+        shape.SortingLayer = 1;
+        var obj = scene.CreateObject("target");
+        obj.Transform.LocalPosition = new(at, 0);
+        return obj.Add(shape);
     }
 
     private static void BuildCaption(Scene scene)
     {
         var caption = scene.CreateObject("caption").Add(new TextRenderer
         {
-            Text = "Shape the curve", FontSize = 0.42f, Color = new Color(0.93f, 0.93f, 0.98f, 0.82f), SortingLayer = 3,
+            Text = "Shape the curve",
+            FontSize = 0.42f,
+            Color = new Color(0.93f, 0.93f, 0.98f, 0.82f),
+            SortingLayer = 3,
         });
         caption.Transform.Position = new(0, -4.25f, 0);
     }

@@ -1,8 +1,8 @@
 using Sarvik.Engine.Graphics;
 using Silk.NET.OpenGL;
 using SkiaSharp;
-using PixelFormat = Sarvik.Engine.Graphics.PixelFormat;
 using GlPixelFormat = Silk.NET.OpenGL.PixelFormat;
+using PixelFormat = Sarvik.Engine.Graphics.PixelFormat;
 using Texture = Sarvik.Engine.Graphics.Texture;
 
 namespace Sarvik.Desktop.Rendering;

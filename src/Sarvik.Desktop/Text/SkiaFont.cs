@@ -123,8 +123,8 @@ internal sealed class SkiaFont : IFontMetrics, IDisposable
             {
                 var sum = 0f;
                 for (var sy = 0; sy < Oversample; sy++)
-                for (var sx = 0; sx < Oversample; sx++)
-                    sum += signed[(y * Oversample + sy) * fw + x * Oversample + sx];
+                    for (var sx = 0; sx < Oversample; sx++)
+                        sum += signed[(y * Oversample + sy) * fw + x * Oversample + sx];
                 var d = sum / (Oversample * Oversample);
                 _atlas.Pixels[row + x] = (byte)Math.Clamp(MathF.Round((0.5f + d * scale) * 255), 0, 255);
             }

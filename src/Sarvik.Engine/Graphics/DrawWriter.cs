@@ -56,7 +56,12 @@ public sealed class DrawWriter
         var first = _list.AddQuad(quad);
         Add(new DrawCommand
         {
-            Kind = DrawCommandKind.Quads, Material = ShapeMaterial, Texture = texture, First = first, Count = 1, Blend = blend,
+            Kind = DrawCommandKind.Quads,
+            Material = ShapeMaterial,
+            Texture = texture,
+            First = first,
+            Count = 1,
+            Blend = blend,
         });
     }
 
@@ -68,7 +73,11 @@ public sealed class DrawWriter
         foreach (ref readonly var s in segments) _list.AddQuad(s);
         Add(new DrawCommand
         {
-            Kind = DrawCommandKind.Polyline, Material = ShapeMaterial, First = first, Count = segments.Length, Blend = blend,
+            Kind = DrawCommandKind.Polyline,
+            Material = ShapeMaterial,
+            First = first,
+            Count = segments.Length,
+            Blend = blend,
         });
     }
 
@@ -77,7 +86,12 @@ public sealed class DrawWriter
         if (mesh.IndexCount == 0) return;
         Add(new DrawCommand
         {
-            Kind = DrawCommandKind.Mesh, Material = material, Mesh = mesh, Model = model, First = 0, Count = mesh.IndexCount,
+            Kind = DrawCommandKind.Mesh,
+            Material = material,
+            Mesh = mesh,
+            Model = model,
+            First = 0,
+            Count = mesh.IndexCount,
             Blend = material.Blend,
         });
     }
@@ -102,7 +116,9 @@ public sealed class DrawWriter
 
     internal void ClearStencil(byte bits) => _list.Commands.Add(new DrawCommand
     {
-        Kind = DrawCommandKind.ClearStencil, Material = ShapeMaterial, StencilWrite = bits,
+        Kind = DrawCommandKind.ClearStencil,
+        Material = ShapeMaterial,
+        StencilWrite = bits,
     });
 
     private bool SameStencil(in DrawCommand c) =>

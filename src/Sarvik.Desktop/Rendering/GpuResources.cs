@@ -184,8 +184,10 @@ internal sealed unsafe class GlMesh(GL gl)
     public void Bind(Mesh mesh, GlProgram program)
     {
         gl.BindVertexArray(Vao);
-        foreach (var s in mesh.Streams)
+        var streams = mesh.Streams;
+        for (var i = 0; i < streams.Count; i++)
         {
+            var s = streams[i];
             var location = program.Stream(s.Name);
             if (location < 0) continue;
             gl.BindBuffer(BufferTargetARB.ArrayBuffer, _buffers[s.Name]);

@@ -14,6 +14,9 @@ uniform sampler2D u_Texture;
 uniform int u_StencilPass;
 // 1 while a polyline lays down its nearest-segment depth, 2 while it draws colour where that segment won.
 uniform int u_PolylinePass;
+// 1 while a clip shape lays a camera's scratch picture onto its target through the shape's coverage.
+uniform int u_Composite;
+uniform sampler2D u_Scene;
 
 out vec4 o_color;
 
@@ -155,6 +158,11 @@ void main()
         coverage = clamp(0.5 - d / aa, 0.0, 1.0);
     }
 
+    if (u_Composite == 1)
+    {
+        o_color = texelFetch(u_Scene, ivec2(gl_FragCoord.xy), 0) * coverage;
+        return;
+    }
     float alpha = color.a * coverage;
     if (u_StencilPass == 1)
     {

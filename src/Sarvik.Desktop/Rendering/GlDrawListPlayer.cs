@@ -27,6 +27,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     private readonly uint _emptyVao;
     private int _instanceCapacity;
     private GlTarget? _picture;
+    private GlTarget? _scratch;
     private GlProgram? _current;
 
     public GlDrawListPlayer(GL gl, string shaderDirectory)
@@ -75,6 +76,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     public void Dispose()
     {
         if (_picture is not null) _resources.DeleteTarget(_picture);
+        if (_scratch is not null) _resources.DeleteTarget(_scratch);
         _resources.Dispose();
         _shaders.Dispose();
         _gl.DeleteBuffer(_cornerBuffer);
@@ -105,14 +107,59 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     private void PlayPass(DrawList list, in CameraPass pass)
     {
         var target = pass.Target is { } rt ? _resources.Target(rt) : _picture!;
+        var commands = list.CommandsOf(pass);
+        var composite = CanComposite(pass, commands);
+        var drawTarget = composite ? Scratch(target.Width, target.Height) : target;
+        Begin(drawTarget, pass.Viewport, pass.ClearColor ?? (composite ? Color.Clear : null));
+
+        var viewProjection = pass.ViewProjection;
+        for (var i = composite ? pass.ClipCommandCount : 0; i < commands.Length; i++)
+        {
+            var command = commands[i];
+            if (composite)
+            {
+                command.StencilRef &= unchecked((byte)~DrawListBuilder.CameraClipBit);
+                command.StencilMask &= unchecked((byte)~DrawListBuilder.CameraClipBit);
+            }
+            Play(command, viewProjection);
+        }
+        _gl.Disable(EnableCap.StencilTest);
+        _gl.Disable(EnableCap.DepthTest);
+        if (!composite) return;
+
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target.Framebuffer);
-        var v = pass.Viewport;
+        for (var i = 0; i < pass.ClipCommandCount; i++)
+            if (commands[i].Kind is DrawCommandKind.Quads or DrawCommandKind.Polyline)
+                DrawThroughClip(commands[i], viewProjection, drawTarget.Color);
+    }
+
+    /// <summary>
+    /// A camera clipped by a shape of the shape shader draws into a scratch picture, which is then laid onto its target
+    /// through the shape's own coverage: the clip's edge is as smooth as any shape's. An inverted clip, or one drawn by
+    /// another shader, keeps the stencil's hard edge.
+    /// </summary>
+    private static bool CanComposite(in CameraPass pass, ReadOnlySpan<DrawCommand> commands)
+    {
+        if (pass.ClipCommandCount == 0 || pass.ClipInverted) return false;
+        for (var i = 0; i < pass.ClipCommandCount; i++)
+        {
+            var c = commands[i];
+            if (c.Kind == DrawCommandKind.Mesh || (c.Kind != DrawCommandKind.ClearStencil && c.Material.Shader != "shape")) return false;
+        }
+        return true;
+    }
+
+    private void Begin(GlTarget target, PixelRect v, Color? clear)
+    {
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target.Framebuffer);
         _gl.Viewport(v.X, v.Y, (uint)v.Width, (uint)v.Height);
         _gl.Scissor(v.X, v.Y, (uint)v.Width, (uint)v.Height);
         _gl.ColorMask(true, true, true, true);
         _gl.StencilMask(0xFF);
         _gl.DepthMask(true);
-        if (pass.ClearColor is { } c)
+        _gl.ClearDepth(1);
+        _gl.ClearStencil(0);
+        if (clear is { } c)
         {
             _gl.ClearColor(c.R, c.G, c.B, c.A);
             _gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
@@ -121,30 +168,52 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         {
             _gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
         }
+    }
 
-        var viewProjection = pass.ViewProjection;
-        foreach (ref readonly var command in list.CommandsOf(pass))
+    private void Play(in DrawCommand command, in Matrix4x4 viewProjection)
+    {
+        switch (command.Kind)
         {
-            switch (command.Kind)
-            {
-                case DrawCommandKind.ClearStencil:
-                    _gl.StencilMask(command.StencilWrite);
-                    _gl.ClearStencil(0);
-                    _gl.Clear(ClearBufferMask.StencilBufferBit);
-                    break;
-                case DrawCommandKind.Quads:
-                    DrawQuads(command, viewProjection);
-                    break;
-                case DrawCommandKind.Polyline:
-                    DrawPolyline(command, viewProjection);
-                    break;
-                case DrawCommandKind.Mesh:
-                    DrawMesh(command, viewProjection);
-                    break;
-            }
+            case DrawCommandKind.ClearStencil:
+                _gl.StencilMask(command.StencilWrite);
+                _gl.ClearStencil(0);
+                _gl.Clear(ClearBufferMask.StencilBufferBit);
+                break;
+            case DrawCommandKind.Quads:
+                DrawQuads(command, viewProjection);
+                break;
+            case DrawCommandKind.Polyline:
+                DrawPolyline(command, viewProjection);
+                break;
+            case DrawCommandKind.Mesh:
+                DrawMesh(command, viewProjection);
+                break;
         }
+    }
+
+    private void DrawThroughClip(in DrawCommand command, in Matrix4x4 viewProjection, uint scene)
+    {
+        var program = Use(command.Material.Shader);
+        ApplyBlend(BlendMode.Normal);
         _gl.Disable(EnableCap.StencilTest);
-        _gl.Disable(EnableCap.DepthTest);
+        _gl.ColorMask(true, true, true, true);
+        SetUniforms(program, viewProjection, command);
+        _gl.Uniform1(program.Uniform("u_StencilPass"), 0);
+        _gl.Uniform1(program.Uniform("u_Composite"), 1);
+        _gl.ActiveTexture(TextureUnit.Texture1);
+        _gl.BindTexture(TextureTarget.Texture2D, scene);
+        _gl.Uniform1(program.Uniform("u_Scene"), 1);
+        _gl.ActiveTexture(TextureUnit.Texture0);
+        IssueQuads(program, command, polylinePass: 0);
+        _gl.Uniform1(program.Uniform("u_Composite"), 0);
+    }
+
+    private GlTarget Scratch(int width, int height)
+    {
+        if (_scratch is { } s && s.Width == width && s.Height == height) return s;
+        if (_scratch is not null) _resources.DeleteTarget(_scratch);
+        _scratch = _resources.CreateTarget(width, height);
+        return _scratch;
     }
 
     private void DrawQuads(in DrawCommand command, in Matrix4x4 viewProjection)
@@ -229,6 +298,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         _gl.ColorMask(command.StencilWrite == 0, command.StencilWrite == 0, command.StencilWrite == 0, command.StencilWrite == 0);
         SetUniforms(program, viewProjection, command);
         _gl.Uniform1(program.Uniform("u_StencilPass"), command.StencilWrite != 0 ? 1 : 0);
+        _gl.Uniform1(program.Uniform("u_Composite"), 0);
     }
 
     private void SetUniforms(GlProgram program, in Matrix4x4 viewProjection, in DrawCommand command)

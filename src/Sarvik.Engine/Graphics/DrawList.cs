@@ -42,7 +42,11 @@ public struct DrawCommand
     public byte StencilWrite;
 }
 
-/// <summary>One camera's part of the picture: where it draws, how it sees, and its run of commands.</summary>
+/// <summary>
+/// One camera's part of the picture: where it draws, how it sees, and its run of commands. When the camera has a clip shape,
+/// the first <see cref="ClipCommandCount"/> commands draw that shape into the stencil; a player may instead use them to lay
+/// the camera's picture in through the shape's smooth edge.
+/// </summary>
 public readonly record struct CameraPass(
     Camera Camera,
     RenderTarget? Target,
@@ -53,7 +57,9 @@ public readonly record struct CameraPass(
     Matrix4x4 ViewProjection,
     float WorldPerPixel,
     int FirstCommand,
-    int CommandCount);
+    int CommandCount,
+    int ClipCommandCount = 0,
+    bool ClipInverted = false);
 
 /// <summary>
 /// The picture as data, rebuilt every frame into the same storage: camera passes in order, each with its commands, and the

@@ -86,6 +86,7 @@ public sealed class DrawListBuilder
         _writer.BeginCamera(camera, worldPerPixel);
         var cameraRef = (byte)0;
         var cameraMask = (byte)0;
+        var clipCommands = 0;
         if (camera.Clip is { } clip)
         {
             _writer.ClearStencil(CameraClipBit | RendererClipBit);
@@ -93,6 +94,7 @@ public sealed class DrawListBuilder
             clip.Render(_writer);
             cameraMask = CameraClipBit;
             cameraRef = camera.ClipInverted ? (byte)0 : CameraClipBit;
+            clipCommands = List.Commands.Count - first;
         }
 
         SortRenderers(camera);
@@ -117,7 +119,7 @@ public sealed class DrawListBuilder
 
         var (w, h) = camera.TargetSize;
         List.Passes.Add(new CameraPass(camera, camera.Target, w, h, camera.PixelViewport, camera.ClearColor,
-            camera.ViewProjection(camera.Aspect), worldPerPixel, first, List.Commands.Count - first));
+            camera.ViewProjection(camera.Aspect), worldPerPixel, first, List.Commands.Count - first, clipCommands, camera.ClipInverted));
     }
 
     private void SortRenderers(Camera camera)

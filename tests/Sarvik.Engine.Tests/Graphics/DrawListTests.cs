@@ -126,6 +126,7 @@ public class DrawListTests
         // The clip shape draws once, into the stencil only.
         Assert.Equal([99, 1, 2], drawn);
         var c = list.Commands;
+        Assert.Equal((2, inverted), (list.Passes[0].ClipCommandCount, list.Passes[0].ClipInverted));
         Assert.Equal(DrawCommandKind.ClearStencil, c[0].Kind);
         Assert.Equal(DrawListBuilder.CameraClipBit, c[1].StencilWrite);
         var colour = c.Skip(2).ToList();
@@ -181,7 +182,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void Rebuilding_a_steady_scene_allocates_nothing()
+    public void Stepping_and_rebuilding_a_steady_scene_allocates_nothing()
     {
         var (world, scene) = GraphicsWorld.New();
         var camera = GraphicsWorld.AddCamera(scene);
@@ -193,10 +194,14 @@ public class DrawListTests
         scene.CreateObject("mesh").Add(new MeshRenderer { Mesh = Mesh.Quad(Vector2.One, Color.White), Material = new("mesh") })
             .Properties.SetFloatArray("_CUR_WEIGHT_ARRAY", [0.1f, 0.2f, 0.7f]);
         var builder = new DrawListBuilder(new MonoFont());
-        builder.Build(world);
-        builder.Build(world);
+        for (var i = 0; i < 3; i++)
+        {
+            world.Step();
+            builder.Build(world);
+        }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Step();
         var list = builder.Build(world);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 

@@ -57,6 +57,28 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
     }
 
     [DisplayFact]
+    public void A_resized_window_letterboxes_the_same_picture_and_maps_the_pointer_into_it()
+    {
+        using var game = RunningGame.Start(display.Name, ["--window", "960x540"]);
+        game.WaitForPicture(_ => true, "before-resize");
+        game.Xdotool("windowsize", "--sync", game.WindowId, "600", "600");
+        var view = new PictureMapping(600, 600);
+        var samples = Enumerable.Range(0, 16).Select(i => Curve(i * 12)).ToArray();
+
+        var shot = game.WaitForPicture(s => s.Width == 600 && s.Height == 600 &&
+            samples.All(p => s.BrightestNear(view.ToWindow(p).X, view.ToWindow(p).Y) > 150), "resized");
+
+        // Bars above and below the 16:9 picture stay black.
+        Assert.True(shot.BrightestNear(300, 40, reach: 20) < 8);
+        Assert.True(shot.BrightestNear(300, 560, reach: 20) < 8);
+        var press = view.ToWindow(ClickAt);
+        game.Xdotool("mousemove", "--window", game.WindowId, "--sync", Px(press.X), Px(press.Y));
+        game.Xdotool("click", "1");
+        var edge = view.ToWindow(ClickAt + new Vector2(0, 0.42f));
+        game.WaitForPicture(s => s.BrightestNear(edge.X, edge.Y) > 120, "resized-click");
+    }
+
+    [DisplayFact]
     public void Without_OpenGL_3_3_it_says_so_in_one_sentence_and_fails()
     {
         var (code, _, err) = ProcessRunner.Run(ProcessRunner.GamePath, ["--window", "640x360"],

@@ -27,6 +27,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     private readonly uint _emptyVao;
     private int _instanceCapacity;
     private GlTarget? _picture;
+    private GlTarget? _multisampled;
     private GlTarget? _scratch;
     private GlProgram? _current;
 
@@ -54,6 +55,8 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         gl.BindVertexArray(0);
         // A mesh without a colour stream reads white.
         gl.VertexAttrib4(1, 1f, 1f, 1f, 1f);
+        gl.GetInteger(GLEnum.MaxSamples, out var maxSamples);
+        MaxSamples = maxSamples;
         // Load the shape shader now, so a broken one fails at start and not mid-game.
         _shaders.Get("shape");
         _shaders.Get("present");
@@ -61,7 +64,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
 
     public void Play(DrawList list, Letterbox letterbox)
     {
-        EnsurePicture(list.ScreenWidth, list.ScreenHeight);
+        EnsurePicture(list.ScreenWidth, list.ScreenHeight, list.AntiAliasing);
         UploadQuads(list);
         _gl.Enable(EnableCap.FramebufferSrgb);
         _gl.Enable(EnableCap.Blend);
@@ -70,12 +73,14 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         _gl.Disable(EnableCap.DepthTest);
         foreach (ref readonly var pass in CollectionsMarshal.AsSpan(list.Passes))
             PlayPass(list, pass);
+        Resolve();
         Present(letterbox);
     }
 
     public void Dispose()
     {
         if (_picture is not null) _resources.DeleteTarget(_picture);
+        if (_multisampled is not null) _resources.DeleteTarget(_multisampled);
         if (_scratch is not null) _resources.DeleteTarget(_scratch);
         _resources.Dispose();
         _shaders.Dispose();
@@ -85,11 +90,34 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         _gl.DeleteVertexArray(_emptyVao);
     }
 
-    private void EnsurePicture(int width, int height)
+    /// <summary>The highest multisample count the driver offers.</summary>
+    public int MaxSamples { get; }
+
+    private void EnsurePicture(int width, int height, int samples)
     {
-        if (_picture is { } p && p.Width == width && p.Height == height) return;
-        if (_picture is not null) _resources.DeleteTarget(_picture);
-        _picture = _resources.CreateTarget(width, height);
+        samples = Math.Min(samples, MaxSamples);
+        if (_picture is not { } p || p.Width != width || p.Height != height)
+        {
+            if (_picture is not null) _resources.DeleteTarget(_picture);
+            _picture = _resources.CreateTarget(width, height);
+        }
+        var wanted = samples > 1;
+        if (_multisampled is { } m && (!wanted || m.Width != width || m.Height != height || m.Samples != samples))
+        {
+            _resources.DeleteTarget(m);
+            _multisampled = null;
+        }
+        if (wanted && _multisampled is null) _multisampled = _resources.CreateMultisampled(width, height, samples);
+    }
+
+    private void Resolve()
+    {
+        if (_multisampled is not { } m) return;
+        _gl.Disable(EnableCap.ScissorTest);
+        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, m.Framebuffer);
+        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, _picture!.Framebuffer);
+        _gl.BlitFramebuffer(0, 0, m.Width, m.Height, 0, 0, m.Width, m.Height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
     }
 
     private void UploadQuads(DrawList list)
@@ -106,7 +134,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
 
     private void PlayPass(DrawList list, in CameraPass pass)
     {
-        var target = pass.Target is { } rt ? _resources.Target(rt) : _picture!;
+        var target = pass.Target is { } rt ? _resources.Target(rt) : _multisampled ?? _picture!;
         var commands = list.CommandsOf(pass);
         var composite = CanComposite(pass, commands);
         var drawTarget = composite ? Scratch(target.Width, target.Height) : target;

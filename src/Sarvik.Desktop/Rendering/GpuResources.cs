@@ -15,6 +15,9 @@ internal sealed class GlTarget(uint framebuffer, uint color, uint depthStencil, 
     public uint DepthStencil { get; } = depthStencil;
     public int Width { get; } = width;
     public int Height { get; } = height;
+
+    /// <summary>Above 0, the colour is a multisampled renderbuffer rather than a texture.</summary>
+    public int Samples { get; init; }
 }
 
 /// <summary>
@@ -47,10 +50,30 @@ internal sealed unsafe class GpuResources(GL gl)
         return new GlTarget(fbo, color, depth, width, height);
     }
 
+    /// <summary>A multisampled picture to draw into; it is resolved into a plain target before it can be sampled.</summary>
+    public GlTarget CreateMultisampled(int width, int height, int samples)
+    {
+        var color = gl.GenRenderbuffer();
+        gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, color);
+        gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, (uint)samples, InternalFormat.Srgb8Alpha8, (uint)width, (uint)height);
+        var depth = gl.GenRenderbuffer();
+        gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, depth);
+        gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, (uint)samples, InternalFormat.Depth24Stencil8, (uint)width, (uint)height);
+        var fbo = gl.GenFramebuffer();
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, fbo);
+        gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, RenderbufferTarget.Renderbuffer, color);
+        gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, FramebufferAttachment.DepthStencilAttachment,
+            RenderbufferTarget.Renderbuffer, depth);
+        var status = gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer);
+        if (status != GLEnum.FramebufferComplete) throw new InvalidOperationException($"multisampled picture incomplete: {status}");
+        return new GlTarget(fbo, color, depth, width, height) { Samples = samples };
+    }
+
     public void DeleteTarget(GlTarget t)
     {
         gl.DeleteFramebuffer(t.Framebuffer);
-        gl.DeleteTexture(t.Color);
+        if (t.Samples > 0) gl.DeleteRenderbuffer(t.Color);
+        else gl.DeleteTexture(t.Color);
         gl.DeleteRenderbuffer(t.DepthStencil);
     }
 

@@ -82,6 +82,8 @@ internal sealed unsafe class GameWindow : IDisposable
         _player = new GlDrawListPlayer(_gl, Path.Combine(contentDirectory, "shaders"));
         _input = new InputTranslator(input);
         FillResolutions();
+        var maxSamples = _player.MaxSamples;
+        world.Screen.SupportedAntiAliasing = [.. new[] { 0, 2, 4, 8 }.Where(n => n <= maxSamples)];
     }
 
     public IFontMetrics Font => _font;

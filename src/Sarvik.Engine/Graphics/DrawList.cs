@@ -76,11 +76,15 @@ public sealed class DrawList
     public int ScreenWidth { get; internal set; }
     public int ScreenHeight { get; internal set; }
 
+    /// <summary>Multisample count the screen's picture asks for (0 is off); shapes are smooth without it.</summary>
+    public int AntiAliasing { get; internal set; }
+
     /// <summary>Bumped by every build, so a player can tell a new picture.</summary>
     public long Frame { get; private set; }
 
-    internal void Reset(int screenWidth, int screenHeight)
+    internal void Reset(int screenWidth, int screenHeight, int antiAliasing)
     {
+        AntiAliasing = antiAliasing;
         Passes.Clear();
         Commands.Clear();
         QuadCount = 0;

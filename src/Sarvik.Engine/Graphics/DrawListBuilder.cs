@@ -38,7 +38,7 @@ public sealed class DrawListBuilder
 
     public DrawList Build(World world)
     {
-        List.Reset(world.Screen.Width, world.Screen.Height);
+        List.Reset(world.Screen.Width, world.Screen.Height, world.Screen.AntiAliasing);
         Collect(world);
         CollectionsMarshal.AsSpan(_cameras).Sort(CameraOrder.Comparison);
         foreach (var camera in _cameras) BuildPass(camera);

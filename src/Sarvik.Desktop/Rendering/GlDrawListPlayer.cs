@@ -75,6 +75,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
             PlayPass(list, pass);
         Resolve();
         Present(letterbox);
+        _resources.EndPicture();
     }
 
     public void Dispose()

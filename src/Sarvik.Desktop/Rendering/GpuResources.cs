@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Sarvik.Engine.Graphics;
 using Silk.NET.OpenGL;
 using SkiaSharp;
@@ -18,17 +20,55 @@ internal sealed class GlTarget(uint framebuffer, uint color, uint depthStencil, 
 
     /// <summary>Above 0, the colour is a multisampled renderbuffer rather than a texture.</summary>
     public int Samples { get; init; }
+
+    public long LastUsed { get; set; }
 }
 
 /// <summary>
 /// The GPU copies of the engine's textures, meshes and render targets, made on first use and refreshed when their version
-/// moves.
+/// moves. A copy that no picture has used for a while is deleted: the engine's objects simply become garbage, so this is
+/// how their GPU memory comes back.
 /// </summary>
 internal sealed unsafe class GpuResources(GL gl)
 {
-    private readonly Dictionary<Texture, (uint Handle, int Version)> _textures = [];
+    /// <summary>Pictures a copy may go unused before it is deleted; also how often the sweep runs.</summary>
+    private const int UnusedPictures = 600;
+
+    private readonly Dictionary<Texture, (uint Handle, int Version, long LastUsed)> _textures = [];
     private readonly Dictionary<RenderTarget, GlTarget> _targets = [];
     private readonly Dictionary<Mesh, GlMesh> _meshes = [];
+    private readonly List<object> _stale = [];
+    private long _picture;
+
+    /// <summary>Counts pictures and now and then deletes the copies that none of the recent ones used.</summary>
+    public void EndPicture()
+    {
+        _picture++;
+        if (_picture % UnusedPictures != 0) return;
+        var oldest = _picture - UnusedPictures;
+        foreach (var (texture, entry) in _textures)
+            if (entry.LastUsed < oldest) _stale.Add(texture);
+        foreach (var (target, gpu) in _targets)
+            if (gpu.LastUsed < oldest) _stale.Add(target);
+        foreach (var (mesh, gpu) in _meshes)
+            if (gpu.LastUsed < oldest) _stale.Add(mesh);
+        foreach (var key in _stale)
+        {
+            switch (key)
+            {
+                case RenderTarget rt when _targets.Remove(rt, out var t):
+                    DeleteTarget(t);
+                    break;
+                case Texture tex when _textures.Remove(tex, out var e):
+                    gl.DeleteTexture(e.Handle);
+                    break;
+                case Mesh mesh when _meshes.Remove(mesh, out var m):
+                    m.Delete();
+                    break;
+            }
+        }
+        _stale.Clear();
+    }
 
     public GlTarget CreateTarget(int width, int height)
     {
@@ -79,9 +119,14 @@ internal sealed unsafe class GpuResources(GL gl)
 
     public GlTarget Target(RenderTarget target)
     {
-        if (_targets.TryGetValue(target, out var t) && t.Width == target.Width && t.Height == target.Height) return t;
+        if (_targets.TryGetValue(target, out var t) && t.Width == target.Width && t.Height == target.Height)
+        {
+            t.LastUsed = _picture;
+            return t;
+        }
         if (t is not null) DeleteTarget(t);
         t = CreateTarget(target.Width, target.Height);
+        t.LastUsed = _picture;
         _targets[target] = t;
         return t;
     }
@@ -90,7 +135,13 @@ internal sealed unsafe class GpuResources(GL gl)
     public uint Texture(Texture texture)
     {
         if (texture is RenderTarget rt) return Target(rt).Color;
-        if (_textures.TryGetValue(texture, out var known) && known.Version == texture.Version) return known.Handle;
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(_textures, texture);
+        if (!Unsafe.IsNullRef(ref entry))
+        {
+            entry.LastUsed = _picture;
+            if (entry.Version == texture.Version) return entry.Handle;
+        }
+        var known = Unsafe.IsNullRef(ref entry) ? default : entry;
         var handle = known.Handle != 0 ? known.Handle : gl.GenTexture();
         gl.BindTexture(TextureTarget.Texture2D, handle);
         switch (texture)
@@ -103,7 +154,7 @@ internal sealed unsafe class GpuResources(GL gl)
                 break;
         }
         SetSampling(texture.Filter);
-        _textures[texture] = (handle, texture.Version);
+        _textures[texture] = (handle, texture.Version, _picture);
         return handle;
     }
 
@@ -114,13 +165,14 @@ internal sealed unsafe class GpuResources(GL gl)
             m = new GlMesh(gl);
             _meshes[mesh] = m;
         }
+        m.LastUsed = _picture;
         m.Upload(mesh);
         return m;
     }
 
     public void Dispose()
     {
-        foreach (var (h, _) in _textures.Values) gl.DeleteTexture(h);
+        foreach (var entry in _textures.Values) gl.DeleteTexture(entry.Handle);
         foreach (var t in _targets.Values) DeleteTarget(t);
         foreach (var m in _meshes.Values) m.Delete();
         _textures.Clear();
@@ -180,6 +232,7 @@ internal sealed unsafe class GlMesh(GL gl)
     private int _version = -1;
 
     public uint Vao { get; } = gl.GenVertexArray();
+    public long LastUsed { get; set; }
     public uint Indices { get; } = gl.GenBuffer();
 
     public void Upload(Mesh mesh)

@@ -66,6 +66,9 @@ internal sealed unsafe class GameWindow : IDisposable
         if (_window is null) throw new StartupException(NoOpenGlMessage);
         _fullScreenApplied = fullScreen;
         world.Screen.FullScreen = fullScreen;
+        // The desktop's own scale (1 at 96 dpi) is the one measure of density every platform gives.
+        var scale = SDL3.SDL_GetWindowDisplayScale(_window);
+        if (scale > 0) world.Platform = world.Platform with { DotsPerInch = 96 * scale };
 
         _context = SDL3.SDL_GL_CreateContext(_window);
         if (_context is null) throw new StartupException(NoOpenGlMessage);

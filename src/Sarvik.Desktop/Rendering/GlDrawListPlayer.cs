@@ -30,6 +30,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     private GlTarget? _multisampled;
     private GlTarget? _scratch;
     private GlProgram? _current;
+    private PixelRect _viewport;
 
     public GlDrawListPlayer(GL gl, string shaderDirectory)
     {
@@ -180,6 +181,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
 
     private void Begin(GlTarget target, PixelRect v, Color? clear)
     {
+        _viewport = v;
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target.Framebuffer);
         _gl.Viewport(v.X, v.Y, (uint)v.Width, (uint)v.Height);
         _gl.Scissor(v.X, v.Y, (uint)v.Width, (uint)v.Height);
@@ -282,6 +284,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         }
         var program = Use(command.Material.Shader);
         SetFrame(program, viewProjection, command);
+        ScissorTo(command.Bounds, viewProjection);
         _gl.DepthMask(true);
         _gl.ClearDepth(1);
         _gl.Clear(ClearBufferMask.DepthBufferBit);
@@ -304,6 +307,28 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         _gl.StencilMask(PolylineBit);
         _gl.ClearStencil(0);
         _gl.Clear(ClearBufferMask.StencilBufferBit);
+        _gl.Scissor(_viewport.X, _viewport.Y, (uint)_viewport.Width, (uint)_viewport.Height);
+    }
+
+    /// <summary>Narrows the scissor to a world rectangle's pixels within the viewport (a rolled camera takes its corners' box).</summary>
+    private void ScissorTo(Vector4 bounds, in Matrix4x4 viewProjection)
+    {
+        var v = _viewport;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        Span<Vector2> corners = [new(bounds.X, bounds.Y), new(bounds.Z, bounds.Y), new(bounds.X, bounds.W), new(bounds.Z, bounds.W)];
+        foreach (var c in corners)
+        {
+            var clip = Vector4.Transform(new Vector4(c, 0, 1), viewProjection);
+            var pixel = new Vector2(v.X + (clip.X + 1) / 2 * v.Width, v.Y + (clip.Y + 1) / 2 * v.Height);
+            min = Vector2.Min(min, pixel);
+            max = Vector2.Max(max, pixel);
+        }
+        var x0 = Math.Clamp((int)MathF.Floor(min.X) - 1, v.X, v.X + v.Width);
+        var y0 = Math.Clamp((int)MathF.Floor(min.Y) - 1, v.Y, v.Y + v.Height);
+        var x1 = Math.Clamp((int)MathF.Ceiling(max.X) + 1, v.X, v.X + v.Width);
+        var y1 = Math.Clamp((int)MathF.Ceiling(max.Y) + 1, v.Y, v.Y + v.Height);
+        _gl.Scissor(x0, y0, (uint)Math.Max(0, x1 - x0), (uint)Math.Max(0, y1 - y0));
     }
 
     private void DrawMesh(in DrawCommand command, in Matrix4x4 viewProjection)

@@ -40,6 +40,9 @@ public struct DrawCommand
     public byte StencilRef;
     public byte StencilMask;
     public byte StencilWrite;
+
+    /// <summary>Of a polyline: its world bounds (min xy, max xy), so the work of covering each pixel once stays local.</summary>
+    public Vector4 Bounds;
 }
 
 /// <summary>

@@ -70,7 +70,20 @@ public sealed class DrawWriter
     {
         if (segments.IsEmpty) return;
         var first = _list.QuadCount;
-        foreach (ref readonly var s in segments) _list.AddQuad(s);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (ref readonly var s in segments)
+        {
+            _list.AddQuad(s);
+            Span<Vector2> corners = [new(s.Extent.X, s.Extent.Y), new(s.Extent.Z, s.Extent.Y), new(s.Extent.X, s.Extent.W), new(s.Extent.Z, s.Extent.W)];
+            foreach (var c in corners)
+            {
+                var world = new Vector2(s.Linear.X * c.X + s.Linear.Z * c.Y, s.Linear.Y * c.X + s.Linear.W * c.Y) +
+                            new Vector2(s.Translation.X, s.Translation.Y);
+                min = Vector2.Min(min, world);
+                max = Vector2.Max(max, world);
+            }
+        }
         Add(new DrawCommand
         {
             Kind = DrawCommandKind.Polyline,
@@ -78,6 +91,7 @@ public sealed class DrawWriter
             First = first,
             Count = segments.Length,
             Blend = blend,
+            Bounds = new(min, max.X, max.Y),
         });
     }
 

@@ -182,6 +182,25 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_polyline_is_one_command_of_its_segments_bounded_by_its_points_and_thickness()
+    {
+        var (world, scene) = GraphicsWorld.New();
+        GraphicsWorld.AddCamera(scene);
+        var obj = scene.CreateObject("line");
+        obj.Transform.LocalPosition = new Vector3(10, 0, 0);
+        var line = obj.Add(new Polyline());
+        line.SetPoints([new(0, 0), new(2, 0), new(2, 1)], Color.White, 0.2f);
+
+        var list = new DrawListBuilder().Build(world);
+
+        var command = Assert.Single(list.Commands);
+        Assert.Equal((DrawCommandKind.Polyline, 2), (command.Kind, command.Count));
+        // Half the thickness and a two-pixel edge margin (10 world units over 720 pixels) around the points.
+        var pad = 0.1f + 2 * 10f / 720;
+        Assert.Equal(new Vector4(10 - pad, -pad, 12 + pad, 1 + pad), command.Bounds);
+    }
+
+    [Fact]
     public void Stepping_and_rebuilding_a_steady_scene_allocates_nothing()
     {
         var (world, scene) = GraphicsWorld.New();

@@ -32,6 +32,7 @@ internal static class ShapeShowcase
         Lines(scene);
         Sprites(scene);
         Offscreen(scene);
+        Strip(scene);
         Hole(scene);
         Caption(scene);
     }
@@ -125,6 +126,56 @@ internal static class ShapeShowcase
         material.Properties.SetTexture("_MainTex", target);
         material.Properties.SetFloat("_Premultiplied", 1);
         Place(scene, new MeshRenderer { Mesh = Mesh.Quad(new(1.6f, 1.6f), Color.White), Material = material }, -2.6f, -2f);
+    }
+
+    /// <summary>A mesh with custom streams (previous and next point, side) that the strip shader widens on the GPU.</summary>
+    private static void Strip(Scene scene)
+    {
+        const int n = 40;
+        var mesh = new Mesh();
+        mesh.AddStream(Mesh.ColorStream, 4);
+        mesh.AddStream("prev", 2);
+        mesh.AddStream("next", 2);
+        mesh.AddStream("side", 1);
+        mesh.Resize(2 * n, 6 * (n - 1));
+        Span<Vector2> centre = stackalloc Vector2[n];
+        for (var i = 0; i < n; i++)
+        {
+            var t = (float)i / (n - 1);
+            centre[i] = new Vector2(-1.2f + 2.4f * t, 0.5f * MathF.Sin(t * MathF.Tau));
+        }
+        var positions = mesh.Positions;
+        var colors = mesh.Stream<Color>(Mesh.ColorStream);
+        var prev = mesh.Stream<Vector2>("prev");
+        var next = mesh.Stream<Vector2>("next");
+        var side = mesh.Stream<float>("side");
+        for (var i = 0; i < n; i++)
+        {
+            for (var k = 0; k < 2; k++)
+            {
+                var v = 2 * i + k;
+                positions[v] = new Vector3(centre[i], 0);
+                colors[v] = Color.Lerp(new Color(0.5f, 1, 0.8f), new Color(1, 0.5f, 0.8f), (float)i / (n - 1));
+                prev[v] = centre[Math.Max(i - 1, 0)];
+                next[v] = centre[Math.Min(i + 1, n - 1)];
+                side[v] = k == 0 ? -1 : 1;
+            }
+        }
+        var indices = mesh.IndexSpan;
+        for (var i = 0; i < n - 1; i++)
+        {
+            var a = (uint)(2 * i);
+            indices[6 * i] = a;
+            indices[6 * i + 1] = a + 1;
+            indices[6 * i + 2] = a + 2;
+            indices[6 * i + 3] = a + 1;
+            indices[6 * i + 4] = a + 3;
+            indices[6 * i + 5] = a + 2;
+        }
+        mesh.MarkDirty();
+        var material = new Material("strip");
+        material.Properties.SetFloat("_Width", 0.12f);
+        Place(scene, new MeshRenderer { Mesh = mesh, Material = material }, -0.4f, -2.8f);
     }
 
     /// <summary>A camera that draws only inside a round hole: the way a zoom cuts into the next view.</summary>

@@ -42,7 +42,8 @@ internal sealed record LaunchOptions
             error = OneLine(result.Errors[0].Message);
             return null;
         }
-        if (result.Action is not null && args.Length > 0 && args.Any(a => a is "-h" or "--help" or "-?" or "--version"))
+        // The root command has no action of its own: one here is help or the version, asked for and printed.
+        if (result.Action is not null)
         {
             result.Invoke();
             error = null;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 
 namespace Sarvik.Desktop.Tests;
 
@@ -71,6 +70,4 @@ internal static class ProcessRunner
         if (code != 0) throw new InvalidOperationException($"{file} {string.Join(' ', args)} failed ({code}): {err}");
         return output;
     }
-
-    public static string Describe(Process p, StringBuilder err) => $"exit {(p.HasExited ? p.ExitCode : -1)}; stderr: {err}";
 }

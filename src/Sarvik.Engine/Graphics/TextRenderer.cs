@@ -4,7 +4,7 @@ namespace Sarvik.Engine.Graphics;
 
 /// <summary>
 /// Text in the world: a string at a font size in world units, in the rounded font, drawn from the glyph atlas's distance
-/// field so it stays crisp at any zoom. Layout is redone only when the text, size, alignment or font change.
+/// field so it stays crisp at any zoom. Layout is redone only when the text, size, alignment, width or font change.
 /// </summary>
 public sealed class TextRenderer : ShapeRenderer
 {
@@ -15,6 +15,7 @@ public sealed class TextRenderer : ShapeRenderer
     private TextAnchor _laidAnchor;
     private IFontMetrics? _laidFont;
     private float _laidSpacing;
+    private float _laidMaxWidth;
 
     public string Text { get; set; } = "";
 
@@ -25,6 +26,9 @@ public sealed class TextRenderer : ShapeRenderer
     public TextAnchor Anchor { get; set; } = TextAnchor.Middle;
     public float LineSpacing { get; set; } = 1.2f;
 
+    /// <summary>Wraps lines to this width in world units; 0 keeps each line whole.</summary>
+    public float MaxWidth { get; set; }
+
     /// <summary>A font other than the picture's default.</summary>
     public IFontMetrics? Font { get; set; }
 
@@ -32,9 +36,10 @@ public sealed class TextRenderer : ShapeRenderer
     public TextLayout LayoutWith(IFontMetrics font)
     {
         if (!ReferenceEquals(_laidText, Text) || _laidSize != FontSize || _laidAlign != Align || _laidAnchor != Anchor ||
-            _laidFont != font || _laidSpacing != LineSpacing)
+            _laidFont != font || _laidSpacing != LineSpacing || _laidMaxWidth != MaxWidth)
         {
-            _layout.Layout(font, Text, FontSize, Align, Anchor, LineSpacing);
+            _layout.Layout(font, Text, FontSize, Align, Anchor, LineSpacing, MaxWidth);
+            _laidMaxWidth = MaxWidth;
             _laidText = Text;
             _laidSize = FontSize;
             _laidAlign = Align;

@@ -42,6 +42,27 @@ public class TextLayoutTests
         Assert.Equal(4, layout.Bounds.Width, 4);
     }
 
+    [Theory]
+    [InlineData("aa bb cc", 2.6f, new[] { "aa bb", "cc" })]
+    [InlineData("aa bb cc", 1.2f, new[] { "aa", "bb", "cc" })]
+    [InlineData("aaaaaaa", 1f, new[] { "aa", "aa", "aa", "a" })]
+    [InlineData("aa\nbb cc", 10f, new[] { "aa", "bb cc" })]
+    [InlineData("aa bb", 0f, new[] { "aa bb" })]
+    public void Lines_wrap_at_the_last_space_that_fits_or_inside_a_word_too_wide(string text, float maxWidth, string[] lines)
+    {
+        var layout = new TextLayout();
+
+        layout.Layout(_font, text, 1, TextAlign.Left, TextAnchor.Baseline, lineSpacing: 1, maxWidth: maxWidth);
+
+        Assert.Equal(lines.Length, layout.LineCount);
+        Assert.Equal(lines.Sum(l => l.Replace(" ", "").Length), layout.Count);
+        // Each line starts at the left edge, one line height below the last.
+        var lineStarts = layout.Glyphs.ToArray().Where(g => g.Min.X == 0).Select(g => g.Min.Y).ToArray();
+        Assert.Equal(lines.Length, lineStarts.Length);
+        Assert.Equal(-(lines.Length - 1) * _font.LineHeight, lineStarts[^1], 4);
+        Assert.True(layout.Bounds.Width <= Math.Max(maxWidth, 0.5f) || maxWidth == 0);
+    }
+
     [Fact]
     public void A_character_no_font_has_takes_no_space_and_is_counted()
     {

@@ -43,11 +43,15 @@ public sealed class World
     private readonly Dictionary<Type, Phases> _phasesByType = [];
     private readonly List<Exception> _stepErrors = [];
     private readonly bool _throwErrors;
+
+    // Made once: a method group passed as a delegate would allocate a new one every step.
+    private readonly Action<Exception> _reportError;
     private long _nextSequence;
 
     public World(WorldOptions? options = null, SceneCatalog? scenes = null)
     {
         options ??= new();
+        _reportError = ReportError;
         Platform = options.Platform;
         _throwErrors = options.ThrowErrors;
         Log = options.Log ?? new Log();
@@ -156,8 +160,8 @@ public sealed class World
             RunPhysicsWhenDue();
             RunPhase(_updates, static c => c.RunUpdate());
             Tweens.Step();
-            _context.Pump(ReportError);
-            Waits.Step(ReportError);
+            _context.Pump(_reportError);
+            Waits.Step(_reportError);
             RunPhase(_lateUpdates, static c => c.RunLateUpdate());
             Audio.Update();
             RunDestruction();

@@ -1,0 +1,107 @@
+using System.CommandLine;
+using System.Globalization;
+using Sarvik.Engine.Scenes;
+
+namespace Sarvik.Desktop;
+
+/// <summary>What the command line asked for. Anything it cannot read is one line of error and no game.</summary>
+internal sealed record LaunchOptions
+{
+    public static readonly string[] SceneNames = ["intro", "main", "sequence", "editor"];
+
+    public (int Width, int Height)? Window { get; init; }
+    public string? DataDir { get; init; }
+    public string? Scene { get; init; }
+    public string? Level { get; init; }
+    public DeviceClass Device { get; init; } = DeviceClass.Desktop;
+    public bool Dev { get; init; }
+    public bool VideoEditor { get; init; }
+    public IReadOnlyDictionary<string, bool> Flags { get; init; } = new Dictionary<string, bool>();
+
+    /// <summary>True when help or the version was asked for and has been printed.</summary>
+    public bool InformationOnly { get; init; }
+
+    /// <summary>Reads the options; on a mistake returns null and the one-line reason.</summary>
+    public static LaunchOptions? Parse(string[] args, out string? error)
+    {
+        var window = new Option<string?>("--window") { Description = "a window of that size (WxH) for this run only", HelpName = "WxH" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "in place of the per-user data folder", HelpName = "DIR" };
+        var scene = new Option<string?>("--scene") { Description = "the scene to open", HelpName = "intro|main|sequence|editor" };
+        scene.AcceptOnlyFromAmong(SceneNames);
+        var level = new Option<string?>("--level") { Description = "the level for the sequence and editor scenes", HelpName = "NAME" };
+        var device = new Option<string?>("--device") { Description = "the device class the game is told", HelpName = "desktop|handheld|handheld-pc" };
+        device.AcceptOnlyFromAmong("desktop", "handheld", "handheld-pc");
+        var dev = new Option<bool>("--dev") { Description = "development build" };
+        var videoEditor = new Option<bool>("--video-editor") { Description = "trailer mode" };
+        var flag = new Option<string[]>("--flag") { Description = "set a feature switch", HelpName = "NAME=true|false" };
+
+        var root = new RootCommand("Sarvik: shape the curve.") { window, dataDir, scene, level, device, dev, videoEditor, flag };
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            error = OneLine(result.Errors[0].Message);
+            return null;
+        }
+        // The root command has no action of its own: one here is help or the version, asked for and printed.
+        if (result.Action is not null)
+        {
+            result.Invoke();
+            error = null;
+            return new LaunchOptions { InformationOnly = true };
+        }
+
+        (int, int)? size = null;
+        if (result.GetValue(window) is { } w)
+        {
+            size = ParseSize(w);
+            if (size is null)
+            {
+                error = $"--window wants a size such as 1280x720, not \"{w}\"";
+                return null;
+            }
+        }
+
+        var flags = new Dictionary<string, bool>();
+        foreach (var f in result.GetValue(flag) ?? [])
+        {
+            var parts = f.Split('=', 2);
+            if (parts.Length != 2 || parts[0].Length == 0 || !bool.TryParse(parts[1], out var on))
+            {
+                error = $"--flag wants NAME=true or NAME=false, not \"{f}\"";
+                return null;
+            }
+            flags[parts[0]] = on;
+        }
+
+        error = null;
+        return new LaunchOptions
+        {
+            Window = size,
+            DataDir = result.GetValue(dataDir),
+            Scene = result.GetValue(scene),
+            Level = result.GetValue(level),
+            Device = result.GetValue(device) switch
+            {
+                "handheld" => DeviceClass.Handheld,
+                "handheld-pc" => DeviceClass.HandheldPC,
+                _ => DeviceClass.Desktop,
+            },
+            Dev = result.GetValue(dev),
+            VideoEditor = result.GetValue(videoEditor),
+            Flags = flags,
+        };
+    }
+
+    private static string OneLine(string message) =>
+        string.Join(' ', message.Split(['\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+
+    private static (int, int)? ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
+            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+            return null;
+        return w is >= 64 and <= 16384 && h is >= 64 and <= 16384 ? (w, h) : null;
+    }
+}

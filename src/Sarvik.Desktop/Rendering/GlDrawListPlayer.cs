@@ -1,0 +1,472 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Sarvik.Desktop.Windowing;
+using Sarvik.Engine.Graphics;
+using Silk.NET.OpenGL;
+
+namespace Sarvik.Desktop.Rendering;
+
+/// <summary>
+/// Plays the engine's draw list with OpenGL 3.3: every camera pass into the game's picture (or its off-screen target), then
+/// the picture scaled into the window's letterbox. Buffers are kept and only grow.
+/// </summary>
+internal sealed unsafe class GlDrawListPlayer : IDisposable
+{
+    /// <summary>Stencil bit a polyline uses to cover each pixel once; clip shapes use the low bits.</summary>
+    private const uint PolylineBit = 0x80;
+
+    private static readonly int QuadStride = Unsafe.SizeOf<QuadInstance>();
+
+    private readonly GL _gl;
+    private readonly ShaderLibrary _shaders;
+    private readonly GpuResources _resources;
+    private readonly uint _quadVao;
+    private readonly uint _cornerBuffer;
+    private readonly uint _instanceBuffer;
+    private readonly uint _emptyVao;
+    private int _instanceCapacity;
+    private GlTarget? _picture;
+    private GlTarget? _multisampled;
+    private GlTarget? _scratch;
+    private GlProgram? _current;
+    private PixelRect _viewport;
+
+    public GlDrawListPlayer(GL gl, string shaderDirectory)
+    {
+        _gl = gl;
+        _shaders = new ShaderLibrary(gl, shaderDirectory);
+        _resources = new GpuResources(gl);
+        _quadVao = gl.GenVertexArray();
+        _emptyVao = gl.GenVertexArray();
+        gl.BindVertexArray(_quadVao);
+        _cornerBuffer = gl.GenBuffer();
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, _cornerBuffer);
+        ReadOnlySpan<float> corners = [0, 0, 1, 0, 0, 1, 1, 1];
+        gl.BufferData(BufferTargetARB.ArrayBuffer, corners, BufferUsageARB.StaticDraw);
+        gl.EnableVertexAttribArray(0);
+        gl.VertexAttribPointer(0, 2, VertexAttribPointerType.Float, false, 8, null);
+        _instanceBuffer = gl.GenBuffer();
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, _instanceBuffer);
+        for (uint i = 1; i <= 7; i++)
+        {
+            gl.EnableVertexAttribArray(i);
+            gl.VertexAttribDivisor(i, 1);
+        }
+        gl.BindVertexArray(0);
+        // A mesh without a colour stream reads white.
+        gl.VertexAttrib4(1, 1f, 1f, 1f, 1f);
+        gl.GetInteger(GLEnum.MaxSamples, out var maxSamples);
+        MaxSamples = maxSamples;
+        // Load the shape shader now, so a broken one fails at start and not mid-game.
+        _shaders.Get("shape");
+        _shaders.Get("present");
+    }
+
+    public void Play(DrawList list, Letterbox letterbox)
+    {
+        EnsurePicture(list.ScreenWidth, list.ScreenHeight, list.AntiAliasing);
+        UploadQuads(list);
+        _gl.Enable(EnableCap.FramebufferSrgb);
+        _gl.Enable(EnableCap.Blend);
+        _gl.Enable(EnableCap.ScissorTest);
+        _gl.Disable(EnableCap.CullFace);
+        _gl.Disable(EnableCap.DepthTest);
+        foreach (ref readonly var pass in CollectionsMarshal.AsSpan(list.Passes))
+            PlayPass(list, pass);
+        Resolve();
+        Present(letterbox);
+        _resources.EndPicture();
+    }
+
+    public void Dispose()
+    {
+        if (_picture is not null) _resources.DeleteTarget(_picture);
+        if (_multisampled is not null) _resources.DeleteTarget(_multisampled);
+        if (_scratch is not null) _resources.DeleteTarget(_scratch);
+        _resources.Dispose();
+        _shaders.Dispose();
+        _gl.DeleteBuffer(_cornerBuffer);
+        _gl.DeleteBuffer(_instanceBuffer);
+        _gl.DeleteVertexArray(_quadVao);
+        _gl.DeleteVertexArray(_emptyVao);
+    }
+
+    /// <summary>The highest multisample count the driver offers.</summary>
+    public int MaxSamples { get; }
+
+    private void EnsurePicture(int width, int height, int samples)
+    {
+        samples = Math.Min(samples, MaxSamples);
+        if (_picture is not { } p || p.Width != width || p.Height != height)
+        {
+            if (_picture is not null) _resources.DeleteTarget(_picture);
+            _picture = _resources.CreateTarget(width, height);
+        }
+        var wanted = samples > 1;
+        if (_multisampled is { } m && (!wanted || m.Width != width || m.Height != height || m.Samples != samples))
+        {
+            _resources.DeleteTarget(m);
+            _multisampled = null;
+        }
+        if (wanted && _multisampled is null) _multisampled = _resources.CreateMultisampled(width, height, samples);
+    }
+
+    private void Resolve()
+    {
+        if (_multisampled is not { } m) return;
+        _gl.Disable(EnableCap.ScissorTest);
+        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, m.Framebuffer);
+        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, _picture!.Framebuffer);
+        _gl.BlitFramebuffer(0, 0, m.Width, m.Height, 0, 0, m.Width, m.Height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+    }
+
+    private void UploadQuads(DrawList list)
+    {
+        var quads = list.Quads;
+        _gl.BindBuffer(BufferTargetARB.ArrayBuffer, _instanceBuffer);
+        if (quads.Length > _instanceCapacity)
+        {
+            _instanceCapacity = Math.Max(quads.Length, _instanceCapacity * 2);
+            _gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)(_instanceCapacity * QuadStride), null, BufferUsageARB.StreamDraw);
+        }
+        if (quads.Length > 0) _gl.BufferSubData(BufferTargetARB.ArrayBuffer, 0, quads);
+    }
+
+    private void PlayPass(DrawList list, in CameraPass pass)
+    {
+        var target = pass.Target is { } rt ? _resources.Target(rt) : _multisampled ?? _picture!;
+        var commands = list.CommandsOf(pass);
+        var composite = CanComposite(pass, commands);
+        var drawTarget = composite ? Scratch(target.Width, target.Height) : target;
+        Begin(drawTarget, pass.Viewport, pass.ClearColor ?? (composite ? Color.Clear : null));
+
+        var viewProjection = pass.ViewProjection;
+        for (var i = composite ? pass.ClipCommandCount : 0; i < commands.Length; i++)
+        {
+            var command = commands[i];
+            if (composite)
+            {
+                command.StencilRef &= unchecked((byte)~DrawListBuilder.CameraClipBit);
+                command.StencilMask &= unchecked((byte)~DrawListBuilder.CameraClipBit);
+            }
+            Play(command, viewProjection);
+        }
+        _gl.Disable(EnableCap.StencilTest);
+        _gl.Disable(EnableCap.DepthTest);
+        if (!composite) return;
+
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target.Framebuffer);
+        for (var i = 0; i < pass.ClipCommandCount; i++)
+            if (commands[i].Kind is DrawCommandKind.Quads or DrawCommandKind.Polyline)
+                DrawThroughClip(commands[i], viewProjection, drawTarget.Color);
+    }
+
+    /// <summary>
+    /// A camera clipped by a shape of the shape shader draws into a scratch picture, which is then laid onto its target
+    /// through the shape's own coverage: the clip's edge is as smooth as any shape's. An inverted clip, or one drawn by
+    /// another shader, keeps the stencil's hard edge.
+    /// </summary>
+    private static bool CanComposite(in CameraPass pass, ReadOnlySpan<DrawCommand> commands)
+    {
+        if (pass.ClipCommandCount == 0 || pass.ClipInverted) return false;
+        for (var i = 0; i < pass.ClipCommandCount; i++)
+        {
+            var c = commands[i];
+            if (c.Kind == DrawCommandKind.Mesh || (c.Kind != DrawCommandKind.ClearStencil && c.Material.Shader != "shape")) return false;
+        }
+        return true;
+    }
+
+    private void Begin(GlTarget target, PixelRect v, Color? clear)
+    {
+        _viewport = v;
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target.Framebuffer);
+        _gl.Viewport(v.X, v.Y, (uint)v.Width, (uint)v.Height);
+        _gl.Scissor(v.X, v.Y, (uint)v.Width, (uint)v.Height);
+        _gl.ColorMask(true, true, true, true);
+        _gl.StencilMask(0xFF);
+        _gl.DepthMask(true);
+        _gl.ClearDepth(1);
+        _gl.ClearStencil(0);
+        if (clear is { } c)
+        {
+            _gl.ClearColor(c.R, c.G, c.B, c.A);
+            _gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+        }
+        else
+        {
+            _gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+        }
+    }
+
+    private void Play(in DrawCommand command, in Matrix4x4 viewProjection)
+    {
+        switch (command.Kind)
+        {
+            case DrawCommandKind.ClearStencil:
+                _gl.StencilMask(command.StencilWrite);
+                _gl.ClearStencil(0);
+                _gl.Clear(ClearBufferMask.StencilBufferBit);
+                break;
+            case DrawCommandKind.Quads:
+                DrawQuads(command, viewProjection);
+                break;
+            case DrawCommandKind.Polyline:
+                DrawPolyline(command, viewProjection);
+                break;
+            case DrawCommandKind.Mesh:
+                DrawMesh(command, viewProjection);
+                break;
+        }
+    }
+
+    private void DrawThroughClip(in DrawCommand command, in Matrix4x4 viewProjection, uint scene)
+    {
+        var program = Use(command.Material.Shader);
+        ApplyBlend(BlendMode.Normal);
+        _gl.Disable(EnableCap.StencilTest);
+        _gl.ColorMask(true, true, true, true);
+        SetUniforms(program, viewProjection, command);
+        _gl.Uniform1(program.Uniform("u_StencilPass"), 0);
+        _gl.Uniform1(program.Uniform("u_Composite"), 1);
+        _gl.ActiveTexture(TextureUnit.Texture1);
+        _gl.BindTexture(TextureTarget.Texture2D, scene);
+        _gl.Uniform1(program.Uniform("u_Scene"), 1);
+        _gl.ActiveTexture(TextureUnit.Texture0);
+        IssueQuads(program, command, polylinePass: 0);
+        _gl.Uniform1(program.Uniform("u_Composite"), 0);
+    }
+
+    private GlTarget Scratch(int width, int height)
+    {
+        if (_scratch is { } s && s.Width == width && s.Height == height) return s;
+        if (_scratch is not null) _resources.DeleteTarget(_scratch);
+        _scratch = _resources.CreateTarget(width, height);
+        return _scratch;
+    }
+
+    private void DrawQuads(in DrawCommand command, in Matrix4x4 viewProjection)
+    {
+        var program = Use(command.Material.Shader);
+        SetFrame(program, viewProjection, command);
+        IssueQuads(program, command, polylinePass: 0);
+    }
+
+    private void IssueQuads(GlProgram program, in DrawCommand command, int polylinePass)
+    {
+        _gl.Uniform1(program.Uniform("u_PolylinePass"), polylinePass);
+        if (command.Texture is { } texture)
+        {
+            _gl.ActiveTexture(TextureUnit.Texture0);
+            _gl.BindTexture(TextureTarget.Texture2D, _resources.Texture(texture));
+            _gl.Uniform1(program.Uniform("u_Texture"), 0);
+        }
+        _gl.BindVertexArray(_quadVao);
+        _gl.BindBuffer(BufferTargetARB.ArrayBuffer, _instanceBuffer);
+        var offset = command.First * QuadStride;
+        for (uint i = 0; i < 7; i++)
+            _gl.VertexAttribPointer(i + 1, 4, VertexAttribPointerType.Float, false, (uint)QuadStride, (void*)(offset + i * 16));
+        _gl.DrawArraysInstanced(PrimitiveType.TriangleStrip, 0, 4, (uint)command.Count);
+    }
+
+    /// <summary>
+    /// First every segment writes depth 1 − coverage, keeping the least; then each pixel is drawn once, by the segment that
+    /// covers it most: the union's own coverage, so translucent lines stay even where segments overlap.
+    /// </summary>
+    private void DrawPolyline(in DrawCommand command, in Matrix4x4 viewProjection)
+    {
+        if (command.StencilWrite != 0)
+        {
+            DrawQuads(command, viewProjection);
+            return;
+        }
+        var program = Use(command.Material.Shader);
+        SetFrame(program, viewProjection, command);
+        ScissorTo(command.Bounds, viewProjection);
+        _gl.DepthMask(true);
+        _gl.ClearDepth(1);
+        _gl.Clear(ClearBufferMask.DepthBufferBit);
+        _gl.Enable(EnableCap.DepthTest);
+
+        _gl.DepthFunc(DepthFunction.Less);
+        _gl.ColorMask(false, false, false, false);
+        IssueQuads(program, command, polylinePass: 1);
+
+        _gl.DepthFunc(DepthFunction.Equal);
+        _gl.DepthMask(false);
+        _gl.ColorMask(true, true, true, true);
+        _gl.Enable(EnableCap.StencilTest);
+        _gl.StencilFunc(StencilFunction.Equal, command.StencilRef, command.StencilMask | PolylineBit);
+        _gl.StencilMask(PolylineBit);
+        _gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Invert);
+        IssueQuads(program, command, polylinePass: 2);
+
+        _gl.Disable(EnableCap.DepthTest);
+        _gl.StencilMask(PolylineBit);
+        _gl.ClearStencil(0);
+        _gl.Clear(ClearBufferMask.StencilBufferBit);
+        _gl.Scissor(_viewport.X, _viewport.Y, (uint)_viewport.Width, (uint)_viewport.Height);
+    }
+
+    /// <summary>Narrows the scissor to a world rectangle's pixels within the viewport (a rolled camera takes its corners' box).</summary>
+    private void ScissorTo(Vector4 bounds, in Matrix4x4 viewProjection)
+    {
+        var v = _viewport;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        Span<Vector2> corners = [new(bounds.X, bounds.Y), new(bounds.Z, bounds.Y), new(bounds.X, bounds.W), new(bounds.Z, bounds.W)];
+        foreach (var c in corners)
+        {
+            var clip = Vector4.Transform(new Vector4(c, 0, 1), viewProjection);
+            var pixel = new Vector2(v.X + (clip.X + 1) / 2 * v.Width, v.Y + (clip.Y + 1) / 2 * v.Height);
+            min = Vector2.Min(min, pixel);
+            max = Vector2.Max(max, pixel);
+        }
+        var x0 = Math.Clamp((int)MathF.Floor(min.X) - 1, v.X, v.X + v.Width);
+        var y0 = Math.Clamp((int)MathF.Floor(min.Y) - 1, v.Y, v.Y + v.Height);
+        var x1 = Math.Clamp((int)MathF.Ceiling(max.X) + 1, v.X, v.X + v.Width);
+        var y1 = Math.Clamp((int)MathF.Ceiling(max.Y) + 1, v.Y, v.Y + v.Height);
+        _gl.Scissor(x0, y0, (uint)Math.Max(0, x1 - x0), (uint)Math.Max(0, y1 - y0));
+    }
+
+    private void DrawMesh(in DrawCommand command, in Matrix4x4 viewProjection)
+    {
+        var mesh = command.Mesh!;
+        var program = Use(command.Material.Shader);
+        SetFrame(program, viewProjection, command);
+        var model = command.Model;
+        _gl.UniformMatrix4(program.Uniform("u_Model"), 1, false, (float*)&model);
+        var gpu = _resources.Mesh(mesh);
+        gpu.Bind(mesh, program);
+        _gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, gpu.Indices);
+        _gl.DrawElements(PrimitiveType.Triangles, (uint)command.Count, DrawElementsType.UnsignedInt, null);
+    }
+
+    /// <summary>Blend, stencil and the per-picture uniforms of a command.</summary>
+    private void SetFrame(GlProgram program, in Matrix4x4 viewProjection, in DrawCommand command)
+    {
+        ApplyBlend(command.Blend);
+        ApplyStencil(command);
+        _gl.ColorMask(command.StencilWrite == 0, command.StencilWrite == 0, command.StencilWrite == 0, command.StencilWrite == 0);
+        SetUniforms(program, viewProjection, command);
+        _gl.Uniform1(program.Uniform("u_StencilPass"), command.StencilWrite != 0 ? 1 : 0);
+        _gl.Uniform1(program.Uniform("u_Composite"), 0);
+    }
+
+    private void SetUniforms(GlProgram program, in Matrix4x4 viewProjection, in DrawCommand command)
+    {
+        var vp = viewProjection;
+        _gl.UniformMatrix4(program.Uniform("u_ViewProj"), 1, false, (float*)&vp);
+        var unit = 1;
+        ApplyProperties(program, command.Material.Properties, ref unit);
+        if (command.Overrides is { } overrides) ApplyProperties(program, overrides, ref unit);
+    }
+
+    private void ApplyProperties(GlProgram program, PropertyBlock block, ref int unit)
+    {
+        for (var i = 0; i < block.Count; i++)
+        {
+            var location = program.Uniform(block.NameAt(i));
+            if (location < 0) continue;
+            var value = block.ValueAt(i);
+            switch (value.Type)
+            {
+                case PropertyType.Float:
+                    _gl.Uniform1(location, value.Float);
+                    break;
+                case PropertyType.Vector:
+                    _gl.Uniform4(location, value.Vector.X, value.Vector.Y, value.Vector.Z, value.Vector.W);
+                    break;
+                case PropertyType.Texture:
+                    _gl.ActiveTexture(TextureUnit.Texture0 + unit);
+                    _gl.BindTexture(TextureTarget.Texture2D, _resources.Texture(value.Texture!));
+                    _gl.Uniform1(location, unit);
+                    unit++;
+                    break;
+                case PropertyType.FloatArray:
+                    fixed (float* p = value.Floats) _gl.Uniform1(location, (uint)value.Count, p);
+                    break;
+                case PropertyType.VectorArray:
+                    fixed (Vector4* p = value.Vectors) _gl.Uniform4(location, (uint)value.Count, (float*)p);
+                    break;
+            }
+        }
+        _gl.ActiveTexture(TextureUnit.Texture0);
+    }
+
+    private void ApplyBlend(BlendMode blend)
+    {
+        switch (blend)
+        {
+            case BlendMode.Additive:
+                _gl.BlendEquation(BlendEquationModeEXT.FuncAdd);
+                _gl.BlendFuncSeparate(BlendingFactor.One, BlendingFactor.One, BlendingFactor.Zero, BlendingFactor.One);
+                break;
+            case BlendMode.Subtractive:
+                _gl.BlendEquationSeparate(BlendEquationModeEXT.FuncReverseSubtract, BlendEquationModeEXT.FuncAdd);
+                _gl.BlendFuncSeparate(BlendingFactor.One, BlendingFactor.One, BlendingFactor.Zero, BlendingFactor.One);
+                break;
+            default:
+                _gl.BlendEquation(BlendEquationModeEXT.FuncAdd);
+                _gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+                break;
+        }
+    }
+
+    private void ApplyStencil(in DrawCommand command)
+    {
+        if (command.StencilWrite == 0 && command.StencilMask == 0)
+        {
+            _gl.Disable(EnableCap.StencilTest);
+            return;
+        }
+        _gl.Enable(EnableCap.StencilTest);
+        if (command.StencilWrite != 0)
+        {
+            _gl.StencilFunc(StencilFunction.Equal, command.StencilRef | command.StencilWrite, command.StencilMask);
+            _gl.StencilMask(command.StencilWrite);
+            _gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Replace);
+        }
+        else
+        {
+            _gl.StencilFunc(StencilFunction.Equal, command.StencilRef, command.StencilMask);
+            _gl.StencilMask(0);
+            _gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Keep);
+        }
+    }
+
+    private GlProgram Use(string shader)
+    {
+        var program = _shaders.Get(shader);
+        if (_current != program)
+        {
+            _gl.UseProgram(program.Handle);
+            _current = program;
+        }
+        return program;
+    }
+
+    private void Present(Letterbox letterbox)
+    {
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        _gl.Disable(EnableCap.FramebufferSrgb);
+        _gl.Disable(EnableCap.StencilTest);
+        _gl.Disable(EnableCap.Blend);
+        _gl.Disable(EnableCap.ScissorTest);
+        _gl.ColorMask(true, true, true, true);
+        _gl.Viewport(0, 0, (uint)letterbox.WindowWidth, (uint)letterbox.WindowHeight);
+        _gl.ClearColor(0, 0, 0, 1);
+        _gl.Clear(ClearBufferMask.ColorBufferBit);
+        var r = letterbox.Picture;
+        _gl.Viewport(r.X, r.Y, (uint)r.Width, (uint)r.Height);
+        var program = Use("present");
+        _gl.ActiveTexture(TextureUnit.Texture0);
+        _gl.BindTexture(TextureTarget.Texture2D, _picture!.Color);
+        _gl.Uniform1(program.Uniform("u_Picture"), 0);
+        _gl.BindVertexArray(_emptyVao);
+        _gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        _gl.BindVertexArray(0);
+    }
+}

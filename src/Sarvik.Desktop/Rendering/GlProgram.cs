@@ -1,0 +1,81 @@
+using Silk.NET.OpenGL;
+
+namespace Sarvik.Desktop.Rendering;
+
+/// <summary>A linked shader program with its uniform and attribute locations looked up once each.</summary>
+internal sealed class GlProgram(GL gl, uint handle, string name)
+{
+    private readonly Dictionary<string, int> _uniforms = [];
+    private readonly Dictionary<string, int> _streams = [];
+
+    public uint Handle { get; } = handle;
+    public string Name { get; } = name;
+
+    public int Uniform(string name)
+    {
+        if (!_uniforms.TryGetValue(name, out var location))
+        {
+            location = gl.GetUniformLocation(Handle, name);
+            _uniforms[name] = location;
+        }
+        return location;
+    }
+
+    /// <summary>The attribute location of a mesh stream, read as <c>a_NAME</c>; -1 when the shader has none.</summary>
+    public int Stream(string stream)
+    {
+        if (!_streams.TryGetValue(stream, out var location))
+        {
+            location = gl.GetAttribLocation(Handle, "a_" + stream);
+            _streams[stream] = location;
+        }
+        return location;
+    }
+}
+
+/// <summary>Compiles the shaders of <c>content/shaders</c> by name on first use.</summary>
+internal sealed class ShaderLibrary(GL gl, string directory)
+{
+    private readonly Dictionary<string, GlProgram> _programs = [];
+
+    public GlProgram Get(string name)
+    {
+        if (_programs.TryGetValue(name, out var program)) return program;
+        program = Build(name);
+        _programs[name] = program;
+        return program;
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in _programs.Values) gl.DeleteProgram(p.Handle);
+        _programs.Clear();
+    }
+
+    private GlProgram Build(string name)
+    {
+        var vertex = Compile(ShaderType.VertexShader, name, ".vert");
+        var fragment = Compile(ShaderType.FragmentShader, name, ".frag");
+        var handle = gl.CreateProgram();
+        gl.AttachShader(handle, vertex);
+        gl.AttachShader(handle, fragment);
+        gl.LinkProgram(handle);
+        gl.GetProgram(handle, ProgramPropertyARB.LinkStatus, out var linked);
+        gl.DeleteShader(vertex);
+        gl.DeleteShader(fragment);
+        if (linked == 0) throw new InvalidOperationException($"shader {name} does not link: {gl.GetProgramInfoLog(handle)}");
+        return new GlProgram(gl, handle, name);
+    }
+
+    private uint Compile(ShaderType type, string name, string extension)
+    {
+        var path = Path.Combine(directory, name + extension);
+        if (!File.Exists(path)) throw new FileNotFoundException($"no shader file {path}", path);
+        var shader = gl.CreateShader(type);
+        gl.ShaderSource(shader, File.ReadAllText(path));
+        gl.CompileShader(shader);
+        gl.GetShader(shader, ShaderParameterName.CompileStatus, out var ok);
+        if (ok == 0) throw new InvalidOperationException($"{path} does not compile: {gl.GetShaderInfoLog(shader)}");
+        return shader;
+    }
+}

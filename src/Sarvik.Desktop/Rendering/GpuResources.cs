@@ -1,0 +1,281 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Sarvik.Engine.Graphics;
+using Silk.NET.OpenGL;
+using SkiaSharp;
+using GlPixelFormat = Silk.NET.OpenGL.PixelFormat;
+using PixelFormat = Sarvik.Engine.Graphics.PixelFormat;
+using Texture = Sarvik.Engine.Graphics.Texture;
+
+namespace Sarvik.Desktop.Rendering;
+
+/// <summary>An off-screen colour buffer (sRGB, so blending is in linear light) with depth and stencil.</summary>
+internal sealed class GlTarget(uint framebuffer, uint color, uint depthStencil, int width, int height)
+{
+    public uint Framebuffer { get; } = framebuffer;
+    public uint Color { get; } = color;
+    public uint DepthStencil { get; } = depthStencil;
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+
+    /// <summary>Above 0, the colour is a multisampled renderbuffer rather than a texture.</summary>
+    public int Samples { get; init; }
+
+    public long LastUsed { get; set; }
+}
+
+/// <summary>
+/// The GPU copies of the engine's textures, meshes and render targets, made on first use and refreshed when their version
+/// moves. A copy that no picture has used for a while is deleted: the engine's objects simply become garbage, so this is
+/// how their GPU memory comes back.
+/// </summary>
+internal sealed unsafe class GpuResources(GL gl)
+{
+    /// <summary>Pictures a copy may go unused before it is deleted; also how often the sweep runs.</summary>
+    private const int UnusedPictures = 600;
+
+    private readonly Dictionary<Texture, (uint Handle, int Version, long LastUsed)> _textures = [];
+    private readonly Dictionary<RenderTarget, GlTarget> _targets = [];
+    private readonly Dictionary<Mesh, GlMesh> _meshes = [];
+    private readonly List<object> _stale = [];
+    private long _picture;
+
+    /// <summary>Counts pictures and now and then deletes the copies that none of the recent ones used.</summary>
+    public void EndPicture()
+    {
+        _picture++;
+        if (_picture % UnusedPictures != 0) return;
+        var oldest = _picture - UnusedPictures;
+        foreach (var (texture, entry) in _textures)
+            if (entry.LastUsed < oldest) _stale.Add(texture);
+        foreach (var (target, gpu) in _targets)
+            if (gpu.LastUsed < oldest) _stale.Add(target);
+        foreach (var (mesh, gpu) in _meshes)
+            if (gpu.LastUsed < oldest) _stale.Add(mesh);
+        foreach (var key in _stale)
+        {
+            switch (key)
+            {
+                case RenderTarget rt when _targets.Remove(rt, out var t):
+                    DeleteTarget(t);
+                    break;
+                case Texture tex when _textures.Remove(tex, out var e):
+                    gl.DeleteTexture(e.Handle);
+                    break;
+                case Mesh mesh when _meshes.Remove(mesh, out var m):
+                    m.Delete();
+                    break;
+            }
+        }
+        _stale.Clear();
+    }
+
+    public GlTarget CreateTarget(int width, int height)
+    {
+        var color = gl.GenTexture();
+        gl.BindTexture(TextureTarget.Texture2D, color);
+        gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Srgb8Alpha8, (uint)width, (uint)height, 0,
+            GlPixelFormat.Rgba, PixelType.UnsignedByte, null);
+        SetSampling(TextureFilter.Linear);
+        var depth = gl.GenRenderbuffer();
+        gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, depth);
+        gl.RenderbufferStorage(RenderbufferTarget.Renderbuffer, InternalFormat.Depth24Stencil8, (uint)width, (uint)height);
+        var fbo = gl.GenFramebuffer();
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, fbo);
+        gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, color, 0);
+        gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, FramebufferAttachment.DepthStencilAttachment,
+            RenderbufferTarget.Renderbuffer, depth);
+        var status = gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer);
+        if (status != GLEnum.FramebufferComplete) throw new InvalidOperationException($"off-screen picture incomplete: {status}");
+        return new GlTarget(fbo, color, depth, width, height);
+    }
+
+    /// <summary>A multisampled picture to draw into; it is resolved into a plain target before it can be sampled.</summary>
+    public GlTarget CreateMultisampled(int width, int height, int samples)
+    {
+        var color = gl.GenRenderbuffer();
+        gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, color);
+        gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, (uint)samples, InternalFormat.Srgb8Alpha8, (uint)width, (uint)height);
+        var depth = gl.GenRenderbuffer();
+        gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, depth);
+        gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, (uint)samples, InternalFormat.Depth24Stencil8, (uint)width, (uint)height);
+        var fbo = gl.GenFramebuffer();
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, fbo);
+        gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, RenderbufferTarget.Renderbuffer, color);
+        gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, FramebufferAttachment.DepthStencilAttachment,
+            RenderbufferTarget.Renderbuffer, depth);
+        var status = gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer);
+        if (status != GLEnum.FramebufferComplete) throw new InvalidOperationException($"multisampled picture incomplete: {status}");
+        return new GlTarget(fbo, color, depth, width, height) { Samples = samples };
+    }
+
+    public void DeleteTarget(GlTarget t)
+    {
+        gl.DeleteFramebuffer(t.Framebuffer);
+        if (t.Samples > 0) gl.DeleteRenderbuffer(t.Color);
+        else gl.DeleteTexture(t.Color);
+        gl.DeleteRenderbuffer(t.DepthStencil);
+    }
+
+    public GlTarget Target(RenderTarget target)
+    {
+        if (_targets.TryGetValue(target, out var t) && t.Width == target.Width && t.Height == target.Height)
+        {
+            t.LastUsed = _picture;
+            return t;
+        }
+        if (t is not null) DeleteTarget(t);
+        t = CreateTarget(target.Width, target.Height);
+        t.LastUsed = _picture;
+        _targets[target] = t;
+        return t;
+    }
+
+    /// <summary>The GL texture of an engine texture, uploaded or refreshed as needed.</summary>
+    public uint Texture(Texture texture)
+    {
+        if (texture is RenderTarget rt) return Target(rt).Color;
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(_textures, texture);
+        if (!Unsafe.IsNullRef(ref entry))
+        {
+            entry.LastUsed = _picture;
+            if (entry.Version == texture.Version) return entry.Handle;
+        }
+        var known = Unsafe.IsNullRef(ref entry) ? default : entry;
+        var handle = known.Handle != 0 ? known.Handle : gl.GenTexture();
+        gl.BindTexture(TextureTarget.Texture2D, handle);
+        switch (texture)
+        {
+            case PixelTexture p:
+                Upload(p);
+                break;
+            case PathTexture path:
+                Upload(path);
+                break;
+        }
+        SetSampling(texture.Filter);
+        _textures[texture] = (handle, texture.Version, _picture);
+        return handle;
+    }
+
+    public GlMesh Mesh(Mesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var m))
+        {
+            m = new GlMesh(gl);
+            _meshes[mesh] = m;
+        }
+        m.LastUsed = _picture;
+        m.Upload(mesh);
+        return m;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _textures.Values) gl.DeleteTexture(entry.Handle);
+        foreach (var t in _targets.Values) DeleteTarget(t);
+        foreach (var m in _meshes.Values) m.Delete();
+        _textures.Clear();
+        _targets.Clear();
+        _meshes.Clear();
+    }
+
+    private void Upload(PixelTexture p)
+    {
+        gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
+        fixed (byte* data = p.Pixels)
+        {
+            if (p.Format == PixelFormat.R8)
+                gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.R8, (uint)p.Width, (uint)p.Height, 0,
+                    GlPixelFormat.Red, PixelType.UnsignedByte, data);
+            else
+                gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Srgb8Alpha8, (uint)p.Width, (uint)p.Height, 0,
+                    GlPixelFormat.Rgba, PixelType.UnsignedByte, data);
+        }
+        gl.PixelStore(PixelStoreParameter.UnpackAlignment, 4);
+    }
+
+    /// <summary>Fills the path in white with straight alpha; the tint gives it colour.</summary>
+    private void Upload(PathTexture t)
+    {
+        using var path = SKPath.ParseSvgPathData(t.PathData) ?? throw new FormatException($"bad path data in an icon: {t.PathData}");
+        var box = t.ViewBox is { } v ? new SKRect(v.X, v.Y, v.XMax, v.YMax) : path.Bounds;
+        using var bitmap = new SKBitmap(new SKImageInfo(t.Width, t.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var paint = new SKPaint { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Fill })
+        {
+            canvas.Clear(SKColors.Transparent);
+            // SVG's y runs down and the texture's up: flip while fitting the box to the picture.
+            canvas.Scale(t.Width / box.Width, -t.Height / box.Height);
+            canvas.Translate(-box.Left, -box.Bottom);
+            canvas.DrawPath(path, paint);
+        }
+        fixed (byte* data = bitmap.GetPixelSpan())
+            gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Srgb8Alpha8, (uint)t.Width, (uint)t.Height, 0,
+                GlPixelFormat.Rgba, PixelType.UnsignedByte, data);
+    }
+
+    private void SetSampling(TextureFilter filter)
+    {
+        var f = filter == TextureFilter.Nearest ? (int)GLEnum.Nearest : (int)GLEnum.Linear;
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, f);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, f);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)GLEnum.ClampToEdge);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)GLEnum.ClampToEdge);
+    }
+}
+
+/// <summary>A mesh's vertex array: one buffer per stream and an index buffer, re-filled when the mesh's version moves.</summary>
+internal sealed unsafe class GlMesh(GL gl)
+{
+    private readonly Dictionary<string, uint> _buffers = [];
+    private int _version = -1;
+
+    public uint Vao { get; } = gl.GenVertexArray();
+    public long LastUsed { get; set; }
+    public uint Indices { get; } = gl.GenBuffer();
+
+    public void Upload(Mesh mesh)
+    {
+        if (mesh.Version == _version) return;
+        _version = mesh.Version;
+        gl.BindVertexArray(Vao);
+        foreach (var s in mesh.Streams)
+        {
+            if (!_buffers.TryGetValue(s.Name, out var vbo))
+            {
+                vbo = gl.GenBuffer();
+                _buffers[s.Name] = vbo;
+            }
+            gl.BindBuffer(BufferTargetARB.ArrayBuffer, vbo);
+            var data = s.Data.AsSpan(0, mesh.VertexCount * s.Components);
+            gl.BufferData<float>(BufferTargetARB.ArrayBuffer, data, BufferUsageARB.DynamicDraw);
+        }
+        gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, Indices);
+        gl.BufferData<uint>(BufferTargetARB.ElementArrayBuffer, mesh.IndexSpan, BufferUsageARB.DynamicDraw);
+        gl.BindVertexArray(0);
+    }
+
+    /// <summary>Points the program's attributes at this mesh's streams.</summary>
+    public void Bind(Mesh mesh, GlProgram program)
+    {
+        gl.BindVertexArray(Vao);
+        var streams = mesh.Streams;
+        for (var i = 0; i < streams.Count; i++)
+        {
+            var s = streams[i];
+            var location = program.Stream(s.Name);
+            if (location < 0) continue;
+            gl.BindBuffer(BufferTargetARB.ArrayBuffer, _buffers[s.Name]);
+            gl.EnableVertexAttribArray((uint)location);
+            gl.VertexAttribPointer((uint)location, s.Components, VertexAttribPointerType.Float, false, (uint)(s.Components * 4), null);
+        }
+    }
+
+    public void Delete()
+    {
+        foreach (var b in _buffers.Values) gl.DeleteBuffer(b);
+        gl.DeleteBuffer(Indices);
+        gl.DeleteVertexArray(Vao);
+    }
+}

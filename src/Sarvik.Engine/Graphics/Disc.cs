@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Sarvik.Engine.Graphics;
+
+/// <summary>
+/// A disc, pie, ring or dashed ring. <see cref="Thickness"/> 0 fills the disc; above 0 it is a ring of that width centred on
+/// <see cref="Radius"/>. An arc narrower than a full turn makes a pie or an arc. <see cref="Dashes"/> above 0 breaks a ring
+/// into that many dashes.
+/// </summary>
+public sealed class Disc : ShapeRenderer
+{
+    public float Radius { get; set; } = 0.5f;
+    public float Thickness { get; set; }
+
+    /// <summary>The arc drawn, in radians counter-clockwise from +x; a full turn by default.</summary>
+    public float ArcStart { get; set; }
+
+    public float ArcEnd { get; set; } = MathF.Tau;
+
+    public int Dashes { get; set; }
+
+    /// <summary>Turns the dash pattern, in dash periods (1 moves every dash onto the next).</summary>
+    public float DashOffset { get; set; }
+
+    /// <summary>The part of each dash period that is dash, in (0, 1).</summary>
+    public float DashFill { get; set; } = 0.5f;
+
+    public override void Render(DrawWriter writer)
+    {
+        var outer = Thickness > 0 ? Radius + Thickness / 2 : Radius;
+        var inner = Thickness > 0 ? MathF.Max(0, Radius - Thickness / 2) : 0;
+        var q = QuadFor(writer, QuadKind.Disc, new Vector2(-outer), new Vector2(outer));
+        q.Params0 = new(outer, inner, ArcStart, ArcEnd);
+        q.Params1 = new(Dashes, DashOffset, DashFill, 0);
+        writer.Quad(q, Blend);
+    }
+}

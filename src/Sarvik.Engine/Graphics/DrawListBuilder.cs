@@ -1,0 +1,159 @@
+using System.Runtime.InteropServices;
+using Sarvik.Engine.Scenes;
+using Sarvik.Engine.Text;
+
+namespace Sarvik.Engine.Graphics;
+
+/// <summary>
+/// Builds the picture of a world: walks the loaded scenes for active cameras and renderers, sorts each camera's renderers
+/// and has them write their geometry. All storage is kept between pictures, so a steady scene allocates nothing here.
+/// </summary>
+public sealed class DrawListBuilder
+{
+    /// <summary>Stencil bit of a camera's clip shape.</summary>
+    public const byte CameraClipBit = 1;
+
+    /// <summary>Stencil bit of a renderer's own clip shape.</summary>
+    public const byte RendererClipBit = 2;
+
+    private readonly List<Camera> _cameras = [];
+    private readonly List<Renderer> _renderers = [];
+    private readonly List<SortItem> _items = [];
+    private readonly HashSet<Renderer> _clipShapes = [];
+    private readonly DrawWriter _writer;
+
+    public DrawListBuilder(IFontMetrics? font = null)
+    {
+        Font = font;
+        _writer = new DrawWriter(List, ShapeMaterial, font);
+    }
+
+    public DrawList List { get; } = new();
+
+    /// <summary>The material of distance-field shapes, sprites and glyphs.</summary>
+    public Material ShapeMaterial { get; } = new("shape");
+
+    /// <summary>The font of text renderers that name none.</summary>
+    public IFontMetrics? Font { get; }
+
+    public DrawList Build(World world)
+    {
+        List.Reset(world.Screen.Width, world.Screen.Height, world.Screen.AntiAliasing);
+        Collect(world);
+        CollectionsMarshal.AsSpan(_cameras).Sort(CameraOrder.Comparison);
+        foreach (var camera in _cameras) BuildPass(camera);
+        _cameras.Clear();
+        _renderers.Clear();
+        _clipShapes.Clear();
+        return List;
+    }
+
+    private void Collect(World world)
+    {
+        var scenes = world.Scenes;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var scene = scenes[s];
+            if (!scene.IsLoaded) continue;
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
+        }
+        foreach (var r in _renderers)
+            if (r.Clip is { } clip) _clipShapes.Add(clip);
+        foreach (var c in _cameras)
+            if (c.Clip is { } clip) _clipShapes.Add(clip);
+    }
+
+    private void Collect(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (c is Camera camera) _cameras.Add(camera);
+            else if (c is Renderer renderer) _renderers.Add(renderer);
+        }
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i].Object);
+    }
+
+    private void BuildPass(Camera camera)
+    {
+        var first = List.Commands.Count;
+        var worldPerPixel = camera.WorldPerPixel;
+        _writer.BeginCamera(camera, worldPerPixel);
+        var cameraRef = (byte)0;
+        var cameraMask = (byte)0;
+        var clipCommands = 0;
+        if (camera.Clip is { } clip)
+        {
+            _writer.ClearStencil(CameraClipBit | RendererClipBit);
+            _writer.SetState(clip.PropertiesOrNull, 0, 0, CameraClipBit);
+            clip.Render(_writer);
+            cameraMask = CameraClipBit;
+            cameraRef = camera.ClipInverted ? (byte)0 : CameraClipBit;
+            clipCommands = List.Commands.Count - first;
+        }
+
+        SortRenderers(camera);
+        foreach (var item in CollectionsMarshal.AsSpan(_items))
+        {
+            var r = item.Renderer;
+            if (r.Clip is { } own)
+            {
+                _writer.ClearStencil(RendererClipBit);
+                _writer.SetState(own.PropertiesOrNull, cameraRef, cameraMask, RendererClipBit);
+                own.Render(_writer);
+                var rendererRef = (byte)(cameraRef | (r.ClipInverted ? 0 : RendererClipBit));
+                _writer.SetState(r.PropertiesOrNull, rendererRef, (byte)(cameraMask | RendererClipBit), 0);
+            }
+            else
+            {
+                _writer.SetState(r.PropertiesOrNull, cameraRef, cameraMask, 0);
+            }
+            r.Render(_writer);
+        }
+        _items.Clear();
+
+        var (w, h) = camera.TargetSize;
+        List.Passes.Add(new CameraPass(camera, camera.Target, w, h, camera.PixelViewport, camera.ClearColor,
+            camera.ViewProjection(camera.Aspect), worldPerPixel, first, List.Commands.Count - first, clipCommands, camera.ClipInverted));
+    }
+
+    private void SortRenderers(Camera camera)
+    {
+        foreach (var r in _renderers)
+        {
+            if (_clipShapes.Contains(r) || !Camera.SeesLayer(camera.LayerMask, r.Object.Layer)) continue;
+            _items.Add(new SortItem(r, r.SortingLayer, r.OrderInLayer, r.Transform.Position.Z, r.CreationOrder));
+        }
+        CollectionsMarshal.AsSpan(_items).Sort(SortItemOrder.Comparison);
+    }
+
+    private readonly record struct SortItem(Renderer Renderer, int Layer, int Order, float Z, long Sequence);
+
+    /// <summary>Sorting layer, then order, then far to near, then creation: a total order, so sorting is stable.</summary>
+    private static class SortItemOrder
+    {
+        /// <summary>Made once: a comparer passed as an interface would be wrapped in a new delegate by every sort.</summary>
+        public static readonly Comparison<SortItem> Comparison = Compare;
+
+        private static int Compare(SortItem a, SortItem b)
+        {
+            if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
+            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+            if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
+            return a.Sequence.CompareTo(b.Sequence);
+        }
+    }
+
+    private static class CameraOrder
+    {
+        public static readonly Comparison<Camera> Comparison = Compare;
+
+        private static int Compare(Camera a, Camera b) =>
+            a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Sequence.CompareTo(b.Sequence);
+    }
+}

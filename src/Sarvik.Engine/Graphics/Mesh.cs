@@ -1,0 +1,127 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Sarvik.Engine.Graphics;
+
+/// <summary>
+/// One named vertex attribute: <see cref="Components"/> floats per vertex. A shader reads it as <c>a_NAME</c>.
+/// </summary>
+public sealed class VertexStream
+{
+    internal VertexStream(string name, int components)
+    {
+        Name = name;
+        Components = components;
+    }
+
+    public string Name { get; }
+    public int Components { get; }
+    public float[] Data { get; internal set; } = [];
+}
+
+/// <summary>
+/// Triangles with writable vertex streams. The standard streams are <c>position</c> (3), <c>color</c> (4) and <c>uv</c> (2);
+/// any other named stream of 1 to 4 floats can be added (a strip that extrudes in its vertex shader carries its previous and
+/// next points and its side). Writers fill the arrays, then call <see cref="MarkDirty"/>: the desktop program uploads a mesh
+/// only when its version moved, and buffers only grow.
+/// </summary>
+public sealed class Mesh
+{
+    public const string PositionStream = "position";
+    public const string ColorStream = "color";
+    public const string UvStream = "uv";
+
+    private readonly List<VertexStream> _streams = [];
+
+    public Mesh()
+    {
+        AddStream(PositionStream, 3);
+    }
+
+    public IReadOnlyList<VertexStream> Streams => _streams;
+    public int VertexCount { get; private set; }
+    public int IndexCount { get; private set; }
+    public uint[] Indices { get; private set; } = [];
+    public int Version { get; private set; }
+
+    /// <summary>Adds a stream (or returns the one of that name) sized for the current vertex count.</summary>
+    public VertexStream AddStream(string name, int components)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(components, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(components, 4);
+        foreach (var s in _streams)
+            if (s.Name == name)
+                return s.Components == components ? s : throw new ArgumentException($"stream {name} has {s.Components} components");
+        var stream = new VertexStream(name, components) { Data = new float[Math.Max(VertexCount, 1) * components] };
+        _streams.Add(stream);
+        return stream;
+    }
+
+    public VertexStream? FindStream(string name)
+    {
+        foreach (var s in _streams)
+            if (s.Name == name) return s;
+        return null;
+    }
+
+    /// <summary>Sets the vertex and index counts, growing storage when needed; contents beyond the old size are undefined.</summary>
+    public void Resize(int vertexCount, int indexCount)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(vertexCount);
+        ArgumentOutOfRangeException.ThrowIfNegative(indexCount);
+        foreach (var s in _streams)
+            if (s.Data.Length < vertexCount * s.Components)
+            {
+                var grown = new float[Grow(s.Data.Length / s.Components, vertexCount) * s.Components];
+                s.Data.AsSpan().CopyTo(grown);
+                s.Data = grown;
+            }
+        if (Indices.Length < indexCount)
+        {
+            var grown = new uint[Grow(Indices.Length, indexCount)];
+            Indices.AsSpan().CopyTo(grown);
+            Indices = grown;
+        }
+        VertexCount = vertexCount;
+        IndexCount = indexCount;
+    }
+
+    public Span<Vector3> Positions => MemoryMarshal.Cast<float, Vector3>(FindStream(PositionStream)!.Data.AsSpan(0, VertexCount * 3));
+
+    /// <summary>A stream's data for the current vertices, seen as vectors of its width.</summary>
+    public Span<T> Stream<T>(string name) where T : unmanaged
+    {
+        var s = FindStream(name) ?? throw new ArgumentException($"no stream {name}", nameof(name));
+        return MemoryMarshal.Cast<float, T>(s.Data.AsSpan(0, VertexCount * s.Components));
+    }
+
+    public Span<uint> IndexSpan => Indices.AsSpan(0, IndexCount);
+
+    public void MarkDirty() => Version++;
+
+    /// <summary>A rectangle of the given size centred on the origin, with colour and uv streams.</summary>
+    public static Mesh Quad(Vector2 size, Color color)
+    {
+        var mesh = new Mesh();
+        mesh.AddStream(ColorStream, 4);
+        mesh.AddStream(UvStream, 2);
+        mesh.Resize(4, 6);
+        var h = size / 2;
+        mesh.Positions[0] = new(-h.X, -h.Y, 0);
+        mesh.Positions[1] = new(h.X, -h.Y, 0);
+        mesh.Positions[2] = new(h.X, h.Y, 0);
+        mesh.Positions[3] = new(-h.X, h.Y, 0);
+        var uv = mesh.Stream<Vector2>(UvStream);
+        uv[0] = new(0, 0);
+        uv[1] = new(1, 0);
+        uv[2] = new(1, 1);
+        uv[3] = new(0, 1);
+        mesh.Stream<Color>(ColorStream).Fill(color);
+        uint[] indices = [0, 1, 2, 0, 2, 3];
+        indices.CopyTo(mesh.IndexSpan);
+        mesh.MarkDirty();
+        return mesh;
+    }
+
+    private static int Grow(int have, int need) => Math.Max(need, Math.Max(4, have * 2));
+}

@@ -1,0 +1,33 @@
+using Sarvik.Engine.Scenes;
+
+namespace Sarvik.Engine.Graphics;
+
+/// <summary>
+/// Something drawn. Renderers sort by <see cref="SortingLayer"/>, then <see cref="OrderInLayer"/>, then far to near (larger z
+/// first), then by creation. There is no culling: a renderer on an active object, enabled and seen by a camera's layer mask,
+/// is drawn.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private PropertyBlock? _properties;
+
+    public int SortingLayer { get; set; }
+
+    /// <summary>Order within the sorting layer (named so as not to hide <see cref="Component.Order"/>).</summary>
+    public int OrderInLayer { get; set; }
+
+    /// <summary>This renderer's property overrides, laid over its material's shared properties.</summary>
+    public PropertyBlock Properties => _properties ??= new();
+
+    public PropertyBlock? PropertiesOrNull => _properties;
+
+    /// <summary>A shape drawn into the stencil just before this renderer, which then draws only inside it (or outside).</summary>
+    public Renderer? Clip { get; set; }
+
+    public bool ClipInverted { get; set; }
+
+    /// <summary>Adds this renderer's geometry to the picture being built.</summary>
+    public abstract void Render(DrawWriter writer);
+
+    internal long CreationOrder => Sequence;
+}

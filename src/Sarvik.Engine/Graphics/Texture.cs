@@ -1,0 +1,97 @@
+using Sarvik.Engine.Scenes;
+
+namespace Sarvik.Engine.Graphics;
+
+public enum TextureFilter { Linear, Nearest }
+
+/// <summary>
+/// An image a material can sample. The engine only describes it; the desktop program makes and updates the GPU copy, watching
+/// <see cref="Version"/>.
+/// </summary>
+public abstract class Texture
+{
+    public abstract int Width { get; }
+    public abstract int Height { get; }
+    public TextureFilter Filter { get; init; } = TextureFilter.Linear;
+
+    /// <summary>Raised by every change of content, so the GPU copy is refreshed once before the next picture.</summary>
+    public int Version { get; private set; }
+
+    public void MarkDirty() => Version++;
+}
+
+public enum PixelFormat
+{
+    /// <summary>Four bytes a pixel, colour in sRGB encoding, alpha straight.</summary>
+    Rgba8Srgb,
+
+    /// <summary>One byte a pixel of linear data, such as glyph distances or masks.</summary>
+    R8,
+}
+
+/// <summary>A texture from pixels held in memory, rows bottom to top.</summary>
+public sealed class PixelTexture : Texture
+{
+    public PixelTexture(int width, int height, PixelFormat format = PixelFormat.Rgba8Srgb)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        Width = width;
+        Height = height;
+        Format = format;
+        Pixels = new byte[width * height * BytesPerPixel];
+    }
+
+    public override int Width { get; }
+    public override int Height { get; }
+    public PixelFormat Format { get; }
+    public int BytesPerPixel => Format == PixelFormat.R8 ? 1 : 4;
+    public byte[] Pixels { get; }
+
+    public void SetPixel(int x, int y, Color srgb)
+    {
+        var i = (y * Width + x) * 4;
+        Pixels[i] = ToByte(srgb.R);
+        Pixels[i + 1] = ToByte(srgb.G);
+        Pixels[i + 2] = ToByte(srgb.B);
+        Pixels[i + 3] = ToByte(srgb.A);
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255), 0, 255);
+}
+
+/// <summary>
+/// An icon from SVG path data ("M 0 0 L 10 0 …", y down as SVG draws), filled in white and rasterised by the desktop program
+/// at the given size, so colour comes from the renderer's tint.
+/// </summary>
+public sealed class PathTexture(string pathData, int width, int height) : Texture
+{
+    public string PathData { get; } = pathData;
+    public override int Width { get; } = width;
+    public override int Height { get; } = height;
+
+    /// <summary>The rectangle of path space mapped onto the texture; by default the path's own bounds.</summary>
+    public RectangleF? ViewBox { get; init; }
+}
+
+/// <summary>An off-screen picture: a camera draws into it and materials sample it.</summary>
+public sealed class RenderTarget : Texture
+{
+    private int _width;
+    private int _height;
+
+    public RenderTarget(int width, int height) => Resize(width, height);
+
+    public override int Width => _width;
+    public override int Height => _height;
+
+    public void Resize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        if (width == _width && height == _height) return;
+        _width = width;
+        _height = height;
+        MarkDirty();
+    }
+}

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+
+namespace Sarvik.Desktop.Tests;
+
+/// <summary>Runs the real program and small command-line tools, with their output captured.</summary>
+internal static class ProcessRunner
+{
+    public static string GamePath
+    {
+        get
+        {
+            var apphost = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "sarvik.exe" : "sarvik");
+            return File.Exists(apphost) ? apphost : throw new FileNotFoundException("the program was not built beside the tests", apphost);
+        }
+    }
+
+    public static string? FindOnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+        .Select(dir => Path.Combine(dir, tool))
+        .FirstOrDefault(File.Exists);
+
+    public static Process Start(string file, IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)
+    {
+        var info = new ProcessStartInfo(file)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var (key, value) in environment)
+        {
+            if (value is null) info.Environment.Remove(key);
+            else info.Environment[key] = value;
+        }
+        return Process.Start(info) ?? throw new InvalidOperationException($"{file} did not start");
+    }
+
+    /// <summary>Runs to the end (killed after the timeout) and returns the exit code and both outputs.</summary>
+    public static (int Code, string Out, string Err) Run(string file, IEnumerable<string> args,
+        IReadOnlyDictionary<string, string?> environment, TimeSpan timeout)
+    {
+        using var p = Start(file, args, environment);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            throw new TimeoutException($"{Path.GetFileName(file)} {string.Join(' ', args)} ran past {timeout.TotalSeconds} s");
+        }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>A tool's standard output as bytes, for screenshots.</summary>
+    public static byte[] RunForBytes(string file, IEnumerable<string> args, string display)
+    {
+        using var p = Start(file, args, new Dictionary<string, string?> { ["DISPLAY"] = display });
+        using var buffer = new MemoryStream();
+        p.StandardOutput.BaseStream.CopyTo(buffer);
+        var err = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0) throw new InvalidOperationException($"{file} failed: {err}");
+        return buffer.ToArray();
+    }
+
+    public static string Text(string file, string display, params string[] args)
+    {
+        var (code, output, err) = Run(file, args, new Dictionary<string, string?> { ["DISPLAY"] = display }, TimeSpan.FromSeconds(30));
+        if (code != 0) throw new InvalidOperationException($"{file} {string.Join(' ', args)} failed ({code}): {err}");
+        return output;
+    }
+}

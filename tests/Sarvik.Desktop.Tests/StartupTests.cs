@@ -1,0 +1,35 @@
+namespace Sarvik.Desktop.Tests;
+
+public class StartupTests
+{
+    [Theory]
+    [InlineData("--window", "big")]
+    [InlineData("--window", "0x720")]
+    [InlineData("--scene", "nowhere")]
+    [InlineData("--device", "toaster")]
+    [InlineData("--flag", "fastOrb")]
+    [InlineData("--flag", "fastOrb=perhaps")]
+    [InlineData("--no-such-option")]
+    public void A_wrong_option_gets_one_line_of_error_and_a_failing_exit(params string[] args)
+    {
+        var (code, output, err) = ProcessRunner.Run(ProcessRunner.GamePath, args,
+            new Dictionary<string, string?> { ["DISPLAY"] = null }, TimeSpan.FromSeconds(30));
+
+        Assert.NotEqual(0, code);
+        Assert.Equal("", output);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("sarvik: ", line);
+    }
+
+    [Fact]
+    public void With_no_display_it_says_what_is_missing_and_how_to_run_without_one()
+    {
+        var (code, _, err) = ProcessRunner.Run(ProcessRunner.GamePath, ["--window", "640x360"],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, TimeSpan.FromSeconds(30));
+
+        Assert.NotEqual(0, code);
+        Assert.Contains("display", err);
+        Assert.Contains("xvfb-run -s \"-screen 0 1280x720x24\" ./play.sh", err.Split('\n'));
+        Assert.DoesNotContain("   at ", err);
+    }
+}

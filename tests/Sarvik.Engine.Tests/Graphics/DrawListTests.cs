@@ -1,0 +1,230 @@
+using System.Numerics;
+using Sarvik.Engine.Graphics;
+using Sarvik.Engine.Scenes;
+
+namespace Sarvik.Engine.Tests.Graphics;
+
+public class DrawListTests
+{
+    [Fact]
+    public void Renderers_draw_by_sorting_layer_then_order_then_far_to_near_then_creation()
+    {
+        var (world, scene) = GraphicsWorld.New();
+        GraphicsWorld.AddCamera(scene);
+        var drawn = new List<int>();
+        // (id, sorting layer, order, z) created in this order.
+        (int Id, int Layer, int Order, float Z)[] specs =
+        [
+            (1, 1, 0, 0), (2, 0, 5, 0), (3, 0, 0, -1), (4, 0, 0, 2), (5, 0, 0, 0), (6, 0, 0, 0), (7, -1, 9, 9),
+        ];
+        foreach (var (id, layer, order, z) in specs)
+        {
+            var obj = scene.CreateObject($"r{id}");
+            obj.Transform.LocalPosition = new Vector3(0, 0, z);
+            obj.Add(new Probe(id, drawn) { SortingLayer = layer, OrderInLayer = order });
+        }
+
+        new DrawListBuilder().Build(world);
+
+        Assert.Equal([7, 4, 5, 6, 3, 2, 1], drawn);
+    }
+
+    [Fact]
+    public void Only_active_enabled_renderers_on_seen_layers_are_drawn_and_children_follow_their_parents()
+    {
+        var (world, scene) = GraphicsWorld.New();
+        var camera = GraphicsWorld.AddCamera(scene);
+        camera.LayerMask = ~(1u << 3);
+        var drawn = new List<int>();
+        scene.CreateObject("shown").Add(new Probe(1, drawn));
+        var hiddenLayer = scene.CreateObject("layer 3");
+        hiddenLayer.Layer = 3;
+        hiddenLayer.Add(new Probe(2, drawn));
+        scene.CreateObject("disabled").Add(new Probe(3, drawn)).Enabled = false;
+        var parent = scene.CreateObject("parent");
+        parent.CreateChild("child").Add(new Probe(4, drawn));
+        parent.SetActive(false);
+        world.CreateScene("second").CreateObject("other scene").Add(new Probe(5, drawn));
+
+        new DrawListBuilder().Build(world);
+
+        Assert.Equal([1, 5], drawn);
+    }
+
+    [Fact]
+    public void Cameras_make_passes_in_depth_order_each_with_its_own_sorted_renderers()
+    {
+        var (world, scene) = GraphicsWorld.New();
+        var overlay = GraphicsWorld.AddCamera(scene, "overlay", depth: 5);
+        overlay.LayerMask = 1u << 1;
+        overlay.ClearColor = null;
+        overlay.Viewport = new RectangleF(0.5f, 0, 0.5f, 1);
+        var main = GraphicsWorld.AddCamera(scene, "main", depth: -1);
+        main.LayerMask = 1u << 0;
+        var drawn = new List<int>();
+        scene.CreateObject("a").Add(new Probe(1, drawn));
+        var ui = scene.CreateObject("b");
+        ui.Layer = 1;
+        ui.Add(new Probe(2, drawn));
+
+        var list = new DrawListBuilder().Build(world);
+
+        Assert.Equal([main, overlay], list.Passes.Select(p => p.Camera));
+        Assert.Equal([1, 2], drawn);
+        Assert.Equal(new PixelRect(640, 0, 640, 720), list.Passes[1].Viewport);
+        Assert.Null(list.Passes[1].ClearColor);
+        Assert.All(list.Passes, p => Assert.Equal(1, p.CommandCount));
+    }
+
+    [Fact]
+    public void Neighbouring_shapes_batch_until_blend_overrides_or_texture_differ()
+    {
+        var (world, scene) = GraphicsWorld.New();
+        GraphicsWorld.AddCamera(scene);
+        var texture = new PixelTexture(2, 2);
+        Renderer[] renderers =
+        [
+            new Disc(), new RectangleShape(), new Triangle(), // one batch
+            new Disc { Blend = BlendMode.Additive }, // blend breaks it
+            new Disc(), new Disc(), // back to normal: a new batch
+            new Sprite { Texture = texture }, new Sprite { Texture = texture }, // a texture: its own batch
+            new Disc(), // overrides break it
+        ];
+        for (var i = 0; i < renderers.Length; i++)
+        {
+            renderers[i].OrderInLayer = i;
+            scene.CreateObject($"s{i}").Add(renderers[i]);
+        }
+        renderers[^1].Properties.SetFloat("_Glow", 1);
+
+        var list = new DrawListBuilder().Build(world);
+
+        Assert.Equal([3, 1, 2, 2, 1], list.Commands.Select(c => c.Count));
+        Assert.All(list.Commands, c => Assert.Equal(DrawCommandKind.Quads, c.Kind));
+        Assert.Equal(BlendMode.Additive, list.Commands[1].Blend);
+        Assert.Same(texture, list.Commands[3].Texture);
+        Assert.NotNull(list.Commands[4].Overrides);
+        Assert.Equal(9, list.QuadCount);
+    }
+
+    [Theory]
+    [InlineData(false, DrawListBuilder.CameraClipBit)]
+    [InlineData(true, 0)]
+    public void A_camera_clip_fills_the_stencil_first_and_every_renderer_then_tests_it(bool inverted, byte expectedRef)
+    {
+        var (world, scene) = GraphicsWorld.New();
+        var camera = GraphicsWorld.AddCamera(scene);
+        var drawn = new List<int>();
+        var hole = scene.CreateObject("hole").Add(new Probe(99, drawn));
+        camera.Clip = hole;
+        camera.ClipInverted = inverted;
+        scene.CreateObject("a").Add(new Probe(1, drawn));
+        scene.CreateObject("b").Add(new Probe(2, drawn) { SortingLayer = 1 });
+
+        var list = new DrawListBuilder().Build(world);
+
+        // The clip shape draws once, into the stencil only.
+        Assert.Equal([99, 1, 2], drawn);
+        var c = list.Commands;
+        Assert.Equal((2, inverted), (list.Passes[0].ClipCommandCount, list.Passes[0].ClipInverted));
+        Assert.Equal(DrawCommandKind.ClearStencil, c[0].Kind);
+        Assert.Equal(DrawListBuilder.CameraClipBit, c[1].StencilWrite);
+        var colour = c.Skip(2).ToList();
+        Assert.Single(colour);
+        Assert.Equal(2, colour[0].Count);
+        Assert.Equal(0, colour[0].StencilWrite);
+        Assert.Equal(DrawListBuilder.CameraClipBit, colour[0].StencilMask);
+        Assert.Equal(expectedRef, colour[0].StencilRef);
+    }
+
+    [Fact]
+    public void A_renderer_clip_tests_its_own_bit_and_leaves_its_neighbours_unclipped()
+    {
+        var (world, scene) = GraphicsWorld.New();
+        GraphicsWorld.AddCamera(scene);
+        var drawn = new List<int>();
+        var mask = scene.CreateObject("mask").Add(new Probe(99, drawn));
+        scene.CreateObject("clipped").Add(new Probe(1, drawn) { Clip = mask });
+        scene.CreateObject("free").Add(new Probe(2, drawn));
+
+        var list = new DrawListBuilder().Build(world);
+
+        Assert.Equal([99, 1, 2], drawn);
+        var c = list.Commands;
+        Assert.Equal(DrawCommandKind.ClearStencil, c[0].Kind);
+        Assert.Equal(DrawListBuilder.RendererClipBit, c[1].StencilWrite);
+        Assert.Equal((DrawListBuilder.RendererClipBit, DrawListBuilder.RendererClipBit), (c[2].StencilRef, c[2].StencilMask));
+        Assert.Equal((0, 0), (c[3].StencilRef, c[3].StencilMask));
+    }
+
+    [Fact]
+    public void An_off_screen_camera_reports_its_target_and_a_material_can_sample_it()
+    {
+        var (world, scene) = GraphicsWorld.New();
+        var target = new RenderTarget(256, 128);
+        var offscreen = GraphicsWorld.AddCamera(scene, "offscreen", depth: -10);
+        offscreen.Target = target;
+        offscreen.LayerMask = 1u << 4;
+        var main = GraphicsWorld.AddCamera(scene);
+        main.LayerMask = 1u;
+        var material = new Material("composite");
+        material.Properties.SetTexture("_Scene", target);
+        scene.CreateObject("quad").Add(new MeshRenderer { Mesh = Mesh.Quad(Vector2.One, Color.White), Material = material });
+
+        var list = new DrawListBuilder().Build(world);
+
+        Assert.Same(target, list.Passes[0].Target);
+        Assert.Equal((256, 128), (list.Passes[0].TargetWidth, list.Passes[0].TargetHeight));
+        Assert.Equal(new PixelRect(0, 0, 256, 128), list.Passes[0].Viewport);
+        var mesh = Assert.Single(list.CommandsOf(list.Passes[1]).ToArray());
+        Assert.Equal(DrawCommandKind.Mesh, mesh.Kind);
+        Assert.Equal(6, mesh.Count);
+    }
+
+    [Fact]
+    public void A_polyline_is_one_command_of_its_segments_bounded_by_its_points_and_thickness()
+    {
+        var (world, scene) = GraphicsWorld.New();
+        GraphicsWorld.AddCamera(scene);
+        var obj = scene.CreateObject("line");
+        obj.Transform.LocalPosition = new Vector3(10, 0, 0);
+        var line = obj.Add(new Polyline());
+        line.SetPoints([new(0, 0), new(2, 0), new(2, 1)], Color.White, 0.2f);
+
+        var list = new DrawListBuilder().Build(world);
+
+        var command = Assert.Single(list.Commands);
+        Assert.Equal((DrawCommandKind.Polyline, 2), (command.Kind, command.Count));
+        // Half the thickness and a two-pixel edge margin (10 world units over 720 pixels) around the points.
+        var pad = 0.1f + 2 * 10f / 720;
+        Assert.Equal(new Vector4(10 - pad, -pad, 12 + pad, 1 + pad), command.Bounds);
+    }
+
+    [Fact]
+    public void Stepping_and_rebuilding_a_steady_scene_allocates_nothing()
+    {
+        var (world, scene) = GraphicsWorld.New();
+        var camera = GraphicsWorld.AddCamera(scene);
+        camera.Clip = scene.CreateObject("hole").Add(new Disc { Radius = 2 });
+        var line = scene.CreateObject("line").Add(new Polyline { Closed = true });
+        line.SetPoints([new(0, 0), new(1, 0), new(1, 1)], Color.White, 0.1f);
+        scene.CreateObject("ring").Add(new Disc { Thickness = 0.1f, Dashes = 8 });
+        scene.CreateObject("text").Add(new TextRenderer { Text = "calm and exact" });
+        scene.CreateObject("mesh").Add(new MeshRenderer { Mesh = Mesh.Quad(Vector2.One, Color.White), Material = new("mesh") })
+            .Properties.SetFloatArray("_CUR_WEIGHT_ARRAY", [0.1f, 0.2f, 0.7f]);
+        var builder = new DrawListBuilder(new MonoFont());
+        for (var i = 0; i < 3; i++)
+        {
+            world.Step();
+            builder.Build(world);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Step();
+        var list = builder.Build(world);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(list.QuadCount > 10);
+    }
+}

@@ -16,7 +16,8 @@ internal sealed record LaunchOptions
     public DeviceClass Device { get; init; } = DeviceClass.Desktop;
     public bool Dev { get; init; }
     public bool VideoEditor { get; init; }
-    public IReadOnlyDictionary<string, bool> Flags { get; init; } = new Dictionary<string, bool>();
+    /// <summary>The <c>--flag NAME=true|false</c> assignments as given; the game checks the names.</summary>
+    public IReadOnlyList<string> FlagAssignments { get; init; } = [];
 
     /// <summary>True when help or the version was asked for and has been printed.</summary>
     public bool InformationOnly { get; init; }
@@ -61,16 +62,15 @@ internal sealed record LaunchOptions
             }
         }
 
-        var flags = new Dictionary<string, bool>();
-        foreach (var f in result.GetValue(flag) ?? [])
+        var flags = result.GetValue(flag) ?? [];
+        foreach (var f in flags)
         {
             var parts = f.Split('=', 2);
-            if (parts.Length != 2 || parts[0].Length == 0 || !bool.TryParse(parts[1], out var on))
+            if (parts.Length != 2 || parts[0].Length == 0 || !bool.TryParse(parts[1], out _))
             {
                 error = $"--flag wants NAME=true or NAME=false, not \"{f}\"";
                 return null;
             }
-            flags[parts[0]] = on;
         }
 
         error = null;
@@ -88,7 +88,7 @@ internal sealed record LaunchOptions
             },
             Dev = result.GetValue(dev),
             VideoEditor = result.GetValue(videoEditor),
-            Flags = flags,
+            FlagAssignments = flags,
         };
     }
 

@@ -1,6 +1,12 @@
+using Sarvik.Desktop.Audio;
 using Sarvik.Desktop.Demo;
 using Sarvik.Desktop.Windowing;
+using Sarvik.Engine.Audio;
 using Sarvik.Engine.Scenes;
+using Sarvik.Engine.Storage;
+using Sarvik.Game.Levels;
+using Sarvik.Game.Scenes;
+using SDL;
 
 namespace Sarvik.Desktop;
 
@@ -9,25 +15,33 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = LaunchOptions.Parse(args, out var error);
-        if (options is null)
-        {
-            Console.Error.WriteLine($"sarvik: {error}");
-            return 2;
-        }
+        if (options is null) return Fail(2, error!);
         if (options.InformationOnly) return 0;
 
-        var demoInput = new DemoInput();
-        var catalog = new SceneCatalog()
-            .Add(DemoScene.Name, scene => DemoScene.Build(scene, demoInput))
-            .Add(ShapeShowcase.Name, ShapeShowcase.Build);
-        var fallback = options.Flags.GetValueOrDefault("shapeShowcase") ? ShapeShowcase.Name : DemoScene.Name;
-        var sceneName = options.Scene ?? Array.Find(LaunchOptions.SceneNames, catalog.Contains) ?? fallback;
-        if (!catalog.Contains(sceneName))
-        {
-            Console.Error.WriteLine($"sarvik: there is no {sceneName} scene yet");
-            return 2;
-        }
+        var log = new Log();
+        var dataFolder = OpenDataFolder(options, log);
+        if (dataFolder is null) return Fail(1, "cannot use the data folder: see the lines above");
+        log.AttachFile(dataFolder.PathOf("sarvik.log"));
 
+        SarvikGame game;
+        try
+        {
+            game = new SarvikGame(new GameSetup
+            {
+                ContentFolder = Path.Combine(AppContext.BaseDirectory, "content"),
+                Level = options.Level,
+                Preferences = PreferenceStore.InDataFolder(dataFolder, log),
+            });
+        }
+        catch (Exception e) when (e is LevelLoadException or ArgumentException or IOException)
+        {
+            return Fail(1, e.Message);
+        }
+        foreach (var assignment in options.FlagAssignments)
+            if (game.FeatureFlags.TryApply(assignment) is { } reason) return Fail(2, $"--flag: {reason}");
+
+        var mixer = new AudioMixer(48000);
+        using var output = SdlAudioOutput.TryOpen(mixer, log);
         var world = new World(new WorldOptions
         {
             Platform = new PlatformInfo
@@ -36,25 +50,48 @@ public static class Program
                 IsDevelopmentBuild = options.Dev,
                 IsVideoEditor = options.VideoEditor,
             },
-        }, catalog);
-        // Full screen is the player's setting and on by default; a size on the command line is for this run only.
-        world.Screen.FullScreen = options.Window is null;
+            Log = log,
+            Audio = output is null ? AudioSystem.Silent(log) : new AudioSystem(mixer, log),
+        }, game.Scenes);
+        ShapeShowcase.Register(game.Scenes);
+        game.Boot(world);
 
         try
         {
-            using var window = new GameWindow(world, options.Window, e =>
-            {
-                world.Input.Enqueue(e);
-                demoInput.Observe(e);
-            }, Path.Combine(AppContext.BaseDirectory, "content"));
-            world.SetActiveScene(world.BuildScene(sceneName));
+            using var window = new GameWindow(world, options.Window, world.Input.Enqueue, game.Content.Folder);
+            world.SetActiveScene(world.BuildScene(game.DefaultScene(options.Scene)));
             window.Run();
             return 0;
         }
         catch (StartupException e)
         {
-            Console.Error.WriteLine(e.Message);
-            return 1;
+            return Fail(1, e.Message);
         }
+    }
+
+    private static DataFolder? OpenDataFolder(LaunchOptions options, Log log)
+    {
+        var path = options.DataDir ?? SDL3.SDL_GetPrefPath("", "Sarvik");
+        if (string.IsNullOrEmpty(path))
+        {
+            log.Error($"no per-user data folder: {SDL3.SDL_GetError()}; give one with --data-dir");
+            return null;
+        }
+        try
+        {
+            Directory.CreateDirectory(path);
+            return new DataFolder(Path.GetFullPath(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"cannot create the data folder {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    private static int Fail(int code, string message)
+    {
+        Console.Error.WriteLine($"sarvik: {message}");
+        return code;
     }
 }

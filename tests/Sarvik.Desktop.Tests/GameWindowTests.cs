@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Sarvik.Desktop.Demo;
+using Sarvik.Engine.Scenes;
+using Sarvik.Game.Curves;
+using Sarvik.Game.Scenes;
 
 namespace Sarvik.Desktop.Tests;
 
@@ -12,17 +14,22 @@ namespace Sarvik.Desktop.Tests;
 /// </summary>
 public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>
 {
-    private const float ViewHalfHeight = 5;
+    private const float ViewHalfHeight = 3;
+    private const string Level = "first-loop";
+    private const float RingRadius = 0.25f;
 
-    /// <summary>An empty place inside the curve's left loop, in world units.</summary>
-    private static readonly Vector2 ClickAt = new(-2.2f, -0.3f);
+    /// <summary>An empty place inside the level's loop, in world units.</summary>
+    private static readonly Vector2 ClickAt = new(-1.0f, 0.8f);
+
+    /// <summary>The level's curve as the game computes it, sampled in world units.</summary>
+    private static readonly Vector2[] CurveSamples = SampleLevelCurve();
     private static readonly string ShotDirectory = Path.Combine(Path.GetTempPath(), "sarvik-test-shots");
 
     [DisplayFact]
-    public void The_demo_shows_its_curve_answers_a_click_with_a_ring_and_closes_on_request()
+    public void A_level_shows_its_curve_answers_a_click_with_a_ring_and_closes_on_request()
     {
         // On our own bare screen the game starts full screen as a player would see it; on someone's desktop it keeps to a window.
-        string[] args = display.OwnsServer ? [] : ["--window", "960x540"];
+        string[] args = display.OwnsServer ? ["--level", Level] : ["--level", Level, "--window", "960x540"];
         using var game = RunningGame.Start(display.Name, args);
         var (width, height) = game.Geometry();
         if (display.OwnsServer) Assert.Equal((VirtualDisplay.Width, VirtualDisplay.Height), (width, height));
@@ -37,12 +44,12 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
         var field = first.LumaAt(inside.X, inside.Y);
         Assert.InRange(field, 12, 90);
 
-        var ringEdge = ClickAt + new Vector2(0.42f, 0);
+        var ringEdge = ClickAt + new Vector2(RingRadius, 0);
         Assert.True(first.BrightestNear(view.ToWindow(ringEdge).X, view.ToWindow(ringEdge).Y) < 90, "the ring's place is empty before the click");
         game.Xdotool("mousemove", "--window", game.WindowId, "--sync", Px(inside.X), Px(inside.Y));
         game.Xdotool("click", "1");
 
-        Vector2[] rim = [new(0.42f, 0), new(-0.42f, 0), new(0, 0.42f), new(0, -0.42f)];
+        Vector2[] rim = [new(RingRadius, 0), new(-RingRadius, 0), new(0, RingRadius), new(0, -RingRadius)];
         var after = game.WaitForPicture(s => rim.All(r =>
         {
             var w = view.ToWindow(ClickAt + r);
@@ -59,7 +66,7 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
     [DisplayFact]
     public void A_resized_window_letterboxes_the_same_picture_and_maps_the_pointer_into_it()
     {
-        using var game = RunningGame.Start(display.Name, ["--window", "960x540"]);
+        using var game = RunningGame.Start(display.Name, ["--level", Level, "--window", "960x540"]);
         game.WaitForPicture(_ => true, "before-resize");
         game.Xdotool("windowsize", "--sync", game.WindowId, "600", "600");
         var view = new PictureMapping(600, 600);
@@ -74,7 +81,7 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
         var press = view.ToWindow(ClickAt);
         game.Xdotool("mousemove", "--window", game.WindowId, "--sync", Px(press.X), Px(press.Y));
         game.Xdotool("click", "1");
-        var edge = view.ToWindow(ClickAt + new Vector2(0, 0.42f));
+        var edge = view.ToWindow(ClickAt + new Vector2(0, RingRadius));
         game.WaitForPicture(s => s.BrightestNear(edge.X, edge.Y) > 120, "resized-click");
     }
 
@@ -90,11 +97,15 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
         Assert.DoesNotContain("   at ", err);
     }
 
-    private static Vector2 Curve(int sample)
+    private static Vector2 Curve(int sample) => CurveSamples[sample % CurveSamples.Length];
+
+    private static Vector2[] SampleLevelCurve()
     {
-        Span<Vector2> samples = stackalloc Vector2[DemoScene.ControlPoints.Length * 24];
-        DemoScene.SampleClosedBSpline(DemoScene.ControlPoints, samples);
-        return samples[sample % samples.Length];
+        var game = new SarvikGame(new GameSetup { ContentFolder = Path.Combine(AppContext.BaseDirectory, "content"), Level = Level });
+        var world = new World(new WorldOptions { ThrowErrors = true }, game.Scenes);
+        var scene = world.BuildScene("sequence");
+        var curve = scene.Find<BSplineDataManager>()!;
+        return [.. Enumerable.Range(0, 192).Select(i => curve.GetPointAtGlobalT(i / 192f))];
     }
 
     private static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);

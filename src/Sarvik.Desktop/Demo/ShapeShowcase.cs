@@ -18,6 +18,8 @@ internal static class ShapeShowcase
 
     private static readonly Color Ink = new Color(0.95f, 0.95f, 1f).ToLinear();
 
+    public static void Register(SceneCatalog catalog) => catalog.Add(Name, Build);
+
     public static void Build(Scene scene)
     {
         var camera = scene.CreateObject("camera").Add(new Camera

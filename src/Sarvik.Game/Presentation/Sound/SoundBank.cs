@@ -1,0 +1,42 @@
+using Sarvik.Engine.Audio;
+using Sarvik.Game.Foundation.Settings;
+
+namespace Sarvik.Game.Presentation.Sound;
+
+/// <summary>
+/// The game's buses, switches and volume parameters: music and effects each have their own bus, an on/off state group
+/// that the player's toggles set, and a volume in percent.
+/// </summary>
+public sealed class SoundBank
+{
+    public SoundBank(AudioSystem audio)
+    {
+        Audio = audio;
+        MusicBus = audio.CreateBus("music");
+        SfxBus = audio.CreateBus("sfx");
+
+        var music = new AudioStateGroup("MusicToggle");
+        var sfx = new AudioStateGroup("SfxToggle");
+        MusicToggle = new AudioToggleConfig(audio, music.State("on"), music.State("off"));
+        SfxToggle = new AudioToggleConfig(audio, sfx.State("on"), sfx.State("off"));
+        audio.BindBusToState(music.State("off"), MusicBus, 0);
+        audio.BindBusToState(sfx.State("off"), SfxBus, 0);
+        audio.BindBusVolume(MusicVolumePercent, MusicBus, PercentToGain);
+        audio.BindBusVolume(SfxVolumePercent, SfxBus, PercentToGain);
+    }
+
+    public AudioSystem Audio { get; }
+    public AudioBus MusicBus { get; }
+    public AudioBus SfxBus { get; }
+    public AudioToggleConfig MusicToggle { get; }
+    public AudioToggleConfig SfxToggle { get; }
+    public AudioParameter MusicVolumePercent { get; } = new("musicVolumePercent", 100);
+    public AudioParameter SfxVolumePercent { get; } = new("sfxVolumePercent", 100);
+
+    /// <summary>A volume slider feels even when its percent is a loudness: square it into gain.</summary>
+    private static float PercentToGain(float percent)
+    {
+        var x = Math.Clamp(percent, 0, 100) / 100;
+        return x * x;
+    }
+}

@@ -33,6 +33,7 @@ internal static class ShapeShowcase
         Sprites(scene);
         Offscreen(scene);
         Strip(scene);
+        Arrays(scene);
         Hole(scene);
         Caption(scene);
     }
@@ -176,6 +177,17 @@ internal static class ShapeShowcase
         var material = new Material("strip");
         material.Properties.SetFloat("_Width", 0.12f);
         Place(scene, new MeshRenderer { Mesh = mesh, Material = material }, -0.4f, -2.8f);
+    }
+
+    /// <summary>Float and colour arrays passed as one renderer's overrides of a shared material.</summary>
+    private static void Arrays(Scene scene)
+    {
+        var material = new Material("array-bands");
+        material.Properties.SetFloat("_Count", 5);
+        var bands = Place(scene, new MeshRenderer { Mesh = Mesh.Quad(new(1.5f, 1f), Color.White), Material = material }, -6f, -4.2f);
+        bands.Properties.SetFloatArray("_Weights", [0.2f, 0.9f, 0.5f, 0.7f, 0.35f]);
+        bands.Properties.SetColorArray("_Colors",
+            [new(1, 0.4f, 0.3f), new(1, 0.8f, 0.3f), new(0.4f, 1, 0.5f), new(0.3f, 0.7f, 1), new(0.8f, 0.4f, 1)]);
     }
 
     /// <summary>A camera that draws only inside a round hole: the way a zoom cuts into the next view.</summary>

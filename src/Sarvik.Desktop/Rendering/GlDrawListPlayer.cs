@@ -92,6 +92,21 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         _gl.DeleteVertexArray(_emptyVao);
     }
 
+    /// <summary>
+    /// Copies the last picture played, before letterboxing: sRGB bytes, four a pixel, rows from the bottom up. For screenshots
+    /// and measurements; it waits for the GPU.
+    /// </summary>
+    public void ReadPicture(Span<byte> rgba)
+    {
+        var p = _picture ?? throw new InvalidOperationException("no picture has been played yet");
+        if (rgba.Length < p.Width * p.Height * 4) throw new ArgumentException("too small for the picture", nameof(rgba));
+        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, p.Framebuffer);
+        _gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
+        fixed (byte* data = rgba)
+            _gl.ReadPixels(0, 0, (uint)p.Width, (uint)p.Height, Silk.NET.OpenGL.PixelFormat.Rgba, PixelType.UnsignedByte, data);
+        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, 0);
+    }
+
     /// <summary>The highest multisample count the driver offers.</summary>
     public int MaxSamples { get; }
 

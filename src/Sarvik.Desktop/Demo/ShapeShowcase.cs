@@ -218,6 +218,8 @@ internal static class ShapeShowcase
     {
         Place(scene, new TextRenderer { Text = "Sarvik — 曲線 · ünïcödé · 0123", FontSize = 0.4f, Color = Ink, Align = Sarvik.Engine.Text.TextAlign.Right }, 7.6f, -0.7f);
         Place(scene, new TextRenderer { Text = "small text, still crisp", FontSize = 0.2f, Color = Ink, Align = Sarvik.Engine.Text.TextAlign.Left }, 3.2f, -3.2f);
-        Place(scene, new TextRenderer { Text = "Big", FontSize = 1.6f, Color = Ink.WithAlpha(0.8f) }, 5.5f, -4.1f, -0.1f);
+        // Clipped on its own to a disc: the clip's edge is as smooth as the letters'.
+        var lens = Place(scene, new Disc { Radius = 0.75f }, 5.2f, -4f);
+        Place(scene, new TextRenderer { Text = "Big", FontSize = 1.6f, Color = Ink.WithAlpha(0.8f), Clip = lens }, 5.5f, -4.1f, -0.1f);
     }
 }

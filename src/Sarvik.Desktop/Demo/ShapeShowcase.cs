@@ -35,6 +35,7 @@ internal static class ShapeShowcase
         Sprites(scene);
         Offscreen(scene);
         Strip(scene);
+        Arrays(scene);
         Hole(scene);
         Caption(scene);
     }
@@ -180,6 +181,17 @@ internal static class ShapeShowcase
         Place(scene, new MeshRenderer { Mesh = mesh, Material = material }, -0.4f, -2.8f);
     }
 
+    /// <summary>Float and colour arrays passed as one renderer's overrides of a shared material.</summary>
+    private static void Arrays(Scene scene)
+    {
+        var material = new Material("array-bands");
+        material.Properties.SetFloat("_Count", 5);
+        var bands = Place(scene, new MeshRenderer { Mesh = Mesh.Quad(new(1.5f, 1f), Color.White), Material = material }, -6f, -4.2f);
+        bands.Properties.SetFloatArray("_Weights", [0.2f, 0.9f, 0.5f, 0.7f, 0.35f]);
+        bands.Properties.SetColorArray("_Colors",
+            [new(1, 0.4f, 0.3f), new(1, 0.8f, 0.3f), new(0.4f, 1, 0.5f), new(0.3f, 0.7f, 1), new(0.8f, 0.4f, 1)]);
+    }
+
     /// <summary>A camera that draws only inside a round hole: the way a zoom cuts into the next view.</summary>
     private static void Hole(Scene scene)
     {
@@ -208,6 +220,8 @@ internal static class ShapeShowcase
     {
         Place(scene, new TextRenderer { Text = "Sarvik — 曲線 · ünïcödé · 0123", FontSize = 0.4f, Color = Ink, Align = Sarvik.Engine.Text.TextAlign.Right }, 7.6f, -0.7f);
         Place(scene, new TextRenderer { Text = "small text, still crisp", FontSize = 0.2f, Color = Ink, Align = Sarvik.Engine.Text.TextAlign.Left }, 3.2f, -3.2f);
-        Place(scene, new TextRenderer { Text = "Big", FontSize = 1.6f, Color = Ink.WithAlpha(0.8f) }, 5.5f, -4.1f, -0.1f);
+        // Clipped on its own to a disc: the clip's edge is as smooth as the letters'.
+        var lens = Place(scene, new Disc { Radius = 0.75f }, 5.2f, -4f);
+        Place(scene, new TextRenderer { Text = "Big", FontSize = 1.6f, Color = Ink.WithAlpha(0.8f), Clip = lens }, 5.5f, -4.1f, -0.1f);
     }
 }

@@ -29,6 +29,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     private GlTarget? _picture;
     private GlTarget? _multisampled;
     private GlTarget? _scratch;
+    private GlTarget? _rendererScratch;
     private GlProgram? _current;
     private PixelRect _viewport;
 
@@ -84,12 +85,28 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         if (_picture is not null) _resources.DeleteTarget(_picture);
         if (_multisampled is not null) _resources.DeleteTarget(_multisampled);
         if (_scratch is not null) _resources.DeleteTarget(_scratch);
+        if (_rendererScratch is not null) _resources.DeleteTarget(_rendererScratch);
         _resources.Dispose();
         _shaders.Dispose();
         _gl.DeleteBuffer(_cornerBuffer);
         _gl.DeleteBuffer(_instanceBuffer);
         _gl.DeleteVertexArray(_quadVao);
         _gl.DeleteVertexArray(_emptyVao);
+    }
+
+    /// <summary>
+    /// Copies the last picture played, before letterboxing: sRGB bytes, four a pixel, rows from the bottom up. For screenshots
+    /// and measurements; it waits for the GPU.
+    /// </summary>
+    public void ReadPicture(Span<byte> rgba)
+    {
+        var p = _picture ?? throw new InvalidOperationException("no picture has been played yet");
+        if (rgba.Length < p.Width * p.Height * 4) throw new ArgumentException("too small for the picture", nameof(rgba));
+        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, p.Framebuffer);
+        _gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
+        fixed (byte* data = rgba)
+            _gl.ReadPixels(0, 0, (uint)p.Width, (uint)p.Height, Silk.NET.OpenGL.PixelFormat.Rgba, PixelType.UnsignedByte, data);
+        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, 0);
     }
 
     /// <summary>The highest multisample count the driver offers.</summary>
@@ -143,13 +160,15 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         Begin(drawTarget, pass.Viewport, pass.ClearColor ?? (composite ? Color.Clear : null));
 
         var viewProjection = pass.ViewProjection;
+        var cameraBit = composite ? DrawListBuilder.CameraClipBit : (byte)0;
         for (var i = composite ? pass.ClipCommandCount : 0; i < commands.Length; i++)
         {
-            var command = commands[i];
-            if (composite)
+            var command = WithoutBits(commands[i], cameraBit);
+            if (command.Kind == DrawCommandKind.ClearStencil && command.StencilWrite == DrawListBuilder.RendererClipBit &&
+                TryClipSmoothly(commands, i, drawTarget, pass.Viewport, cameraBit, viewProjection, out var next))
             {
-                command.StencilRef &= unchecked((byte)~DrawListBuilder.CameraClipBit);
-                command.StencilMask &= unchecked((byte)~DrawListBuilder.CameraClipBit);
+                i = next - 1;
+                continue;
             }
             Play(command, viewProjection);
         }
@@ -164,6 +183,60 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     }
 
     /// <summary>
+    /// A renderer clipped by a shape of the shape shader is drawn the same way as a clipped camera: into a scratch picture,
+    /// laid in through the shape's smooth edge (still inside its camera's clip). Returns false, to use the stencil, for an
+    /// inverted clip or one of another shader. <paramref name="next"/> is the first command after the renderer's.
+    /// </summary>
+    private bool TryClipSmoothly(ReadOnlySpan<DrawCommand> commands, int clear, GlTarget target, PixelRect viewport, byte cameraBit,
+        in Matrix4x4 viewProjection, out int next)
+    {
+        next = clear + 1;
+        var clipEnd = next;
+        while (clipEnd < commands.Length && commands[clipEnd].StencilWrite == DrawListBuilder.RendererClipBit)
+        {
+            if (!IsShape(commands[clipEnd])) return false;
+            clipEnd++;
+        }
+        var bodyEnd = clipEnd;
+        while (bodyEnd < commands.Length && commands[bodyEnd].StencilWrite == 0 &&
+               (commands[bodyEnd].StencilMask & DrawListBuilder.RendererClipBit) != 0)
+            bodyEnd++;
+        if (clipEnd == next || bodyEnd == clipEnd || (commands[clipEnd].StencilRef & DrawListBuilder.RendererClipBit) == 0) return false;
+
+        var scratch = RendererScratch(target.Width, target.Height);
+        Begin(scratch, viewport, Color.Clear);
+        for (var k = clipEnd; k < bodyEnd; k++)
+            Play(WithoutBits(commands[k], DrawListBuilder.CameraClipBit | DrawListBuilder.RendererClipBit), viewProjection);
+        _gl.Disable(EnableCap.StencilTest);
+        _gl.Disable(EnableCap.DepthTest);
+
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target.Framebuffer);
+        for (var k = next; k < clipEnd; k++)
+            DrawThroughClip(WithoutBits(commands[k], cameraBit), viewProjection, scratch.Color);
+        next = bodyEnd;
+        return true;
+    }
+
+    private static bool IsShape(in DrawCommand c) =>
+        c.Kind is DrawCommandKind.Quads or DrawCommandKind.Polyline && c.Material.Shader == "shape";
+
+    /// <summary>The command with some stencil bits no longer tested: their clip is being applied another way.</summary>
+    private static DrawCommand WithoutBits(DrawCommand c, int bits)
+    {
+        c.StencilRef &= (byte)~bits;
+        c.StencilMask &= (byte)~bits;
+        return c;
+    }
+
+    private GlTarget RendererScratch(int width, int height)
+    {
+        if (_rendererScratch is { } s && s.Width == width && s.Height == height) return s;
+        if (_rendererScratch is not null) _resources.DeleteTarget(_rendererScratch);
+        _rendererScratch = _resources.CreateTarget(width, height);
+        return _rendererScratch;
+    }
+
+    /// <summary>
     /// A camera clipped by a shape of the shape shader draws into a scratch picture, which is then laid onto its target
     /// through the shape's own coverage: the clip's edge is as smooth as any shape's. An inverted clip, or one drawn by
     /// another shader, keeps the stencil's hard edge.
@@ -174,7 +247,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         for (var i = 0; i < pass.ClipCommandCount; i++)
         {
             var c = commands[i];
-            if (c.Kind == DrawCommandKind.Mesh || (c.Kind != DrawCommandKind.ClearStencil && c.Material.Shader != "shape")) return false;
+            if (c.Kind != DrawCommandKind.ClearStencil && !IsShape(c)) return false;
         }
         return true;
     }
@@ -226,7 +299,9 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     {
         var program = Use(command.Material.Shader);
         ApplyBlend(BlendMode.Normal);
-        _gl.Disable(EnableCap.StencilTest);
+        // A clip inside a clipped camera still keeps to the camera's stencil; it writes none of its own.
+        var test = command with { StencilWrite = 0 };
+        ApplyStencil(test);
         _gl.ColorMask(true, true, true, true);
         SetUniforms(program, viewProjection, command);
         _gl.Uniform1(program.Uniform("u_StencilPass"), 0);

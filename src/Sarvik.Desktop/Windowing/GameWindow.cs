@@ -63,7 +63,7 @@ internal sealed unsafe class GameWindow : IDisposable
         var flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         if (fullScreen) flags |= SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
         _window = SDL3.SDL_CreateWindow("Sarvik", w, h, flags);
-        if (_window is null) throw new StartupException(NoOpenGlMessage);
+        if (_window is null) throw Fail(NoOpenGlMessage);
         _fullScreenApplied = fullScreen;
         world.Screen.FullScreen = fullScreen;
         // The desktop's own scale (1 at 96 dpi) is the one measure of density every platform gives.
@@ -71,12 +71,12 @@ internal sealed unsafe class GameWindow : IDisposable
         if (scale > 0) world.Platform = world.Platform with { DotsPerInch = 96 * scale };
 
         _context = SDL3.SDL_GL_CreateContext(_window);
-        if (_context is null) throw new StartupException(NoOpenGlMessage);
+        if (_context is null) throw Fail(NoOpenGlMessage);
         SDL3.SDL_GL_MakeCurrent(_window, _context);
         _gl = GL.GetApi(name => SDL3.SDL_GL_GetProcAddress(name));
         _gl.GetInteger(GetPName.MajorVersion, out var major);
         _gl.GetInteger(GetPName.MinorVersion, out var minor);
-        if (major * 10 + minor < 33) throw new StartupException(NoOpenGlMessage);
+        if (major * 10 + minor < 33) throw Fail(NoOpenGlMessage);
         _vsyncApplied = world.Screen.VSync;
         SDL3.SDL_GL_SetSwapInterval(_vsyncApplied ? 1 : 0);
 
@@ -128,6 +128,15 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL3.SDL_GL_DestroyContext(_context);
         SDL3.SDL_DestroyWindow(_window);
         SDL3.SDL_Quit();
+    }
+
+    /// <summary>Lets go of what was made so far before the start-up failure is reported.</summary>
+    private StartupException Fail(string message)
+    {
+        if (_context is not null) SDL3.SDL_GL_DestroyContext(_context);
+        if (_window is not null) SDL3.SDL_DestroyWindow(_window);
+        SDL3.SDL_Quit();
+        return new StartupException(message);
     }
 
     private void Handle(in SDL_Event e)

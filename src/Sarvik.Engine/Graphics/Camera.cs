@@ -30,7 +30,8 @@ public sealed class Camera : Component
 
     /// <summary>
     /// A shape drawn into the stencil before anything else: the camera then draws only inside it (or only outside, with
-    /// <see cref="ClipInverted"/>). The clip shape itself is not drawn.
+    /// <see cref="ClipInverted"/>). The clip shape itself is not drawn. A clip of the shape family, not inverted, gets a
+    /// smooth edge; any other a pixel-hard one.
     /// </summary>
     public Renderer? Clip { get; set; }
 

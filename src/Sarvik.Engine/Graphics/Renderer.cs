@@ -21,7 +21,10 @@ public abstract class Renderer : Component
 
     public PropertyBlock? PropertiesOrNull => _properties;
 
-    /// <summary>A shape drawn into the stencil just before this renderer, which then draws only inside it (or outside).</summary>
+    /// <summary>
+    /// A shape that bounds this renderer: it draws only inside it (or only outside, with <see cref="ClipInverted"/>). The clip
+    /// shape itself is not drawn. A clip of the shape family, not inverted, gets a smooth edge; any other a pixel-hard one.
+    /// </summary>
     public Renderer? Clip { get; set; }
 
     public bool ClipInverted { get; set; }

@@ -7,7 +7,7 @@ public sealed class DeviceQualitySetter(DeviceQualityStuff deviceQualityStuff) :
 {
     protected override void OnCreate()
     {
-        deviceQualityStuff.SetIsLowQualityIOSDevice(SteamManager.RunningOnSteamDeck);
+        deviceQualityStuff.SetIsLowQualityIOSDevice(SteamManager.RunningOnSteamDeck(World.Platform));
         // This program runs on desktop systems only; a handheld device class changes layout and input, not the budget.
         deviceQualityStuff.SetIsAndroidDevice(false);
     }

@@ -38,6 +38,21 @@ public class StartUpTests
         Assert.True(obj.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(DeviceClass.Desktop, false)]
+    [InlineData(DeviceClass.Handheld, false)]
+    [InlineData(DeviceClass.HandheldPC, true)]
+    public void The_handheld_pc_answer_and_the_cheap_rendering_come_from_the_platform_record(DeviceClass device, bool handheldPC)
+    {
+        var world = new World(new WorldOptions { ThrowErrors = true, Platform = new PlatformInfo { Device = device } });
+        var quality = new DeviceQualityStuff();
+        world.CreateObject("start").Add(new DeviceQualitySetter(quality));
+
+        Assert.Equal(handheldPC, SteamManager.RunningOnSteamDeck(world.Platform));
+        Assert.Equal(handheldPC, quality.IsLowQualityIOSDevice);
+        Assert.False(SteamManager.Initialized);
+    }
+
     [Fact]
     public void Start_up_components_apply_their_settings()
     {
@@ -64,5 +79,21 @@ public class StartUpTests
         Assert.Equal("v1.2.0 (45)", new VersionAndBuildNumber("1.2.0", "45").Display);
         Assert.Equal(SarvikSteamAchievements.Placeholder.Completed07, SarvikSteamAchievements.Placeholder.CompletedArea(7));
         Assert.Equal("ACH_AREA_11_COMPLETE", SarvikSteamAchievements.Placeholder.Completed11);
+    }
+
+    [Fact]
+    public void The_awakener_rides_in_front_of_the_main_camera_for_a_second()
+    {
+        var world = new World(new WorldOptions { ThrowErrors = true });
+        var camera = world.CreateObject("camera").Add(new Sarvik.Engine.Graphics.Camera());
+        var obj = world.CreateObject("warm-up");
+        obj.Add(new Awakener(camera));
+        world.Step();
+        Assert.Same(camera.Transform, obj.Transform.Parent);
+        Assert.Equal(1, obj.Transform.LocalPosition.Z);
+        for (var i = 0; i < 119; i++) world.Step();
+        Assert.False(obj.IsDestroyed);
+        world.Step();
+        Assert.True(obj.IsDestroyed);
     }
 }

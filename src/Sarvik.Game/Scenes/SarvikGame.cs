@@ -4,7 +4,6 @@ using Sarvik.Game.Foundation.Colors;
 using Sarvik.Game.Foundation.Input;
 using Sarvik.Game.Foundation.Settings;
 using Sarvik.Game.Levels;
-using Sarvik.Game.Presentation.Sound;
 
 namespace Sarvik.Game.Scenes;
 

@@ -1,7 +1,6 @@
 using Sarvik.Engine.Audio;
-using Sarvik.Game.Foundation.Settings;
 
-namespace Sarvik.Game.Presentation.Sound;
+namespace Sarvik.Game.Foundation.Settings;
 
 /// <summary>
 /// The game's buses, switches and volume parameters: music and effects each have their own bus, an on/off state group

@@ -39,6 +39,7 @@ public sealed class TargetAura(
 
     public void Construct(TargetRender targetRender, Color colorToUse, bool isError, bool isPooled)
     {
+        Object.Activate();
         var s = AuraStrength.For(globalTInfo.TTravelledSincePlayerInput, StrengthFloor);
         IsError = isError;
         polygon.Sides = targetRender.PolygonShapeSides;
@@ -50,7 +51,6 @@ public sealed class TargetAura(
         var alpha = isError ? Lerp(ErrorAlphaStartToUse, 0.04f, r) : Lerp(AuraAlphaStartToUse, 0.02f, r);
         polygon.Color = colorToUse.WithAlpha(alpha);
         polygon.Radius = _initRadius;
-        Object.Activate();
 
         EndRadius = Math.Max(1.5f * _initRadius, s * (isError ? ErrorRadiusEnd : AuraRadiusEnd));
         TweenSecs = Math.Max(Math.Min(2 * s, 1) * (isError ? ErrorRadiusTweenTime : AuraRadiusTweenTime), 1);

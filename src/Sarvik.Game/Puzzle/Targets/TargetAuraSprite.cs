@@ -27,13 +27,13 @@ public sealed class TargetAuraSprite(
     public Option<ITargetDistortionEffect> TargetDistortionEffect { get; init; } = Option<ITargetDistortionEffect>.None;
 
     public float AuraAlphaStart { get; init; } = 0.5f;
-    public float AuraLinearAlphaStart { get; init; } = 0.55f;
+    public float AuraLinearAlphaStart { get; init; } = 0.42f;
     public float ErrorAlphaStart { get; init; } = 0.45f;
     public float ErrorLinearAlphaStart { get; init; } = 0.5f;
     public float ErrorLinearAlphaStartTooLongEval { get; init; } = 0.18f;
     public float AuraScaleTweenTime { get; init; } = 2.2f;
     public float ErrorScaleTweenTime { get; init; } = 1.6f;
-    public float ActualCorrectRadiusEnd { get; init; } = 2.6f;
+    public float ActualCorrectRadiusEnd { get; init; } = 2.2f;
     public float ActualErrorRadiusEnd { get; init; } = 1.5f;
     public float LowQualityAuraScaleTweenTime { get; init; } = 1.6f;
     public float LowQualityActualCorrectRadiusEnd { get; init; } = 1.8f;

@@ -17,7 +17,7 @@ public sealed class TargetAuraTextures
 
     private readonly PixelTexture[] _bySides = new PixelTexture[MaxSides - MinSides + 1];
 
-    public TargetAuraTextures(int size = 128, float glowWidth = 0.07f, float coreWidth = 0.018f)
+    public TargetAuraTextures(int size = 256, float glowWidth = 0.07f, float coreWidth = 0.018f)
     {
         for (var sides = MinSides; sides <= MaxSides; sides++) _bySides[sides - MinSides] = Make(sides, size, glowWidth, coreWidth);
     }

@@ -39,7 +39,7 @@ public sealed class TargetPairing(
     public float NonDirectionalThickness { get; init; } = 0.03f;
     public float DirectionalThickness { get; init; } = 0.04f;
     public float LocalOffsetBetweenLines { get; init; } = 0.1f;
-    public Color UnreachableColor { get; init; } = OKLabColor.FromLCH(0.74f, 0.11f, 0.35f).ToLinearSRGB(1);
+    public Color UnreachableColor { get; init; } = OKLabColor.FromLCH(0.76f, 0.085f, 0.35f).ToLinearSRGB(1);
     public float DashOffsetSpeedNotStarted { get; init; } = 0.3f;
     public float DashOffsetSpeedPotential { get; init; } = 0.9f;
     public float DashOffsetSpeedComplete { get; init; } = 1.4f;

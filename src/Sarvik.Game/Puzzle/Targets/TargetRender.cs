@@ -70,9 +70,9 @@ public sealed class TargetRender(
     public Color DefaultColorForGammaSpace { get; init; } = new(0.93f, 0.93f, 1f, 0.8f);
 
     /// <summary>A soft rose: wrong, but never alarming.</summary>
-    public Color WrongOrderColorForLinearSpace { get; init; } = OKLabColor.FromLCH(0.74f, 0.11f, 0.35f).ToLinearSRGB(1);
+    public Color WrongOrderColorForLinearSpace { get; init; } = OKLabColor.FromLCH(0.76f, 0.085f, 0.35f).ToLinearSRGB(1);
 
-    public Color WrongOrderDiscColor { get; init; } = OKLabColor.FromLCH(0.74f, 0.11f, 0.35f).ToGammaSRGB(1);
+    public Color WrongOrderDiscColor { get; init; } = OKLabColor.FromLCH(0.76f, 0.085f, 0.35f).ToGammaSRGB(1);
 
     public float DisabledAlpha { get; init; } = 0.4f;
     public float DisableAlphaTweenTime { get; init; } = 0.25f;

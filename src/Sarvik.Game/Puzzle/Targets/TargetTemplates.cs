@@ -46,7 +46,7 @@ public sealed class TargetTemplates
     public Color LabelColor { get; init; } = Color.FromHex("#151a3c").ToLinear();
 
     public Color BondColor { get; init; } = new Color(0.9f, 0.9f, 1f).ToLinear().WithAlpha(0.42f);
-    public Color IndicatorColor { get; init; } = new Color(1f, 0.96f, 0.94f).ToLinear().WithAlpha(0.9f);
+    public Color IndicatorColor { get; init; } = new Color(1f, 0.96f, 0.94f).ToLinear().WithAlpha(0.75f);
 
     public TargetPool OrderedTargets { get; } = new();
     public TargetPool UnorderedTargets { get; } = new();
@@ -97,8 +97,6 @@ public sealed class TargetTemplates
             SortingLayer = SortingLayer,
             OrderInLayer = 1,
         });
-        // The triangle's centre of mass sits below its circumcentre; so does its label.
-        text.Transform.LocalPosition = new(0, -0.02f, 0);
         return obj.Add(new TargetRender(polygon, text, AnimConfig, Visuals, GlobalTInfo, EvalTooLong, Auras, AuraSprites, Indicators));
     }
 
@@ -139,7 +137,7 @@ public sealed class TargetTemplates
         var disc = obj.CreateChild("disc").Add(new Disc
         {
             Radius = 0.36f,
-            Thickness = 0.03f,
+            Thickness = 0.022f,
             Color = IndicatorColor,
             SortingLayer = SortingLayer,
             OrderInLayer = 2,

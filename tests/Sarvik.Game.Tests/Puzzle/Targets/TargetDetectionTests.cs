@@ -164,6 +164,22 @@ public class TargetDetectionTests
     }
 
     [Fact]
+    public void Steps_of_watching_targets_wobbling_and_bonds_flowing_allocate_nothing()
+    {
+        var f = new TargetFixture();
+        var targets = Enumerable.Range(0, 9).Select(i => f.Make(index: i, count: 9, at: new(i - 4, 1))).ToList();
+        var bond = f.Templates.Pairing(f.World.CreateObject("bond"));
+        _ = f.InWorld(() => bond.ConstructAsync(CancellationToken.None, new(-1, 1), new(1, 1), true, true, 0, 1));
+        targets[3].Render.SetToCorrect(0.5f, -1);
+        f.Seconds(0.8f);
+        Assert.True(targets[3].Render.IsOscillating);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Steps(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(targets[3].Render.IsOscillating);
+    }
+
+    [Fact]
     public void A_pool_without_its_component_says_so() =>
         Assert.Equal("wtf mb is null for TargetPool. it must be set before this is called",
             Assert.Throws<InvalidOperationException>(() => new TargetPool().GetTarget()).Message);

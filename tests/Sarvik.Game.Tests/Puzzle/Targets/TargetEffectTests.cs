@@ -44,8 +44,15 @@ public class TargetEffectTests
         var effect = new FakeDistortion();
         var templates = new TargetTemplates
         {
-            Signals = f.Signals, FeatureFlags = f.Flags, Visuals = f.Visuals, GlobalTInfo = f.GlobalT, EvalTooLong = f.EvalTooLong,
-            Audio = f.World.Audio, Sounds = f.Templates.Sounds, CameraConfig = new(), DistortionEffect = _ => effect,
+            Signals = f.Signals,
+            FeatureFlags = f.Flags,
+            Visuals = f.Visuals,
+            GlobalTInfo = f.GlobalT,
+            EvalTooLong = f.EvalTooLong,
+            Audio = f.World.Audio,
+            Sounds = f.Templates.Sounds,
+            CameraConfig = new(),
+            DistortionEffect = _ => effect,
         };
         var render = f.Make(index: 1).Render;
         var aura = templates.AuraSprite(f.World.CreateObject("aura", active: false));

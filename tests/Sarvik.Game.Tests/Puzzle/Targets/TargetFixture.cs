@@ -12,9 +12,9 @@ namespace Sarvik.Game.Tests.Puzzle.Targets;
 /// <summary>A world with the target pools and an orb that the test moves by hand.</summary>
 internal sealed class TargetFixture
 {
-    public TargetFixture(bool collisionDiff = true)
+    public TargetFixture(bool collisionDiff = true, Sarvik.Engine.Audio.AudioSystem? audio = null)
     {
-        World = new World(new WorldOptions { ThrowErrors = true });
+        World = new World(new WorldOptions { ThrowErrors = true, Audio = audio });
         Flags.useCollisionDiffForTargetCheck = collisionDiff;
         Templates = new TargetTemplates
         {

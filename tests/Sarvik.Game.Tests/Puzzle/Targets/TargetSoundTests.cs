@@ -1,3 +1,4 @@
+using Sarvik.Engine.Audio;
 using Sarvik.Game.Puzzle.Targets;
 
 namespace Sarvik.Game.Tests.Puzzle.Targets;
@@ -46,6 +47,43 @@ public class TargetSoundTests
             target.SetTargetToCorrectlyHit(0, 0.1f, 1);
             Assert.Equal(notes.FourTargetSemis[4], emitter.GetParameter(sounds.ShapeHitCorrectlyNoteParam));
         }
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 3)]
+    [InlineData(2, 3)]
+    [InlineData(3, 3)]
+    public void A_hit_is_heard_at_its_note_softly_and_without_a_click(int targetIdx, int numTargets)
+    {
+        const int rate = 48000;
+        var mixer = new AudioMixer(rate);
+        var f = new TargetFixture(audio: new AudioSystem(mixer, new Sarvik.Engine.Storage.Log { ToConsole = false }));
+        var isCompletingHit = targetIdx == numTargets;
+        var target = f.Make(index: isCompletingHit ? 0 : targetIdx, count: numTargets);
+        target.SetTargetToCorrectlyHit(0, 0.5f, isCompletingHit ? 1 : 0);
+        var stereo = mixer.RenderSeconds(0.4);
+        var left = Enumerable.Range(0, stereo.Length / 2).Select(i => stereo[2 * i]).ToArray();
+
+        var semis = f.Templates.Notes.ListFor(numTargets)[targetIdx];
+        var expectedHz = TargetSounds.RootHz * MathF.Pow(2, semis / 12f);
+        var window = left[(rate / 20)..];
+        var crossings = Enumerable.Range(1, window.Length - 1).Count(i => window[i - 1] < 0 && window[i] >= 0);
+        // Within a sixth of a semitone: counting crossings over a third of a second is that exact.
+        Assert.InRange(crossings / (window.Length / (float)rate) / expectedHz, 0.99f, 1.01f);
+        Assert.InRange(left.Max(MathF.Abs), 0.05f, 0.3f);
+        Assert.True(left.Take(48).Max(MathF.Abs) < 0.02f, "the first millisecond swells in");
+    }
+
+    [Fact]
+    public void A_wrong_hit_is_a_low_soft_tone_that_is_soon_gone()
+    {
+        var mixer = new AudioMixer(48000);
+        var f = new TargetFixture(audio: new AudioSystem(mixer, new Sarvik.Engine.Storage.Log { ToConsole = false }));
+        f.Make(index: 1).OnIncorrectlyHit(true);
+        var stereo = mixer.RenderSeconds(1.2);
+        Assert.InRange(stereo.Max(MathF.Abs), 0.03f, 0.2f);
+        Assert.True(stereo[^4800..].Max(MathF.Abs) < 1e-4f, "silent within a second");
     }
 
     [Theory]

@@ -4,8 +4,8 @@ using Sarvik.Desktop.Windowing;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
 using SDL;
-using SkiaSharp;
 using Silk.NET.OpenGL;
+using SkiaSharp;
 
 namespace Sarvik.Tools.Headless;
 

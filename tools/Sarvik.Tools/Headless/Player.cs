@@ -42,7 +42,6 @@ public sealed class Player
         }, Game.Scenes);
         ShapeShowcase.Register(Game.Scenes);
         World.Screen.SetResolution(options.ScreenWidth, options.ScreenHeight);
-        World.Input.HasMouse = options.Device is not DeviceClass.Handheld;
         Game.Boot(World);
         World.SetActiveScene(World.BuildScene(Game.DefaultScene(options.Scene)));
     }

@@ -4,6 +4,7 @@ using Sarvik.Tools.Commands;
 namespace Sarvik.Tools.Tests.Commands;
 
 /// <summary>The benchmark, run short: its table, and a last line that machines read.</summary>
+[Collection(DisplayCollection.Name)]
 public sealed class BenchCommandTests
 {
     private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");

@@ -112,9 +112,12 @@ public sealed class Player
         Step();
     }
 
+    /// <summary>As a real mouse does, the pointer arrives at the place in the same step as the press.</summary>
     public void MouseDown(Vector2 world, MouseButton button = MouseButton.Left)
     {
-        Queue(new MouseButtonEvent(button, true, ToScreen(world)));
+        var at = ToScreen(world);
+        Queue(new MouseMoveEvent(at));
+        Queue(new MouseButtonEvent(button, true, at));
         Step();
     }
 

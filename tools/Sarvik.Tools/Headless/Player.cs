@@ -137,9 +137,15 @@ public sealed class Player
     public void Drag(Vector2 from, Vector2 to, float seconds = 0.3f, MouseButton button = MouseButton.Left)
     {
         MouseDown(from, button);
+        MoveMouse(from, to, seconds);
+        MouseUp(to, button);
+    }
+
+    /// <summary>Moves the pointer in a straight line over the given game time, one move a step, pressing and releasing nothing.</summary>
+    public void MoveMouse(Vector2 from, Vector2 to, float seconds)
+    {
         var steps = Math.Max(1, StepsFor(seconds));
         for (var i = 1; i <= steps; i++) MoveMouse(Vector2.Lerp(from, to, (float)i / steps));
-        MouseUp(to, button);
     }
 
     public void Scroll(Vector2 delta)

@@ -21,11 +21,15 @@ public sealed record BenchSettings
     public int ChunkSteps { get; init; } = 120;
 
     public int WarmupFrames { get; init; } = 10;
-    public int MeasuredFrames { get; init; } = 40;
+    public int MeasuredFrames { get; init; } = 60;
 }
 
 /// <summary>One scene's figures: simulated seconds per wall second, managed bytes of the median step, picture time over the floor's.</summary>
-public sealed record SceneFigures(double TimesRealTime, long BytesPerStep, double DrawOverFloor, string Note);
+public sealed record SceneFigures(double TimesRealTime, long BytesPerStep, double DrawOverFloor, string Note)
+{
+    /// <summary>The floor's own median time, measured beside this scene's pictures.</summary>
+    public double FloorSeconds { get; init; }
+}
 
 /// <summary>
 /// The benchmark: for each scene that exists, stepping speed without drawing and allocation in steady play, both with a drag
@@ -47,14 +51,15 @@ public static class BenchCommand
     {
         using var display = VirtualDisplay.Ensure();
         using var canvas = new OffscreenCanvas(contentFolder);
-        var floor = FloorSeconds(canvas, settings);
+        var floor = FloorWorld();
         var level = BusiestLevel(contentFolder);
         var puzzle = Measure(StartPuzzle(contentFolder, level), canvas, settings, floor,
             $"level scene standing in for the puzzle, {level.Name}: {level.NumControlPoints} anchors, " +
             $"{level.OrderedTargetPositions.Count + level.UnorderedTargetInfos.Count} targets, a drag going on");
         var scenes = new Dictionary<string, SceneFigures> { ["puzzle"] = puzzle };
 
-        output.WriteLine($"floor: one bare {PictureWidth}x{PictureHeight} pass of {FloorShader}, drawn and finished: {floor * 1000:F2} ms");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"floor: one bare {PictureWidth}x{PictureHeight} pass of {FloorShader}, drawn and finished: {puzzle.FloorSeconds * 1000:F2} ms"));
         output.WriteLine($"{"scene",-8} {"x real time",12} {"bytes/step",11} {"draw/floor",11}  what");
         foreach (var (name, f) in scenes)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -101,7 +106,7 @@ public static class BenchCommand
             ScreenHeight = PictureHeight,
         });
 
-    private static SceneFigures Measure(Player player, OffscreenCanvas canvas, BenchSettings settings, double floor, string note)
+    private static SceneFigures Measure(Player player, OffscreenCanvas canvas, BenchSettings settings, World floor, string note)
     {
         var drag = new CircularDrag(player);
         drag.Begin();
@@ -127,34 +132,38 @@ public static class BenchCommand
             chunkSpeeds[c] = perChunk * (double)Player.StepSeconds / Math.Max(ticks, 1) * Stopwatch.Frequency;
         }
 
-        var draw = DrawSeconds(canvas, player.World, settings, drag.Step);
-        return new SceneFigures(Median(chunkSpeeds), (long)Median([.. stepBytes.Select(b => (double)b)]), draw / floor, note);
+        // Pictures of the scene and of the floor take turns, so a busy machine slows both alike.
+        var draws = new double[settings.MeasuredFrames];
+        var floors = new double[settings.MeasuredFrames];
+        for (var i = -settings.WarmupFrames; i < settings.MeasuredFrames; i++)
+        {
+            drag.Step();
+            var draw = TimePicture(canvas, player.World);
+            floor.Step();
+            var bare = TimePicture(canvas, floor);
+            if (i < 0) continue;
+            draws[i] = draw;
+            floors[i] = bare;
+        }
+        var floorSeconds = Median(floors);
+        return new SceneFigures(Median(chunkSpeeds), (long)Median([.. stepBytes.Select(b => (double)b)]), Median(draws) / floorSeconds, note)
+        {
+            FloorSeconds = floorSeconds,
+        };
     }
 
-    /// <summary>The median time to draw and finish one picture of the world, stepping it between pictures (untimed).</summary>
-    private static double DrawSeconds(OffscreenCanvas canvas, World world, BenchSettings settings, Action stepBetween)
+    /// <summary>Seconds to draw and finish one picture of the world, starting from an idle GPU.</summary>
+    private static double TimePicture(OffscreenCanvas canvas, World world)
     {
-        for (var i = 0; i < settings.WarmupFrames; i++)
-        {
-            stepBetween();
-            canvas.Draw(world);
-            canvas.Finish();
-        }
-        var times = new double[settings.MeasuredFrames];
-        for (var i = 0; i < settings.MeasuredFrames; i++)
-        {
-            stepBetween();
-            canvas.Finish();
-            var start = Stopwatch.GetTimestamp();
-            canvas.Draw(world);
-            canvas.Finish();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        }
-        return Median(times);
+        canvas.Finish();
+        var start = Stopwatch.GetTimestamp();
+        canvas.Draw(world);
+        canvas.Finish();
+        return Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
     /// <summary>One full-screen quad of the background shader under one camera, and nothing else.</summary>
-    private static double FloorSeconds(OffscreenCanvas canvas, BenchSettings settings)
+    private static World FloorWorld()
     {
         var world = new World(new WorldOptions { ThrowErrors = true });
         world.Screen.SetResolution(PictureWidth, PictureHeight);
@@ -167,7 +176,7 @@ public static class BenchCommand
         var quad = field.Add(new MeshRenderer { Mesh = Mesh.Quad(Vector2.One, Color.White), Material = material });
         field.Add(new ViewFill(camera, quad));
         world.Step();
-        return DrawSeconds(canvas, world, settings, world.Step);
+        return world;
     }
 
     private static double Median(double[] values)

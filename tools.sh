@@ -4,5 +4,9 @@ set -euo pipefail
 cd "$(dirname "$0")"
 . tools/setup.sh
 sarvik_setup tools
-dotnet build tools/Sarvik.Tools -c Release -o artifacts/tools -v quiet -nologo -clp:ErrorsOnly >&2
+# The build speaks only when it fails, so a command's output is the command's own.
+if ! built=$(dotnet build tools/Sarvik.Tools -c Release -o artifacts/tools -v quiet -nologo -clp:ErrorsOnly 2>&1); then
+  echo "$built" >&2
+  exit 1
+fi
 exec artifacts/tools/sarvik-tools "$@"

@@ -1,10 +1,74 @@
+using System.CommandLine;
+using Sarvik.Tools.Commands;
+
 namespace Sarvik.Tools;
 
+/// <summary>The developer's tools: level checks, pictures, the benchmark; every failure is a non-zero exit.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine($"sarvik-tools: unknown command {string.Join(' ', args)}");
-        return 2;
+        var content = Path.Combine(AppContext.BaseDirectory, "content");
+        var root = new RootCommand("Sarvik's developer tools: the headless player's commands.")
+        {
+            Levels(content), Autoplay(), Shots(content), Soak(), Bench(content),
+        };
+        var result = root.Parse(args);
+        try
+        {
+            return result.Invoke();
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"sarvik-tools: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static Command Levels(string content)
+    {
+        var sheets = new Option<string?>("--sheets") { Description = "draw a contact sheet per world into this folder", HelpName = "DIR" };
+        var command = new Command("levels", "check every level; with --sheets, a contact sheet per world") { sheets };
+        command.SetAction(r => LevelsCommand.Run(content, r.GetValue(sheets), Console.Out, Console.Error));
+        return command;
+    }
+
+    private static Command Shots(string content)
+    {
+        var folder = new Argument<string>("DIR") { Description = "where the pictures go" };
+        var command = new Command("shots", "a picture of every screen and variant") { folder };
+        command.SetAction(r => ShotsCommand.Run(content, r.GetValue(folder)!, Console.Out));
+        return command;
+    }
+
+    private static Command Bench(string content)
+    {
+        var command = new Command("bench", "a table, then one last line of JSON");
+        command.SetAction(_ => BenchCommand.Run(content, new BenchSettings(), Console.Out));
+        return command;
+    }
+
+    private static Command Autoplay()
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "in place of the per-user data folder", HelpName = "DIR" };
+        var worlds = new Option<int?>("--worlds") { Description = "how many worlds to play (default: all, to the credits)", HelpName = "N" };
+        var command = new Command("autoplay", "play a new game through N worlds") { dataDir, worlds };
+        command.SetAction(_ => NotBuilt("autoplay"));
+        return command;
+    }
+
+    private static Command Soak()
+    {
+        var seed = new Option<int>("--seed") { Description = "the run's seed", HelpName = "N", Required = true };
+        var minutes = new Option<double>("--minutes") { Description = "minutes of game time", HelpName = "M", Required = true };
+        var command = new Command("soak", "random input for M minutes of game time") { seed, minutes };
+        command.SetAction(_ => NotBuilt("soak"));
+        return command;
+    }
+
+    private static int NotBuilt(string name)
+    {
+        Console.Error.WriteLine($"sarvik-tools: {name} is not built yet");
+        return 1;
     }
 }

@@ -1,0 +1,61 @@
+using Sarvik.Tools.Commands;
+
+namespace Sarvik.Tools.Tests.Commands;
+
+/// <summary>The level check prints one line per level and fails, naming the file and field, on a bad one.</summary>
+public sealed class LevelsCommandTests : IDisposable
+{
+    private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content");
+    private readonly string _content = Path.Combine(Path.GetTempPath(), $"sarvik-levels-{Guid.NewGuid():N}");
+
+    public LevelsCommandTests()
+    {
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(Shipped, "levels"), "*.json", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(_content, Path.GetRelativePath(Shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+    }
+
+    public void Dispose() => Directory.Delete(_content, recursive: true);
+
+    [Fact]
+    public void Every_shipped_level_gets_a_line_with_its_figures()
+    {
+        var (code, output, errors) = Run();
+
+        Assert.Equal(0, code);
+        Assert.Empty(errors);
+        Assert.Contains(output, l => l.StartsWith("01-first-light/first-loop ", StringComparison.Ordinal) && l.Contains(" loop ") &&
+            l.Contains("5 anchors") && l.Contains("3 ordered + 1 unordered"));
+        Assert.Contains(output, l => l.StartsWith("02-portals/portal-loop ", StringComparison.Ordinal) && l.Contains("multi 2 [ol]") &&
+            l.Contains("(1 fixed)"));
+    }
+
+    [Theory]
+    [InlineData("""{"numControlPoints": 1}""", "numControlPoints")]
+    [InlineData("""{"targetPositions": 3, "numControlPoints": 4}""", "targetPositions")]
+    [InlineData("""{"isOpenCurve": true}""", "numControlPoints")]
+    public void A_bad_level_fails_the_check_naming_its_file_and_field(string json, string field)
+    {
+        File.WriteAllText(Path.Combine(_content, "levels", "01-first-light", "broken.json"), json);
+
+        var (code, _, errors) = Run();
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(errors);
+        Assert.Contains("broken.json", line);
+        Assert.Contains(field, line);
+    }
+
+    private (int Code, string[] Output, string[] Errors) Run()
+    {
+        using var output = new StringWriter();
+        using var errors = new StringWriter();
+        var code = LevelsCommand.Run(_content, sheets: null, output, errors);
+        return (code, Lines(output), Lines(errors));
+    }
+
+    private static string[] Lines(StringWriter w) => w.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+}

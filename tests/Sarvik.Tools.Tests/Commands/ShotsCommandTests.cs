@@ -1,0 +1,32 @@
+using Sarvik.Game.Levels;
+using Sarvik.Tools.Commands;
+using SkiaSharp;
+
+namespace Sarvik.Tools.Tests.Commands;
+
+/// <summary>The pictures command draws every screen and variant into a folder.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class ShotsCommandTests : IDisposable
+{
+    private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"sarvik-shots-{Guid.NewGuid():N}");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    [DisplayFact]
+    public void Every_level_at_rest_and_after_a_press_and_the_showcase_become_full_size_pictures()
+    {
+        using var output = new StringWriter();
+
+        Assert.Equal(0, ShotsCommand.Run(Content, _folder, output));
+
+        var levels = LevelLibrary.Load(Path.Combine(Content, "levels")).Levels;
+        string[] expected = [.. levels.SelectMany(l => new[] { $"level-{l.Name}-rest.png", $"level-{l.Name}-press.png" }), "showcase.png"];
+        Assert.Equal(expected.Order(), Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
+        using var picture = SKBitmap.Decode(Path.Combine(_folder, expected[0]));
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+    }
+}

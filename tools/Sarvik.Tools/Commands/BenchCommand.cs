@@ -1,0 +1,216 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Sarvik.Engine.Graphics;
+using Sarvik.Engine.Input;
+using Sarvik.Engine.Scenes;
+using Sarvik.Game.Levels;
+using Sarvik.Game.Presentation.Backgrounds;
+using Sarvik.Tools.Headless;
+
+namespace Sarvik.Tools.Commands;
+
+/// <summary>How long each part of the benchmark runs; the defaults are the shipped measurement, tests pass shorter ones.</summary>
+public sealed record BenchSettings
+{
+    public int WarmupSteps { get; init; } = 240;
+    public int MeasuredSteps { get; init; } = 2400;
+
+    /// <summary>Simulation speed is the median over chunks of this many steps, so one stall does not decide it.</summary>
+    public int ChunkSteps { get; init; } = 120;
+
+    public int WarmupFrames { get; init; } = 10;
+    public int MeasuredFrames { get; init; } = 60;
+}
+
+/// <summary>One scene's figures: simulated seconds per wall second, managed bytes of the median step, picture time over the floor's.</summary>
+public sealed record SceneFigures(double TimesRealTime, long BytesPerStep, double DrawOverFloor, string Note)
+{
+    /// <summary>The floor's own median time, measured beside this scene's pictures.</summary>
+    public double FloorSeconds { get; init; }
+}
+
+/// <summary>
+/// The benchmark: for each scene that exists, stepping speed without drawing and allocation in steady play, both with a drag
+/// going on; then the time to draw and finish a 1280x720 picture over the floor, one bare full-screen pass of the puzzle
+/// background's shader drawn and finished the same way. A table, then one last line of JSON.
+/// </summary>
+public static class BenchCommand
+{
+    public const int PictureWidth = 1280;
+    public const int PictureHeight = 720;
+
+    /// <summary>The background shader whose bare pass is the floor.</summary>
+    public const string FloorShader = "soft-field";
+
+    /// <summary>Scenes the benchmark names that the game does not have yet.</summary>
+    private static readonly string[] NotBuilt = ["map", "menu"];
+
+    public static int Run(string contentFolder, BenchSettings settings, TextWriter output)
+    {
+        using var display = VirtualDisplay.Ensure();
+        using var canvas = new OffscreenCanvas(contentFolder);
+        var floor = FloorWorld();
+        var level = BusiestLevel(contentFolder);
+        var puzzle = Measure(StartPuzzle(contentFolder, level), canvas, settings, floor,
+            $"level scene standing in for the puzzle, {level.Name}: {level.NumControlPoints} anchors, " +
+            $"{level.OrderedTargetPositions.Count + level.UnorderedTargetInfos.Count} targets, a drag going on");
+        var scenes = new Dictionary<string, SceneFigures> { ["puzzle"] = puzzle };
+
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"floor: one bare {PictureWidth}x{PictureHeight} pass of {FloorShader}, drawn and finished: {puzzle.FloorSeconds * 1000:F2} ms"));
+        output.WriteLine($"{"scene",-8} {"x real time",12} {"bytes/step",11} {"draw/floor",11}  what");
+        foreach (var (name, f) in scenes)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{name,-8} {f.TimesRealTime,12:F1} {f.BytesPerStep,11} {f.DrawOverFloor,11:F2}  {f.Note}"));
+        foreach (var name in NotBuilt) output.WriteLine($"{name,-8} {"not built",12}");
+        output.WriteLine(Json(scenes));
+        return 0;
+    }
+
+    /// <summary>The benchmark's last line: <c>{"scenes":{"puzzle":{"timesRealTime":…,"bytesPerStep":…,"drawOverFloor":…}}}</c>.</summary>
+    public static string Json(IReadOnlyDictionary<string, SceneFigures> scenes)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteStartObject("scenes");
+            foreach (var (name, f) in scenes)
+            {
+                json.WriteStartObject(name);
+                json.WriteNumber("timesRealTime", Math.Round(f.TimesRealTime, 1));
+                json.WriteNumber("bytesPerStep", f.BytesPerStep);
+                json.WriteNumber("drawOverFloor", Math.Round(f.DrawOverFloor, 2));
+                json.WriteEndObject();
+            }
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>The level with the most control points, then the most targets: the heaviest puzzle to step and draw.</summary>
+    private static LevelData BusiestLevel(string contentFolder) =>
+        LevelLibrary.Load(Path.Combine(contentFolder, "levels")).Levels
+            .OrderByDescending(l => l.NumControlPoints)
+            .ThenByDescending(l => l.OrderedTargetPositions.Count + l.UnorderedTargetInfos.Count)
+            .First();
+
+    private static Player StartPuzzle(string contentFolder, LevelData level) =>
+        Player.InLevel(level.Name, new PlayerOptions
+        {
+            ContentFolder = contentFolder,
+            ScreenWidth = PictureWidth,
+            ScreenHeight = PictureHeight,
+        });
+
+    private static SceneFigures Measure(Player player, OffscreenCanvas canvas, BenchSettings settings, World floor, string note)
+    {
+        var drag = new CircularDrag(player);
+        drag.Begin();
+        for (var i = 0; i < settings.WarmupSteps; i++) drag.Step();
+
+        var stepTicks = new long[settings.MeasuredSteps];
+        var stepBytes = new long[settings.MeasuredSteps];
+        for (var i = 0; i < settings.MeasuredSteps; i++)
+        {
+            drag.Queue();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            player.World.Step();
+            stepTicks[i] = Stopwatch.GetTimestamp() - start;
+            stepBytes[i] = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        }
+        var chunks = Math.Max(1, settings.MeasuredSteps / settings.ChunkSteps);
+        var chunkSpeeds = new double[chunks];
+        var perChunk = settings.MeasuredSteps / chunks;
+        for (var c = 0; c < chunks; c++)
+        {
+            var ticks = stepTicks.AsSpan(c * perChunk, perChunk).ToArray().Sum();
+            chunkSpeeds[c] = perChunk * (double)Player.StepSeconds / Math.Max(ticks, 1) * Stopwatch.Frequency;
+        }
+
+        // Pictures of the scene and of the floor take turns, so a busy machine slows both alike.
+        var draws = new double[settings.MeasuredFrames];
+        var floors = new double[settings.MeasuredFrames];
+        for (var i = -settings.WarmupFrames; i < settings.MeasuredFrames; i++)
+        {
+            drag.Step();
+            var draw = TimePicture(canvas, player.World);
+            floor.Step();
+            var bare = TimePicture(canvas, floor);
+            if (i < 0) continue;
+            draws[i] = draw;
+            floors[i] = bare;
+        }
+        var floorSeconds = Median(floors);
+        return new SceneFigures(Median(chunkSpeeds), (long)Median([.. stepBytes.Select(b => (double)b)]), Median(draws) / floorSeconds, note)
+        {
+            FloorSeconds = floorSeconds,
+        };
+    }
+
+    /// <summary>Seconds to draw and finish one picture of the world, starting from an idle GPU.</summary>
+    private static double TimePicture(OffscreenCanvas canvas, World world)
+    {
+        canvas.Finish();
+        var start = Stopwatch.GetTimestamp();
+        canvas.Draw(world);
+        canvas.Finish();
+        return Stopwatch.GetElapsedTime(start).TotalSeconds;
+    }
+
+    /// <summary>One full-screen quad of the background shader under one camera, and nothing else.</summary>
+    private static World FloorWorld()
+    {
+        var world = new World(new WorldOptions { ThrowErrors = true });
+        world.Screen.SetResolution(PictureWidth, PictureHeight);
+        var scene = world.CreateScene("floor");
+        var camera = scene.CreateObject("camera").Add(new Camera { OrthographicSize = AffineLevelDataContainer.ReferenceOrthoSize });
+        var material = new Material(FloorShader);
+        material.Properties.SetColor("_Base", Color.FromHex("#141a38").ToLinear());
+        material.Properties.SetColor("_Glow", Color.FromHex("#2c3670").ToLinear());
+        var field = scene.CreateObject("field");
+        var quad = field.Add(new MeshRenderer { Mesh = Mesh.Quad(Vector2.One, Color.White), Material = material });
+        field.Add(new ViewFill(camera, quad));
+        world.Step();
+        return world;
+    }
+
+    private static double Median(double[] values)
+    {
+        Array.Sort(values);
+        var n = values.Length;
+        return n % 2 == 1 ? values[n / 2] : (values[n / 2 - 1] + values[n / 2]) / 2;
+    }
+
+    /// <summary>The mouse held down and circling, one move a step, as a player does who drags a point about.</summary>
+    private sealed class CircularDrag(Player player)
+    {
+        private const float Radius = 1.2f;
+        private const float LapSeconds = 2.5f;
+        private long _step;
+
+        public void Begin()
+        {
+            player.Queue(new MouseButtonEvent(MouseButton.Left, true, player.ToScreen(At(0))));
+            player.World.Step();
+        }
+
+        public void Queue() => player.Queue(new MouseMoveEvent(player.ToScreen(At(++_step))));
+
+        public void Step()
+        {
+            Queue();
+            player.World.Step();
+        }
+
+        private static Vector2 At(long step)
+        {
+            var angle = step * Player.StepSeconds / LapSeconds * MathF.Tau;
+            return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * Radius;
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using Sarvik.Game.Levels;
+using Sarvik.Tools.Headless;
+using SkiaSharp;
+
+namespace Sarvik.Tools.Commands;
+
+/// <summary>
+/// Loads every level and plays a moment of each one's scene; any fault fails the command. With a folder for sheets, draws
+/// one contact sheet per world: each level's picture at rest with its name beneath.
+/// </summary>
+public static class LevelsCommand
+{
+    private const int ThumbWidth = 480;
+    private const int ThumbHeight = 270;
+    private const int Columns = 4;
+    private const int CaptionHeight = 28;
+    private const int Gap = 12;
+
+    public static int Run(string contentFolder, string? sheets, TextWriter output, TextWriter errors)
+    {
+        var levelsFolder = Path.Combine(contentFolder, "levels");
+        LevelLibrary library;
+        try
+        {
+            library = LevelLibrary.Load(levelsFolder);
+        }
+        catch (LevelLoadException e)
+        {
+            errors.WriteLine($"levels: {e.Message}");
+            return 1;
+        }
+        var worlds = WorldsOf(levelsFolder);
+        var failed = 0;
+        foreach (var level in library.Levels)
+        {
+            output.WriteLine(LevelSummary.Describe(level, worlds[level.Name]));
+            try
+            {
+                var player = Player.InLevel(level.Name, new PlayerOptions { ContentFolder = contentFolder });
+                player.Seconds(0.5f);
+            }
+            catch (Exception e)
+            {
+                errors.WriteLine($"levels: {level.Name} fails in play: {e.Message}");
+                failed++;
+            }
+        }
+        output.WriteLine($"{library.Levels.Count} levels in {worlds.Values.Distinct().Count()} worlds, {failed} failing");
+        if (failed > 0) return 1;
+        return sheets is null ? 0 : DrawSheets(contentFolder, library, worlds, sheets, output);
+    }
+
+    /// <summary>Each level's world folder, by level name.</summary>
+    private static Dictionary<string, string> WorldsOf(string levelsFolder) =>
+        Directory.EnumerateFiles(levelsFolder, "*.json", SearchOption.AllDirectories)
+            .ToDictionary(f => Path.GetFileNameWithoutExtension(f), f => Path.GetFileName(Path.GetDirectoryName(f))!, StringComparer.Ordinal);
+
+    private static int DrawSheets(string contentFolder, LevelLibrary library, Dictionary<string, string> worlds, string folder,
+        TextWriter output)
+    {
+        using var display = VirtualDisplay.Ensure();
+        using var canvas = new OffscreenCanvas(contentFolder);
+        foreach (var group in library.Levels.GroupBy(l => worlds[l.Name]))
+        {
+            var levels = group.ToList();
+            var columns = Math.Min(Columns, levels.Count);
+            var rows = (levels.Count + Columns - 1) / Columns;
+            var width = Gap + columns * (ThumbWidth + Gap);
+            var height = Gap + rows * (ThumbHeight + CaptionHeight + Gap);
+            using var sheet = new SKBitmap(width, height);
+            using (var draw = new SKCanvas(sheet))
+            {
+                draw.Clear(new SKColor(8, 10, 20));
+                using var font = new SKFont(SKTypeface.Default, 18);
+                using var ink = new SKPaint { Color = new SKColor(225, 228, 240), IsAntialias = true };
+                for (var i = 0; i < levels.Count; i++)
+                {
+                    var player = Player.InLevel(levels[i].Name, new PlayerOptions
+                    {
+                        ContentFolder = contentFolder,
+                        ScreenWidth = 1280,
+                        ScreenHeight = 720,
+                    });
+                    player.Seconds(0.5f);
+                    canvas.Draw(player.World);
+                    using var picture = canvas.ReadPicture();
+                    var x = Gap + i % Columns * (ThumbWidth + Gap);
+                    var y = Gap + i / Columns * (ThumbHeight + CaptionHeight + Gap);
+                    using var image = SKImage.FromBitmap(picture);
+                    draw.DrawImage(image, new SKRect(x, y, x + ThumbWidth, y + ThumbHeight), new SKSamplingOptions(SKCubicResampler.Mitchell));
+                    draw.DrawText(levels[i].Name, x, y + ThumbHeight + CaptionHeight - 8, SKTextAlign.Left, font, ink);
+                }
+            }
+            var path = Path.Combine(folder, $"{group.Key}.png");
+            OffscreenCanvas.SavePng(sheet, path);
+            output.WriteLine($"sheet {path}");
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,31 @@
+using Sarvik.Engine.Scenes;
+
+namespace Sarvik.Tools.Headless;
+
+/// <summary>What a headless run starts with: the same choices the program's command line offers, plus a seed.</summary>
+public sealed record PlayerOptions
+{
+    /// <summary>The game's content folder; by default the one copied beside the running assembly.</summary>
+    public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The scene to open; the game's default when none is named.</summary>
+    public string? Scene { get; init; }
+
+    public string? Level { get; init; }
+    public DeviceClass Device { get; init; } = DeviceClass.Desktop;
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Where the player's settings are kept; in memory when not given.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Feature switches as <c>NAME=true|false</c>.</summary>
+    public IReadOnlyList<string> Flags { get; init; } = [];
+
+    /// <summary>An error in any callback fails the step that saw it, as under test.</summary>
+    public bool ThrowErrors { get; init; } = true;
+
+    /// <summary>Whether the log's lines also go to the console.</summary>
+    public bool LogToConsole { get; init; }
+}

@@ -85,6 +85,7 @@ public sealed class GlobalTUpdater(
     private bool IsEvaluating => signals.CurTState.Value == GlobalTState.Evaluating;
 
     public float SeekSpeed => SeekSpeedFor(_anyORRsEntered);
+    public float SeekSpeedOutsideRegions => SeekSpeedFor(false);
     public float EvalSpeed => EvalBaseSpeed * Ratio(RatioOfEvalOrAdmireBaseSpeedByNumCP_StartsWith3);
     public float AdmirationSpeed => AdmirationBaseSpeed * Ratio(RatioOfEvalOrAdmireBaseSpeedByNumCP_StartsWith3);
     public float TooLongSpeed => TooLongTSpeedBase * Ratio(RatioOfTooLongBaseSpeedByNumCP_StartsWith3);
@@ -130,7 +131,7 @@ public sealed class GlobalTUpdater(
         if (toThis < MinControlPoints)
             throw new ArgumentOutOfRangeException(nameof(toThis), toThis, "a curve has at least 3 control points");
         NumberOfControlPoints = toThis;
-        _curTSpeed = IsEvaluating ? EvalSpeed : SeekSpeedFor(false);
+        _curTSpeed = IsEvaluating ? EvalSpeed : SeekSpeedOutsideRegions;
         _tooLongTSpeed = TooLongSpeed;
     }
 
@@ -275,11 +276,7 @@ public sealed class GlobalTUpdater(
         }
         var old = _curTSpeed;
         _curTSpeed = EvalSpeed;
-        var target = SeekSpeed;
-        // The in-cubic tween starts from the evaluation speed; jumping into it where it passes the old speed continues
-        // without a jolt. A speed outside the tween's range (or a range of zero width) would give a fraction outside
-        // [0, 1], or 0/0, so it is clamped.
-        StartSpeedTween(target, tweenSpeedToUse, JumpFraction(old - EvalBaseSpeed, target - EvalBaseSpeed));
+        StartSpeedTween(old, SeekSpeed, tweenSpeedToUse, EvalBaseSpeed);
         signals.CurTState.Value = GlobalTState.Seeking;
         return true;
     }
@@ -295,10 +292,9 @@ public sealed class GlobalTUpdater(
         if (IsEvaluating) return false;
         globalTInfo.SetEvalTStartToCurT();
         var old = _curTSpeed;
-        var start = Math.Min(old, SeekSpeedFor(false));
+        var start = Math.Min(old, SeekSpeedOutsideRegions);
         _curTSpeed = start;
-        var target = EvalSpeed;
-        StartSpeedTween(target, EvalSeekTransitionSpeed, JumpFraction(old - start, target - start));
+        StartSpeedTween(old, EvalSpeed, EvalSeekTransitionSpeed, start);
         signals.CurTState.Value = GlobalTState.Evaluating;
         return true;
     }
@@ -310,20 +306,22 @@ public sealed class GlobalTUpdater(
         return Math.Clamp((travelled - EvalReduceStartTAmt) / (EvalReduceEndTAmt - EvalReduceStartTAmt), 0, 1);
     }
 
-    private static float JumpFraction(float done, float whole)
-    {
-        var f = done / whole;
-        return float.IsFinite(f) ? Math.Clamp(f, 0, 1) : 0;
-    }
-
-    /// <summary>An in-cubic tween of the speed, begun at the time where its eased share is <paramref name="fraction"/>.</summary>
-    private void StartSpeedTween(float target, float secs, float fraction)
+    /// <summary>
+    /// An in-cubic tween of the speed from <see cref="_curTSpeed"/> to <paramref name="target"/>, joined where it passes
+    /// the old speed so the orb goes on without a jolt: the share of the way from <paramref name="reference"/> to the
+    /// target that the old speed had covered, through the cube root that undoes the ease. When the old speed lies outside
+    /// that range, or the range has no width (0/0, which would make t NaN), no point of the tween matches it: the tween
+    /// then eases from the old speed itself.
+    /// </summary>
+    private void StartSpeedTween(float old, float target, float secs, float reference)
     {
         _tSpeedChangeTween.Kill();
+        var fraction = (old - reference) / (target - reference);
+        var joins = fraction is >= 0 and <= 1;
+        if (!joins) _curTSpeed = old;
         var tween = Tweens.To(() => _curTSpeed, v => _curTSpeed = v, target, secs).SetEase(Ease.EaseInCubic).Bind(Object);
         _tSpeedChangeTween.Replace(tween);
-        // The cube root undoes the in-cubic ease.
-        tween.Goto(MathF.Cbrt(fraction) * secs, andPlay: true);
+        tween.Goto(joins ? MathF.Cbrt(fraction) * secs : 0, andPlay: true);
     }
 
     private void ResetInputCounters()

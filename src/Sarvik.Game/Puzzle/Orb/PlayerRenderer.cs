@@ -188,7 +188,9 @@ public sealed class PlayerRenderer(
         {
             var outline = _outlineDiscScaleTween.Replace(ScaleTo(outlineDisc, 0, secs));
             var inner = _innerDiscScaleTween.Replace(ScaleTo(innerDisc, 0, secs));
-            await Task.WhenAll(outline.Await(token), inner.Await(token));
+            // Both run side by side; awaiting them in turn stays on the world's loop.
+            await outline.Await(token);
+            await inner.Await(token);
         }
         finally
         {

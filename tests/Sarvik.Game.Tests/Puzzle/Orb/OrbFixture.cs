@@ -57,7 +57,16 @@ internal sealed class OrbFixture
         World.Step();
     }
 
-    public void Thicken() => World.Run(Mover.ThickenPlayerAsync(CancellationToken.None, 0));
+    public void Thicken() => InWorld(() => Mover.ThickenPlayerAsync(CancellationToken.None, 0));
+
+    /// <summary>Starts a task on the world's loop, as a component would, so its awaits resume there.</summary>
+    public Task InWorld(Func<Task> start)
+    {
+        Task task = Task.CompletedTask;
+        World.RunInContext(() => task = start());
+        World.Run(task);
+        return task;
+    }
 }
 
 /// <summary>Runs an action once, in the curve controller's place of the step.</summary>

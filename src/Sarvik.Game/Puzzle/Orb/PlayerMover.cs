@@ -36,6 +36,9 @@ public sealed class PlayerMover(
     /// <summary>The orb's fixed phase on the t channel.</summary>
     public float InitialT { get; init; }
 
+    /// <summary>Marks a secondary orb.</summary>
+    public bool IsSubOrb { get; init; }
+
     /// <summary>Makes one tail point on the child object it is given.</summary>
     public Func<SceneObject, PlayerTailPoint> TailPointTemplate { get; init; } = PlayerTailPoint.Template;
 

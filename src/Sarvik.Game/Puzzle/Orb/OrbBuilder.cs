@@ -23,7 +23,8 @@ public static class OrbBuilder
         var flipPool = new ObjectPoolSO<FlipDirectionRender>();
         var config = flipDirectionConfig ?? new FlipDirectionConfig();
         scene.CreateObject("flip rings").Add(new ObjectPoolMB<FlipDirectionRender>(flipPool,
-            o => FlipDirectionRender.Build(o, globalTInfo, visualsConfig, config)) { InitialNumber = 2, ObjectName = "flip ring" });
+            o => FlipDirectionRender.Build(o, globalTInfo, visualsConfig, config))
+        { InitialNumber = 2, ObjectName = "flip ring" });
 
         var orb = scene.CreateObject("orb");
         orb.Layer = OrbLayer;

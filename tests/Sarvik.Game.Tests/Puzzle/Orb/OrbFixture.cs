@@ -21,7 +21,8 @@ internal sealed class OrbFixture
         Curve = World.CreateObject("curve").Add(new BSplineDataManager());
         Curve.GenerateSpline([.. Enumerable.Range(0, anchors).Select(_ => new InitialAnchorPoint())], open, [new MultiSubSplineInfo(open, anchors - 1)]);
         World.CreateObject("flip rings").Add(new ObjectPoolMB<FlipDirectionRender>(FlipPool,
-            o => FlipDirectionRender.Build(o, T, Visuals, new FlipDirectionConfig())) { InitialNumber = 1 });
+            o => FlipDirectionRender.Build(o, T, Visuals, new FlipDirectionConfig()))
+        { InitialNumber = 1 });
         World.CreateObject("curve controller").Add(Controller);
         var orb = World.CreateObject("orb");
         Renderer = PlayerRenderer.Build(orb, Flags, Reduction, Visuals, FlipPool);

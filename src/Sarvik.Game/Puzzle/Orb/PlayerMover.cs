@@ -177,22 +177,18 @@ public sealed class PlayerMover(
     }
 
     /// <summary>
-    /// A puzzle is in play. Whatever look the last puzzle left (dimmed for a drag, hidden for a long run or a hint) is
-    /// undone, or the orb would start the new puzzle invisible or uncollidable.
+    /// A puzzle is in play. A look that the last puzzle left (dimmed for a drag, hidden for a long run or a hint) and that
+    /// no grow-in has dropped is faded away, or the orb would start the new puzzle invisible.
     /// </summary>
     public void OnLevelLoadCompleted()
     {
-        if (_inDragOrUndoState || _inHiddenFromHintState || _inHiddenFromEvalTooLongSincePlayerInputState) ResetLookForNewPuzzle();
+        if (_inDragOrUndoState || _inHiddenFromHintState || _inHiddenFromEvalTooLongSincePlayerInputState)
+        {
+            ClearLookStates();
+            playerRenderer.FadeToEnabled();
+        }
         _levelInPlayState = true;
         _collider2D.Enabled = true;
-    }
-
-    private void ResetLookForNewPuzzle()
-    {
-        _inDragOrUndoState = false;
-        _inHiddenFromHintState = false;
-        _inHiddenFromEvalTooLongSincePlayerInputState = false;
-        playerRenderer.SetFullAlphaNow();
     }
 
     public void OnLevelCompleted()
@@ -220,7 +216,11 @@ public sealed class PlayerMover(
     /// </summary>
     public Task ThickenPlayerAsync(CancellationToken token, float secs)
     {
-        if (!_levelInPlayState) ResetLookForNewPuzzle();
+        if (!_levelInPlayState)
+        {
+            ClearLookStates();
+            playerRenderer.SetFullAlphaNow();
+        }
         return playerRenderer.ThickenAsync(token, secs);
     }
 
@@ -243,6 +243,13 @@ public sealed class PlayerMover(
             _tailPointObjects[i].Transform.Position = new(p, 0);
             _tailPointGOs[i].SetCurT(t);
         }
+    }
+
+    private void ClearLookStates()
+    {
+        _inDragOrUndoState = false;
+        _inHiddenFromHintState = false;
+        _inHiddenFromEvalTooLongSincePlayerInputState = false;
     }
 
     private void UpdateVelocity(float curT, float prevT, float deltaTime)

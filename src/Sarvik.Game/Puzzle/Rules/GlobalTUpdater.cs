@@ -41,7 +41,7 @@ public sealed class GlobalTUpdater(
     public override int Order => PuzzleStepOrder.GlobalTUpdater;
 
     // Base speeds in t per second, before the per-count factor. The three modes keep region < seek < evaluation at
-    // every count, and a lap lasts 4 to 5 s seeking, 3 to 3.5 s evaluating.
+    // every count, and a lap lasts 4 to 5 s seeking and 3 to 3.6 s evaluating.
     public float InsideORRBaseSpeed { get; init; } = 0.12f;
     public float SeekBaseSpeed { get; init; } = 0.25f;
     public float EvalBaseSpeed { get; init; } = 1 / 3f;

@@ -230,7 +230,7 @@ public class GlobalTUpdaterTests
         f.Seconds(0.1f);
         f.CorrectHit(idx: 1);
         f.Seconds(0.05f);
-        Assert.InRange(f.Updater.CurTSpeed, f.Updater.EvalSpeed, 0.6f);
+        Assert.InRange(f.Updater.CurTSpeed, f.Updater.EvalSpeed + 0.1f, 0.6f);
         f.Seconds(0.1f);
         Assert.Equal(f.Updater.EvalSpeed, f.Updater.CurTSpeed, 5);
     }

@@ -177,52 +177,24 @@ public sealed class PlayerRenderer(
         ring.Object.Activate();
     }
 
-    public async Task MakeSkinnyAsync(CancellationToken token, float secs)
+    public Task MakeSkinnyAsync(CancellationToken token, float secs)
     {
-        _outlineDiscScaleTween.Kill();
-        _innerDiscScaleTween.Kill();
-        // A pulse still running would scale the orb back up after it has shrunk.
-        _curImpulseTween.Kill();
-        _inSkinnyOrFatten = true;
-        try
-        {
-            var outline = _outlineDiscScaleTween.Replace(ScaleTo(outlineDisc, 0, secs));
-            var inner = _innerDiscScaleTween.Replace(ScaleTo(innerDisc, 0, secs));
-            // Both run side by side; awaiting them in turn stays on the world's loop.
-            await outline.Await(token);
-            await inner.Await(token);
-        }
-        finally
-        {
-            _inSkinnyOrFatten = false;
-        }
+        StopSizeAnimations();
+        return TweenDiscScalesAsync(0, secs, token);
     }
 
-    public async Task ThickenAsync(CancellationToken token, float secs)
+    public Task ThickenAsync(CancellationToken token, float secs)
     {
-        _outlineDiscScaleTween.Kill();
-        _innerDiscScaleTween.Kill();
-        _curImpulseTween.Kill();
+        StopSizeAnimations();
         EnsureSizesKnown();
         SetSizes(1, 1);
         if (featureFlags.doNotThickenForPuzzleStart)
         {
             SetDiscScales(1);
-            return;
+            return Task.CompletedTask;
         }
-        _inSkinnyOrFatten = true;
-        try
-        {
-            SetDiscScales(0);
-            var outline = _outlineDiscScaleTween.Replace(ScaleTo(outlineDisc, 1, secs));
-            var inner = _innerDiscScaleTween.Replace(ScaleTo(innerDisc, 1, secs));
-            await outline.Await(token);
-            await inner.Await(token);
-        }
-        finally
-        {
-            _inSkinnyOrFatten = false;
-        }
+        SetDiscScales(0);
+        return TweenDiscScalesAsync(1, secs, token);
     }
 
     /// <summary>Whether t lies within <see cref="TOffsetForPortalShrink"/> of the checkpoint, on the circle of t values.</summary>
@@ -282,6 +254,32 @@ public sealed class PlayerRenderer(
     private ValueTween<Vector2> BasicPulse(Disc disc) =>
         Tweens.To(() => disc.Transform.LocalScale, s => disc.Transform.LocalScale = s, new Vector2(OnTargetHitScale), ScaleTweenTime)
             .SetLoops(2, LoopType.Yoyo).OnComplete(() => _currentlyScaling = false).Bind(Object);
+
+    /// <summary>The thin and thick tweens, and a pulse still running, which would scale the orb back up after it has shrunk.</summary>
+    private void StopSizeAnimations()
+    {
+        _outlineDiscScaleTween.Kill();
+        _innerDiscScaleTween.Kill();
+        _curImpulseTween.Kill();
+    }
+
+    /// <summary>Both discs to <paramref name="scale"/> side by side; no pulse starts meanwhile.</summary>
+    private async Task TweenDiscScalesAsync(float scale, float secs, CancellationToken token)
+    {
+        _inSkinnyOrFatten = true;
+        try
+        {
+            var outline = _outlineDiscScaleTween.Replace(ScaleTo(outlineDisc, scale, secs));
+            var inner = _innerDiscScaleTween.Replace(ScaleTo(innerDisc, scale, secs));
+            // Awaiting them in turn, not through a join of tasks, keeps the continuation on the world's loop.
+            await outline.Await(token);
+            await inner.Await(token);
+        }
+        finally
+        {
+            _inSkinnyOrFatten = false;
+        }
+    }
 
     private ValueTween<Vector2> ScaleTo(Disc disc, float scale, float secs) =>
         Tweens.To(() => disc.Transform.LocalScale, s => disc.Transform.LocalScale = s, new Vector2(scale), secs).Bind(Object);

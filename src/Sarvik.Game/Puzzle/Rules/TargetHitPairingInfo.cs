@@ -14,7 +14,7 @@ public enum TargetHitPairingStatus
 }
 
 /// <summary>The live state of one pairing of two targets.</summary>
-public sealed class TargetHitPairingInfo(TargetRef firstTarget, TargetRef secondTarget, bool isDirectional)
+public sealed class TargetHitPairingInfo(TargetRef firstTarget, TargetRef secondTarget, bool isDirectional) : Targets.ITargetHitPairingInfo
 {
     /// <summary>A hit t that was never recorded.</summary>
     public const float UnsetHitT = -1;

@@ -1,7 +1,6 @@
-namespace Sarvik.Game.Puzzle.Targets;
+using Sarvik.Game.Puzzle.Rules;
 
-/// <summary>Where a pairing stands in the current cycle.</summary>
-public enum TargetHitPairingStatus { NotStarted = 0, Potential = 1, Complete = 2 }
+namespace Sarvik.Game.Puzzle.Targets;
 
 /// <summary>
 /// What a bond needs to know of its pairing's rule state: its status, which end has been hit while the other is awaited,

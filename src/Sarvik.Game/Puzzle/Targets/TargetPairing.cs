@@ -5,6 +5,7 @@ using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Tweening;
 using Sarvik.Game.Foundation.Colors;
 using Sarvik.Game.Foundation.Pooling;
+using Sarvik.Game.Puzzle.Rules;
 
 namespace Sarvik.Game.Puzzle.Targets;
 

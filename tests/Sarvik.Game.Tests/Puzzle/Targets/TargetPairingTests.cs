@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sarvik.Game.Puzzle.Rules;
 using Sarvik.Game.Puzzle.Targets;
 
 namespace Sarvik.Game.Tests.Puzzle.Targets;

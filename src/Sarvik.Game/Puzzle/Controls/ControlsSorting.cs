@@ -1,0 +1,13 @@
+namespace Sarvik.Game.Puzzle.Controls;
+
+/// <summary>Where control points draw: above the curve, the auras beneath the discs.</summary>
+public static class ControlsSorting
+{
+    public const int Layer = 3;
+    public const int Aura = 0;
+    public const int BackgroundAura = 1;
+    public const int Disc = 10;
+
+    /// <summary>Portal quads sit above the discs, one order per anchor so neighbours never flicker.</summary>
+    public const int PortalBase = 100;
+}

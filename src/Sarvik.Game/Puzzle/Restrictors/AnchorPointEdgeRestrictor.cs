@@ -71,9 +71,7 @@ public sealed class AnchorPointEdgeRestrictor(VisualsConfig visualsConfig) : Com
         if (!_restrictorData.IsClosed || pts.Count < 2) return (false, p);
 
         var n = pts.Count;
-        var last = pts[n - 1];
-        var w = (pts[0].X - last.X) * (pts[1].Y - last.Y) - (pts[0].Y - last.Y) * (pts[1].X - last.X);
-        var ccw = w > 0;
+        var ccw = IsCounterClockwise(pts);
         var inside = true;
         var d = _edgeRadius + bspRadius;
         for (var i = 0; i < n; i++)
@@ -92,6 +90,23 @@ public sealed class AnchorPointEdgeRestrictor(VisualsConfig visualsConfig) : Com
         }
         return (inside, p);
     }
+
+    /// <summary>
+    /// The winding read from the first corner: the turn from the last point through the first to the second, with repeated
+    /// points passed over so a doubled point cannot make the corner vanish. No turn counts as clockwise.
+    /// </summary>
+    private static bool IsCounterClockwise(List<Vector2> pts)
+    {
+        var first = pts[0];
+        var last = first;
+        for (var i = pts.Count - 1; i > 0 && Same(last, first); i--) last = pts[i];
+        var next = first;
+        for (var i = 1; i < pts.Count && Same(next, first); i++) next = pts[i];
+        var w = (first.X - last.X) * (next.Y - last.Y) - (first.Y - last.Y) * (next.X - last.X);
+        return w > 0;
+    }
+
+    private static bool Same(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) <= MinEdgeLength * MinEdgeLength;
 
     public AnchorPointRestrictorData GetRestrictorData() => new()
     {

@@ -87,7 +87,8 @@ public sealed class ControlsFixture
     /// <summary>Loads the points and lets the puzzle begin, as the puzzle loader would.</summary>
     public ControlsFixture Load()
     {
-        var load = Generator.LoadPointsAtOnceAsync(CancellationToken.None, Curve, ignoreLevelLoadFlow: true);
+        Task load = Task.CompletedTask;
+        World.RunInContext(() => load = Generator.LoadPointsAtOnceAsync(CancellationToken.None, Curve, ignoreLevelLoadFlow: true));
         World.Run(load);
         Steps(5);
         Assert.True(load.IsCompletedSuccessfully);

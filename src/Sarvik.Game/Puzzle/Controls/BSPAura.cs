@@ -37,11 +37,8 @@ public sealed class BSPAura(Disc bgDisc, DeviceQualityStuff deviceQualityStuff, 
     public Disc Disc => bgDisc;
     public bool FollowsPoint => _followBSP;
 
-    protected override void OnCreate()
-    {
-        Object.Deactivate();
-        bgDisc.OuterColor = bgDisc.Color;
-    }
+    /// <summary>Pooled auras are made inactive, so this runs at the first use, just before the animation sets the colours.</summary>
+    protected override void OnCreate() => bgDisc.OuterColor = bgDisc.Color;
 
     public void Construct(BSplinePoint bsp, Color colorToUse, bool isMouseUp)
     {

@@ -252,7 +252,8 @@ public sealed class BSplinePointRenderer(
             return;
         }
         // The breath under way finishes; no other follows.
-        loop.CompletionCallback = loop.Kill;
+        var breath = loop.Duration > 0 ? (int)MathF.Floor(MathF.Max(0, loop.Position - loop.Delay) / loop.Duration) : 0;
+        loop.Loops = breath + 1;
     }
 
     public void SetToDefaultAura(bool isUnselectable)

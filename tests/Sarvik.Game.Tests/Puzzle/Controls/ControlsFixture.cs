@@ -41,7 +41,7 @@ public sealed class ControlsFixture
     private readonly Dictionary<int, long> _fingerIds = [];
 
     public ControlsFixture(int anchors = 5, bool projected = true, bool hysteresis = false, DeviceClass device = DeviceClass.Desktop,
-        List<AnchorPointRestrictorData>? restrictors = null)
+        List<AnchorPointRestrictorData>? restrictors = null, MultiSubSplineInfo[]? layout = null)
     {
         World = new World(new WorldOptions { ThrowErrors = true, Platform = new PlatformInfo { Device = device } });
         Flags.useProjectedInstantMove = projected;
@@ -58,7 +58,7 @@ public sealed class ControlsFixture
         Restrictors.InitializeRestrictors(restrictors, static p => p);
 
         Curve = root.Add(new BSplineDataManager());
-        Curve.GenerateSpline([.. Enumerable.Range(0, anchors).Select(_ => new InitialAnchorPoint())], false, [new(false, anchors - 1)]);
+        Curve.GenerateSpline([.. Enumerable.Range(0, anchors).Select(_ => new InitialAnchorPoint())], layout is not null, layout ?? [new(false, anchors - 1)]);
 
         var auraPool = BSPAuraPool.CreateHandle();
         World.CreateObject("auras").Add(BSPAuraPool.CreateMB(auraPool, new DeviceQualityStuff(), visuals));
@@ -71,6 +71,7 @@ public sealed class ControlsFixture
         var updater = new FakeCurveController(Generator, Curve);
         Undo = World.CreateObject("undo").Add(new PlayerUndoStack(updater, Curve, Signals, live, Tutorial));
 
+        World.CreateObject("curve follows points").Add(new CurveFollowsPoints(Generator, Curve));
         var wiring = World.CreateObject("wiring");
         wiring.Add(new EventListener<SceneObject>(Signals.ControlPointDragStartedEvent, Undo.OnControlPointDragStarted));
         wiring.Add(new EventListener<SceneObject>(Signals.ControlPointDragEndedEvent, Undo.OnControlPointDragEnded));
@@ -143,6 +144,15 @@ public sealed class ControlsFixture
         Steps(5);
         Mouse(to, down: false);
         Steps(2);
+    }
+
+    /// <summary>Keeps the curve on the points every frame, as the curve controller's polling does.</summary>
+    private sealed class CurveFollowsPoints(BSplinePointGenerator generator, BSplineDataManager curve) : Component
+    {
+        protected override void OnUpdate()
+        {
+            for (var i = 0; i < generator.CurNumPointsInPuzzle && i < curve.NumAnchorPoints; i++) curve.TryUpdateSpline(i, generator.GetPositionAtIdx(i));
+        }
     }
 
     /// <summary>Moves the points as the curve controller does: shrink the listed ones, place them, thicken them.</summary>

@@ -1,8 +1,8 @@
 using Sarvik.Engine.Graphics;
+using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Tweening;
 using Sarvik.Game.Foundation.Colors;
 using Sarvik.Game.Foundation.Settings;
-using Sarvik.Engine.Scenes;
 
 namespace Sarvik.Game.Puzzle.Controls;
 

@@ -80,9 +80,10 @@ public sealed class BSplinePoint(
     public DragStatus CurDragStatus => _dragStatus;
     public Vector2 DragTarget => _curTransformTargetPosition;
 
+    /// <summary>The puzzle camera once one is set, else the camera the input reads touches with.</summary>
     public Camera PuzzleCamera => _puzzleCamera ??= cameraConfig.PuzzleCamera.HasValue
         ? cameraConfig.PuzzleCamera.Value
-        : throw new InvalidOperationException("no puzzle camera is set");
+        : _touchInputController?.MainCamera ?? throw new InvalidOperationException("no puzzle camera is set");
 
     private bool InPuzzle => signals.CurPuzzleScreenStatus.Value == PuzzleScreenStatus.InPuzzle;
 

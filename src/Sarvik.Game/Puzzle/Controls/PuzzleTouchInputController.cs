@@ -76,28 +76,34 @@ public sealed class PuzzleTouchInputController(
         if (_useMouseFlow) MouseFlow();
     }
 
-    public TouchPosition GetPositionForTouchInfo(SplineTouchInfo touchInfo)
+    public TouchPosition GetPositionForTouchInfo(SplineTouchInfo touchInfo) => touchInfo.Type switch
+    {
+        SplineTouchType.Mouse => MousePosition(),
+        SplineTouchType.Finger => FingerPosition(touchInfo.Index),
+        _ => SimulatedPosition(),
+    };
+
+    /// <summary>A mouse outside the window counts as at its edge.</summary>
+    private TouchPosition MousePosition()
     {
         var input = World.Input;
-        switch (touchInfo.Type)
-        {
-            case SplineTouchType.Mouse:
-            {
-                if (!input.HasMouse) return TouchPosition.Lost;
-                var view = mainCamera.PixelViewport;
-                var pixel = Vector2.Clamp(input.MousePosition, Vector2.Zero, new Vector2(view.Width, view.Height));
-                return new(true, mainCamera.ScreenToWorld(pixel), pixel);
-            }
-            case SplineTouchType.Finger:
-                foreach (var f in input.Fingers)
-                    if (f.Index == touchInfo.Index && f.IsDown) return new(true, mainCamera.ScreenToWorld(f.Position), f.Position);
-                return TouchPosition.Lost;
-            default:
-            {
-                var world = trailerPuzzleInputReplayer.SimMouseWorldPos;
-                return new(true, world, mainCamera.WorldToScreen(world));
-            }
-        }
+        if (!input.HasMouse) return TouchPosition.Lost;
+        var view = mainCamera.PixelViewport;
+        var pixel = Vector2.Clamp(input.MousePosition, Vector2.Zero, new Vector2(view.Width, view.Height));
+        return new(true, mainCamera.ScreenToWorld(pixel), pixel);
+    }
+
+    private TouchPosition FingerPosition(int index)
+    {
+        foreach (var f in World.Input.Fingers)
+            if (f.Index == index && f.IsDown) return new(true, mainCamera.ScreenToWorld(f.Position), f.Position);
+        return TouchPosition.Lost;
+    }
+
+    private TouchPosition SimulatedPosition()
+    {
+        var world = trailerPuzzleInputReplayer.SimMouseWorldPos;
+        return new(true, world, mainCamera.WorldToScreen(world));
     }
 
     public void ClearTouchDictionary()

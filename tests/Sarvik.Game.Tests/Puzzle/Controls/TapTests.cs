@@ -72,3 +72,37 @@ public class TapTests
         Assert.Equal(game.Curve.GetResetPositionsAlloc()[0], game.Anchor(0), new Vec2Tolerance(1e-4f));
     }
 }
+
+public class TouchPositionTests
+{
+    [Fact]
+    public void A_held_point_asks_where_its_touch_is_the_mouse_clamped_to_the_view_and_a_simulated_one_from_the_replay()
+    {
+        var game = new ControlsFixture().Load();
+        game.World.Input.Enqueue(new MouseMoveEvent(new Vector2(5000, -40)));
+        game.Steps(1);
+        var mouse = game.Touch.GetPositionForTouchInfo(Sarvik.Game.Puzzle.Controls.SplineTouchInfo.Mouse);
+        Assert.True(mouse.Found);
+        Assert.Equal(new Vector2(1280, 0), mouse.PixelPos);
+        Assert.Equal(game.Camera.ScreenToWorld(new Vector2(1280, 0)), mouse.WorldPos);
+
+        game.Simulated.SimMouseWorldPos = new Vector2(1, 2);
+        var sim = game.Touch.GetPositionForTouchInfo(new(Sarvik.Game.Puzzle.Controls.SplineTouchType.Simulated, 0));
+        Assert.True(sim.Found);
+        Assert.Equal(game.Camera.WorldToScreen(new Vector2(1, 2)), sim.PixelPos);
+
+        Assert.False(game.Touch.GetPositionForTouchInfo(new(Sarvik.Game.Puzzle.Controls.SplineTouchType.Finger, 3)).Found);
+    }
+
+    [Fact]
+    public void A_held_point_is_let_go_when_the_window_loses_focus()
+    {
+        var game = new ControlsFixture().Load();
+        game.Finger(0, FingerPhase.Began, game.Anchor(0));
+        game.Steps(2);
+        game.World.Input.Enqueue(new FocusLostEvent());
+        game.Steps(3);
+        Assert.False(game.Generator.GetBspAtIdx(0).CurrentlyDragging);
+        Assert.Equal(1, game.DragEnds);
+    }
+}

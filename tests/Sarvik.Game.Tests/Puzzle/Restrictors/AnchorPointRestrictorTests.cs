@@ -13,11 +13,11 @@ public class AnchorPointRestrictorTests
 
     private static AnchorPointRestrictorData Box(float x0, float y0, float x1, float y1, bool ccw = true, bool closed = true,
         float thickness = 0.1f) => new()
-    {
-        Points = ccw ? [new(x0, y0), new(x1, y0), new(x1, y1), new(x0, y1)] : [new(x0, y0), new(x0, y1), new(x1, y1), new(x1, y0)],
-        IsClosed = closed,
-        Thickness = thickness,
-    };
+        {
+            Points = ccw ? [new(x0, y0), new(x1, y0), new(x1, y1), new(x0, y1)] : [new(x0, y0), new(x0, y1), new(x1, y1), new(x1, y0)],
+            IsClosed = closed,
+            Thickness = thickness,
+        };
 
     private static AnchorPointRestrictorManager Manager(AnchorPointRestrictorSet? defaults = null)
     {

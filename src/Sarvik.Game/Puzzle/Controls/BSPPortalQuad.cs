@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
+using Sarvik.Engine.Signals;
 using Sarvik.Engine.Tweening;
 using Sarvik.Game.Foundation.Colors;
 
@@ -71,11 +72,15 @@ public sealed class BSPPortalQuad(GlobalTInfo globalTInfo, Material portalMateri
     private void TweenAlpha(float to, float secs) =>
         _curHintAlphaTween.Replace(World.Tweens.To(() => _curAlpha, a => _curAlpha = a, to, secs).Bind(Object));
 
-    /// <summary>The template: a unit quad with the portal material on a child of the renderer.</summary>
-    public static Func<SceneObject, BSPPortalQuad> Template(GlobalTInfo globalTInfo, Material portalMaterial, float size = 0.6f) =>
+    /// <summary>The template: a quad with the portal material, dimming with the hint's start and end.</summary>
+    public static Func<SceneObject, BSPPortalQuad> Template(GlobalTInfo globalTInfo, Material portalMaterial, PuzzleSignals signals,
+        float size = 0.6f) =>
         obj =>
         {
             var renderer = obj.Add(new MeshRenderer { Mesh = Mesh.Quad(new Vector2(size), Color.White), Material = portalMaterial });
-            return obj.Add(new BSPPortalQuad(globalTInfo, portalMaterial, renderer));
+            var quad = obj.Add(new BSPPortalQuad(globalTInfo, portalMaterial, renderer));
+            obj.Add(new EventListener(signals.OnHintStartedEvent, quad.OnHintStarted));
+            obj.Add(new EventListener(signals.OnHintEndedEvent, quad.OnHintEnded));
+            return quad;
         };
 }

@@ -54,7 +54,7 @@ public sealed class ControlsFixture
         var visuals = new VisualsConfig();
 
         Restrictors = World.CreateObject("restrictors").Add(new AnchorPointRestrictorManager(
-            AnchorPointRestrictorManager.Template(visuals, PuzzleLayers.Restrictors), AnchorPointRestrictorSet.CreateDefault(), new GameEvent()));
+            AnchorPointRestrictorManager.Template(visuals, PuzzleLayers.Restrictors), AnchorPointRestrictorSet.CreateDefault(), Signals.APRWillBeClearedEvent));
         Restrictors.InitializeRestrictors(restrictors, static p => p);
 
         Curve = root.Add(new BSplineDataManager());
@@ -64,7 +64,7 @@ public sealed class ControlsFixture
         World.CreateObject("auras").Add(BSPAuraPool.CreateMB(auraPool, new DeviceQualityStuff(), visuals));
         var portal = new Material(BSPPortalQuad.PortalShader);
         var assets = new ControlPointAssets(Flags, visuals, new EvalTooLongReductionAmount(), Signals, new CameraConfig(), auraPool,
-            BSPPortalQuad.Template(new GlobalTInfo(), portal), new BSplinePointAnimConfig());
+            BSPPortalQuad.Template(new GlobalTInfo(), portal, Signals), new BSplinePointAnimConfig());
 
         Touch = World.CreateObject("touch").Add(new PuzzleTouchInputController(Camera, Restrictors, Signals, live, Simulated));
         Generator = World.CreateObject("points").Add(new BSplinePointGenerator(ControlPointTemplate.Create(assets), Restrictors, Touch));

@@ -136,3 +136,19 @@ public class GeneratorTests
         Assert.Equal(Vector2.Zero, game.Generator.Pool[0].Transform.LocalScale);
     }
 }
+
+public class PortalQuadHintTests
+{
+    [Fact]
+    public void A_portal_quad_dims_while_a_hint_shows_and_comes_back_after()
+    {
+        var game = new ControlsFixture(anchors: 4, layout: [new(true, 3)]).Load();
+        var quad = game.Generator.GetBspAtIdx(0).Renderer.PortalQuad!;
+        game.Signals.OnHintStartedEvent.Raise();
+        game.Steps(90);
+        Assert.Equal(0.2f, quad.CurAlpha, 1e-4f);
+        game.Signals.OnHintEndedEvent.Raise();
+        game.Steps(120);
+        Assert.Equal(1, quad.CurAlpha, 1e-4f);
+    }
+}

@@ -31,6 +31,12 @@ public sealed class BSPAura(Disc bgDisc, DeviceQualityStuff deviceQualityStuff, 
     public float LowQualityColorOuterEndTime { get; init; } = 0.5f;
     public float LowQualityCompleteEndTime { get; init; } = 1;
 
+    /// <summary>
+    /// Blended in linear light, a subtraction takes far more of a dark field than it does in gamma, so the release aura
+    /// is thinned further there to stay a faint shadow rather than a hole.
+    /// </summary>
+    public float LinearReleaseDarkening { get; init; } = 0.3f;
+
     private bool Linear => visualsConfig.ColorSpace == RenderColorSpace.Linear;
     public float InitBGInnerAuraToUse => Linear ? InitialLinearBGAuraInnerAlpha : InitialBGAuraInnerAlpha;
     public float InitBGOuterAuraToUse => Linear ? InitialLinearBGAuraOuterAlpha : InitialBGAuraOuterAlpha;
@@ -43,7 +49,7 @@ public sealed class BSPAura(Disc bgDisc, DeviceQualityStuff deviceQualityStuff, 
     public void Construct(BSplinePoint bsp, Color colorToUse, bool isMouseUp)
     {
         Transform.Position = bsp.Transform.Position;
-        var k = isMouseUp ? 0.5f : 1;
+        var k = isMouseUp ? 0.5f * (Linear ? LinearReleaseDarkening : 1) : 1;
         _initInnerColor = colorToUse.WithAlpha(InitBGInnerAuraToUse * k);
         _initOuterColor = colorToUse.WithAlpha(InitBGOuterAuraToUse * k);
         _endColor = colorToUse.WithAlpha(0);

@@ -29,7 +29,7 @@ public sealed class BSPPortalQuad(GlobalTInfo globalTInfo, Material portalMateri
     public float Disc2ChromaOffset { get; init; } = -0.02f;
     public float Disc1LightnessOffset { get; init; } = 0.06f;
     public float Disc2LightnessOffset { get; init; } = -0.22f;
-    public int PortalSortingLayerId { get; init; } = ControlsSorting.Layer;
+    public int PortalSortingLayerId { get; init; } = ControlsSorting.PortalLayer;
 
     public float HintAlpha { get; init; } = 0.2f;
     public float HintDimSecs { get; init; } = 0.5f;

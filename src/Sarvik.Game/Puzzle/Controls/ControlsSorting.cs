@@ -8,6 +8,9 @@ public static class ControlsSorting
     public const int BackgroundAura = 1;
     public const int Disc = 10;
 
-    /// <summary>Portal quads sit above the discs, one order per anchor so neighbours never flicker.</summary>
+    /// <summary>Portal swirls lie just under the points, so the disc shows at the swirl's heart.</summary>
+    public const int PortalLayer = Layer - 1;
+
+    /// <summary>One order per anchor, so neighbouring swirls never flicker.</summary>
     public const int PortalBase = 100;
 }

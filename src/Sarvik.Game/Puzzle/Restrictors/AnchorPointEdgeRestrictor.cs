@@ -40,7 +40,9 @@ public sealed class AnchorPointEdgeRestrictor(VisualsConfig visualsConfig) : Com
         _restrictorData = restrictorData;
         _polyline.Closed = restrictorData.IsClosed;
         _polyline.Points.Clear();
-        foreach (var p in restrictorData.Points) _polyline.Points.Add(new(p, Color.White, restrictorData.Thickness));
+        // Until a background recolours it, the outline takes the start of its palette.
+        var color = visualsConfig.AprColorPalette.GetGammaColorAtT(0).ToLinear();
+        foreach (var p in restrictorData.Points) _polyline.Points.Add(new(p, color, restrictorData.Thickness));
     }
 
     protected override void OnStart() => RefreshEdgePoints();

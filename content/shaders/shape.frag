@@ -132,6 +132,8 @@ void main()
         if (v_kind == 0)
         {
             d = sdDisc(v_local);
+            // A radial fill: the first colour at the centre, the second at the rim (equal for a plain disc).
+            color = mix(v_color0, v_color1, clamp(length(v_local) / max(v_params0.x, 1e-6), 0.0, 1.0));
         }
         else if (v_kind == 1)
         {

@@ -10,6 +10,9 @@ namespace Sarvik.Engine.Graphics;
 public sealed class Disc : ShapeRenderer
 {
     public float Radius { get; set; } = 0.5f;
+
+    /// <summary>The colour at the rim, blended from <see cref="ShapeRenderer.Color"/> at the centre; none for a flat fill.</summary>
+    public Color? OuterColor { get; set; }
     public float Thickness { get; set; }
 
     /// <summary>The arc drawn, in radians counter-clockwise from +x; a full turn by default.</summary>
@@ -32,6 +35,7 @@ public sealed class Disc : ShapeRenderer
         var q = QuadFor(writer, QuadKind.Disc, new Vector2(-outer), new Vector2(outer));
         q.Params0 = new(outer, inner, ArcStart, ArcEnd);
         q.Params1 = new(Dashes, DashOffset, DashFill, 0);
+        if (OuterColor is { } rim) q.Color1 = rim.ToVector4();
         writer.Quad(q, Blend);
     }
 }

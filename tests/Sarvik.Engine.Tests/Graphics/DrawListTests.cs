@@ -201,6 +201,22 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_disc_with_a_rim_colour_carries_it_beside_its_centre_colour()
+    {
+        var (world, scene) = GraphicsWorld.New();
+        GraphicsWorld.AddCamera(scene);
+        var centre = new Color(1, 0.5f, 0.25f, 0.8f);
+        scene.CreateObject("glow").Add(new Disc { Color = centre, OuterColor = centre.WithAlpha(0) });
+        scene.CreateObject("flat").Add(new Disc { Color = centre, OrderInLayer = 1 });
+
+        var quads = new DrawListBuilder().Build(world).Quads;
+
+        Assert.Equal(centre.ToVector4(), quads[0].Color0);
+        Assert.Equal(centre.WithAlpha(0).ToVector4(), quads[0].Color1);
+        Assert.Equal(quads[1].Color0, quads[1].Color1);
+    }
+
+    [Fact]
     public void Stepping_and_rebuilding_a_steady_scene_allocates_nothing()
     {
         var (world, scene) = GraphicsWorld.New();

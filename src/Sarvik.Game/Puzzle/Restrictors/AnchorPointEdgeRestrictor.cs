@@ -1,0 +1,156 @@
+using System.Numerics;
+using Sarvik.Engine.Graphics;
+using Sarvik.Engine.Physics;
+using Sarvik.Engine.Scenes;
+using Sarvik.Engine.Tweening;
+using Sarvik.Game.Foundation.Colors;
+using Sarvik.Game.Levels;
+
+namespace Sarvik.Game.Puzzle.Restrictors;
+
+/// <summary>
+/// One restrictor: a drawn outline with an edge collider along it. A closed one keeps a dragged point's disc inside it,
+/// clear of the drawn line; an open one only shows and collides.
+/// </summary>
+public sealed class AnchorPointEdgeRestrictor(VisualsConfig visualsConfig) : Component
+{
+    /// <summary>Below this an edge has no direction and is skipped.</summary>
+    private const float MinEdgeLength = 0.00001f;
+
+    private Polyline _polyline = null!;
+    private EdgeCollider _edgeCollider = null!;
+    private Vector2[] m_edgePoints = [];
+    private AnchorPointRestrictorData _restrictorData = new();
+    private float _edgeRadius;
+
+    public float ShrinkSecs { get; init; } = 0.67f;
+
+    public Polyline Polyline => _polyline;
+    public EdgeCollider EdgeCollider => _edgeCollider;
+
+    protected override void OnCreate()
+    {
+        _polyline = Object.Require<Polyline>();
+        _edgeCollider = Object.Require<EdgeCollider>();
+        _edgeRadius = _edgeCollider.EdgeRadius;
+    }
+
+    public void Construct(AnchorPointRestrictorData restrictorData)
+    {
+        _restrictorData = restrictorData;
+        _polyline.Closed = restrictorData.IsClosed;
+        _polyline.Points.Clear();
+        // Until a background recolours it, the outline takes the start of its palette.
+        var color = visualsConfig.AprColorPalette.GetGammaColorAtT(0).ToLinear();
+        foreach (var p in restrictorData.Points) _polyline.Points.Add(new(p, color, restrictorData.Thickness));
+    }
+
+    protected override void OnStart() => RefreshEdgePoints();
+
+    /// <summary>The collider takes the drawn line: its points (closed back to the first) and half its thickness.</summary>
+    public void RefreshEdgePoints()
+    {
+        var points = _polyline.Points;
+        var count = points.Count + (_polyline.Closed && points.Count > 0 ? 1 : 0);
+        if (m_edgePoints.Length != count) m_edgePoints = new Vector2[count];
+        for (var i = 0; i < points.Count; i++) m_edgePoints[i] = points[i].Position;
+        if (count > points.Count) m_edgePoints[^1] = points[0].Position;
+        _edgeCollider.SetPoints(m_edgePoints);
+        _edgeCollider.EdgeRadius = Thickness * 0.5f;
+    }
+
+    private float Thickness => _polyline.Points.Count > 0 ? _polyline.Points[0].Thickness : _restrictorData.Thickness;
+
+    /// <summary>
+    /// Pulls <paramref name="curTouchWorldPos"/> inside the outline with every edge moved inward by the edge radius plus
+    /// <paramref name="bspRadius"/>, one pass over the edges in order. Inside is false when any edge moved the position;
+    /// an open outline never constrains.
+    /// </summary>
+    public (bool Inside, Vector2 Position) GetProjectedWorldPosV2(Vector2 curTouchWorldPos, float bspRadius)
+    {
+        var p = curTouchWorldPos;
+        var pts = _restrictorData.Points;
+        if (!_restrictorData.IsClosed || pts.Count < 2) return (false, p);
+
+        var n = pts.Count;
+        var ccw = IsCounterClockwise(pts);
+        var inside = true;
+        var d = _edgeRadius + bspRadius;
+        for (var i = 0; i < n; i++)
+        {
+            var a = pts[i];
+            var e = pts[(i + 1) % n] - a;
+            var len = e.Length();
+            // Two equal consecutive points make no edge: it has no inside to keep to.
+            if (len <= MinEdgeLength) continue;
+            var normal = ccw ? new Vector2(-e.Y, e.X) / len : new Vector2(e.Y, -e.X) / len;
+            var moved = a + d * normal;
+            var s = e.X * (p.Y - moved.Y) - (p.X - moved.X) * e.Y;
+            if (ccw ? s > 0 : s <= 0) continue;
+            p = moved + e * (Vector2.Dot(p - moved, e) / Vector2.Dot(e, e));
+            inside = false;
+        }
+        return (inside, p);
+    }
+
+    /// <summary>
+    /// The winding read from the first corner: the turn from the last point through the first to the second, with repeated
+    /// points passed over so a doubled point cannot make the corner vanish. No turn counts as clockwise.
+    /// </summary>
+    private static bool IsCounterClockwise(List<Vector2> pts)
+    {
+        var first = pts[0];
+        var last = first;
+        for (var i = pts.Count - 1; i > 0 && Same(last, first); i--) last = pts[i];
+        var next = first;
+        for (var i = 1; i < pts.Count && Same(next, first); i++) next = pts[i];
+        var w = (first.X - last.X) * (next.Y - last.Y) - (first.Y - last.Y) * (next.X - last.X);
+        return w > 0;
+    }
+
+    private static bool Same(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) <= MinEdgeLength * MinEdgeLength;
+
+    public AnchorPointRestrictorData GetRestrictorData() => new()
+    {
+        Points = [.. _polyline.Points.Select(pt => pt.Position)],
+        IsClosed = _polyline.Closed,
+        Thickness = Thickness,
+    };
+
+    /// <summary>Runs a stretch <paramref name="onScreenTRange"/> of the palette up the height range, starting at t.</summary>
+    public void SetColorForT(float t, Vector2 _heightRange, float onScreenTRange)
+    {
+        var (lo, hi) = (_heightRange.X, _heightRange.Y);
+        var y0 = Transform.Position.Y;
+        var points = _polyline.Points;
+        for (var i = 0; i < points.Count; i++)
+        {
+            var u = lo == hi ? 0 : Math.Clamp((y0 + points[i].Position.Y - lo) / (hi - lo), 0, 1);
+            var tc = (u * onScreenTRange + t) % 1;
+            points[i] = points[i] with { Color = visualsConfig.AprColorPalette.GetGammaColorAtT(tc).ToLinear() };
+        }
+    }
+
+    public void SetColor(IBackgroundAPRViewStrategy viewStrategy)
+    {
+        var origin = Transform.Position;
+        var points = _polyline.Points;
+        for (var i = 0; i < points.Count; i++)
+        {
+            var at = new Vector2(origin.X, origin.Y) + points[i].Position;
+            points[i] = points[i] with { Color = viewStrategy.GetGammaColorForPosition(at).ToLinear() };
+        }
+    }
+
+    public async Task ShrinkAndDestroyAsync(CancellationToken token)
+    {
+        await World.Tweens.To(() => Thickness, SetThickness, 0, ShrinkSecs).Bind(Object).Await(token);
+        Object.Destroy();
+    }
+
+    private void SetThickness(float thickness)
+    {
+        var points = _polyline.Points;
+        for (var i = 0; i < points.Count; i++) points[i] = points[i] with { Thickness = thickness };
+    }
+}

@@ -35,9 +35,12 @@ void main()
     float band = abs(fract(u) * 2.0 - 1.0);
     float bandAa = max(fwidth(u) * 2.0, 1e-5);
     float lightShare = smoothstep(0.5 - bandAa, 0.5 + bandAa, band);
-    vec3 rgb = mix(deep.rgb, light.rgb, lightShare * smoothstep(0.0, 0.8, r));
+    vec3 rgb = mix(deep.rgb, light.rgb, lightShare * smoothstep(0.05, 0.85, r));
+    // Darker toward the middle, like a well, and a lit lip where the curve meets it.
+    rgb *= 0.6 + 0.4 * smoothstep(0.0, 0.9, r);
+    rgb += light.rgb * 0.45 * smoothstep(0.78, 0.93, r);
 
-    // A soft rim that leaves no hard edge against the field.
-    float alpha = coverage * mix(1.0, 0.75, smoothstep(0.7, 1.0, r));
+    // A soft outer edge that leaves no hard line against the field.
+    float alpha = coverage * (1.0 - 0.35 * smoothstep(0.93, 1.0, r));
     o_color = vec4(rgb * alpha, alpha);
 }

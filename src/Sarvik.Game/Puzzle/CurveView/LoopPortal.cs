@@ -78,7 +78,10 @@ public sealed class LoopPortal(GlobalTInfo globalTInfo, VisualsConfig visualsCon
         meshRenderer.Properties.SetVector(TangentInfo, new Vector4(dir, MathF.Atan2(dir.Y, dir.X), 0));
     }
 
-    /// <summary>The colour's OkLch form moved by the offsets, back to a linear colour for the shader; not clamped.</summary>
+    /// <summary>
+    /// The colour's OkLch form moved by the offsets, back to a linear colour for the shader. Chroma stops at grey: below it
+    /// the hue would flip to its opposite.
+    /// </summary>
     private static Color Offset(OkLchColor lch, float lightness, float chroma) =>
-        OKLabColor.FromLCH(lch.L + lightness, lch.C + chroma, lch.HRadians).ToLinearSRGB(1);
+        OKLabColor.FromLCH(lch.L + lightness, MathF.Max(lch.C + chroma, 0), lch.HRadians).ToLinearSRGB(1);
 }

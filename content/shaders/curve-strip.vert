@@ -3,7 +3,8 @@
 // thick the strip is there, prevnext gives the neighbouring samples. The side direction is the bisector of the two
 // neighbouring segments' normals, lengthened to keep the width across a bend but never beyond MITER_LIMIT, so a sharp
 // turn cannot throw a spike. Where a neighbour coincides with the sample the other segment alone gives the direction;
-// at a hairpin (the two segments point back on each other) the incoming segment's normal is used.
+// where the curve turns back on itself (a cusp) both vertices meet at a point half a width beyond the turn, so the
+// stroke ends in a soft point there instead of a flat cut with a twisted segment after it.
 layout(location = 0) in vec3 a_position;
 in vec4 a_color;
 in vec4 a_uv0;
@@ -52,26 +53,22 @@ void main()
     if (lb <= eps) db = da;
     if (dot(da, da) < 0.5) { da = vec2(1.0, 0.0); db = da; }
 
-    vec2 n;
-    float miter;
-    vec2 sum = da + db;
-    float ls = length(sum);
-    if (ls < 1e-3)
-    {
-        n = perp(da);
-        miter = 1.0;
-    }
-    else
-    {
-        vec2 t = sum / ls;
-        n = perp(t);
-        miter = min(1.0 / max(dot(n, perp(da)), 1e-3), MITER_LIMIT);
-    }
-
     // At least a pixel each side beyond the true edge, so the fragment shader has room to smooth it; a strip thinner
     // than a pixel stays a pixel wide and fades instead.
     float drawnHalf = max(halfW, 0.5 * worldPerPx) + worldPerPx;
-    vec2 world = p + n * a_uv0.x * drawnHalf * miter;
+
+    // Turns sharper than a right angle fold the strip's inner side over the outer: there both vertices are drawn
+    // together toward a point ahead of the turn, all the way at a full reversal.
+    float turn = dot(da, db);
+    float fold = clamp(-turn, 0.0, 1.0);
+    vec2 ahead = da - db;
+    float lahead = length(ahead);
+    ahead = lahead > 1e-6 ? ahead / lahead : da;
+    vec2 sum = da + db;
+    float ls = length(sum);
+    vec2 n = ls > 1e-6 ? perp(sum / ls) : perp(da);
+    float miter = min(1.0 / max(dot(n, perp(da)), 1e-3), MITER_LIMIT);
+    vec2 world = p + n * a_uv0.x * drawnHalf * miter * (1.0 - fold) + ahead * drawnHalf * fold;
     gl_Position = u_ViewProj * vec4(world, 0.0, 1.0);
     v_color = a_color;
     v_dist = a_uv0.x * drawnHalf / worldPerPx;

@@ -3,8 +3,8 @@
 // thick the strip is there, prevnext gives the neighbouring samples. The side direction is the bisector of the two
 // neighbouring segments' normals, lengthened to keep the width across a bend but never beyond MITER_LIMIT, so a sharp
 // turn cannot throw a spike. Where a neighbour coincides with the sample the other segment alone gives the direction;
-// where the curve turns back on itself (a cusp) both vertices meet at a point half a width beyond the turn, so the
-// stroke ends in a soft point there instead of a flat cut with a twisted segment after it.
+// where the curve turns back on itself (a cusp) both vertices meet at a point ahead of the turn, and the fragment shader
+// rounds the stroke's end there, instead of a flat cut with a twisted segment after it.
 layout(location = 0) in vec3 a_position;
 in vec4 a_color;
 in vec4 a_uv0;
@@ -24,9 +24,14 @@ uniform float _Alignment = 0.0;
 out vec4 v_color;
 // Signed distance from the centre line in pixels, and the strip's true half width in pixels.
 out float v_dist;
+// Pixels ahead of a turn-back, where the stroke ends in a round cap; 0 along the rest of the strip.
+out float v_ahead;
 out float v_halfPx;
 
 const float MITER_LIMIT = 2.0;
+// How far ahead of a reversal the folded vertices go, in half widths: far enough that the long triangle they close holds
+// all but a sliver of the round cap the fragment shader cuts from it.
+const float CAP_REACH = 6.0;
 
 vec2 perp(vec2 v) { return vec2(-v.y, v.x); }
 
@@ -68,9 +73,10 @@ void main()
     float ls = length(sum);
     vec2 n = ls > 1e-6 ? perp(sum / ls) : perp(da);
     float miter = min(1.0 / max(dot(n, perp(da)), 1e-3), MITER_LIMIT);
-    vec2 world = p + n * a_uv0.x * drawnHalf * miter * (1.0 - fold) + ahead * drawnHalf * fold;
+    vec2 world = p + n * a_uv0.x * drawnHalf * miter * (1.0 - fold) + ahead * drawnHalf * CAP_REACH * fold;
     gl_Position = u_ViewProj * vec4(world, 0.0, 1.0);
     v_color = a_color;
-    v_dist = a_uv0.x * drawnHalf / worldPerPx;
+    v_dist = a_uv0.x * drawnHalf * (1.0 - fold) / worldPerPx;
+    v_ahead = drawnHalf * CAP_REACH * fold / worldPerPx;
     v_halfPx = halfW / worldPerPx;
 }

@@ -154,4 +154,29 @@ public class TetherAndPortalTests
         Assert.True(f.Start(() => f.Portals.LoadLoopPortalsAsync(default, f.Curve, false)).IsCompletedSuccessfully);
         Assert.Empty(f.Portals.LoopPortalsForLevel);
     }
+
+    [Fact]
+    public void Following_moving_anchors_with_tethers_and_portals_allocates_nothing()
+    {
+        var f = new Fixture(doNotThicken: true);
+        f.Load(false, new MultiSubSplineInfo(true, 3), new MultiSubSplineInfo(false, 8));
+        _ = f.Start(() => f.Tethers.CreateTethersAsync(default, f.Curve));
+        _ = f.Start(() => f.Portals.LoadLoopPortalsAsync(default, f.Curve, false));
+        void Steps()
+        {
+            for (var i = 0; i < 30; i++)
+            {
+                f.Curve.TryUpdateSpline(5, new Vector2(1 + 0.01f * i, 1));
+                f.Tethers.UpdateTetherPositions(f.Curve);
+                f.T.IncrementGlobalT(0.003f);
+                f.World.Step();
+            }
+        }
+        Steps();
+        Assert.NotEmpty(f.Tethers.Tethers);
+        Assert.NotEmpty(f.Portals.LoopPortalsForLevel);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Steps();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -111,6 +111,8 @@ public sealed class CustomPolyline(Material material, GlobalTInfo globalTInfo, B
     {
         _updateVertInfoJobInProgress = false;
         _updateColorsJobInProgress = false;
+        inEvalCancelAnim = false;
+        _curEvalCancelledAnimT = 0;
         LocalCurveIdx = localCurveIdx;
         var a = dataManager.NumCPsInLocalCurve(localCurveIdx);
         _curNumCPsInSubcurve = a;

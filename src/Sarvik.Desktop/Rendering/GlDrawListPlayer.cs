@@ -416,7 +416,8 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         var gpu = _resources.Mesh(mesh);
         gpu.Bind(mesh, program);
         _gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, gpu.Indices);
-        _gl.DrawElements(PrimitiveType.Triangles, (uint)command.Count, DrawElementsType.UnsignedInt, null);
+        var type = mesh.IndexFormat == IndexFormat.UInt16 ? DrawElementsType.UnsignedShort : DrawElementsType.UnsignedInt;
+        _gl.DrawElements(PrimitiveType.Triangles, (uint)command.Count, type, null);
     }
 
     /// <summary>Blend, stencil and the per-picture uniforms of a command.</summary>
@@ -434,6 +435,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     {
         var vp = viewProjection;
         _gl.UniformMatrix4(program.Uniform("u_ViewProj"), 1, false, (float*)&vp);
+        _gl.Uniform2(program.Uniform("u_Viewport"), (float)_viewport.Width, _viewport.Height);
         var unit = 1;
         ApplyProperties(program, command.Material.Properties, ref unit);
         if (command.Overrides is { } overrides) ApplyProperties(program, overrides, ref unit);

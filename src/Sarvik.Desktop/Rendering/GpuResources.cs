@@ -228,8 +228,9 @@ internal sealed unsafe class GpuResources(GL gl)
 /// <summary>A mesh's vertex array: one buffer per stream and an index buffer, re-filled when the mesh's version moves.</summary>
 internal sealed unsafe class GlMesh(GL gl)
 {
-    private readonly Dictionary<string, uint> _buffers = [];
+    private readonly Dictionary<string, (uint Buffer, int Version)> _buffers = [];
     private int _version = -1;
+    private int _indexVersion = -1;
 
     public uint Vao { get; } = gl.GenVertexArray();
     public long LastUsed { get; set; }
@@ -242,17 +243,22 @@ internal sealed unsafe class GlMesh(GL gl)
         gl.BindVertexArray(Vao);
         foreach (var s in mesh.Streams)
         {
-            if (!_buffers.TryGetValue(s.Name, out var vbo))
-            {
-                vbo = gl.GenBuffer();
-                _buffers[s.Name] = vbo;
-            }
-            gl.BindBuffer(BufferTargetARB.ArrayBuffer, vbo);
+            if (!_buffers.TryGetValue(s.Name, out var entry)) entry = (gl.GenBuffer(), -1);
+            if (entry.Version == s.Version) continue;
+            _buffers[s.Name] = (entry.Buffer, s.Version);
+            gl.BindBuffer(BufferTargetARB.ArrayBuffer, entry.Buffer);
             var data = s.Data.AsSpan(0, mesh.VertexCount * s.Components);
             gl.BufferData<float>(BufferTargetARB.ArrayBuffer, data, BufferUsageARB.DynamicDraw);
         }
-        gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, Indices);
-        gl.BufferData<uint>(BufferTargetARB.ElementArrayBuffer, mesh.IndexSpan, BufferUsageARB.DynamicDraw);
+        if (mesh.IndexVersion != _indexVersion)
+        {
+            _indexVersion = mesh.IndexVersion;
+            gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, Indices);
+            if (mesh.IndexFormat == IndexFormat.UInt16)
+                gl.BufferData<ushort>(BufferTargetARB.ElementArrayBuffer, mesh.ShortIndexSpan, BufferUsageARB.DynamicDraw);
+            else
+                gl.BufferData<uint>(BufferTargetARB.ElementArrayBuffer, mesh.IndexSpan, BufferUsageARB.DynamicDraw);
+        }
         gl.BindVertexArray(0);
     }
 
@@ -266,7 +272,7 @@ internal sealed unsafe class GlMesh(GL gl)
             var s = streams[i];
             var location = program.Stream(s.Name);
             if (location < 0) continue;
-            gl.BindBuffer(BufferTargetARB.ArrayBuffer, _buffers[s.Name]);
+            gl.BindBuffer(BufferTargetARB.ArrayBuffer, _buffers[s.Name].Buffer);
             gl.EnableVertexAttribArray((uint)location);
             gl.VertexAttribPointer((uint)location, s.Components, VertexAttribPointerType.Float, false, (uint)(s.Components * 4), null);
         }
@@ -274,7 +280,7 @@ internal sealed unsafe class GlMesh(GL gl)
 
     public void Delete()
     {
-        foreach (var b in _buffers.Values) gl.DeleteBuffer(b);
+        foreach (var b in _buffers.Values) gl.DeleteBuffer(b.Buffer);
         gl.DeleteBuffer(Indices);
         gl.DeleteVertexArray(Vao);
     }

@@ -17,7 +17,13 @@ public sealed class VertexStream
     public string Name { get; }
     public int Components { get; }
     public float[] Data { get; internal set; } = [];
+
+    /// <summary>Moves when this stream's data changed, so the desktop program re-sends only the streams that did.</summary>
+    public int Version { get; internal set; }
 }
+
+/// <summary>The width of a mesh's indices. Sixteen bits halve the index buffer of a mesh of at most 65536 vertices.</summary>
+public enum IndexFormat { UInt32, UInt16 }
 
 /// <summary>
 /// Triangles with writable vertex streams. The standard streams are <c>position</c> (3), <c>color</c> (4) and <c>uv</c> (2);
@@ -42,7 +48,27 @@ public sealed class Mesh
     public int VertexCount { get; private set; }
     public int IndexCount { get; private set; }
     public uint[] Indices { get; private set; } = [];
+    public ushort[] ShortIndices { get; private set; } = [];
     public int Version { get; private set; }
+
+    /// <summary>Moves when the indices changed.</summary>
+    public int IndexVersion { get; private set; }
+
+    public string Name { get; set; } = "";
+
+    /// <summary>
+    /// The index width. Set it before <see cref="Resize"/>: 32-bit meshes keep <see cref="Indices"/>, 16-bit ones
+    /// <see cref="ShortIndices"/>, and a 16-bit mesh may hold at most 65536 vertices.
+    /// </summary>
+    public IndexFormat IndexFormat
+    {
+        get;
+        set
+        {
+            field = value;
+            Resize(VertexCount, IndexCount);
+        }
+    }
 
     /// <summary>Adds a stream (or returns the one of that name) sized for the current vertex count.</summary>
     public VertexStream AddStream(string name, int components)
@@ -76,7 +102,18 @@ public sealed class Mesh
                 s.Data.AsSpan().CopyTo(grown);
                 s.Data = grown;
             }
-        if (Indices.Length < indexCount)
+        if (IndexFormat == IndexFormat.UInt16)
+        {
+            if (vertexCount > ushort.MaxValue + 1)
+                throw new ArgumentOutOfRangeException(nameof(vertexCount), vertexCount, "16-bit indices reach at most 65536 vertices");
+            if (ShortIndices.Length < indexCount)
+            {
+                var grown = new ushort[Grow(ShortIndices.Length, indexCount)];
+                ShortIndices.AsSpan().CopyTo(grown);
+                ShortIndices = grown;
+            }
+        }
+        else if (Indices.Length < indexCount)
         {
             var grown = new uint[Grow(Indices.Length, indexCount)];
             Indices.AsSpan().CopyTo(grown);
@@ -97,7 +134,23 @@ public sealed class Mesh
 
     public Span<uint> IndexSpan => Indices.AsSpan(0, IndexCount);
 
-    public void MarkDirty() => Version++;
+    public Span<ushort> ShortIndexSpan => ShortIndices.AsSpan(0, IndexCount);
+
+    /// <summary>Everything changed: every stream and the indices are sent again.</summary>
+    public void MarkDirty()
+    {
+        Version++;
+        IndexVersion++;
+        foreach (var s in _streams) s.Version++;
+    }
+
+    /// <summary>Only the named stream changed; the others and the indices stay as sent.</summary>
+    public void MarkStreamDirty(string name)
+    {
+        var s = FindStream(name) ?? throw new ArgumentException($"no stream {name}", nameof(name));
+        s.Version++;
+        Version++;
+    }
 
     /// <summary>A rectangle of the given size centred on the origin, with colour and uv streams.</summary>
     public static Mesh Quad(Vector2 size, Color color)

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Sarvik.Game.Curves;
+
+namespace Sarvik.Game.Puzzle.CurveView;
+
+/// <summary>
+/// A single-precision cubic B-spline over the floating control points of an open curve with fixed ends or of a loop, kept
+/// in arrays that mesh builders read directly. The knot vector is fixed for the container's life; only the floating
+/// control points follow the anchors.
+/// </summary>
+public sealed class BSplineFloatingAlgContainer
+{
+    private const float TwoThirds = 0.6666667f;
+    private const float OneThird = 0.33333334f;
+
+    private readonly bool _isOpenCurve;
+    private readonly int _numControlPoints;
+
+    /// <summary>An empty container with nothing allocated.</summary>
+    public BSplineFloatingAlgContainer() { }
+
+    public BSplineFloatingAlgContainer(bool isOpenCurve, IReadOnlyList<Vector2> controlPoints)
+        : this(isOpenCurve, controlPoints, 0, controlPoints.Count - 1) { }
+
+    /// <summary>Built from the anchors <paramref name="startSubIdxIncl"/> to <paramref name="endSubIdxIncl"/> of the list.</summary>
+    public BSplineFloatingAlgContainer(bool isOpenCurve, IReadOnlyList<Vector2> controlPoints, int startSubIdxIncl, int endSubIdxIncl)
+    {
+        _isOpenCurve = isOpenCurve;
+        _numControlPoints = endSubIdxIncl - startSubIdxIncl + 1;
+        var n = _numControlPoints;
+        if (isOpenCurve)
+        {
+            // Fixed ends: each interior knot is doubled, so every anchor is an end of a Bezier-like piece.
+            var knots = new float[2 * n + 4];
+            for (var k = 1; k <= n - 2; k++) knots[2 * k + 2] = knots[2 * k + 3] = k / (float)(n - 1);
+            for (var i = 2 * n; i < 2 * n + 4; i++) knots[i] = 1;
+            floatingKnotVectorNA = knots;
+            floatingControlPointsNA = new Vector2[2 * n];
+        }
+        else
+        {
+            // Uniform and periodic: three knots beyond each end, and the first three anchors repeated after the last.
+            var knots = new float[n + 7];
+            for (var k = 0; k < n; k++) knots[k + 3] = k / (float)n;
+            knots[n + 3] = 1;
+            for (var j = 0; j < 3; j++)
+            {
+                knots[j] = (n - 3 + j) / (float)n - 1;
+                knots[n + 4 + j] = (1 + j) / (float)n + 1;
+            }
+            floatingKnotVectorNA = knots;
+            floatingControlPointsNA = new Vector2[n + 3];
+        }
+        WriteFloating(k => controlPoints[startSubIdxIncl + k]);
+    }
+
+#pragma warning disable CA1051, IDE1006 // the two arrays are the shared format that mesh builders read directly
+    public float[] floatingKnotVectorNA = [];
+    public Vector2[] floatingControlPointsNA = [];
+#pragma warning restore CA1051, IDE1006
+
+    public bool IsOpenCurve => _isOpenCurve;
+    public int NumControlPoints => _numControlPoints;
+
+    /// <summary>Rewrites the floating control points from a list of the anchor count the container was built with.</summary>
+    public void UpdateControlPoints(IReadOnlyList<Vector2> controlPoints)
+    {
+        if (controlPoints.Count != _numControlPoints)
+            throw new ArgumentException($"expected {_numControlPoints} control points, got {controlPoints.Count}", nameof(controlPoints));
+        WriteFloating(k => controlPoints[k]);
+    }
+
+    /// <summary>The same, reading the anchors of one sub-curve from the curve model.</summary>
+    public void UpdateControlPoints(bool isOpenCurve, int localCurveIdx, BSplineDataManager dataManager)
+    {
+        var f = floatingControlPointsNA;
+        var n = _numControlPoints;
+        if (isOpenCurve)
+        {
+            f[0] = dataManager.GetLocalCpPos(localCurveIdx, 0);
+            f[2 * n - 1] = dataManager.GetLocalCpPos(localCurveIdx, n - 1);
+            for (var i = 0; i < n - 1; i++)
+            {
+                var a = dataManager.GetLocalCpPos(localCurveIdx, i);
+                var b = dataManager.GetLocalCpPos(localCurveIdx, i + 1);
+                f[2 * i + 1] = TwoThirds * a + OneThird * b;
+                f[2 * i + 2] = OneThird * a + TwoThirds * b;
+            }
+            return;
+        }
+        for (var k = 0; k < n; k++) f[k] = dataManager.GetLocalCpPos(localCurveIdx, k);
+        for (var k = 0; k < 3; k++) f[n + k] = f[k];
+    }
+
+    public Vector2 GetPositionAtT(float t) => PositionAtT(floatingKnotVectorNA, floatingControlPointsNA, t);
+
+    public int FindKnotSpanIdx(int n, float t) => FindKnotSpanIdx(floatingKnotVectorNA, n, t);
+
+    public Vector4 GetBasisValues(int span, float t) => GetBasisValues(floatingKnotVectorNA, span, t);
+
+    public void CleanupNativeArrays()
+    {
+        floatingKnotVectorNA = [];
+        floatingControlPointsNA = [];
+    }
+
+    /// <summary>The curve point at t in [0, 1] over a knot vector and its floating control points.</summary>
+    public static Vector2 PositionAtT(ReadOnlySpan<float> knots, ReadOnlySpan<Vector2> floating, float t)
+    {
+        var span = FindKnotSpanIdx(knots, knots.Length - 5, t);
+        var b = GetBasisValues(knots, span, t);
+        return b.X * floating[span - 3] + b.Y * floating[span - 2] + b.Z * floating[span - 1] + b.W * floating[span];
+    }
+
+    /// <summary>
+    /// The span of t, n being the last floating index. A t on an interior knot falls into the span that starts there;
+    /// the end of the range takes the last span. A t outside [0, 1] is clamped onto it, which keeps the bisection finite.
+    /// </summary>
+    public static int FindKnotSpanIdx(ReadOnlySpan<float> knots, int n, float t)
+    {
+        t = Math.Clamp(t, knots[BSplineBasis.Degree], knots[n + 1]);
+        if (t == knots[n + 1]) return n;
+        int low = BSplineBasis.Degree, high = n + 1;
+        var mid = (low + high) / 2;
+        while (t < knots[mid] || t >= knots[mid + 1])
+        {
+            if (t < knots[mid]) high = mid;
+            else low = mid;
+            mid = (low + high) / 2;
+        }
+        return mid;
+    }
+
+    /// <summary>The four non-zero cubic basis values N(span-3) .. N(span) at t; they sum to 1.</summary>
+    public static Vector4 GetBasisValues(ReadOnlySpan<float> knots, int span, float t)
+    {
+        Span<float> n = stackalloc float[4];
+        Span<float> left = stackalloc float[4];
+        Span<float> right = stackalloc float[4];
+        n[0] = 1;
+        for (var j = 1; j <= 3; j++)
+        {
+            left[j] = t - knots[span + 1 - j];
+            right[j] = knots[span + j] - t;
+            var saved = 0f;
+            for (var r = 0; r < j; r++)
+            {
+                var temp = n[r] / (right[r + 1] + left[j - r]);
+                n[r] = saved + right[r + 1] * temp;
+                saved = left[j - r] * temp;
+            }
+            n[j] = saved;
+        }
+        return new(n[0], n[1], n[2], n[3]);
+    }
+
+    private void WriteFloating(Func<int, Vector2> anchor)
+    {
+        var f = floatingControlPointsNA;
+        var n = _numControlPoints;
+        if (_isOpenCurve)
+        {
+            f[0] = anchor(0);
+            f[2 * n - 1] = anchor(n - 1);
+            for (var i = 0; i < n - 1; i++)
+            {
+                var a = anchor(i);
+                var b = anchor(i + 1);
+                f[2 * i + 1] = TwoThirds * a + OneThird * b;
+                f[2 * i + 2] = OneThird * a + TwoThirds * b;
+            }
+            return;
+        }
+        for (var k = 0; k < n; k++) f[k] = anchor(k);
+        for (var k = 0; k < 3; k++) f[n + k] = f[k];
+    }
+}

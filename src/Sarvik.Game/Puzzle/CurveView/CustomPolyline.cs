@@ -1,0 +1,395 @@
+using Sarvik.Engine.Graphics;
+using Sarvik.Engine.Scenes;
+using Sarvik.Engine.Tweening;
+using Sarvik.Game.Curves;
+
+namespace Sarvik.Game.Puzzle.CurveView;
+
+/// <summary>
+/// One sub-curve drawn as a strip of a thousand samples that the curve-strip shader widens. It places the strip when the
+/// anchors move, recolours it every frame while the orb runs (drifting stripes that show the direction, the evaluation
+/// colour behind the orb and its fade back), swells it where a drag begins, and thins or dims it on request.
+/// </summary>
+public sealed class CustomPolyline(Material material, GlobalTInfo globalTInfo, BSplineDrawerAnimConfig drawerAnimConfig) : Component
+{
+    public const int NumSamples = 1000;
+
+    /// <summary>Most drag impulses one anchor runs at once; each further one has half the amplitude of the one before.</summary>
+    public const int MaxImpulsesPerCP = 4;
+
+    private const string PropAlignment = "_Alignment";
+    private const string PropThickness = "_Thickness";
+    private const string PropThicknessSpace = "_ThicknessSpace";
+    private const string PropColor = "_Color";
+    private const string PropScaleMode = "_ScaleMode";
+
+    private static readonly Color HintTint = new(1, 1, 1, 0.1f);
+
+    public int SortingLayer { get; init; }
+    public int SortingOrder { get; init; }
+
+    /// <summary>Line thickness in world units.</summary>
+    public float polylineThickness { get; init; } = 0.0625f;
+
+    /// <summary>Stripes per unit of global t.</summary>
+    public int numGrains { get; init; } = 25;
+
+    /// <summary>Opaque share of each stripe period.</summary>
+    public float grainWidth { get; init; } = 0.667f;
+
+    public float evalToDefLerpSecs { get; init; } = 0.5f;
+
+    /// <summary>Taper length of the ends in local t, by the sub-curve's anchor count minus 2: about a third of an anchor's span.</summary>
+    public IReadOnlyList<float> portalEndSubcurveTDistPerNumCPsStartsWith2 { get; init; } =
+        [0.16f, 0.11f, 0.085f, 0.07f, 0.06f, 0.05f, 0.045f, 0.04f, 0.036f, 0.033f, 0.03f, 0.028f, 0.026f, 0.024f, 0.022f];
+
+    public float CurveThickness => polylineThickness;
+    public int LocalCurveIdx { get; set; }
+
+    private MeshRenderer _meshRenderer = null!;
+    private CustomPolylineMeshDataContainer? _meshDataContainer;
+    private BSplineFloatingAlgContainer _floatingAlgContainer = new();
+    private BSplineColorDataContainer _bsplineColorDataContiner = new();
+    private int _curNumCPsInSubcurve;
+    private bool _isOpenCurve;
+    private bool _isLoopPortal;
+    private bool _updateVertInfoJobInProgress;
+    private bool _updateColorsJobInProgress;
+    private float _tPerGrain;
+    private float _grainCutoff;
+    private double _evalCancelStartTime;
+    private float _curEvalCancelledAnimT;
+    private bool inEvalCancelAnim;
+    private int[] _curNumImpulsesPerCP = [];
+    private int currentDragId;
+    private readonly Dictionary<int, DragImpulseInfoV2> _dragIdToDragImpulseInfoV2 = [];
+    private readonly Dictionary<int, Tween> _impulseTweens = [];
+    private ImpulseForCPConfig? _currentImpulseConfig;
+    private float[] portalEndsThicknessMultNA = [];
+    private float[] curCumulTargetWeightsNA = [];
+    private float[] _samplePointWeightsByCP_NA = [];
+    private readonly TweenSlot _thicknessTween = new();
+    private readonly TweenSlot _tintTween = new();
+
+    /// <summary>One running drag impulse: its anchor, how far its front has run, its origin in local t and its amplitude.</summary>
+    public sealed record DragImpulseInfoV2(int localCpIdx, float curEndpointTDiff, float extremalPointT, float impulseMultAmp)
+    {
+        public float curEndpointTDiff { get; set; } = curEndpointTDiff;
+    }
+
+    public Mesh? Mesh => _meshDataContainer?.mesh;
+    public float CurrentThickness => Properties.GetFloat(PropThickness);
+    public Color Tint => Properties.TryGet(PropColor, out var v) ? Color.FromVector4(v.Vector) : Color.White;
+    public bool IsInEvalCancelFade => inEvalCancelAnim;
+    public int RunningImpulseCount => _dragIdToDragImpulseInfoV2.Count;
+    public int ImpulsesOf(int localCpIdx) => _curNumImpulsesPerCP[localCpIdx];
+    public IEnumerable<DragImpulseInfoV2> RunningImpulses => _dragIdToDragImpulseInfoV2.Values;
+    public ReadOnlySpan<float> CumulativeThickness => curCumulTargetWeightsNA;
+    public ReadOnlySpan<float> EndTaper => portalEndsThicknessMultNA;
+    public ReadOnlySpan<float> AnchorWeights => _samplePointWeightsByCP_NA;
+    public BSplineColorDataContainer ColorData => _bsplineColorDataContiner;
+    public CustomPolylineMeshDataContainer? MeshData => _meshDataContainer;
+
+    private PropertyBlock Properties => _meshRenderer.Properties;
+
+    protected override void OnCreate()
+    {
+        _meshRenderer = Object.Add(new MeshRenderer { Mesh = new Mesh(), Material = material });
+        _meshRenderer.SortingLayer = SortingLayer;
+        _meshRenderer.OrderInLayer = SortingOrder;
+        Properties.SetFloat(PropAlignment, 0);
+        Properties.SetFloat(PropThickness, polylineThickness);
+        Properties.SetFloat(PropThicknessSpace, 0);
+        Properties.SetColor(PropColor, Color.White);
+        Properties.SetFloat(PropScaleMode, 0);
+        _tPerGrain = 1f / numGrains;
+        _grainCutoff = _tPerGrain * grainWidth;
+    }
+
+    /// <summary>Binds the polyline to a sub-curve and builds its strip, evaluator, colours, weights and taper.</summary>
+    public void Construct(int localCurveIdx, BSplineDataManager dataManager)
+    {
+        _updateVertInfoJobInProgress = false;
+        _updateColorsJobInProgress = false;
+        inEvalCancelAnim = false;
+        _curEvalCancelledAnimT = 0;
+        LocalCurveIdx = localCurveIdx;
+        var a = dataManager.NumCPsInLocalCurve(localCurveIdx);
+        _curNumCPsInSubcurve = a;
+        _isOpenCurve = dataManager.IsOpenSubcurve(localCurveIdx);
+        _isLoopPortal = !_isOpenCurve && !dataManager.IsSingleLoop();
+
+        _meshDataContainer?.CleanupNativeArrays();
+        _meshDataContainer = BSplinePolylineMeshGen.GenerateMesh(NumSamples, _isOpenCurve);
+        _meshRenderer.Mesh = _meshDataContainer.mesh;
+
+        _floatingAlgContainer.CleanupNativeArrays();
+        _floatingAlgContainer = new BSplineFloatingAlgContainer(_isOpenCurve, dataManager.GetLocalControlPointsAlloc(localCurveIdx));
+
+        _bsplineColorDataContiner.CleanupNativeArrays();
+        _bsplineColorDataContiner = new BSplineColorDataContainer(_isOpenCurve, NumSamples, localCurveIdx, dataManager);
+
+        curCumulTargetWeightsNA = new float[NumSamples];
+        portalEndsThicknessMultNA = new float[NumSamples];
+        _samplePointWeightsByCP_NA = new float[NumSamples * a];
+        var job = new SetThicknessSamplesDataJob
+        {
+            samplePointWeightByCpNA = _samplePointWeightsByCP_NA,
+            curCumulTargetWeightsNA = curCumulTargetWeightsNA,
+            portalEndsThicknessMultNA = portalEndsThicknessMultNA,
+            meshUV0NativeArray = _meshDataContainer.vertUV0NativeArray,
+            floatingControlPoints = _floatingAlgContainer.floatingControlPointsNA,
+            floatingKnotVector = _floatingAlgContainer.floatingKnotVectorNA,
+            isCurve = _isOpenCurve,
+            isLoopPortal = _isLoopPortal,
+            portalEndSubcurveTDist = portalEndSubcurveTDistPerNumCPsStartsWith2[a - 2],
+            numSamplePoints = NumSamples,
+            numControlPoints = a,
+        };
+        IndexedJob.Run(ref job, NumSamples);
+        _meshDataContainer.ApplyMeshUV0Data();
+
+        // A pulse still running from the last build would write into the new counts and weights; it ends here.
+        foreach (var tween in _impulseTweens.Values) tween.Kill();
+        _impulseTweens.Clear();
+        currentDragId = 0;
+        _dragIdToDragImpulseInfoV2.Clear();
+        _curNumImpulsesPerCP = new int[a];
+        _currentImpulseConfig = drawerAnimConfig.GetImpulseForCPConfig(a, _isOpenCurve);
+    }
+
+    public void RefreshBaseInfo(BSplineDataManager dataManager) => Construct(LocalCurveIdx, dataManager);
+
+    /// <summary>Follows the anchors: the strip's points and neighbours are rewritten now and sent after all updates.</summary>
+    public void UpdatePolylinePositions(BSplineDataManager dataManager)
+    {
+        var strip = _meshDataContainer ?? throw new InvalidOperationException("the polyline has not been built");
+        _floatingAlgContainer.UpdateControlPoints(_isOpenCurve, LocalCurveIdx, dataManager);
+        var positions = new UpdateCurvePositionJob
+        {
+            vertices = strip.vertPosNativeArray,
+            vertUv0s = strip.vertUV0NativeArray,
+            cumulVertThicknesses = curCumulTargetWeightsNA,
+            portalEndThicknessMults = portalEndsThicknessMultNA,
+            floatingControlPoints = _floatingAlgContainer.floatingControlPointsNA,
+            floatingKnotVector = _floatingAlgContainer.floatingKnotVectorNA,
+            isCurve = _isOpenCurve,
+            numSamplePoints = NumSamples,
+        };
+        IndexedJob.Run(ref positions, NumSamples);
+        var neighbours = new UpdatePrevNextsJob
+        {
+            vertices = strip.vertPosNativeArray,
+            vertPrevNexts = strip.vertTex1PrevNextsNativeArray,
+            isCurve = _isOpenCurve,
+            numSamplePoints = NumSamples,
+        };
+        IndexedJob.Run(ref neighbours, NumSamples);
+        _updateVertInfoJobInProgress = true;
+    }
+
+    /// <summary>This frame's colours from the t channel: stripes, evaluation colour, fade back.</summary>
+    public void SetPolylineColors(BSplineDataManager dataManager)
+    {
+        var strip = _meshDataContainer ?? throw new InvalidOperationException("the polyline has not been built");
+        var colors = _bsplineColorDataContiner;
+        var job = new UpdatePolylineColorsJob
+        {
+            vertLinColors = strip.vertLinColorNativeArray,
+            defToEvalLerpPerSample = colors.curDefToEvalLerpValsNA,
+            defLinColorsPerSample = colors.defaultLinColorPerSampleNA,
+            evalLinColorsPerSample = colors.evalLinColorPerSampleNA,
+            globalTPerSample = colors.globalTPerSampleNA,
+            initLerpTAtEvalCancelStartPerSample = colors.initLerpValWhenEvalCancelledNA,
+            stripedGlobalT = globalTInfo.GlobalTDivBy(6),
+            splineGlobalT = globalTInfo.GlobalT,
+            tPerGrain = _tPerGrain,
+            grainCutoff = _grainCutoff,
+            evalHasStarted = globalTInfo.TTravelledSinceEvalStart > 0 && globalTInfo.EvalStartT >= 0,
+            globalTIsForwards = globalTInfo.IsForwards,
+            evalStartT = globalTInfo.EvalStartT,
+            tTravelledSinceEvalStart = globalTInfo.TTravelledSinceEvalStart,
+            inCancelAnim = inEvalCancelAnim,
+            curEvalCancelAnimT = _curEvalCancelledAnimT,
+        };
+        IndexedJob.Run(ref job, NumSamples);
+        _updateColorsJobInProgress = true;
+    }
+
+    /// <summary>Starts a drag impulse when the global anchor belongs to this sub-curve.</summary>
+    public void OnNewImpulseStart(BSplineDataManager dataManager, int globalHoveredIdx)
+    {
+        var (curve, localCp) = dataManager.GetCurveIdxAndLocalCPIdxForGlobalCPIdx(globalHoveredIdx);
+        if (curve != LocalCurveIdx) return;
+        var g = dataManager.ExtremalTPoints[globalHoveredIdx];
+        // An anchor whose peak sits on a boundary between sub-curves is looked for just to either side of it.
+        ReadOnlySpan<float> probes = [g, g + 0.00001f, g - 0.00001f];
+        foreach (var probe in probes)
+        {
+            var (onCurve, localT) = dataManager.GetSubCurveIdxAndLocalTForGlobalT(probe);
+            if (onCurve != LocalCurveIdx) continue;
+            TryStartImpulseTween(localCp, localT);
+            return;
+        }
+    }
+
+    public bool TryStartImpulseTween(int localCpIdx, float localExtremalPointT)
+    {
+        var config = _currentImpulseConfig ?? throw new InvalidOperationException("the polyline has not been built");
+        var n = _curNumImpulsesPerCP[localCpIdx];
+        if (n >= MaxImpulsesPerCP) return false;
+        _curNumImpulsesPerCP[localCpIdx] = n + 1;
+        var id = ++currentDragId;
+        var counts = _curNumImpulsesPerCP;
+        var info = new DragImpulseInfoV2(localCpIdx, 0, localExtremalPointT, config.impulseMultAmp / MathF.Pow(2, n));
+        _dragIdToDragImpulseInfoV2[id] = info;
+        var tween = Tweens.Virtual(0, config.completeTLength + config.windowLengthT, config.impulseSecs, v => info.curEndpointTDiff = v)
+            .SetEase(Ease.Linear);
+        tween.OnComplete(() =>
+        {
+            _impulseTweens.Remove(id);
+            // Only this build's impulse is removed: a rebuild kills the tweens, so this is a guard, not a path.
+            if (!_dragIdToDragImpulseInfoV2.TryGetValue(id, out var current) || current != info || counts != _curNumImpulsesPerCP) return;
+            _dragIdToDragImpulseInfoV2.Remove(id);
+            counts[localCpIdx] = Math.Max(0, counts[localCpIdx] - 1);
+        });
+        _impulseTweens[id] = tween;
+        return true;
+    }
+
+    /// <summary>Full thickness at once; the time and token are kept for symmetry with the thinning.</summary>
+    public Task ThickenCurveAsync(CancellationToken token, float secs)
+    {
+        _thicknessTween.Kill();
+        Properties.SetFloat(PropThickness, polylineThickness);
+        return Task.CompletedTask;
+    }
+
+    public Task MakeCurveSkinnyAsync(CancellationToken token, float secs) =>
+        _thicknessTween.Replace(Tweens.To(() => CurrentThickness, v => Properties.SetFloat(PropThickness, v), 0, secs)).Await(token);
+
+    public void OnHintStarted() => TweenTint(HintTint, 0.5f);
+
+    public void OnHintEnded() => TweenTint(Color.White, 0.75f);
+
+    /// <summary>Freezes the evaluation colours where they stand and fades them back to the resting colours.</summary>
+    public void OnEvalCancelled()
+    {
+        if (_updateColorsJobInProgress)
+        {
+            _meshDataContainer?.ApplyMeshColorData();
+            _updateColorsJobInProgress = false;
+        }
+        _bsplineColorDataContiner.InitEvalCancelled();
+        inEvalCancelAnim = true;
+        _evalCancelStartTime = Time.Time;
+        _curEvalCancelledAnimT = 0;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (_meshDataContainer is { } strip)
+        {
+            if (_updateVertInfoJobInProgress)
+            {
+                strip.ApplyMeshPosAndPrevNextData();
+                strip.ApplyMeshUV0Data();
+                _updateVertInfoJobInProgress = false;
+            }
+            if (_updateColorsJobInProgress)
+            {
+                strip.ApplyMeshColorData();
+                _updateColorsJobInProgress = false;
+            }
+            if (_dragIdToDragImpulseInfoV2.Count > 0) DragThicknessPass(strip);
+            else if (_impulsesDrawn) ClearImpulses(strip);
+        }
+        StepEvalCancelFade();
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var tween in _impulseTweens.Values) tween.Kill();
+        _impulseTweens.Clear();
+        _thicknessTween.Clear();
+        _tintTween.Clear();
+        _meshDataContainer?.CleanupNativeArrays();
+        _meshDataContainer = null;
+        _floatingAlgContainer.CleanupNativeArrays();
+        _bsplineColorDataContiner.CleanupNativeArrays();
+        curCumulTargetWeightsNA = [];
+        portalEndsThicknessMultNA = [];
+        _samplePointWeightsByCP_NA = [];
+    }
+
+    private bool _impulsesDrawn;
+
+    /// <summary>
+    /// Each impulse is a bump W wide in local t running out both ways from its anchor's peak to distance C, scaled at every
+    /// sample by how much that anchor shapes it; impulses multiply.
+    /// </summary>
+    private void DragThicknessPass(CustomPolylineMeshDataContainer strip)
+    {
+        var config = _currentImpulseConfig!;
+        var weights = curCumulTargetWeightsNA;
+        weights.AsSpan().Fill(1);
+        var a = _curNumCPsInSubcurve;
+        var w = config.windowLengthT;
+        var c = config.completeTLength;
+        var range = _isOpenCurve ? NumSamples - 1 : NumSamples;
+        foreach (var impulse in _dragIdToDragImpulseInfoV2.Values)
+        {
+            var t = impulse.extremalPointT;
+            var d = impulse.curEndpointTDiff;
+            var reach = MathF.Min(c, d);
+            var passed = MathF.Max(d - w, 0);
+            for (var i = 0; i < NumSamples; i++)
+            {
+                var s = i / (float)range;
+                var dist = MathF.Abs(t - s);
+                if (!_isOpenCurve) dist = MathF.Min(dist, MathF.Abs(t > 0.5f ? t - 1 - s : t + 1 - s));
+                if (dist > reach || dist < passed) continue;
+                var tau = w == 0 ? 0 : Math.Clamp((d - dist) / w, 0, 1);
+                weights[i] *= 1 + drawerAnimConfig.WindowPulseAnimCurve.Evaluate(tau) * impulse.impulseMultAmp * _samplePointWeightsByCP_NA[i * a + impulse.localCpIdx];
+            }
+        }
+        WriteThicknessStream(strip);
+        _impulsesDrawn = true;
+    }
+
+    /// <summary>After the last impulse, the strip returns exactly to its resting thickness.</summary>
+    private void ClearImpulses(CustomPolylineMeshDataContainer strip)
+    {
+        curCumulTargetWeightsNA.AsSpan().Fill(1);
+        WriteThicknessStream(strip);
+        _impulsesDrawn = false;
+    }
+
+    private void WriteThicknessStream(CustomPolylineMeshDataContainer strip)
+    {
+        var uv = strip.vertUV0NativeArray;
+        for (var i = 0; i < NumSamples; i++)
+        {
+            var w = curCumulTargetWeightsNA[i] * portalEndsThicknessMultNA[i];
+            uv[2 * i] = new(-1, i, 0, w);
+            uv[2 * i + 1] = new(1, i, 0, w);
+        }
+        strip.ApplyMeshUV0Data();
+    }
+
+    private void StepEvalCancelFade()
+    {
+        if (!inEvalCancelAnim) return;
+        if (_curEvalCancelledAnimT >= 1)
+        {
+            inEvalCancelAnim = false;
+            return;
+        }
+        var elapsed = Time.Time - _evalCancelStartTime;
+        _curEvalCancelledAnimT = elapsed < evalToDefLerpSecs ? (float)(elapsed / evalToDefLerpSecs) : 1;
+    }
+
+    /// <summary>One tint tween at a time: a hint's end takes over from its start wherever the dimming has got to.</summary>
+    private void TweenTint(Color to, float secs) =>
+        _tintTween.Replace(Tweens.To(() => Tint, v => Properties.SetColor(PropColor, v), to, secs).SetEase(Ease.EaseOutQuad));
+}

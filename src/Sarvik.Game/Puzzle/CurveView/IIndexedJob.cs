@@ -1,0 +1,20 @@
+namespace Sarvik.Game.Puzzle.CurveView;
+
+/// <summary>
+/// A job over an index range whose runs each write only their own index's entries, so it could run in parallel. The
+/// curve's jobs run inline on the main thread: at a thousand samples a sub-curve, handing them to threads costs more
+/// than it saves.
+/// </summary>
+public interface IIndexedJob
+{
+    void Execute(int index);
+}
+
+public static class IndexedJob
+{
+    /// <summary>Runs every index of [0, count) in order.</summary>
+    public static void Run<TJob>(ref TJob job, int count) where TJob : struct, IIndexedJob
+    {
+        for (var i = 0; i < count; i++) job.Execute(i);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Sarvik.Game.Puzzle.CurveView;
+
+#pragma warning disable CA1051, IDE1006 // job fields are filled by the scheduling code
+/// <summary>
+/// Each sample's colour this frame: stripes along global t that drift with a slowed copy of t (so the curve shows its
+/// direction), and the evaluation colour over the stretch the orb has run since the evaluation began, or fading back.
+/// </summary>
+public struct UpdatePolylineColorsJob : IIndexedJob
+{
+    /// <summary>Alpha of a stripe's translucent part.</summary>
+    public const float GrainAlpha = 0.25f;
+
+    /// <summary>Global t over which the evaluation colour comes in after its start point.</summary>
+    public const float EvalFadeInT = 0.01f;
+
+    public Vector4[] vertLinColors;
+    public float[] defToEvalLerpPerSample;
+    public Vector4[] defLinColorsPerSample;
+    public Vector4[] evalLinColorsPerSample;
+    public float[] globalTPerSample;
+    public float[] initLerpTAtEvalCancelStartPerSample;
+    public float stripedGlobalT;
+    public float splineGlobalT;
+    public float tPerGrain;
+    public float grainCutoff;
+    public bool evalHasStarted;
+    public bool globalTIsForwards;
+    public float evalStartT;
+    public float tTravelledSinceEvalStart;
+    public bool inCancelAnim;
+    public float curEvalCancelAnimT;
+
+    public readonly void Execute(int i)
+    {
+        var g = globalTPerSample[i];
+        var phase = ((((g - stripedGlobalT) % 1) + 1) % 1) % tPerGrain;
+        var baseColor = defLinColorsPerSample[i] with { W = phase > grainCutoff ? GrainAlpha : 1 };
+        float l;
+        if (evalHasStarted && IsWithinEvaluation(g))
+        {
+            var s = evalStartT;
+            var d = globalTIsForwards ? (g >= s ? g - s : g + 1 - s) : (g <= s ? s - g : 1 - g + s);
+            l = tTravelledSinceEvalStart > 0.99f ? 1 : Math.Clamp(d / EvalFadeInT, 0, 1);
+            defToEvalLerpPerSample[i] = l;
+        }
+        else
+        {
+            if (inCancelAnim) defToEvalLerpPerSample[i] = initLerpTAtEvalCancelStartPerSample[i] * (1 - curEvalCancelAnimT);
+            l = Math.Clamp(defToEvalLerpPerSample[i], 0, 1);
+        }
+        var c = baseColor + (evalLinColorsPerSample[i] - baseColor) * l;
+        vertLinColors[2 * i] = vertLinColors[2 * i + 1] = c;
+    }
+
+    /// <summary>Whether the orb has passed x since the evaluation began, counted from the start point in its direction.</summary>
+    public readonly bool IsWithinEvaluation(float x)
+    {
+        if (tTravelledSinceEvalStart >= 1) return true;
+        var s = evalStartT;
+        var g = splineGlobalT;
+        if (s == g) return false;
+        if (globalTIsForwards) return s < g ? s <= x && x < g : x < g || x >= s;
+        return s > g ? g < x && x <= s : x <= s || x > g;
+    }
+}

@@ -17,7 +17,8 @@ public sealed class VisualsConfig
     public RenderColorSpace ColorSpace { get; init; } = RenderColorSpace.Linear;
 
     /// <summary>The curve and everything that takes its colour (points, tethers, portals, the orb).</summary>
-    public ColorPalette ColorPalette { get; init; } = OKLabVaryingHueColorPalette.FromLch(0.92f, 0.03f, 0.6f);
+    /// <remarks>The curve's own fixed hue wheel, so points, tethers, portals and the orb take the colour of the curve under them.</remarks>
+    public ColorPalette ColorPalette { get; init; } = OKLabVaryingHueColorPalette.FromLch(0.8f, 0.129f, 1.089888f);
 
     public OverworldColorPalette OverworldColorPalette { get; init; } = new() { ReferenceColor = Deep(0.42f, 3.9f) };
 

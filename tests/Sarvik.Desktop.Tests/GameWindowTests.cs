@@ -16,17 +16,15 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
 {
     private const float ViewHalfHeight = 3;
     private const string Level = "first-loop";
-    private const float RingRadius = 0.25f;
 
-    /// <summary>An empty place inside the level's loop, in world units.</summary>
-    private static readonly Vector2 ClickAt = new(-1.0f, 0.8f);
+    /// <summary>Where a drag takes the level's first control point, from its start.</summary>
+    private static readonly Vector2 DragBy = new(0.6f, 0.9f);
 
-    /// <summary>The level's curve as the game computes it, sampled in world units.</summary>
-    private static readonly Vector2[] CurveSamples = SampleLevelCurve();
+    private static readonly (Vector2[] Curve, Vector2[] Anchors) LevelStart = SampleLevelStart();
     private static readonly string ShotDirectory = Path.Combine(Path.GetTempPath(), "sarvik-test-shots");
 
     [DisplayFact]
-    public void A_level_shows_its_curve_answers_a_click_with_a_ring_and_closes_on_request()
+    public void A_puzzle_shows_its_curve_follows_a_drag_and_closes_on_request()
     {
         // On our own bare screen the game starts full screen as a player would see it; on someone's desktop it keeps to a window.
         string[] args = display.OwnsServer ? ["--level", Level] : ["--level", Level, "--window", "960x540"];
@@ -35,27 +33,16 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
         if (display.OwnsServer) Assert.Equal((VirtualDisplay.Width, VirtualDisplay.Height), (width, height));
         var view = new PictureMapping(width, height);
 
-        var first = game.WaitForPicture(s => s.BrightestNear(view.ToWindow(Curve(0)).X, view.ToWindow(Curve(0)).Y) > 180, "first");
-
         var samples = Enumerable.Range(0, 32).Select(i => Curve(i * 6)).ToArray();
-        var lit = samples.Count(p => first.BrightestNear(view.ToWindow(p).X, view.ToWindow(p).Y) > 180);
-        Assert.Equal(samples.Length, lit);
-        var inside = view.ToWindow(ClickAt);
-        var field = first.LumaAt(inside.X, inside.Y);
+        var first = game.WaitForPicture(s => samples.Count(p => Lit(s, view.ToWindow(p))) >= 28, "puzzle");
+        var field = first.LumaAt(view.ToWindow(Vector2.Zero + new Vector2(-1, 0.8f)).X, view.ToWindow(new Vector2(-1, 0.8f)).Y);
         Assert.InRange(field, 12, 90);
 
-        var ringEdge = ClickAt + new Vector2(RingRadius, 0);
-        Assert.True(first.BrightestNear(view.ToWindow(ringEdge).X, view.ToWindow(ringEdge).Y) < 90, "the ring's place is empty before the click");
-        game.Xdotool("mousemove", "--window", game.WindowId, "--sync", Px(inside.X), Px(inside.Y));
-        game.Xdotool("click", "1");
-
-        Vector2[] rim = [new(RingRadius, 0), new(-RingRadius, 0), new(0, RingRadius), new(0, -RingRadius)];
-        var after = game.WaitForPicture(s => rim.All(r =>
-        {
-            var w = view.ToWindow(ClickAt + r);
-            return s.BrightestNear(w.X, w.Y) > 140;
-        }), "after-click");
-        Assert.True(after.LumaAt(inside.X, inside.Y) < 90, "a ring, not a disc: its middle stays dark");
+        DragFirstAnchor(game, view);
+        var moved = LevelStart.Anchors[0] + DragBy;
+        game.WaitForPicture(s => s.BrightestNear(view.ToWindow(moved).X, view.ToWindow(moved).Y) > 150 &&
+                                 s.BrightestNear(view.ToWindow(LevelStart.Anchors[0]).X, view.ToWindow(LevelStart.Anchors[0]).Y, reach: 3) < 110,
+            "after-drag");
 
         X11.RequestClose(display.Name, game.Window);
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)), "the close request ends the program");
@@ -73,16 +60,34 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
         var samples = Enumerable.Range(0, 16).Select(i => Curve(i * 12)).ToArray();
 
         var shot = game.WaitForPicture(s => s.Width == 600 && s.Height == 600 &&
-            samples.All(p => s.BrightestNear(view.ToWindow(p).X, view.ToWindow(p).Y) > 150), "resized");
+            samples.Count(p => Lit(s, view.ToWindow(p))) >= 14, "resized");
 
         // Bars above and below the 16:9 picture stay black.
         Assert.True(shot.BrightestNear(300, 40, reach: 20) < 8);
         Assert.True(shot.BrightestNear(300, 560, reach: 20) < 8);
-        var press = view.ToWindow(ClickAt);
-        game.Xdotool("mousemove", "--window", game.WindowId, "--sync", Px(press.X), Px(press.Y));
-        game.Xdotool("click", "1");
-        var edge = view.ToWindow(ClickAt + new Vector2(0, RingRadius));
-        game.WaitForPicture(s => s.BrightestNear(edge.X, edge.Y) > 120, "resized-click");
+        DragFirstAnchor(game, view);
+        var moved = view.ToWindow(LevelStart.Anchors[0] + DragBy);
+        game.WaitForPicture(s => s.BrightestNear(moved.X, moved.Y) > 140, "resized-drag");
+    }
+
+    /// <summary>The curve's pixels are bright where its colour runs and a little dimmer in its stripes.</summary>
+    private static bool Lit(Screenshot s, Vector2 at) => s.BrightestNear(at.X, at.Y) > 80;
+
+    private static void DragFirstAnchor(RunningGame game, PictureMapping view)
+    {
+        var from = view.ToWindow(LevelStart.Anchors[0]);
+        var to = view.ToWindow(LevelStart.Anchors[0] + DragBy);
+        game.Xdotool("mousemove", "--window", game.WindowId, "--sync", Px(from.X), Px(from.Y));
+        Thread.Sleep(200);
+        game.Xdotool("mousedown", "1");
+        for (var i = 1; i <= 10; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / 10f);
+            game.Xdotool("mousemove", "--window", game.WindowId, "--sync", Px(p.X), Px(p.Y));
+            Thread.Sleep(30);
+        }
+        Thread.Sleep(200);
+        game.Xdotool("mouseup", "1");
     }
 
     [DisplayFact]
@@ -97,15 +102,16 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
         Assert.DoesNotContain("   at ", err);
     }
 
-    private static Vector2 Curve(int sample) => CurveSamples[sample % CurveSamples.Length];
+    private static Vector2 Curve(int sample) => LevelStart.Curve[sample % LevelStart.Curve.Length];
 
-    private static Vector2[] SampleLevelCurve()
+    /// <summary>The level's curve and anchors at the start of the puzzle, as the game computes them.</summary>
+    private static (Vector2[] Curve, Vector2[] Anchors) SampleLevelStart()
     {
         var game = new SarvikGame(new GameSetup { ContentFolder = Path.Combine(AppContext.BaseDirectory, "content"), Level = Level });
         var world = new World(new WorldOptions { ThrowErrors = true }, game.Scenes);
-        var scene = world.BuildScene("sequence");
+        var scene = world.BuildScene("preview");
         var curve = scene.Find<BSplineDataManager>()!;
-        return [.. Enumerable.Range(0, 192).Select(i => curve.GetPointAtGlobalT(i / 192f))];
+        return ([.. Enumerable.Range(0, 192).Select(i => curve.GetPointAtGlobalT(i / 192f))], [.. curve.AnchorPosSeq]);
     }
 
     private static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);

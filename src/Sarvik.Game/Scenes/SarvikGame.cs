@@ -4,6 +4,10 @@ using Sarvik.Game.Foundation.Colors;
 using Sarvik.Game.Foundation.Input;
 using Sarvik.Game.Foundation.Settings;
 using Sarvik.Game.Levels;
+using Sarvik.Game.Puzzle;
+using Sarvik.Game.Puzzle.Controls;
+using Sarvik.Game.Puzzle.CurveView;
+using Sarvik.Game.Puzzle.Targets;
 
 namespace Sarvik.Game.Scenes;
 
@@ -35,7 +39,8 @@ public sealed class SarvikGame
         if (setup.Level is { } name && !Content.Levels.TryGet(name, out _))
             throw new ArgumentException($"there is no level named \"{name}\"");
         Scenes = new SceneCatalog()
-            .Add("sequence", scene => LevelPreviewScene.Build(scene, this, StartLevel));
+            .Add("sequence", scene => SequenceScene.Build(scene, this))
+            .Add("preview", scene => LevelPreviewScene.Build(scene, this, StartLevel));
     }
 
     public GameSetup Setup { get; }
@@ -46,6 +51,36 @@ public sealed class SarvikGame
     public LiveInputActions InputActions { get; } = new();
     public SceneTransitionState SceneTransitions { get; } = new();
     public SceneCatalog Scenes { get; }
+
+    // What puzzle play shares for the whole run.
+    public PuzzleSignals PuzzleSignals { get; } = new();
+    public GlobalTInfo PuzzleGlobalT { get; } = new();
+    public EvalTooLongReductionAmount EvalTooLong { get; } = new();
+    public PrimaryOrbInfoSO PrimaryOrbInfo { get; } = new();
+    public CameraConfig CameraConfig { get; } = new();
+    public CurTutorialState CurTutorialState { get; } = new();
+    public DeviceQualityStuff DeviceQuality { get; } = new();
+    public SimulatedPointer SimulatedPointer { get; } = new();
+    public CurveViewMaterials CurveViewMaterials { get; } = new();
+    public BSplineDrawerAnimConfig DrawerAnimConfig { get; } = new();
+    public BSplinePointAnimConfig PointAnimConfig { get; } = new();
+
+    /// <summary>Set by <see cref="Boot"/>.</summary>
+    public DevApplicationState? DevAppState { get; private set; }
+
+    public TargetSounds? TargetSounds { get; private set; }
+    public LastInputTouchOrKBMChecker? LastInputChecker { get; private set; }
+
+    /// <summary>The levels the sequence scene plays: all of them, from the one asked for.</summary>
+    public LevelSequence SequenceLevels
+    {
+        get
+        {
+            var all = Content.Levels.Levels;
+            var start = Math.Max(0, all.ToList().IndexOf(StartLevel));
+            return new LevelSequence([.. all.Skip(start), .. all.Take(start)]);
+        }
+    }
 
     /// <summary>Set by <see cref="Boot"/>: the sounds of the run and the player's settings.</summary>
     public SoundBank? Sound { get; private set; }
@@ -59,8 +94,17 @@ public sealed class SarvikGame
     public void Boot(World world)
     {
         Sound = new SoundBank(world.Audio);
+        TargetSounds = new TargetSounds(Sound);
+        DevAppState = new DevApplicationState(world.Platform);
         var run = world.PersistentScene.CreateObject("run");
         run.Add(new InputActionManager(InputActions));
+        var ui = new SarvikInputActions_EventSystem(world.Input);
+        var selection = new SarvikInputSelectionHandler
+        {
+            NormalClickAction = ui.UI_EventSystem.Click,
+            BlockingAClickAction = ui.UI_EventSystem.BlockingAClick,
+        };
+        LastInputChecker = run.Add(new LastInputTouchOrKBMChecker(InputActions, selection, new PointerClickModule()));
         PlayerConfig = run.Add(new PlayerConfigController(
             Setup.Preferences ?? PreferenceStore.InMemory(), world.Audio,
             Sound.MusicToggle, Sound.SfxToggle, Sound.MusicVolumePercent, Sound.SfxVolumePercent));

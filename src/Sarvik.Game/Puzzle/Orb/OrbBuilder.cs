@@ -11,7 +11,7 @@ namespace Sarvik.Game.Puzzle.Orb;
 public static class OrbBuilder
 {
     /// <summary>The physics layer of the orb's collider and its tail's: what a target's overlap query looks for.</summary>
-    public const int OrbLayer = 8;
+    public const int OrbLayer = PuzzleLayers.Orb;
 
     /// <summary>Drawn above the curve and the targets.</summary>
     public const float OrbZ = -0.5f;

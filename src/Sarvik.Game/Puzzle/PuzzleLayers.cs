@@ -1,6 +1,6 @@
-namespace Sarvik.Game.Puzzle.Controls;
+namespace Sarvik.Game.Puzzle;
 
-/// <summary>The object layers that puzzle controls query and collide on.</summary>
+/// <summary>The object layers of puzzle play, in one list so that no two features share a layer by accident.</summary>
 public static class PuzzleLayers
 {
     /// <summary>The control points' drag colliders, which touches look for.</summary>
@@ -11,6 +11,9 @@ public static class PuzzleLayers
 
     /// <summary>The restrictors' edge colliders.</summary>
     public const int Restrictors = 10;
+
+    /// <summary>The orb's collider and its tail's: what a target's overlap query looks for.</summary>
+    public const int Orb = 11;
 
     public static int Mask(int layer) => 1 << layer;
 }

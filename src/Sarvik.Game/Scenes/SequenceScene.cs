@@ -1,0 +1,191 @@
+using System.Numerics;
+using Sarvik.Engine.Graphics;
+using Sarvik.Engine.Scenes;
+using Sarvik.Engine.Signals;
+using Sarvik.Game.Curves;
+using Sarvik.Game.Foundation.Settings;
+using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Levels;
+using Sarvik.Game.Presentation.Backgrounds;
+using Sarvik.Game.Puzzle;
+using Sarvik.Game.Puzzle.Controls;
+using Sarvik.Game.Puzzle.CurveView;
+using Sarvik.Game.Puzzle.Orb;
+using Sarvik.Game.Puzzle.Regions;
+using Sarvik.Game.Puzzle.Restrictors;
+using Sarvik.Game.Puzzle.Rules;
+using Sarvik.Game.Puzzle.Targets;
+using Sarvik.Game.Puzzle.Tutorials;
+
+namespace Sarvik.Game.Scenes;
+
+/// <summary>
+/// Puzzles one after another, without the map: the level asked for first, then the rest in order, round and round. One small
+/// builder per feature; the wiring at the end says who hears what, one line per listener.
+/// </summary>
+public static class SequenceScene
+{
+    public static void Build(Scene scene, SarvikGame game)
+    {
+        var signals = game.PuzzleSignals;
+        signals.CurGameState.Value = GameState.Puzzle;
+        scene.CreateObject("initializer").Add(new GameInitializer(signals.CurPuzzleScreenStatus));
+
+        var camera = BuildCamera(scene, game);
+        BuildBackground(scene, camera);
+        var curve = scene.CreateObject("curve model").Add(new BSplineDataManager());
+        var tUpdater = scene.CreateObject("global t").Add(new GlobalTUpdater(game.PuzzleGlobalT, game.EvalTooLong, signals, game.FeatureFlags, game.CurTutorialState));
+        var restrictors = BuildRestrictors(scene, game);
+        var controls = BuildControls(scene, game, camera, restrictors);
+        var view = BuildCurveView(scene, game);
+        var orb = OrbBuilder.Build(scene, game.FeatureFlags, game.EvalTooLong, game.Visuals, curve, game.PuzzleGlobalT, game.PrimaryOrbInfo,
+            signals.FlipIsUnlockedVar);
+        var curveController = scene.CreateObject("curve controller").Add(new CurveController(game.FeatureFlags, curve, view.Render,
+            controls.Generator, view.Tethers, view.Portals, tUpdater, orb, signals));
+        var undo = scene.CreateObject("undo").Add(new PlayerUndoStack(curveController, curve, signals, game.InputActions, game.CurTutorialState));
+        var targets = BuildTargets(scene, game);
+        var regions = scene.CreateObject("regions").Add(new OrbRestrictedRegionController());
+        var level = scene.CreateObject("puzzle").Add(new PuzzleLevelController(signals, game.FeatureFlags, game.DevAppState!, game.PuzzleGlobalT,
+            curveController, restrictors, game.LastInputChecker!, regions, targets.OrderedTargets, targets.UnorderedTargets,
+            s => targets.Pairing(s.CreateObject("target pairing")), new PuzzleTutorials(), game.CurTutorialState));
+        var loader = scene.CreateObject("sequence").Add(new SequentialLevelLoader(level, game.LevelTransform, [game.SequenceLevels]));
+
+        Wire(scene.CreateObject("wiring"), signals, tUpdater, orb, curveController, controls, undo, level, loader);
+    }
+
+    private static Camera BuildCamera(Scene scene, SarvikGame game)
+    {
+        var camera = scene.CreateObject("puzzle camera").Add(new Camera
+        {
+            OrthographicSize = AffineLevelDataContainer.ReferenceOrthoSize,
+            ClearColor = new Color(0.012f, 0.016f, 0.04f),
+        });
+        game.CameraConfig.PuzzleCamera = camera;
+        return camera;
+    }
+
+    private static void BuildBackground(Scene scene, Camera camera)
+    {
+        var material = new Material("soft-field");
+        material.Properties.SetColor("_Base", Color.FromHex("#141a38").ToLinear());
+        material.Properties.SetColor("_Glow", Color.FromHex("#2c3670").ToLinear());
+        var obj = scene.CreateObject("background");
+        var quad = obj.Add(new MeshRenderer { Mesh = Mesh.Quad(Vector2.One, Color.White), Material = material, SortingLayer = -10 });
+        obj.Add(new ViewFill(camera, quad));
+    }
+
+    private static AnchorPointRestrictorManager BuildRestrictors(Scene scene, SarvikGame game) =>
+        scene.CreateObject("restrictors").Add(new AnchorPointRestrictorManager(
+            AnchorPointRestrictorManager.Template(game.Visuals, PuzzleLayers.Restrictors), AnchorPointRestrictorSet.CreateDefault(),
+            game.PuzzleSignals.APRWillBeClearedEvent));
+
+    private sealed record Controls(PuzzleTouchInputController Touch, BSplinePointGenerator Generator);
+
+    private static Controls BuildControls(Scene scene, SarvikGame game, Camera camera, AnchorPointRestrictorManager restrictors)
+    {
+        var obj = scene.CreateObject("controls");
+        var auraPool = BSPAuraPool.CreateHandle();
+        obj.Add(BSPAuraPool.CreateMB(auraPool, game.DeviceQuality, game.Visuals));
+        var assets = new ControlPointAssets(game.FeatureFlags, game.Visuals, game.EvalTooLong, game.PuzzleSignals, game.CameraConfig, auraPool,
+            BSPPortalQuad.Template(game.PuzzleGlobalT, new Material("bsp-portal"), game.PuzzleSignals), game.PointAnimConfig);
+        var touch = obj.Add(new PuzzleTouchInputController(camera, restrictors, game.PuzzleSignals, game.InputActions, game.SimulatedPointer));
+        var generator = obj.Add(new BSplinePointGenerator(ControlPointTemplate.Create(assets), restrictors, touch));
+        return new Controls(touch, generator);
+    }
+
+    private sealed record CurveView(BSplineRenderManager Render, BSplineTetherManager Tethers, LoopPortalsManager Portals);
+
+    private static CurveView BuildCurveView(Scene scene, SarvikGame game)
+    {
+        var obj = scene.CreateObject("curve view");
+        var render = obj.Add(new BSplineRenderManager(CurveViewTemplates.Polyline(game.CurveViewMaterials, game.PuzzleGlobalT, game.DrawerAnimConfig, 1)));
+        var tethers = obj.Add(new BSplineTetherManager(CurveViewTemplates.Tether(game.CurveViewMaterials, game.FeatureFlags, game.Visuals, 1)));
+        var portals = obj.Add(new LoopPortalsManager(CurveViewTemplates.Portal(game.CurveViewMaterials, game.PuzzleGlobalT, game.Visuals, 1)));
+        return new CurveView(render, tethers, portals);
+    }
+
+    private static TargetTemplates BuildTargets(Scene scene, SarvikGame game)
+    {
+        var templates = new TargetTemplates
+        {
+            Signals = game.PuzzleSignals,
+            FeatureFlags = game.FeatureFlags,
+            Visuals = game.Visuals,
+            GlobalTInfo = game.PuzzleGlobalT,
+            EvalTooLong = game.EvalTooLong,
+            Audio = scene.World.Audio,
+            Sounds = game.TargetSounds!,
+            CameraConfig = game.CameraConfig,
+            DeviceQuality = game.DeviceQuality,
+            OrbLayerMask = PuzzleLayers.Mask(PuzzleLayers.Orb),
+        };
+        templates.CreatePools(scene.CreateObject("target pools"));
+        return templates;
+    }
+
+    private static void Wire(SceneObject w, PuzzleSignals s, GlobalTUpdater t, PlayerMover orb, CurveController curve, Controls controls,
+        PlayerUndoStack undo, PuzzleLevelController level, SequentialLevelLoader loader)
+    {
+        // The global t.
+        w.Add(new EventListener(s.PuzzleLoadStartedEvent, t.OnPuzzleLoadStarted));
+        w.Add(new EventListener<TargetHitInfo>(s.TargetHitCorrectlyEvent2, t.OnTargetHitCorrectly));
+        w.Add(new EventListener<int>(s.TargetIncorrectlyHitEvent, _ => t.OnTargetHitIncorrectly()));
+        w.Add(new EventListener<SceneObject>(s.ControlPointDragStartedEvent, _ => t.OnControlPointDragStarted()));
+        w.Add(new EventListener<SceneObject>(s.ControlPointDragEndedEvent, _ => t.OnControlPointDragEnded()));
+        w.Add(new EventListener(s.PlayerUndoRedoStartedEvent, t.OnUndoRedoResetActionStarted));
+        w.Add(new EventListener(s.AnyORRegionEnteredEvent, t.OnAnyORRegionEntered));
+        w.Add(new EventListener(s.AllORRegionsAreClearEvent, t.OnAllORRegionsClear));
+        w.Add(new EventListener(s.FlipDirectionPerformedEvent, t.OnFlipDirectionActionPressed));
+        w.Add(new EventListener(s.OnHintStartedEvent, t.OnHintStarted));
+        // Admiration hears the start of the end, the updater's own completion a later moment, so neither blocks the other.
+        w.Add(new EventListener<bool>(s.PuzzleLevelCompletedOrExitBeganEvent, t.OnPuzzleLevelCompletedOrExited_TrySetAdmirationSpeed));
+        w.Add(new EventListener<PuzzleCleanupInfo>(s.PuzzleCleanupStartedWithInfoEvent, info => { if (info.WasLevelCompleted) t.OnPuzzleLevelCompleted(); }));
+
+        // The orb.
+        w.Add(new EventListener(s.PuzzleLoadCompletedEvent, orb.OnLevelLoadCompleted));
+        w.Add(new EventListener<bool>(s.PuzzleLevelCompletedOrExitBeganEvent, _ => orb.OnLevelCompleted()));
+        w.Add(new EventListener<TargetHitInfo>(s.TargetHitCorrectlyEvent2, orb.OnOrbCollidedWithTarget));
+        w.Add(new EventListener(s.GlobalTDirToggledEvent, () => orb.OnFlipDirection()));
+        w.Add(new EventListener(s.EvalTravelledTooLongEvent, orb.OnEvaledTooLongSinceLastInput));
+
+        // The curve.
+        w.Add(new EventListener<SceneObject>(s.ControlPointDragStartedEvent, curve.OnControlPointDragStarted));
+        w.Add(new EventListener<SceneObject>(s.ControlPointDragEndedEvent, curve.OnControlPointDragEnded));
+        w.Add(new EventListener<int>(s.BsPointHoverStartedEvent, curve.OnBSPointHoverStarted));
+        w.Add(new EventListener<int>(s.BsPointHoverEndedEvent, curve.OnBSPointHoverEnded));
+        w.Add(new EventListener(s.OnHintStartedEvent, curve.OnHintStarted));
+        w.Add(new EventListener(s.OnHintEndedEvent, curve.OnHintEnded));
+
+        // Control points, touches and undo.
+        w.Add(new EventListener(s.PuzzleLoadCompletedEvent, controls.Generator.OnLevelLoadComplete));
+        w.Add(new EventListener<TargetHitInfo>(s.TargetHitCorrectlyEvent2, _ => controls.Generator.OnPlayerTargetHit()));
+        w.Add(new EventListener(s.PuzzleUnpausedEvent, controls.Generator.OnPuzzleUnpause));
+        w.Add(new EventListener(s.PuzzleUnpausedEvent, controls.Touch.OnPuzzleUnpause));
+        w.Add(new EventListener<bool>(s.PuzzleLevelCompletedOrExitBeganEvent, _ => controls.Touch.OnPuzzleCompletedOrExited()));
+        w.Add(new EventListener<SceneObject>(s.ControlPointDragStartedEvent, undo.OnControlPointDragStarted));
+        w.Add(new EventListener<SceneObject>(s.ControlPointDragEndedEvent, undo.OnControlPointDragEnded));
+        w.Add(new EventListener(s.PuzzleLoadCompletedEvent, undo.OnPuzzleLoadCompleted));
+        w.Add(new EventListener<bool>(s.PuzzleLevelCompletedOrExitBeganEvent, _ => undo.OnPuzzleLevelCompleted()));
+        w.Add(new EventListener(s.ExitPuzzleButtonPressedEvent, undo.OnExitPuzzleStarted));
+
+        // The puzzle.
+        w.Add(new EventListener<TargetHitInfo>(s.OrbCollidedWithTargetEvent, level.OnTargetCollided));
+        w.Add(new EventListener(s.DragSetStartedEvent, level.OnDragSetStarted));
+        w.Add(new EventListener(s.DragSetEmptiedEvent, level.OnDragSetEmptied));
+        w.Add(new EventListener(s.OnHintStartedEvent, level.OnHintStarted));
+        w.Add(new EventListener(s.OnHintEndedEvent, level.OnHintEnded));
+        w.Add(new EventListener(s.EvalTravelledTooLongEvent, level.OnEvaledForTooLongSinceLastInput));
+        w.Add(new EventListener(s.AnyORRegionEnteredEvent, level.OnAnyORRegionEntered));
+        w.Add(new EventListener(s.AllORRegionsAreClearEvent, level.OnAllORRegionsEmpty));
+        w.Add(new EventListener(s.PlayerUndoRedoStartedEvent, level.OnPlayerUndoRedoActionStarted));
+        w.Add(new EventListener(s.PlayerUndoRedoEndedEvent, level.OnPlayerUndoRedoActionEnded));
+        w.Add(new EventListener(s.GlobalTDirToggledEvent, level.OnGlobalTDirToggled));
+        w.Add(new EventListener(s.EnoughLoopsPassedEvent, level.OnEnoughLoopsPassed));
+        w.Add(new EventListener(s.ContinueFromWinScreenEvent, level.OnContinueWinScreen));
+        w.Add(new EventListener(s.ExitPuzzleButtonPressedEvent, level.ExitPuzzle));
+        w.Add(new EventListener(s.PuzzleMarkAsSolvedEvent, level.OnDebugMarkAsSolved));
+
+        // The next level follows the last one's cleanup, not an earlier moment.
+        w.Add(new EventListener(s.PuzzleCleanupCompletedEvent, () => loader.OnPuzzleLevelCompleted(true)));
+    }
+}

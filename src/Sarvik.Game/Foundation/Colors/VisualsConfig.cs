@@ -21,9 +21,11 @@ public sealed class VisualsConfig
 
     public OverworldColorPalette OverworldColorPalette { get; init; } = new() { ReferenceColor = Deep(0.42f, 3.9f) };
 
-    /// <summary>The background field: deep colours that drift around the wheel.</summary>
-    public ColorPalette CameraBGColorPalette { get; init; } = new OKLabSequenceColorPalette(
-        [Deep(FieldLightness, 4.2f), Deep(FieldLightness, 5.1f), Deep(FieldLightness, 0.2f), Deep(FieldLightness, 2.6f)]);
+    /// <summary>
+    /// The background field: a hue wheel at the field's lightness, so every colour it turns through is equally deep and
+    /// the lightness and chroma edits of the backgrounds keep its hue.
+    /// </summary>
+    public ColorPalette CameraBGColorPalette { get; init; } = OKLabVaryingHueColorPalette.FromLch(FieldLightness, 0.075f, 4.2f);
 
     /// <summary>Restrictor edges: muted, halfway between the field and the curve.</summary>
     public ColorPalette AprColorPalette { get; init; } = new UGradientColorPalette(new ColorGradient(

@@ -54,7 +54,7 @@ public sealed class BackgroundFixedColors
     {
         var colors = new Color[count];
         for (var i = 0; i < count; i++)
-            colors[i] = OKLabColor.FromLCH(0.3f, 0.07f, hueStart + hueSpan * i / (count - 1)).ToGammaSRGB(1);
+            colors[i] = OKLabColor.FromLCH(0.3f, 0.05f, hueStart + hueSpan * i / (count - 1)).ToGammaSRGB(1);
         return colors;
     }
 }

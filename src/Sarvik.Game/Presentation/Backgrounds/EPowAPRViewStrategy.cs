@@ -50,7 +50,9 @@ public sealed class EPowAPRViewStrategy : IBackgroundAPRViewStrategy
     {
         var q = new Vector2(_uvScaler.X * position.X / _quadLocalScale.X, _uvScaler.Y * position.Y / _quadLocalScale.Y);
         var mixed = CurveColorBlend.Mix(q, _curNumPoints, _cpViewportPositionArray, _curWeightArray, _linColorArray, _falloff);
-        var lab = OKLabColor.FromLinearSRGB(mixed);
+        // The screen can show no more than full sRGB, and neither can the shader: a darkened colour outside it is clipped the same.
+        var shown = new Color(Math.Clamp(mixed.R, 0, 1), Math.Clamp(mixed.G, 0, 1), Math.Clamp(mixed.B, 0, 1));
+        var lab = OKLabColor.FromLinearSRGB(shown);
         return new OKLabColor(lab.L + _oklabLightnessOffset, lab.A, lab.B).ToGammaSRGB(1);
     }
 }

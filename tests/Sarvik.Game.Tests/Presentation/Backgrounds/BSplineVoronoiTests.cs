@@ -98,7 +98,7 @@ public class BSplineVoronoiTests
         Assert.Equal(fromList, listed);
         // The field's own lightness and chroma go over either, keeping the hue.
         var source = fromList ? fixedColor : f.Visuals.CameraBGColorPalette.GetLinearColorAtT(f.Field.OnScreenTRange / count);
-        var expected = source.ToGamma().GetGammaColorWithLightnessAndChromaOK(0.3f, 0.075f).ToLinear();
+        var expected = source.ToGamma().GetGammaColorWithLightnessAndChromaOK(0.3f, 0.05f).ToLinear();
         Near(expected, f.Field.LinColors[1]);
     }
 
@@ -144,7 +144,7 @@ public class BSplineVoronoiTests
         Assert.All(f.Field.LinColors[..3].ToArray(), c => Assert.Equal(0, c.LinearToLCH().C, 3));
         f.Field.OnHintEnded();
         f.Steps(100);
-        Assert.All(f.Field.LinColors[..3].ToArray(), c => Assert.Equal(0.075f, c.LinearToLCH().C, 3));
+        Assert.All(f.Field.LinColors[..3].ToArray(), c => Assert.Equal(0.05f, c.LinearToLCH().C, 3));
     }
 
     [Fact]
@@ -173,6 +173,19 @@ public class BSplineVoronoiTests
         Assert.Equal(0.5f, even.R, 4);
         var far = CurveColorBlend.Mix(new(400, 0), 2, points, [0, 0], colors, 4);
         Assert.True(float.IsFinite(far.B) && far.B > 0.95f, "far away the nearer point still wins, without underflow");
+    }
+
+    [Fact]
+    public void The_field_palette_is_a_hue_wheel_at_the_field_lightness_and_every_hue_of_it_can_be_shown()
+    {
+        var palette = Assert.IsType<OKLabVaryingHueColorPalette>(new VisualsConfig().CameraBGColorPalette);
+        for (var t = 0f; t < 1; t += 0.01f)
+        {
+            var c = palette.GetLinearColorAtT(t);
+            Assert.Equal(0.3f, c.LinearToLCH().L, 3);
+            Assert.True(Math.Min(c.R, Math.Min(c.G, c.B)) >= 0 && Math.Max(c.R, Math.Max(c.G, c.B)) <= 1, $"in sRGB at t {t}");
+        }
+        Assert.NotEqual(palette.GetLinearColorAtT(0.25f), palette.GetLinearColorAtT(0.75f));
     }
 
     private static void Near(Color expected, Color actual)

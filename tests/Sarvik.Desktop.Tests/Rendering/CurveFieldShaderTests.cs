@@ -15,7 +15,8 @@ namespace Sarvik.Desktop.Tests.Rendering;
 /// The restrictors copy the background's colour on the processor, so the shader and the processor's blend must agree pixel
 /// for pixel (up to the dither).
 /// </summary>
-public sealed class CurveFieldShaderTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>
+[Collection(InProcessWindowCollection.Name)]
+public sealed class CurveFieldShaderTests(VirtualDisplay display)
 {
     private static readonly Vector2[] Anchors = [new(3.2f, 0.4f), new(0.6f, 2.4f), new(-2.8f, 1.6f), new(-3.4f, -1.9f), new(0.4f, -2.2f)];
 

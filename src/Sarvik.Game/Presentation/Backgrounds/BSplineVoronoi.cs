@@ -92,11 +92,15 @@ public sealed class BSplineVoronoi : Component
     /// <summary>Restrictor edges sit a little lighter than the field they lie in.</summary>
     public float OkAPRLightnessOffset { get; init; } = 0.08f;
 
-    /// <summary>The span of background colour t spread over the control points.</summary>
-    public float OnScreenTRange { get; init; } = 0.1f;
+    /// <summary>
+    /// The span of background colour t spread over the control points: about 65 degrees of hue, enough for the field to
+    /// turn visibly as the orb runs, little enough that a world keeps its own hue.
+    /// </summary>
+    public float OnScreenTRange { get; init; } = 0.18f;
 
     public bool UseDragDarken { get; init; } = true;
-    public float AbsoluteDarkenedLightness { get; init; } = 0.1f;
+    /// <summary>A dim, not black: the curve stands out and the field keeps its colour.</summary>
+    public float AbsoluteDarkenedLightness { get; init; } = 0.2f;
 
     /// <summary>From this local t on, the weights slide towards those at the start of the next sub-curve.</summary>
     public float MultiLoopBlendLocalTStart { get; init; } = 0.8f;

@@ -13,7 +13,7 @@ public static class CurveFieldQuad
     public const string Shader = "curve-field";
 
     /// <summary>How fast a point's colour gives way with distance, per view height, where it has no pull on the curve.</summary>
-    public const float Falloff = 3.2f;
+    public const float Falloff = 6;
 
     public const float ZPos = 10;
 

@@ -33,32 +33,32 @@ public static class FingerHint
     /// drawn clockwise so the filled union has no holes.
     /// </summary>
     public const string HandPath =
-        "M 34 14 A 10 10 0 0 1 54 14 L 54 74 A 10 10 0 0 1 34 74 Z " +
-        "M 54 52 A 9 9 0 0 1 72 52 L 72 78 A 9 9 0 0 1 54 78 Z " +
-        "M 72 60 A 8 8 0 0 1 88 60 L 88 84 A 8 8 0 0 1 72 84 Z " +
-        "M 86 70 A 6.5 6.5 0 0 1 99 70 L 99 90 A 6.5 6.5 0 0 1 86 90 Z " +
-        "M 48 66 L 80 66 A 18 18 0 0 1 98 84 L 98 112 A 22 22 0 0 1 76 134 L 52 134 A 22 22 0 0 1 30 112 L 30 84 A 18 18 0 0 1 48 66 Z " +
-        "M 34 118 C 24 108 8 96 7 84 C 6 72 20 70 36 84 Z";
+        "M 27 17 A 14 14 0 0 1 55 17 L 55 80 A 14 14 0 0 1 27 80 Z " +
+        "M 52 54 A 10 10 0 0 1 72 54 L 72 80 A 10 10 0 0 1 52 80 Z " +
+        "M 70 62 A 9 9 0 0 1 88 62 L 88 84 A 9 9 0 0 1 70 84 Z " +
+        "M 86 72 A 7 7 0 0 1 100 72 L 100 90 A 7 7 0 0 1 86 90 Z " +
+        "M 42 70 L 84 70 A 16 16 0 0 1 100 86 L 100 110 A 26 26 0 0 1 74 136 L 54 136 A 26 26 0 0 1 28 110 L 28 84 A 14 14 0 0 1 42 70 Z " +
+        "M 34 122 C 24 112 4 100 4 86 C 4 72 20 72 36 90 Z";
 
     /// <summary>The hand's height in world units; its width follows the path's 100 × 140 box.</summary>
-    public const float Height = 0.62f;
+    public const float Height = 0.95f;
 
     /// <summary>The tip of the index finger relative to the drawing's centre, in world units.</summary>
-    public static Vector2 TipOffset => new((44f / 100 - 0.5f) * Height * 100 / 140, (0.5f - 4f / 140) * Height);
+    public static Vector2 TipOffset => new((41f / 100 - 0.5f) * Height * 100 / 140, (0.5f - 4f / 140) * Height);
 
     public static FingerHintParts Create(SceneObject parent, int sortingLayer = 20)
     {
         var root = parent.CreateChild("finger hint");
         var ringObj = root.CreateChild("touch ring");
         ringObj.Transform.LocalPosition = new(TipOffset, 0);
-        var ring = ringObj.Add(new Disc { Radius = 0.05f, Thickness = 0.018f, Color = Color.White.WithAlpha(0), SortingLayer = sortingLayer });
+        var ring = ringObj.Add(new Disc { Radius = 0.05f, Thickness = 0.02f, Color = Color.White.WithAlpha(0), SortingLayer = sortingLayer });
         // The finger presses about its tip, so the tip stays on the place it taps.
         var pivot = root.CreateChild("finger pivot");
         var fingerObj = pivot.CreateChild("finger");
         fingerObj.Transform.LocalPosition = new(-TipOffset, 0);
         var finger = fingerObj.Add(new Sprite
         {
-            Texture = new PathTexture(HandPath, 100, 140) { ViewBox = new(0, 0, 100, 140) },
+            Texture = new PathTexture(HandPath, 200, 280) { ViewBox = new(0, 0, 100, 140) },
             Size = new(Height * 100 / 140, Height),
             Color = Color.White.WithAlpha(0),
             SortingLayer = sortingLayer,

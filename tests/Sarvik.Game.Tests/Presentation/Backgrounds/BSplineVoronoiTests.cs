@@ -127,7 +127,7 @@ public class BSplineVoronoiTests
         f.Steps(1);
         f.Field.OnDragSetStarted();
         f.Steps(24);
-        Assert.InRange(f.Field.CurLightnessLCH, 0.1f, 0.29f);
+        Assert.InRange(f.Field.CurLightnessLCH, 0.2f, 0.29f);
         f.Field.OnDragSetEnded();
         f.Steps(45);
         Assert.True(f.Field.CurLightnessLCH < 0.29f);

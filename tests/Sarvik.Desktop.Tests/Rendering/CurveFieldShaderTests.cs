@@ -35,7 +35,8 @@ public sealed class CurveFieldShaderTests(VirtualDisplay display)
         backgroundT.SetGlobalT(0.6f);
         // A wider hue slice than the game's, so the picture holds clearly different colours to compare.
         var field = holder.Add(new BSplineVoronoi(new FeatureFlags(), new BackgroundFixedColors(), orbT, camera, curve, quad, backgroundT,
-            new VisualsConfig().CameraBGColorPalette) { OkAPRLightnessOffset = 0, OnScreenTRange = 0.6f });
+            new VisualsConfig().CameraBGColorPalette)
+        { OkAPRLightnessOffset = 0, OnScreenTRange = 0.6f });
         world.Step();
 
         using var picture = new OffscreenPicture(display, world);

@@ -188,6 +188,28 @@ public class BSplineVoronoiTests
         Assert.NotEqual(palette.GetLinearColorAtT(0.25f), palette.GetLinearColorAtT(0.75f));
     }
 
+    [Fact]
+    public void A_frame_of_the_field_with_its_restrictor_view_allocates_nothing()
+    {
+        Vector2[] points = [new(-3, -1), new(-2, 1), new(-1, -1), new(0, 0), new(1, 1), new(2, 0), new(1, -1)];
+        var f = new CurveFieldFixture(points, layout: [new(true, 2), new(false, 6)]);
+        var updater = f.World.CreateObject("bg t").Add(new BackgroundSplineTUpdater(f.BackgroundT));
+        f.Steps(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            f.OrbT.IncrementGlobalT(0.004f);
+            f.Steps(1);
+            _ = f.Restrictors.Last!.GetGammaColorForPosition(new(i * 0.01f, 0));
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(f.BackgroundT.GlobalT > 0, "the background t turns");
+        updater.SetIsFrozen(true);
+        var t = updater.GetT();
+        f.Steps(10);
+        Assert.Equal(t, updater.GetT());
+    }
+
     private static void Near(Color expected, Color actual)
     {
         Assert.Equal(expected.R, actual.R, 3);

@@ -157,6 +157,12 @@ internal sealed unsafe class GameWindow : IDisposable
         _input.Translate(e);
     }
 
+    /// <summary>Draws one picture of the world as it stands, for tests and screenshots.</summary>
+    internal void DrawOnce() => Draw();
+
+    /// <summary>The last picture played, before letterboxing: sRGB bytes, four a pixel, rows from the bottom up.</summary>
+    internal void ReadPicture(Span<byte> rgba) => _player.ReadPicture(rgba);
+
     private void Draw()
     {
         UpdateLetterbox();

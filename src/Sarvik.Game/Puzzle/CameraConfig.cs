@@ -8,4 +8,8 @@ public sealed class CameraConfig
 {
     public Option<Camera> OverworldCamera { get; set; } = Option<Camera>.None;
     public Option<Camera> PuzzleCamera { get; set; } = Option<Camera>.None;
+
+    public void SetOverworldCamera(Camera? toThis) => OverworldCamera = toThis.ToOption();
+
+    public void SetPuzzleCamera(Camera? toThis) => PuzzleCamera = toThis.ToOption();
 }

@@ -14,6 +14,9 @@ public sealed class VisualsConfig
     /// <summary>The lightness of the background field.</summary>
     private const float FieldLightness = 0.3f;
 
+    /// <summary>The most colour every hue holds inside sRGB at the field's lightness: the whole wheel stays displayable.</summary>
+    private const float FieldChroma = 0.05f;
+
     public RenderColorSpace ColorSpace { get; init; } = RenderColorSpace.Linear;
 
     /// <summary>The curve and everything that takes its colour (points, tethers, portals, the orb).</summary>
@@ -22,9 +25,11 @@ public sealed class VisualsConfig
 
     public OverworldColorPalette OverworldColorPalette { get; init; } = new() { ReferenceColor = Deep(0.42f, 3.9f) };
 
-    /// <summary>The background field: deep colours that drift around the wheel.</summary>
-    public ColorPalette CameraBGColorPalette { get; init; } = new OKLabSequenceColorPalette(
-        [Deep(FieldLightness, 4.2f), Deep(FieldLightness, 5.1f), Deep(FieldLightness, 0.2f), Deep(FieldLightness, 2.6f)]);
+    /// <summary>
+    /// The background field: a hue wheel at the field's lightness, so every colour it turns through is equally deep and
+    /// the lightness and chroma edits of the backgrounds keep its hue.
+    /// </summary>
+    public ColorPalette CameraBGColorPalette { get; init; } = OKLabVaryingHueColorPalette.FromLch(FieldLightness, FieldChroma, 4.2f);
 
     /// <summary>Restrictor edges: muted, halfway between the field and the curve.</summary>
     public ColorPalette AprColorPalette { get; init; } = new UGradientColorPalette(new ColorGradient(

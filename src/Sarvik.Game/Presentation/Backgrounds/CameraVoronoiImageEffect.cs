@@ -1,0 +1,87 @@
+using System.Numerics;
+using Sarvik.Engine.Graphics;
+using Sarvik.Engine.Scenes;
+using Sarvik.Game.Curves;
+using Sarvik.Game.Foundation.Colors;
+using Sarvik.Game.Puzzle;
+
+namespace Sarvik.Game.Presentation.Backgrounds;
+
+/// <summary>
+/// The curve field as its own camera's picture rather than a quad in the puzzle world: points are placed in that camera's
+/// view (centred, in view heights, x widened by the aspect) and coloured by where each pulls the curve hardest. The gameplay
+/// camera draws over it without clearing. It feeds the same shader scheme as <see cref="BSplineVoronoi"/>, with six slots.
+/// </summary>
+public sealed class CameraVoronoiImageEffect(
+    Camera ownCamera, Camera gameCamera, GlobalTInfo globalTInfo, BSplineDataManager dataManager, ColorPalette bspVoronoiColorPalette,
+    PropertyBlock voronoiProperties) : Component
+{
+    public const int MAX_CONTROL_POINTS = 6;
+
+    private static readonly Vector4 UnusedPoint = new(1000, 1000, 0, 1);
+
+    private readonly Vector4[] _points = new Vector4[MAX_CONTROL_POINTS];
+    private readonly Color[] _linColors = new Color[MAX_CONTROL_POINTS];
+    private readonly float[] _weights = new float[MAX_CONTROL_POINTS];
+    private float[] _curveWeights = new float[MAX_CONTROL_POINTS];
+    private int _curNumPoints;
+
+    public override int Order => 500;
+
+    public int CurNumPoints => _curNumPoints;
+    public ReadOnlySpan<Vector4> Points => _points;
+    public ReadOnlySpan<Color> LinColors => _linColors;
+
+    protected override void OnCreate()
+    {
+        Array.Fill(_points, new Vector4(1e9f, 1e9f, 0, 1));
+        _points[0] = new(0, 0, 0, 1);
+        _weights[0] = 1;
+        Array.Fill(_linColors, new Color(0, 0, 0, 1));
+        voronoiProperties.SetFloat("_aspect", ownCamera.Aspect);
+        _curNumPoints = 0;
+    }
+
+    protected override void OnEnable() => gameCamera.ClearColor = null;
+
+    protected override void OnUpdate()
+    {
+        if (dataManager.IsInitialized) Fill();
+        voronoiProperties.SetColorArray(BSplineVoronoi.ColorArrayProperty, _linColors);
+        voronoiProperties.SetFloatArray(BSplineVoronoi.WeightArrayProperty, _weights);
+        voronoiProperties.SetVectorArray(BSplineVoronoi.ViewportPointsProperty, _points);
+    }
+
+    private void Fill()
+    {
+        Array.Fill(_points, UnusedPoint);
+        var n = dataManager.NumAnchorPoints;
+        _curNumPoints = Math.Min(n, MAX_CONTROL_POINTS);
+        voronoiProperties.SetFloat(BSplineVoronoi.CurNumPointsProperty, _curNumPoints);
+        if (n > _curveWeights.Length) _curveWeights = new float[n];
+        dataManager.PopulateWeightArray(globalTInfo.GlobalT, _curveWeights);
+        Array.Clear(_weights);
+        Array.Copy(_curveWeights, _weights, _curNumPoints);
+
+        var a = ownCamera.Aspect;
+        // The same space the shader's pixels are in with a scaler of (aspect, 1): centred, in view heights.
+        voronoiProperties.SetFloat(BSplineVoronoi.UvScalerXProperty, a);
+        voronoiProperties.SetFloat(BSplineVoronoi.UvScalerYProperty, 1);
+        for (var i = 0; i < _curNumPoints; i++)
+        {
+            var p = dataManager.AnchorPosSeq[i];
+            var v = ToViewport(p);
+            _points[i] = new(a * v.X - a / 2, v.Y - 0.5f, 0, 1);
+            _linColors[i] = bspVoronoiColorPalette.GetLinearColorAtT(dataManager.ExtremalTPoints[i]);
+        }
+    }
+
+    /// <summary>A world point in its camera's view, 0 to 1 across.</summary>
+    private Vector2 ToViewport(Vector2 world)
+    {
+        var half = ownCamera.HalfExtents;
+        var c = ownCamera.Transform.Position;
+        var local = Vector2.Transform(world - new Vector2(c.X, c.Y), Matrix3x2.CreateRotation(-ownCamera.Transform.Rotation));
+        return new(local.X / (2 * half.X) + 0.5f, local.Y / (2 * half.Y) + 0.5f);
+    }
+}

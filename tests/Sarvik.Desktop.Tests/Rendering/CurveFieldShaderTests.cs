@@ -1,0 +1,59 @@
+using System.Numerics;
+using Sarvik.Engine.Graphics;
+using Sarvik.Engine.Scenes;
+using Sarvik.Game.Curves;
+using Sarvik.Game.Foundation;
+using Sarvik.Game.Foundation.Colors;
+using Sarvik.Game.Foundation.Settings;
+using Sarvik.Game.Levels;
+using Sarvik.Game.Presentation.Backgrounds;
+using Sarvik.Game.Puzzle;
+
+namespace Sarvik.Desktop.Tests.Rendering;
+
+/// <summary>
+/// The restrictors copy the background's colour on the processor, so the shader and the processor's blend must agree pixel
+/// for pixel (up to the dither).
+/// </summary>
+[Collection(InProcessWindowCollection.Name)]
+public sealed class CurveFieldShaderTests(VirtualDisplay display)
+{
+    private static readonly Vector2[] Anchors = [new(3.2f, 0.4f), new(0.6f, 2.4f), new(-2.8f, 1.6f), new(-3.4f, -1.9f), new(0.4f, -2.2f)];
+
+    [DisplayFact]
+    public void The_shader_paints_the_colour_the_processor_computes_for_the_restrictors()
+    {
+        var world = new World(new WorldOptions { ThrowErrors = true });
+        var camera = world.CreateObject("camera").Add(new Camera { OrthographicSize = 3 });
+        var curve = world.CreateObject("curve").Add(new BSplineDataManager());
+        curve.GenerateSpline([.. Anchors.Select(a => new InitialAnchorPoint(Option<Vector2>.Some(a), false))], false, [new(false, Anchors.Length - 1)]);
+        var holder = world.CreateObject("background");
+        var quad = CurveFieldQuad.Create(holder, camera, 3);
+        var orbT = new GlobalTInfo();
+        orbT.SetGlobalT(0.37f);
+        var backgroundT = new GlobalTInfo();
+        backgroundT.SetGlobalT(0.6f);
+        // A wider hue slice than the game's, so the picture holds clearly different colours to compare.
+        var field = holder.Add(new BSplineVoronoi(new FeatureFlags(), new BackgroundFixedColors(), orbT, camera, curve, quad, backgroundT,
+            new VisualsConfig().CameraBGColorPalette)
+        { OkAPRLightnessOffset = 0, OnScreenTRange = 0.6f });
+        world.Step();
+
+        using var picture = new OffscreenPicture(display, world);
+        picture.Draw();
+        var strategy = field.AprViewStrategy!;
+        var seen = new List<Color>();
+        foreach (var (px, py) in new[] { (100, 80), (640, 360), (1180, 650), (300, 600), (900, 150), (1000, 420), (200, 330) })
+        {
+            var at = camera.ScreenToWorld(new Vector2(px + 0.5f, py + 0.5f));
+            var expected = strategy.GetGammaColorForPosition(at);
+            var (r, g, b) = picture.MeanAround(px, py, reach: 2);
+            Assert.Equal(expected.R * 255, r, 1.5f);
+            Assert.Equal(expected.G * 255, g, 1.5f);
+            Assert.Equal(expected.B * 255, b, 1.5f);
+            seen.Add(expected);
+        }
+        var spread = seen.Max(c => c.R) - seen.Min(c => c.R) + seen.Max(c => c.B) - seen.Min(c => c.B);
+        Assert.True(spread > 0.05f, "the compared places show different colours");
+    }
+}

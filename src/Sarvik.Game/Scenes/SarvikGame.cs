@@ -55,6 +55,8 @@ public sealed class SarvikGame
     // What puzzle play shares for the whole run.
     public PuzzleSignals PuzzleSignals { get; } = new();
     public GlobalTInfo PuzzleGlobalT { get; } = new();
+    public GlobalTInfo BackgroundGlobalT { get; } = new();
+    public Presentation.Backgrounds.BackgroundFixedColors BackgroundFixedColors { get; } = new();
     public EvalTooLongReductionAmount EvalTooLong { get; } = new();
     public PrimaryOrbInfoSO PrimaryOrbInfo { get; } = new();
     public CameraConfig CameraConfig { get; } = new();

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Signals;
@@ -7,6 +6,7 @@ using Sarvik.Game.Foundation.Settings;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Levels;
 using Sarvik.Game.Presentation.Backgrounds;
+using Sarvik.Game.Presentation.Effects;
 using Sarvik.Game.Puzzle;
 using Sarvik.Game.Puzzle.Controls;
 using Sarvik.Game.Puzzle.CurveView;
@@ -32,10 +32,11 @@ public static class SequenceScene
         scene.CreateObject("initializer").Add(new GameInitializer(signals.CurPuzzleScreenStatus));
 
         var camera = BuildCamera(scene, game);
-        BuildBackground(scene, camera);
         var curve = scene.CreateObject("curve model").Add(new BSplineDataManager());
         var tUpdater = scene.CreateObject("global t").Add(new GlobalTUpdater(game.PuzzleGlobalT, game.EvalTooLong, signals, game.FeatureFlags, game.CurTutorialState));
         var restrictors = BuildRestrictors(scene, game);
+        var background = BuildBackground(scene, game, camera, curve, restrictors);
+        var winScreen = BuildWinScreen(scene, game, camera);
         var controls = BuildControls(scene, game, camera, restrictors);
         var view = BuildCurveView(scene, game);
         var orb = OrbBuilder.Build(scene, game.FeatureFlags, game.EvalTooLong, game.Visuals, curve, game.PuzzleGlobalT, game.PrimaryOrbInfo,
@@ -51,6 +52,7 @@ public static class SequenceScene
         var loader = scene.CreateObject("sequence").Add(new SequentialLevelLoader(level, game.LevelTransform, [game.SequenceLevels]));
 
         Wire(scene.CreateObject("wiring"), signals, tUpdater, orb, curveController, controls, undo, level, loader);
+        WirePresentation(scene.CreateObject("wiring, presentation"), signals, background, winScreen);
     }
 
     private static Camera BuildCamera(Scene scene, SarvikGame game)
@@ -64,14 +66,26 @@ public static class SequenceScene
         return camera;
     }
 
-    private static void BuildBackground(Scene scene, Camera camera)
+    /// <summary>The colour field that breathes with the curve, on the big quad so the win zoom never shows its edges.</summary>
+    private static BSplineVoronoi BuildBackground(Scene scene, SarvikGame game, Camera camera, BSplineDataManager curve,
+        AnchorPointRestrictorManager restrictors)
     {
-        var material = new Material("soft-field");
-        material.Properties.SetColor("_Base", Color.FromHex("#141a38").ToLinear());
-        material.Properties.SetColor("_Glow", Color.FromHex("#2c3670").ToLinear());
         var obj = scene.CreateObject("background");
-        var quad = obj.Add(new MeshRenderer { Mesh = Mesh.Quad(Vector2.One, Color.White), Material = material, SortingLayer = -10 });
-        obj.Add(new ViewFill(camera, quad));
+        var quad = CurveFieldQuad.Create(obj, camera, AffineLevelDataContainer.ReferenceOrthoSize);
+        obj.Add(new BackgroundSplineTUpdater(game.BackgroundGlobalT));
+        return obj.Add(new BSplineVoronoi(game.FeatureFlags, game.BackgroundFixedColors, game.PuzzleGlobalT, camera, curve, quad,
+            game.BackgroundGlobalT, game.Visuals.CameraBGColorPalette, restrictors));
+    }
+
+    private static PuzzleWinScreenController BuildWinScreen(Scene scene, SarvikGame game, Camera camera)
+    {
+        var s = game.PuzzleSignals;
+        var obj = scene.CreateObject("win screen");
+        var controller = obj.Add(new PuzzleWinScreenController(game.FeatureFlags, s.IsContinueIndicatorShownVar, s.IsFirstNodeContinueFromWinScreenVar,
+            s.IsTrailerToolActiveVar, s.CurGameState, camera, s.ContinueFromWinScreenEvent, game.InputActions));
+        var finger = FingerHint.Create(obj);
+        controller.WinScreenIndicator = obj.Add(new PuzzleWinScreenIndicator(game.FeatureFlags, controller, finger.Animator, finger.Finger, finger.Root, camera));
+        return controller;
     }
 
     private static AnchorPointRestrictorManager BuildRestrictors(Scene scene, SarvikGame game) =>
@@ -121,6 +135,16 @@ public static class SequenceScene
         };
         templates.CreatePools(scene.CreateObject("target pools"));
         return templates;
+    }
+
+    private static void WirePresentation(SceneObject w, PuzzleSignals s, BSplineVoronoi background, PuzzleWinScreenController winScreen)
+    {
+        w.Add(new EventListener(s.DragSetStartedEvent, background.OnDragSetStarted));
+        w.Add(new EventListener(s.DragSetEmptiedEvent, background.OnDragSetEnded));
+        w.Add(new EventListener(s.OnHintStartedEvent, background.OnHintStarted));
+        w.Add(new EventListener(s.OnHintEndedEvent, background.OnHintEnded));
+        w.Add(new EventListener(s.PuzzleLoadStartedEvent, winScreen.OnPuzzleLoadStarted));
+        w.Add(new EventListener<bool>(s.PuzzleLevelCompletedOrExitBeganEvent, winScreen.OnPuzzleCompletedOrExitBegan));
     }
 
     private static void Wire(SceneObject w, PuzzleSignals s, GlobalTUpdater t, PlayerMover orb, CurveController curve, Controls controls,

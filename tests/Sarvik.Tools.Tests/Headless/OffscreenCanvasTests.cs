@@ -11,7 +11,7 @@ public sealed class OffscreenCanvasTests
     [DisplayFact]
     public void A_picture_after_a_click_shows_a_ring_around_the_click_and_the_field_inside_it()
     {
-        var game = Player.InLevel("first-loop", new PlayerOptions { ScreenWidth = 960, ScreenHeight = 540 });
+        var game = Player.InPreview("first-loop", new PlayerOptions { ScreenWidth = 960, ScreenHeight = 540 });
         var at = new Vector2(-1.0f, 0.8f);
         using var display = VirtualDisplay.Ensure();
         using var canvas = new OffscreenCanvas(game.Options.ContentFolder);

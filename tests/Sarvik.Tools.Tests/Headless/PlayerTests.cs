@@ -17,7 +17,7 @@ public sealed class PlayerTests
     [InlineData(720, 1280, -0.5f, -2.4f, true)]
     public void A_press_makes_a_ripple_where_it_was_made(int width, int height, float x, float y, bool finger)
     {
-        var game = Player.InLevel(Level, new PlayerOptions { ScreenWidth = width, ScreenHeight = height });
+        var game = Player.InPreview(Level, new PlayerOptions { ScreenWidth = width, ScreenHeight = height });
         game.Seconds(0.1f);
         Assert.Empty(game.Objects("ripple"));
         var at = new Vector2(x, y);
@@ -36,7 +36,7 @@ public sealed class PlayerTests
     [Fact]
     public void The_pointer_camera_is_the_scenes_camera_and_maps_both_ways()
     {
-        var game = Player.InLevel(Level);
+        var game = Player.InPreview(Level);
         Assert.Same(game.Find<Camera>(), game.PointerCamera);
         var world = new Vector2(1.25f, -0.75f);
         var screen = game.ToScreen(world);
@@ -49,7 +49,7 @@ public sealed class PlayerTests
     [Fact]
     public void A_mouse_drag_arrives_one_transition_per_step()
     {
-        var game = Player.InLevel(Level);
+        var game = Player.InPreview(Level);
         var probe = InputProbe.In(game);
         game.Step();
         probe.Steps.Clear();
@@ -74,7 +74,7 @@ public sealed class PlayerTests
     [Fact]
     public void A_two_finger_gesture_touches_moves_and_lifts_both_fingers_together_one_phase_per_step()
     {
-        var game = Player.InLevel(Level);
+        var game = Player.InPreview(Level);
         var probe = InputProbe.In(game);
         game.Step();
         probe.Steps.Clear();
@@ -95,7 +95,7 @@ public sealed class PlayerTests
     [Fact]
     public void Keys_and_gamepad_buttons_are_pressed_for_one_step_and_released_the_next()
     {
-        var game = Player.InLevel(Level);
+        var game = Player.InPreview(Level);
         var seen = new List<(bool Key, bool Button)>();
         game.World.ActiveScene!.CreateObject("probe").Add(new StepHook(w =>
             seen.Add((w.Input.WasPressed(Key.Z), w.Input.WasPressed(GamepadButton.South)))));
@@ -114,7 +114,7 @@ public sealed class PlayerTests
     {
         static string Play(Vector2 press)
         {
-            var game = Player.InLevel(Level, new PlayerOptions { Seed = 7 });
+            var game = Player.InPreview(Level, new PlayerOptions { Seed = 7 });
             game.Click(press);
             game.Drag(new(-3, -2), press, seconds: 0.2f);
             game.Tap(-press);
@@ -130,7 +130,7 @@ public sealed class PlayerTests
     [Fact]
     public void Waiting_gives_up_after_its_timeout_in_game_seconds()
     {
-        var game = Player.InLevel(Level);
+        var game = Player.InPreview(Level);
         var start = game.World.Time.FrameCount;
 
         var error = Assert.Throws<TimeoutException>(() => game.WaitUntil(() => false, timeoutSeconds: 0.5f, what: "nothing"));

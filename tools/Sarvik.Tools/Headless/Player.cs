@@ -70,6 +70,10 @@ public sealed class Player
     public static Player InLevel(string level, PlayerOptions? options = null) =>
         new((options ?? new PlayerOptions()) with { Scene = "sequence", Level = level });
 
+    /// <summary>A level at rest, with a ripple where the player presses: the scene for testing input itself.</summary>
+    public static Player InPreview(string level, PlayerOptions? options = null) =>
+        new((options ?? new PlayerOptions()) with { Scene = "preview", Level = level });
+
     // Time.
 
     public void Step() => World.Step();

@@ -6,6 +6,7 @@ using Sarvik.Game.Curves;
 using Sarvik.Game.Foundation.Colors;
 using Sarvik.Game.Foundation.Settings;
 using Sarvik.Game.Puzzle;
+using Sarvik.Game.Puzzle.Restrictors;
 
 namespace Sarvik.Game.Presentation.Backgrounds;
 

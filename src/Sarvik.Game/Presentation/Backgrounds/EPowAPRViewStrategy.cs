@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Game.Foundation.Colors;
+using Sarvik.Game.Puzzle.Restrictors;
 
 namespace Sarvik.Game.Presentation.Backgrounds;
 

@@ -15,7 +15,7 @@ namespace Sarvik.Game.Puzzle.Restrictors;
 public sealed class AnchorPointRestrictorManager(
     Func<SceneObject, AnchorPointEdgeRestrictor> edgeRestrictorTemplate,
     AnchorPointRestrictorSet defaultRestrictorSet,
-    GameEvent aprWillBeClearedEvent) : Component
+    GameEvent aprWillBeClearedEvent) : Component, IRestrictorBackgroundViews
 {
     private readonly List<AnchorPointEdgeRestrictor> _apRestrictors = [];
     private Option<RectangleF> _defaultPlayAreaWS = Option<RectangleF>.None;

@@ -8,3 +8,11 @@ public interface IBackgroundAPRViewStrategy
 {
     Color GetGammaColorForPosition(Vector2 worldPosition);
 }
+
+/// <summary>What the background asks of the restrictors: to take their colours from it, and to sit at a t of its slice.</summary>
+public interface IRestrictorBackgroundViews
+{
+    void SetRestrictorViews(IBackgroundAPRViewStrategy viewStrategy);
+
+    void SetRestrictorsToT(float t, Vector2 heightRange, float onScreenTRange);
+}

@@ -8,6 +8,7 @@ using Sarvik.Game.Foundation.Settings;
 using Sarvik.Game.Levels;
 using Sarvik.Game.Presentation.Backgrounds;
 using Sarvik.Game.Puzzle;
+using Sarvik.Game.Puzzle.Restrictors;
 
 namespace Sarvik.Game.Tests.Presentation.Backgrounds;
 

@@ -101,6 +101,8 @@ public sealed partial class PuzzleLevelController(
         await Task.WhenAll(branches);
 
         if (tutorialType.HasValue) await SetUpTutorialAsync(token, levelData, tutorialType.Value);
+        // Targets watch for the orb from here on; nothing else would switch them on after an ordinary load.
+        TurnCollisionChecksOn();
         signals.PuzzleLoadCompletedEvent.Raise();
         signals.CurPuzzleStatus.Value = PuzzleStatus.InProgress;
         _fadeOutSplineOnCleanup = fadeOutSplineOnCleanup;
@@ -202,8 +204,7 @@ public sealed partial class PuzzleLevelController(
         await Wait.Until(() => Time.Time - start > 0.75 && splineGlobalTInfo.GlobalT > window.X && splineGlobalTInfo.GlobalT <= window.Y);
 
         await Task.WhenAll(CreateTargetsAsync(token), CreateTargetPairingsAsync(token, CurLevelLoadData.TargetHitPairings));
-        foreach (var t in _curOrderedLevelTargets) t.TurnCollisionCheckOnIfNotDead();
-        foreach (var t in _curUnorderedLevelTargets) t.TurnCollisionCheckOnIfNotDead();
+        TurnCollisionChecksOn();
         curveController.SetDraggableForControlPoints(true);
 
         var info = CurLevelLoadData.TwoPhaseTutorialInfo.Value;
@@ -213,6 +214,12 @@ public sealed partial class PuzzleLevelController(
             () => curveController.CurPrimaryPlayerLoc, info.TimeUntilFirstAnim, info.WaitUntilFirstAnimToStartLevel, info.HideText);
         signals.CurPuzzleStatus.Value = PuzzleStatus.InProgress;
         _tutGOs.Add(secondPhase);
+    }
+
+    private void TurnCollisionChecksOn()
+    {
+        foreach (var t in _curOrderedLevelTargets) t.TurnCollisionCheckOnIfNotDead();
+        foreach (var t in _curUnorderedLevelTargets) t.TurnCollisionCheckOnIfNotDead();
     }
 
     /// <summary>Waits <paramref name="ms"/> of game time, or a single step when development builds skip the load flow.</summary>

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Sarvik.Engine.Signals;
+using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Puzzle;
+using Sarvik.Game.Puzzle.Controls;
+using Sarvik.Tools.Headless;
+
+namespace Sarvik.Tools.Tests.Puzzle;
+
+public class SolveTests
+{
+    /// <summary>Drags every control point that is off its hint point onto it, by mouse or by finger.</summary>
+    [Theory]
+    [InlineData("first-curve", false)]
+    [InlineData("first-curve", true)]
+    public void Dragging_the_points_to_the_hint_solves_the_puzzle(string level, bool byFinger)
+    {
+        var game = Player.InLevel(level);
+        var signals = game.Game.PuzzleSignals;
+        game.WaitUntil(() => signals.CurPuzzleStatus.Value == PuzzleStatus.InProgress, timeoutSeconds: 5, what: "the puzzle loads");
+
+        var data = game.Game.Content.Levels.Get(level);
+        var points = game.World.ActiveScene!.AllObjects().Select(o => o.Get<BSplinePoint>()).OfType<BSplinePoint>()
+            .Where(p => p.Object.ActiveInHierarchy).OrderBy(p => p.GlobalCPIdx).ToList();
+        Assert.Equal(data.NumControlPoints, points.Count);
+        for (var i = 0; i < points.Count; i++)
+        {
+            var from = points[i].Transform.Position2D;
+            var to = data.HintAnchorPoints[i];
+            if (Vector2.Distance(from, to) < 0.01f) continue;
+            if (byFinger) game.FingerDrag(from, to, 0.4f);
+            else game.Drag(from, to, 0.4f);
+            game.Seconds(0.2f);
+        }
+
+        var curve = game.World.ActiveScene!.Find<Sarvik.Game.Curves.BSplineDataManager>()!;
+        for (var i = 0; i < points.Count; i++)
+            Assert.True(Vector2.Distance(curve.AnchorPosSeq[i], data.HintAnchorPoints[i]) < 0.05f, $"anchor {i} at {curve.AnchorPosSeq[i]}, hint {data.HintAnchorPoints[i]}");
+        var solved = false;
+        using var listener = new Completion(signals, () => solved = true);
+        game.WaitUntil(() => solved, timeoutSeconds: 20, what: "the orb solves the puzzle");
+    }
+
+    /// <summary>Hears the puzzle's end begin, and says whether it was solved.</summary>
+    private sealed class Completion : IDisposable, IEventListener<bool>
+    {
+        private readonly PuzzleSignals _signals;
+        private readonly Action _onSolved;
+
+        public Completion(PuzzleSignals signals, Action onSolved)
+        {
+            _signals = signals;
+            _onSolved = onSolved;
+            signals.PuzzleLevelCompletedOrExitBeganEvent.Register(this);
+        }
+
+        public void OnRaised(bool wasCompleted)
+        {
+            if (wasCompleted) _onSolved();
+        }
+
+        public void Dispose() => _signals.PuzzleLevelCompletedOrExitBeganEvent.Unregister(this);
+    }
+}

@@ -53,6 +53,9 @@ public sealed class TransformedLevelData
     public AffineTransformer Transformer => _transformer;
     public LevelData Source => _levelData;
     public Func<Vector2, Vector2> TransformPointFunc { get; } = null!;
+    /// <summary>The source level's asset name, by which saves and logs know it.</summary>
+    public string LevelName => _levelData.Name;
+
     public List<Vector2> OrderedTargetPositions { get; } = [];
     public List<UnorderedTargetInfo> UnorderedTargetInfos { get; } = [];
     public bool IsOpenCurve { get; }

@@ -39,6 +39,15 @@ public class SolveTests
         var solved = false;
         using var listener = new Completion(signals, () => solved = true);
         game.WaitUntil(() => solved, timeoutSeconds: 20, what: "the orb solves the puzzle");
+
+        // The win screen waits for a press; then the next level of the sequence loads.
+        var controller = game.Find<PuzzleLevelController>()!;
+        game.Seconds(3);
+        Assert.Equal(PuzzleStatus.CleaningUp, signals.CurPuzzleStatus.Value);
+        if (byFinger) game.Tap(Vector2.Zero);
+        else game.Click(Vector2.Zero);
+        game.WaitUntil(() => signals.CurPuzzleStatus.Value == PuzzleStatus.InProgress && controller.CurLevelLoadData.LevelName != level,
+            timeoutSeconds: 10, what: "the next level loads");
     }
 
     /// <summary>Hears the puzzle's end begin, and says whether it was solved.</summary>

@@ -52,6 +52,10 @@ public static class SequenceScene
         var loader = scene.CreateObject("sequence").Add(new SequentialLevelLoader(level, game.LevelTransform, [game.SequenceLevels]));
 
         Wire(scene.CreateObject("wiring"), signals, tUpdater, orb, curveController, controls, undo, level, loader);
+        var w = scene.CreateObject("wiring, view");
+        w.Add(new EventListener<bool>(signals.EvalCancelledEvent_FromORRBool, _ => view.Render.OnEvalCancelled()));
+        // Each win zooms the camera out; the next puzzle starts from the frame's own size.
+        w.Add(new EventListener(signals.PuzzleCleanupCompletedEvent, () => camera.OrthographicSize = AffineLevelDataContainer.ReferenceOrthoSize));
         WirePresentation(scene.CreateObject("wiring, presentation"), signals, background, winScreen);
     }
 

@@ -48,6 +48,7 @@ public class SolveTests
         else game.Click(Vector2.Zero);
         game.WaitUntil(() => signals.CurPuzzleStatus.Value == PuzzleStatus.InProgress && controller.CurLevelLoadData.LevelName != level,
             timeoutSeconds: 10, what: "the next level loads");
+        Assert.Equal(3, game.Game.CameraConfig.PuzzleCamera.Value.OrthographicSize, 3);
     }
 
     /// <summary>Hears the puzzle's end begin, and says whether it was solved.</summary>

@@ -51,6 +51,33 @@ public class SolveTests
         Assert.Equal(3, game.Game.CameraConfig.PuzzleCamera.Value.OrthographicSize, 3);
     }
 
+    [Fact]
+    public void Z_undoes_a_drag_shift_z_redoes_it_and_r_resets_the_curve()
+    {
+        var game = Player.InLevel("first-curve");
+        var signals = game.Game.PuzzleSignals;
+        game.WaitUntil(() => signals.CurPuzzleStatus.Value == PuzzleStatus.InProgress, timeoutSeconds: 5, what: "the puzzle loads");
+        var curve = game.World.ActiveScene!.Find<Sarvik.Game.Curves.BSplineDataManager>()!;
+        var start = curve.AnchorPosSeq[1];
+        var moved = new Vector2(-3, 2);
+
+        game.Drag(start, moved, 0.3f);
+        game.Seconds(0.3f);
+        Assert.True(Vector2.Distance(curve.AnchorPosSeq[1], moved) < 0.02f);
+
+        game.Press(Engine.Input.Key.Z);
+        game.Seconds(0.5f);
+        Assert.True(Vector2.Distance(curve.AnchorPosSeq[1], start) < 0.02f, $"undo left the point at {curve.AnchorPosSeq[1]}");
+
+        game.Press(Engine.Input.Key.Z, Engine.Input.Key.LeftShift);
+        game.Seconds(0.5f);
+        Assert.True(Vector2.Distance(curve.AnchorPosSeq[1], moved) < 0.02f, $"redo left the point at {curve.AnchorPosSeq[1]}");
+
+        game.Press(Engine.Input.Key.R);
+        game.Seconds(0.5f);
+        Assert.True(Vector2.Distance(curve.AnchorPosSeq[1], start) < 0.02f, $"reset left the point at {curve.AnchorPosSeq[1]}");
+    }
+
     /// <summary>Hears the puzzle's end begin, and says whether it was solved.</summary>
     private sealed class Completion : IDisposable, IEventListener<bool>
     {

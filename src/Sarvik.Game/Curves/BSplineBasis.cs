@@ -30,7 +30,7 @@ public sealed class BSplineBasis
     /// domain takes the last span. A t outside the domain [u[3], u[m+1]] is first clamped onto it, which also keeps the
     /// binary search from running for ever.
     /// </summary>
-    public static int FindKnotSpanIdx(float[] u, ref float t)
+    public static int FindKnotSpanIdx(ReadOnlySpan<float> u, ref float t)
     {
         var m = u.Length - 5;
         t = Math.Clamp(t, u[Degree], u[m + 1]);
@@ -49,21 +49,31 @@ public sealed class BSplineBasis
     /// <summary>The four basis values of span s at t (the triangular form of the basis recurrence).</summary>
     public void SetBasisValues(float[] u, int s, float t)
     {
-        var n = _basisCoeffs;
+        var b = BasisValues(u, s, t);
+        (_basisCoeffs[0], _basisCoeffs[1], _basisCoeffs[2], _basisCoeffs[3]) = (b.X, b.Y, b.Z, b.W);
+    }
+
+    /// <summary>The four non-zero cubic basis values N(s-3) .. N(s) at t, by the triangular recurrence; they sum to 1.</summary>
+    public static Vector4 BasisValues(ReadOnlySpan<float> u, int s, float t)
+    {
+        Span<float> n = stackalloc float[Degree + 1];
+        Span<float> left = stackalloc float[Degree + 1];
+        Span<float> right = stackalloc float[Degree + 1];
         n[0] = 1;
         for (var j = 1; j <= Degree; j++)
         {
-            _left[j] = t - u[s + 1 - j];
-            _right[j] = u[s + j] - t;
+            left[j] = t - u[s + 1 - j];
+            right[j] = u[s + j] - t;
             var saved = 0f;
             for (var r = 0; r < j; r++)
             {
-                var temp = n[r] / (_right[r + 1] + _left[j - r]);
-                n[r] = saved + _right[r + 1] * temp;
-                saved = _left[j - r] * temp;
+                var temp = n[r] / (right[r + 1] + left[j - r]);
+                n[r] = saved + right[r + 1] * temp;
+                saved = left[j - r] * temp;
             }
             n[j] = saved;
         }
+        return new(n[0], n[1], n[2], n[3]);
     }
 
     /// <summary>The curve point at t over the control points F; t outside the domain is clamped onto it.</summary>

@@ -114,45 +114,12 @@ public sealed class BSplineFloatingAlgContainer
 
     /// <summary>
     /// The span of t, n being the last floating index. A t on an interior knot falls into the span that starts there;
-    /// the end of the range takes the last span. A t outside [0, 1] is clamped onto it, which keeps the bisection finite.
+    /// the end of the range takes the last span; a t outside [0, 1] is clamped onto it.
     /// </summary>
-    public static int FindKnotSpanIdx(ReadOnlySpan<float> knots, int n, float t)
-    {
-        t = Math.Clamp(t, knots[BSplineBasis.Degree], knots[n + 1]);
-        if (t == knots[n + 1]) return n;
-        int low = BSplineBasis.Degree, high = n + 1;
-        var mid = (low + high) / 2;
-        while (t < knots[mid] || t >= knots[mid + 1])
-        {
-            if (t < knots[mid]) high = mid;
-            else low = mid;
-            mid = (low + high) / 2;
-        }
-        return mid;
-    }
+    public static int FindKnotSpanIdx(ReadOnlySpan<float> knots, int n, float t) => BSplineBasis.FindKnotSpanIdx(knots[..(n + 5)], ref t);
 
     /// <summary>The four non-zero cubic basis values N(span-3) .. N(span) at t; they sum to 1.</summary>
-    public static Vector4 GetBasisValues(ReadOnlySpan<float> knots, int span, float t)
-    {
-        Span<float> n = stackalloc float[4];
-        Span<float> left = stackalloc float[4];
-        Span<float> right = stackalloc float[4];
-        n[0] = 1;
-        for (var j = 1; j <= 3; j++)
-        {
-            left[j] = t - knots[span + 1 - j];
-            right[j] = knots[span + j] - t;
-            var saved = 0f;
-            for (var r = 0; r < j; r++)
-            {
-                var temp = n[r] / (right[r + 1] + left[j - r]);
-                n[r] = saved + right[r + 1] * temp;
-                saved = left[j - r] * temp;
-            }
-            n[j] = saved;
-        }
-        return new(n[0], n[1], n[2], n[3]);
-    }
+    public static Vector4 GetBasisValues(ReadOnlySpan<float> knots, int span, float t) => BSplineBasis.BasisValues(knots, span, t);
 
     private void WriteFloating(Func<int, Vector2> anchor)
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Sarvik.Engine.Input;
 using static Sarvik.Engine.Input.GamepadButton;
 using static Sarvik.Engine.Input.Key;
@@ -10,26 +9,16 @@ namespace Sarvik.Game.Foundation.Input;
 /// The game's button actions: the maps "InGame" and "UIMenu". Key Z is both <c>Undo</c> and the Z of <c>Redo</c>, and the
 /// right shoulder both <c>Redo</c> and <c>GoNextRegion</c>; readers that care test <c>Redo</c> first.
 /// </summary>
-public sealed class SarvikInputActions : IEnumerable<InputAction>, IDisposable
+public sealed class SarvikInputActions : InputActionsAsset
 {
-    public SarvikInputActions(InputState input)
+    public SarvikInputActions(InputState input) : base("SarvikInputActions", input)
     {
-        Asset = new InputActionSet("SarvikInputActions", input);
         InGame = new InGameActions(Asset.AddMap("InGame"));
         UIMenu = new UIMenuActions(Asset.AddMap("UIMenu"));
     }
 
-    public InputActionSet Asset { get; }
     public InGameActions InGame { get; }
     public UIMenuActions UIMenu { get; }
-
-    public void Enable() => Asset.Enable();
-    public void Disable() => Asset.Disable();
-    public void Dispose() => Asset.Dispose();
-    public bool Contains(InputAction action) => Asset.Contains(action);
-    public InputAction? FindAction(string nameOrPath, bool throwIfNotFound = false) => Asset.FindAction(nameOrPath, throwIfNotFound);
-    public IEnumerator<InputAction> GetEnumerator() => Asset.GetEnumerator();
-    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 }
 
 /// <summary>The actions of play.</summary>

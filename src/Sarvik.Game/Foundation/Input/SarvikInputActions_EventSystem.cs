@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using Sarvik.Engine.Input;
 using static Sarvik.Engine.Input.GamepadButton;
@@ -12,26 +11,15 @@ namespace Sarvik.Game.Foundation.Input;
 /// fingers; the tracked-device actions exist for the module's sake and read nothing.
 /// </summary>
 [SuppressMessage("Naming", "CA1707", Justification = "The asset's own name")]
-public sealed class SarvikInputActions_EventSystem : IEnumerable<InputAction>, IDisposable
+public sealed class SarvikInputActions_EventSystem : InputActionsAsset
 {
-    public SarvikInputActions_EventSystem(InputState input)
+    public SarvikInputActions_EventSystem(InputState input) : base("SarvikInputActions_EventSystem", input)
     {
-        Asset = new InputActionSet("SarvikInputActions_EventSystem", input);
         UI_EventSystem = new UIEventSystemActions(Asset.AddMap("UI_EventSystem"));
     }
 
-    public InputActionSet Asset { get; }
-
     [SuppressMessage("Naming", "CA1707", Justification = "The map's own name")]
     public UIEventSystemActions UI_EventSystem { get; }
-
-    public void Enable() => Asset.Enable();
-    public void Disable() => Asset.Disable();
-    public void Dispose() => Asset.Dispose();
-    public bool Contains(InputAction action) => Asset.Contains(action);
-    public InputAction? FindAction(string nameOrPath, bool throwIfNotFound = false) => Asset.FindAction(nameOrPath, throwIfNotFound);
-    public IEnumerator<InputAction> GetEnumerator() => Asset.GetEnumerator();
-    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 }
 
 /// <summary>Pointing, clicking, scrolling and navigating, as the interface's input module reads them.</summary>

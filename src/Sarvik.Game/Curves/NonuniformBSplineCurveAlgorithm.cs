@@ -9,26 +9,19 @@ namespace Sarvik.Game.Curves;
 /// others, anchor k peaking at t = k/(n-1). Each anchor owns two floating control points, set at the thirds of the
 /// segments to its neighbours, and the knots are doubled at k/(n-1), so moving an anchor rewrites at most four of them.
 /// </summary>
-public sealed class NonuniformBSplineCurveAlgorithm : ISplineAlgorithm, IProperSpline
+public sealed class NonuniformBSplineCurveAlgorithm : FloatingBSplineAlgorithm, ISplineAlgorithm, IProperSpline
 {
     private const float OneThird = 0.33333334f;
     private const float TwoThirds = 0.6666667f;
 
-    private readonly BSplineBasis _basis = new();
-    private float[] _floatingKnotVector = [];
-    private Vector2[] _floatingControlPoints = [];
-    private Vector2[] _prevFrameFloatingControlPoints = [];
     private List<float> _extremalControlPointVals = [];
     private List<float> _relaxedExtremalControlPointVals = [];
-    private List<Vector2> _curControlPoints = [];
 
     public IReadOnlyList<float> ExtremalTPoints => _relaxedExtremalControlPointVals;
 
     /// <summary>Per floating control point, the t at which its basis function peaks.</summary>
     public IReadOnlyList<float> FloatingExtremalTPoints => _extremalControlPointVals;
 
-    public IReadOnlyList<float> FloatingKnotVector => _floatingKnotVector;
-    public IReadOnlyList<Vector2> FloatingControlPoints => _floatingControlPoints;
 
     private int AnchorCount => _curControlPoints.Count;
 
@@ -44,32 +37,12 @@ public sealed class NonuniformBSplineCurveAlgorithm : ISplineAlgorithm, IProperS
     public void GenerateCurve(IReadOnlyList<Vector2> controlPoints)
     {
         if (controlPoints.Count < 2) throw new ArgumentException("an open curve needs at least 2 anchors", nameof(controlPoints));
-        _curControlPoints = [.. controlPoints];
-        _floatingControlPoints = BuildFloatingControlPoints(_curControlPoints);
-        _prevFrameFloatingControlPoints = [.. _floatingControlPoints];
+        SetAnchors(controlPoints);
         _floatingKnotVector = BuildKnotVector(AnchorCount);
         _extremalControlPointVals = BuildFloatingExtremals(_floatingKnotVector, _floatingControlPoints.Length);
         _relaxedExtremalControlPointVals = BuildAnchorExtremals(_extremalControlPointVals, AnchorCount);
         _basis.ClearBasis();
     }
-
-    /// <summary>Replaces every anchor at once; false, with nothing changed, when the count differs.</summary>
-    public bool TrySetCurPoints(IReadOnlyList<Vector2> points)
-    {
-        if (points.Count != AnchorCount) return false;
-        _curControlPoints = [.. points];
-        _floatingControlPoints = BuildFloatingControlPoints(_curControlPoints);
-        _prevFrameFloatingControlPoints = [.. _floatingControlPoints];
-        return true;
-    }
-
-    public void TickForPrevFrame() => Array.Copy(_floatingControlPoints, _prevFrameFloatingControlPoints, _floatingControlPoints.Length);
-
-    public Vector2 GetPointAtT(float t) => _basis.Point(_floatingKnotVector, _floatingControlPoints, t);
-
-    public Vector2 GetPointAtTPrevFrame(float t) => _basis.Point(_floatingKnotVector, _prevFrameFloatingControlPoints, t);
-
-    public Vector2 GetTangentAtT(float t) => _basis.Tangent(_floatingKnotVector, _floatingControlPoints, t);
 
     public void PopulateWeightArray(float t, float[] weightArray)
     {
@@ -149,6 +122,8 @@ public sealed class NonuniformBSplineCurveAlgorithm : ISplineAlgorithm, IProperS
         f[2 * c + 1] = TwoThirds * q + OneThird * p[c + 1];
         f[2 * c + 2] = OneThird * q + TwoThirds * p[c + 1];
     }
+
+    private protected override Vector2[] BuildFloating(List<Vector2> anchors) => BuildFloatingControlPoints(anchors);
 
     private static Vector2[] BuildFloatingControlPoints(List<Vector2> p)
     {

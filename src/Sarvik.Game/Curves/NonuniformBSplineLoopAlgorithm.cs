@@ -9,19 +9,12 @@ namespace Sarvik.Game.Curves;
 /// A closed curve: the uniform periodic cubic B-spline whose control points are the anchors themselves. It does not pass
 /// through them and closes smoothly, t = 0 and t = 1 being the same point; at t = k/n it is (P[k] + 4·P[k+1] + P[k+2])/6.
 /// </summary>
-public sealed class NonuniformBSplineLoopAlgorithm(Log? log = null) : ISplineAlgorithm, IProperSpline
+public sealed class NonuniformBSplineLoopAlgorithm(Log? log = null) : FloatingBSplineAlgorithm, ISplineAlgorithm, IProperSpline
 {
-    private readonly BSplineBasis _basis = new();
     private float[] _periodicKnotVector = [];
-    private float[] _floatingKnotVector = [];
-    private Vector2[] _floatingControlPoints = [];
-    private Vector2[] _prevFrameFloatingControlPoints = [];
     private List<float> _extremalControlPointVals = [];
-    private List<Vector2> _curControlPoints = [];
 
     public IReadOnlyList<float> ExtremalTPoints => _extremalControlPointVals;
-    public IReadOnlyList<float> FloatingKnotVector => _floatingKnotVector;
-    public IReadOnlyList<Vector2> FloatingControlPoints => _floatingControlPoints;
 
     private int AnchorCount => _periodicKnotVector.Length - 1;
 
@@ -32,33 +25,13 @@ public sealed class NonuniformBSplineLoopAlgorithm(Log? log = null) : ISplineAlg
         if (controlPoints.Count <= BSplineBasis.Degree - 1)
             throw new ArgumentException("need at least as many control points as the degree!", nameof(controlPoints));
         var n = controlPoints.Count;
-        _curControlPoints = [.. controlPoints];
+        SetAnchors(controlPoints);
         _periodicKnotVector = BuildPeriodicKnots(n);
         _floatingKnotVector = BuildPaddedKnots(_periodicKnotVector);
-        _floatingControlPoints = BuildFloatingControlPoints(_curControlPoints);
-        _prevFrameFloatingControlPoints = [.. _floatingControlPoints];
         _extremalControlPointVals = new List<float>(n);
         for (var i = 0; i < n; i++) _extremalControlPointVals.Add(BSplineBasis.ExtremalTForBasis(_floatingKnotVector, i));
         _basis.ClearBasis();
     }
-
-    /// <summary>Replaces every anchor at once; false, with nothing changed, when the count differs.</summary>
-    public bool TrySetCurPoints(IReadOnlyList<Vector2> points)
-    {
-        if (points.Count != _curControlPoints.Count) return false;
-        _curControlPoints = [.. points];
-        _floatingControlPoints = BuildFloatingControlPoints(_curControlPoints);
-        _prevFrameFloatingControlPoints = [.. _floatingControlPoints];
-        return true;
-    }
-
-    public void TickForPrevFrame() => Array.Copy(_floatingControlPoints, _prevFrameFloatingControlPoints, _floatingControlPoints.Length);
-
-    public Vector2 GetPointAtT(float t) => _basis.Point(_floatingKnotVector, _floatingControlPoints, t);
-
-    public Vector2 GetPointAtTPrevFrame(float t) => _basis.Point(_floatingKnotVector, _prevFrameFloatingControlPoints, t);
-
-    public Vector2 GetTangentAtT(float t) => _basis.Tangent(_floatingKnotVector, _floatingControlPoints, t);
 
     public void PopulateWeightArray(float t, float[] weightArray)
     {
@@ -144,6 +117,8 @@ public sealed class NonuniformBSplineLoopAlgorithm(Log? log = null) : ISplineAlg
         for (var i = 1; i <= 3; i++) u.Add(periodic[i] + domainLength);
         return [.. u];
     }
+
+    private protected override Vector2[] BuildFloating(List<Vector2> anchors) => BuildFloatingControlPoints(anchors);
 
     private static Vector2[] BuildFloatingControlPoints(List<Vector2> anchors)
     {

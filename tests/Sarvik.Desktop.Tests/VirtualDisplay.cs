@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Sarvik.Tools.Headless;
 
 namespace Sarvik.Desktop.Tests;
 
@@ -11,7 +11,7 @@ public sealed class VirtualDisplay : IDisposable
     public const int Width = 1280;
     public const int Height = 720;
 
-    private readonly Process? _server;
+    private readonly XvfbServer? _server;
 
     public VirtualDisplay()
     {
@@ -21,14 +21,8 @@ public sealed class VirtualDisplay : IDisposable
             Name = existing;
             return;
         }
-        var xvfb = ProcessRunner.FindOnPath("Xvfb") ?? throw new InvalidOperationException("Xvfb is not installed");
-        var number = Enumerable.Range(90, 100).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
-        Name = $":{number}";
-        _server = ProcessRunner.Start(xvfb, [Name, "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp"],
-            new Dictionary<string, string?>());
-        var socket = $"/tmp/.X11-unix/X{number}";
-        for (var i = 0; i < 100 && !File.Exists(socket); i++) Thread.Sleep(50);
-        if (!File.Exists(socket)) throw new InvalidOperationException($"Xvfb did not come up on {Name}");
+        _server = XvfbServer.Start(Width, Height);
+        Name = _server.Name;
         OwnsServer = true;
     }
 
@@ -39,10 +33,7 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
-        if (_server is null) return;
-        _server.Kill();
-        _server.WaitForExit();
-        _server.Dispose();
+        _server?.Dispose();
     }
 }
 
@@ -51,7 +42,7 @@ public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && ProcessRunner.FindOnPath("Xvfb") is null)
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !XvfbServer.IsInstalled)
             Skip = "needs an X display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb xdotool imagemagick)";
     }
 }

@@ -62,9 +62,12 @@ public sealed partial class PuzzleLevelController(
     public IReadOnlyList<TargetPairing> CurTargetPairings => _curTargetPairings;
     public bool FadeOutSplineOnCleanup => _fadeOutSplineOnCleanup;
 
+    /// <summary>The restrictor plan the current level was loaded with.</summary>
+    public APRLoadType CurAprLoadType => _curAprLoadType;
+
     protected override void OnCreate() => signals.CurPuzzleLabelVar.Value = "";
 
-    private PuzzleStatus Status => signals.CurPuzzleStatus.Value;
+    public PuzzleStatus Status => signals.CurPuzzleStatus.Value;
     private CancellationToken CtsDestroy => DestroyToken;
 
     public async Task LoadLevelAsync(CancellationToken token, TransformedLevelData levelData, APRLoadType aprLoadType,

@@ -1,5 +1,6 @@
 using Sarvik.Engine.Scenes;
 using Sarvik.Game.Foundation;
+using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Levels;
 
 namespace Sarvik.Game.Puzzle;
@@ -107,7 +108,18 @@ public sealed class SequentialLevelLoader(
 
     private async Task JumpAsync(CancellationToken token, int idx)
     {
+        // A puzzle that is not in play is already loading, or ending on its way to the next level: a jump now would load a
+        // second level over that one.
+        if (puzzleLevelController.Status != PuzzleStatus.InProgress)
+        {
+            World.Log.Info($"not jumping to level {idx}: the puzzle is {puzzleLevelController.Status}");
+            return;
+        }
+        var restrictorsGo = puzzleLevelController.CurAprLoadType.ShouldDestroyAfterLevel;
         await puzzleLevelController.CompleteOrExitLevelAsync(token, false, false);
+        // The exit cleared the restrictors if they were not meant for the level after this one; the level jumped to must
+        // then load its own even when they equal the ones just cleared.
+        if (restrictorsGo) _curAPRestrictors = Option<List<AnchorPointRestrictorData>>.None;
         CurLevelIdx = idx;
         TryRefreshLocalIndices();
         await LoadCurrentLevelAsync(token, true);

@@ -5,8 +5,15 @@ using System.Text.Json;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Input;
 using Sarvik.Engine.Scenes;
+using Sarvik.Game.Curves;
+using Sarvik.Game.Foundation;
+using Sarvik.Game.Foundation.Colors;
+using Sarvik.Game.Foundation.Settings;
+using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Levels;
 using Sarvik.Game.Presentation.Backgrounds;
+using Sarvik.Game.Puzzle;
+using Sarvik.Game.Puzzle.Controls;
 using Sarvik.Tools.Headless;
 
 namespace Sarvik.Tools.Commands;
@@ -42,7 +49,7 @@ public static class BenchCommand
     public const int PictureHeight = 720;
 
     /// <summary>The background shader whose bare pass is the floor.</summary>
-    public const string FloorShader = "soft-field";
+    public const string FloorShader = CurveFieldQuad.Shader;
 
     /// <summary>Scenes the benchmark names that the game does not have yet.</summary>
     private static readonly string[] NotBuilt = ["map", "menu"];
@@ -51,10 +58,10 @@ public static class BenchCommand
     {
         using var display = VirtualDisplay.Ensure();
         using var canvas = new OffscreenCanvas(contentFolder);
-        var floor = FloorWorld();
         var level = BusiestLevel(contentFolder);
+        var floor = FloorWorld(level);
         var puzzle = Measure(StartPuzzle(contentFolder, level), canvas, settings, floor,
-            $"level scene standing in for the puzzle, {level.Name}: {level.NumControlPoints} anchors, " +
+            $"{level.Name}: {level.NumControlPoints} anchors, " +
             $"{level.OrderedTargetPositions.Count + level.UnorderedTargetInfos.Count} targets, a drag going on");
         var scenes = new Dictionary<string, SceneFigures> { ["puzzle"] = puzzle };
 
@@ -162,22 +169,34 @@ public static class BenchCommand
         return Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
-    /// <summary>One full-screen quad of the background shader under one camera, and nothing else.</summary>
-    private static World FloorWorld()
+    /// <summary>
+    /// The puzzle's background and nothing else: its colour field on its quad under the puzzle camera, fed by a curve through
+    /// the level's anchors as the game feeds it, so the pass runs the same shader over the same pixels with the same uniforms.
+    /// </summary>
+    private static World FloorWorld(LevelData level)
     {
         var world = new World(new WorldOptions { ThrowErrors = true });
         world.Screen.SetResolution(PictureWidth, PictureHeight);
         var scene = world.CreateScene("floor");
         var camera = scene.CreateObject("camera").Add(new Camera { OrthographicSize = AffineLevelDataContainer.ReferenceOrthoSize });
-        var material = new Material(FloorShader);
-        material.Properties.SetColor("_Base", Color.FromHex("#141a38").ToLinear());
-        material.Properties.SetColor("_Glow", Color.FromHex("#2c3670").ToLinear());
-        var field = scene.CreateObject("field");
-        var quad = field.Add(new MeshRenderer { Mesh = Mesh.Quad(Vector2.One, Color.White), Material = material });
-        field.Add(new ViewFill(camera, quad));
+        var curve = scene.CreateObject("curve").Add(new BSplineDataManager());
+        curve.GenerateSpline([.. FloorAnchors(level).Select(a => new InitialAnchorPoint(Option<Vector2>.Some(a), false))],
+            level.IsOpenCurve, level.GetMultiSubSplineInfos());
+        var holder = scene.CreateObject("background");
+        var quad = CurveFieldQuad.Create(holder, camera, AffineLevelDataContainer.ReferenceOrthoSize);
+        var orbT = new GlobalTInfo();
+        orbT.SetGlobalT(0.3f);
+        holder.Add(new BSplineVoronoi(new FeatureFlags(), new BackgroundFixedColors(), orbT, camera, curve, quad, new GlobalTInfo(),
+            new VisualsConfig().CameraBGColorPalette));
         world.Step();
         return world;
     }
+
+    private static IReadOnlyList<Vector2> FloorAnchors(LevelData level) =>
+        level.HintAnchorPoints.Count == level.NumControlPoints
+            ? level.HintAnchorPoints
+            : [.. Enumerable.Range(0, level.NumControlPoints).Select(i =>
+                2.5f * new Vector2(MathF.Cos(MathF.Tau * i / level.NumControlPoints), MathF.Sin(MathF.Tau * i / level.NumControlPoints)))];
 
     private static double Median(double[] values)
     {
@@ -186,15 +205,28 @@ public static class BenchCommand
         return n % 2 == 1 ? values[n / 2] : (values[n / 2 - 1] + values[n / 2]) / 2;
     }
 
-    /// <summary>The mouse held down and circling, one move a step, as a player does who drags a point about.</summary>
+    /// <summary>
+    /// The mouse pressed on a control point and circling with it, one move a step, as a player does who drags a point about.
+    /// </summary>
     private sealed class CircularDrag(Player player)
     {
-        private const float Radius = 1.2f;
+        private const float Radius = 0.8f;
         private const float LapSeconds = 2.5f;
+        private Vector2 _centre;
+        private float _startAngle;
         private long _step;
 
         public void Begin()
         {
+            player.WaitUntil(() => player.Game.PuzzleSignals.CurPuzzleStatus.Value == PuzzleStatus.InProgress, timeoutSeconds: 10,
+                what: "the puzzle loads");
+            var point = player.FindAll<BSplinePoint>().Where(p => p.Object.ActiveInHierarchy && !p.IsUnselectable)
+                .OrderBy(p => p.Transform.Position2D.LengthSquared()).First();
+            // The circle passes through the point and bends towards the middle of the screen, so it stays in view.
+            var at = point.Transform.Position2D;
+            var outwards = at.LengthSquared() > 0 ? Vector2.Normalize(at) : Vector2.UnitX;
+            _centre = at - Radius * outwards;
+            _startAngle = MathF.Atan2(outwards.Y, outwards.X);
             player.Queue(new MouseButtonEvent(MouseButton.Left, true, player.ToScreen(At(0))));
             player.World.Step();
         }
@@ -207,10 +239,10 @@ public static class BenchCommand
             player.World.Step();
         }
 
-        private static Vector2 At(long step)
+        private Vector2 At(long step)
         {
-            var angle = step * Player.StepSeconds / LapSeconds * MathF.Tau;
-            return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * Radius;
+            var angle = _startAngle + step * Player.StepSeconds / LapSeconds * MathF.Tau;
+            return _centre + Radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         }
     }
 }

@@ -15,6 +15,8 @@ public sealed class BSplineFloatingAlgContainer
 
     private readonly bool _isOpenCurve;
     private readonly int _numControlPoints;
+    private int[] _sampleSpans = [];
+    private Vector4[] _sampleBases = [];
 
     /// <summary>An empty container with nothing allocated.</summary>
     public BSplineFloatingAlgContainer() { }
@@ -102,6 +104,28 @@ public sealed class BSplineFloatingAlgContainer
     {
         floatingKnotVectorNA = [];
         floatingControlPointsNA = [];
+        _sampleSpans = [];
+        _sampleBases = [];
+    }
+
+    /// <summary>
+    /// The span and the four basis values at each sample's t. They depend on the knots alone, which are fixed for the
+    /// container's life, so a strip that follows a drag only mixes control points; they are computed on first use.
+    /// </summary>
+    public (int[] Spans, Vector4[] Bases) SampleBasis(int numSamples)
+    {
+        if (_sampleSpans.Length == numSamples) return (_sampleSpans, _sampleBases);
+        _sampleSpans = new int[numSamples];
+        _sampleBases = new Vector4[numSamples];
+        var n = floatingControlPointsNA.Length - 1;
+        for (var i = 0; i < numSamples; i++)
+        {
+            var t = UpdateCurvePositionJob.SampleT(i, numSamples, _isOpenCurve);
+            var span = FindKnotSpanIdx(floatingKnotVectorNA, n, t);
+            _sampleSpans[i] = span;
+            _sampleBases[i] = GetBasisValues(floatingKnotVectorNA, span, t);
+        }
+        return (_sampleSpans, _sampleBases);
     }
 
     /// <summary>The curve point at t in [0, 1] over a knot vector and its floating control points.</summary>

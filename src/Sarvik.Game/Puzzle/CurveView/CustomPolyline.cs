@@ -165,6 +165,7 @@ public sealed class CustomPolyline(Material material, GlobalTInfo globalTInfo, B
     {
         var strip = _meshDataContainer ?? throw new InvalidOperationException("the polyline has not been built");
         _floatingAlgContainer.UpdateControlPoints(_isOpenCurve, LocalCurveIdx, dataManager);
+        var (spans, bases) = _floatingAlgContainer.SampleBasis(NumSamples);
         var positions = new UpdateCurvePositionJob
         {
             vertices = strip.vertPosNativeArray,
@@ -172,9 +173,8 @@ public sealed class CustomPolyline(Material material, GlobalTInfo globalTInfo, B
             cumulVertThicknesses = curCumulTargetWeightsNA,
             portalEndThicknessMults = portalEndsThicknessMultNA,
             floatingControlPoints = _floatingAlgContainer.floatingControlPointsNA,
-            floatingKnotVector = _floatingAlgContainer.floatingKnotVectorNA,
-            isCurve = _isOpenCurve,
-            numSamplePoints = NumSamples,
+            sampleSpans = spans,
+            sampleBases = bases,
         };
         IndexedJob.Run(ref positions, NumSamples);
         var neighbours = new UpdatePrevNextsJob

@@ -35,7 +35,9 @@ public struct UpdatePolylineColorsJob : IIndexedJob
     public readonly void Execute(int i)
     {
         var g = globalTPerSample[i];
-        var phase = ((((g - stripedGlobalT) % 1) + 1) % 1) % tPerGrain;
+        // Where the sample sits within its stripe: the stripes tile [0, 1) exactly, so this is (g - s) mod tPerGrain.
+        var grains = (g - stripedGlobalT) / tPerGrain;
+        var phase = (grains - MathF.Floor(grains)) * tPerGrain;
         var baseColor = defLinColorsPerSample[i] with { W = phase > grainCutoff ? GrainAlpha : 1 };
         float l;
         if (evalHasStarted && IsWithinEvaluation(g))

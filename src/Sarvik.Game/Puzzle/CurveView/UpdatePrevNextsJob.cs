@@ -30,8 +30,8 @@ public struct UpdatePrevNextsJob : IIndexedJob
         }
         else
         {
-            prev = P((i + n - 1) % n);
-            next = P((i + 1) % n);
+            prev = P(i == 0 ? n - 1 : i - 1);
+            next = P(i == n - 1 ? 0 : i + 1);
         }
         vertPrevNexts[2 * i] = vertPrevNexts[2 * i + 1] = new(prev, next.X, next.Y);
     }

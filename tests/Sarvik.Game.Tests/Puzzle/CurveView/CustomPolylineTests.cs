@@ -63,6 +63,31 @@ public class CustomPolylineTests
         Assert.True(f.First.Mesh!.Positions.ToArray().All(p => float.IsFinite(p.X) && float.IsFinite(p.Y)));
     }
 
+    /// <summary>The strip follows the curve model through a drag and through a rebuild with another anchor count.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_sample_lies_on_the_model_curve_after_a_move_and_after_a_rebuild(bool open)
+    {
+        var f = new Fixture();
+        foreach (var n in new[] { 5, 7 })
+        {
+            f.Load(open, new MultiSubSplineInfo(open, n - 1));
+            f.Curve.TryUpdateSpline(2, new Vector2(1.5f, -2));
+            f.Render.UpdateAllLocalPolylines(f.Curve, false);
+            f.World.Step();
+
+            var strip = f.First.Mesh!.Positions.ToArray();
+            for (var i = 0; i < CustomPolyline.NumSamples; i += 37)
+            {
+                var t = UpdateCurvePositionJob.SampleT(i, CustomPolyline.NumSamples, open);
+                var expected = f.Curve.GetPointAtLocalCurveAndT(0, t);
+                Assert.True(Vector2.Distance(expected, new(strip[2 * i].X, strip[2 * i].Y)) < 1e-4f,
+                    $"{n} anchors, sample {i}: strip at {strip[2 * i]}, curve at {expected}");
+            }
+        }
+    }
+
     [Theory]
     [InlineData(true, 0.25f)]
     [InlineData(false, 1f)]

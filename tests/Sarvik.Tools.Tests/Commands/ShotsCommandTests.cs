@@ -17,14 +17,14 @@ public sealed class ShotsCommandTests : IDisposable
     }
 
     [DisplayFact]
-    public void Every_level_at_rest_and_after_a_press_and_the_showcase_become_full_size_pictures()
+    public void Every_level_at_rest_the_moments_of_a_puzzle_and_the_showcase_become_full_size_pictures()
     {
         using var output = new StringWriter();
 
         Assert.Equal(0, ShotsCommand.Run(Content, _folder, output));
 
         var levels = LevelLibrary.Load(Path.Combine(Content, "levels")).Levels;
-        string[] expected = [.. levels.SelectMany(l => new[] { $"level-{l.Name}-rest.png", $"level-{l.Name}-press.png" }), "showcase.png"];
+        string[] expected = [.. levels.Select(l => $"level-{l.Name}-rest.png"), "puzzle-drag.png", "puzzle-wrong-hit.png", "puzzle-evaluation.png", "puzzle-won.png", "showcase.png"];
         Assert.Equal(expected.Order(), Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
         using var picture = SKBitmap.Decode(Path.Combine(_folder, expected[0]));
         Assert.Equal((1280, 720), (picture.Width, picture.Height));

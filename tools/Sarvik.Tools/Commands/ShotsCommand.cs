@@ -1,46 +1,108 @@
 using System.Numerics;
+using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Levels;
+using Sarvik.Game.Puzzle.Controls;
 using Sarvik.Tools.Headless;
 
 namespace Sarvik.Tools.Commands;
 
 /// <summary>
-/// A picture of every screen and variant the game has: each level's scene at rest and just after a press, and the shapes
-/// showcase. Every picture comes from the real scene, reached through input alone.
+/// A picture of every screen and variant the game has: each level at rest; one puzzle in a drag, after a wrong hit, in
+/// evaluation and won; and the shapes showcase. Every picture comes from the real scene, reached through input alone.
 /// </summary>
 public static class ShotsCommand
 {
-    /// <summary>An empty place near the middle of the level frame, where a press shows its ripple.</summary>
-    private static readonly Vector2 PressAt = new(-1.0f, 0.8f);
+    /// <summary>The puzzle whose moments are pictured.</summary>
+    public const string StoryLevel = "first-curve";
+
+    /// <summary>Long enough for a level to come in and its curve to thicken.</summary>
+    private const float SettleSeconds = 1.5f;
 
     public static int Run(string contentFolder, string folder, TextWriter output)
     {
         Directory.CreateDirectory(folder);
         using var display = VirtualDisplay.Ensure();
         using var canvas = new OffscreenCanvas(contentFolder);
-        var count = 0;
+        var shots = new Shots(canvas, folder, output);
         foreach (var level in LevelLibrary.Load(Path.Combine(contentFolder, "levels")).Levels)
-        {
-            var player = Player.InLevel(level.Name, new PlayerOptions { ContentFolder = contentFolder });
-            player.Seconds(1);
-            Save(canvas, player, folder, $"level-{level.Name}-rest", output);
-            player.Click(PressAt);
-            player.Seconds(0.2f);
-            Save(canvas, player, folder, $"level-{level.Name}-press", output);
-            count += 2;
-        }
+            shots.Save(Loaded(contentFolder, level.Name), $"level-{level.Name}-rest");
+        PuzzleMoments(contentFolder, shots);
         var showcase = Player.Start(new PlayerOptions { ContentFolder = contentFolder, Scene = "showcase" });
         showcase.Seconds(0.5f);
-        Save(canvas, showcase, folder, "showcase", output);
-        count++;
-        output.WriteLine($"{count} pictures in {folder}");
+        shots.Save(showcase, "showcase");
+        output.WriteLine($"{shots.Count} pictures in {folder}");
         return 0;
     }
 
-    private static void Save(OffscreenCanvas canvas, Player player, string folder, string name, TextWriter output)
+    /// <summary>The story of one puzzle: a point in the hand, a wrong hit, a run being judged, the win.</summary>
+    private static void PuzzleMoments(string contentFolder, Shots shots)
     {
-        var path = Path.Combine(folder, name + ".png");
-        canvas.Save(player.World, path);
-        output.WriteLine(path);
+        var game = Loaded(contentFolder, StoryLevel);
+        var level = game.Game.Content.Levels.Get(StoryLevel);
+        var points = Points(game);
+        var held = points[1].Transform.Position2D;
+        game.MouseDown(held);
+        game.MoveMouse(held, Vector2.Lerp(held, level.HintAnchorPoints[1], 0.6f), 0.5f);
+        shots.Save(game, "puzzle-drag");
+        game.MouseUp(Vector2.Lerp(held, level.HintAnchorPoints[1], 0.6f));
+
+        // The open curve's end put just past the last target, so the curve's last stretch runs through it: the orb meets it
+        // before the first.
+        game = Loaded(contentFolder, StoryLevel);
+        points = Points(game);
+        var last = level.OrderedTargetPositions[^1];
+        DragTo(game, points[^1], last + 0.7f * Vector2.Normalize(last - points[^2].Transform.Position2D));
+        var wrong = false;
+        using (new Hearing<int>(game.Game.PuzzleSignals.TargetIncorrectlyHitEvent, _ => wrong = true))
+            game.WaitUntil(() => wrong, timeoutSeconds: 10, what: "a wrong hit");
+        game.Seconds(0.3f);
+        shots.Save(game, "puzzle-wrong-hit");
+
+        game = Loaded(contentFolder, StoryLevel);
+        points = Points(game);
+        for (var i = 0; i < points.Count; i++) DragTo(game, points[i], level.HintAnchorPoints[i]);
+        var hits = 0;
+        using (new Hearing<TargetHitInfo>(game.Game.PuzzleSignals.TargetHitCorrectlyEvent2, _ => hits++))
+            game.WaitUntil(() => hits >= 2, timeoutSeconds: 10, what: "the run being judged");
+        game.Seconds(0.25f);
+        shots.Save(game, "puzzle-evaluation");
+
+        var won = false;
+        using (new Hearing<bool>(game.Game.PuzzleSignals.PuzzleLevelCompletedOrExitBeganEvent, completed => won |= completed))
+            game.WaitUntil(() => won, timeoutSeconds: 20, what: "the win");
+        game.Seconds(3);
+        shots.Save(game, "puzzle-won");
+    }
+
+    private static Player Loaded(string contentFolder, string level)
+    {
+        var game = Player.InLevel(level, new PlayerOptions { ContentFolder = contentFolder });
+        game.WaitUntil(() => game.Game.PuzzleSignals.CurPuzzleStatus.Value == PuzzleStatus.InProgress, timeoutSeconds: 10, what: $"{level} loads");
+        game.Seconds(SettleSeconds);
+        return game;
+    }
+
+    private static List<BSplinePoint> Points(Player game) =>
+        [.. game.FindAll<BSplinePoint>().Where(p => p.Object.ActiveInHierarchy).OrderBy(p => p.GlobalCPIdx)];
+
+    private static void DragTo(Player game, BSplinePoint point, Vector2 to)
+    {
+        var from = point.Transform.Position2D;
+        if (point.IsUnselectable || Vector2.Distance(from, to) < 0.01f) return;
+        game.Drag(from, to, 0.4f);
+        game.Seconds(0.15f);
+    }
+
+    private sealed class Shots(OffscreenCanvas canvas, string folder, TextWriter output)
+    {
+        public int Count { get; private set; }
+
+        public void Save(Player player, string name)
+        {
+            var path = Path.Combine(folder, name + ".png");
+            canvas.Save(player.World, path);
+            output.WriteLine(path);
+            Count++;
+        }
     }
 }

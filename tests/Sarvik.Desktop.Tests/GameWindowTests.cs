@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text;
 using Sarvik.Engine.Scenes;
 using Sarvik.Game.Curves;
+using Sarvik.Game.Levels;
 using Sarvik.Game.Scenes;
 
 namespace Sarvik.Desktop.Tests;
@@ -50,6 +51,30 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
         Assert.DoesNotContain("   at ", game.Errors);
     }
 
+    /// <summary>A new player's first puzzle, by hand: each point dragged onto its place, and the orb does the rest.</summary>
+    [DisplayFact]
+    public void The_first_puzzle_is_solved_with_real_mouse_drags()
+    {
+        const string first = "first-curve";
+        var level = LevelLibrary.Load(Path.Combine(AppContext.BaseDirectory, "content", "levels")).Get(first);
+        Assert.True(level.UseCustomStartLocations, "the test drags from the level's own start places");
+        using var game = RunningGame.Start(display.Name, ["--level", first, "--window", "1280x720"]);
+        game.WaitForLogLine($"puzzle {first} in play");
+        Thread.Sleep(500); // a new player takes a look before the first drag
+        var view = new PictureMapping(1280, 720);
+
+        for (var i = 0; i < level.NumControlPoints; i++)
+        {
+            var from = level.CustomStartLocations[i];
+            var to = level.HintAnchorPoints[i];
+            if (Vector2.Distance(from, to) > 0.01f) Drag(game, view.ToWindow(from), view.ToWindow(to));
+        }
+
+        game.WaitForPicture(_ => true, "solve-after-drags"); // kept for a look when the wait below fails
+        game.WaitForLogLine($"puzzle {first} solved");
+        Assert.DoesNotContain("   at ", game.Errors);
+    }
+
     [DisplayFact]
     public void A_resized_window_letterboxes_the_same_picture_and_maps_the_pointer_into_it()
     {
@@ -73,10 +98,12 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
     /// <summary>The curve's pixels are bright where its colour runs and a little dimmer in its stripes.</summary>
     private static bool Lit(Screenshot s, Vector2 at) => s.BrightestNear(at.X, at.Y) > 80;
 
-    private static void DragFirstAnchor(RunningGame game, PictureMapping view)
+    private static void DragFirstAnchor(RunningGame game, PictureMapping view) =>
+        Drag(game, view.ToWindow(LevelStart.Anchors[0]), view.ToWindow(LevelStart.Anchors[0] + DragBy));
+
+    /// <summary>Press, ten moves and release, as quickly as a brisk hand.</summary>
+    private static void Drag(RunningGame game, Vector2 from, Vector2 to)
     {
-        var from = view.ToWindow(LevelStart.Anchors[0]);
-        var to = view.ToWindow(LevelStart.Anchors[0] + DragBy);
         game.Xdotool("mousemove", "--window", game.WindowId, "--sync", Px(from.X), Px(from.Y));
         Thread.Sleep(200);
         game.Xdotool("mousedown", "1");
@@ -192,6 +219,18 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
                 if (check(shot)) return shot;
                 if (DateTime.UtcNow > deadline) Assert.Fail($"the picture never passed its check; see {path}");
                 Thread.Sleep(150);
+            }
+        }
+
+        /// <summary>Waits for the program to write a line to its log; fails after a while.</summary>
+        public void WaitForLogLine(string line)
+        {
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+            while (!Errors.Contains(line, StringComparison.Ordinal))
+            {
+                Assert.False(_process.HasExited, $"the program stopped: {Errors}");
+                if (DateTime.UtcNow > deadline) Assert.Fail($"the log never said \"{line}\": {Errors}");
+                Thread.Sleep(100);
             }
         }
 

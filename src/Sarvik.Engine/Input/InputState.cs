@@ -29,6 +29,8 @@ public sealed class InputState
     private List<InputEvent> _later = [];
     private int _fingerCount;
     private Vector2 _mouseStepStart;
+    private bool _pointerMovedThisStep;
+    private bool _mouseButtonChangedThisStep;
     private bool _fingersEnabled = true;
 
     /// <summary>The step whose input this is.</summary>
@@ -164,6 +166,7 @@ public sealed class InputState
             while (_queued.TryDequeue(out var e)) _now.Add(e);
         _changed.Clear();
         _waiting.Clear();
+        _pointerMovedThisStep = _mouseButtonChangedThisStep = false;
         foreach (var e in _now) Apply(e);
         _now.Clear();
         SettleFingers();
@@ -201,8 +204,12 @@ public sealed class InputState
                 break;
             case MouseMoveEvent m:
                 HasMouse = true;
-                if (_waiting.Contains(Channel.Pointer)) Wait(e, Channel.Pointer);
-                else MousePosition = m.Position;
+                if (_waiting.Contains(Channel.Pointer) || _mouseButtonChangedThisStep) Wait(e, Channel.Pointer);
+                else
+                {
+                    MousePosition = m.Position;
+                    _pointerMovedThisStep = true;
+                }
                 break;
             case MouseWheelEvent w:
                 HasMouse = true;
@@ -255,19 +262,25 @@ public sealed class InputState
         else if (button.Set(down, Frame)) _changed.Add(channel);
     }
 
-    /// <summary>A button report also places the pointer, so once one waits the pointer's later moves wait behind it.</summary>
+    /// <summary>
+    /// A button report also places the pointer, so once one waits the pointer's later moves wait behind it. Moves and button
+    /// changes keep their order across steps: a step sees its moves before a press or after it, never both, so a whole drag
+    /// that arrives at once after a stall is still pressed where it began and released where it ended.
+    /// </summary>
     private void ApplyMouseButton(MouseButtonEvent b)
     {
         HasMouse = true;
         var channel = new Channel(ChannelKind.MouseButton, (long)b.Button);
-        if (!CanChange(channel) || _waiting.Contains(Channel.Pointer))
+        if (!CanChange(channel) || _waiting.Contains(Channel.Pointer) || _pointerMovedThisStep)
         {
             Wait(b, channel);
             _waiting.Add(Channel.Pointer);
             return;
         }
         MousePosition = b.Position;
-        if (_mouseButtons[(int)b.Button].Set(b.Down, Frame)) _changed.Add(channel);
+        if (!_mouseButtons[(int)b.Button].Set(b.Down, Frame)) return;
+        _changed.Add(channel);
+        _mouseButtonChangedThisStep = true;
     }
 
     private void ApplyFinger(FingerEvent e)

@@ -108,6 +108,7 @@ public sealed partial class PuzzleLevelController(
         TurnCollisionChecksOn();
         signals.PuzzleLoadCompletedEvent.Raise();
         signals.CurPuzzleStatus.Value = PuzzleStatus.InProgress;
+        World.Log.Info($"puzzle {levelData.LevelName} in play");
         _fadeOutSplineOnCleanup = fadeOutSplineOnCleanup;
     }
 

@@ -54,6 +54,31 @@ public class InputStateTests
         Assert.False(Input.WasPressed(Key.A));
     }
 
+    /// <summary>
+    /// After a stalled frame a whole drag arrives at once; the steps must still see it in order: pressed where the press
+    /// was, moved while held, released where the release was.
+    /// </summary>
+    [Fact]
+    public void A_drag_that_arrives_in_one_batch_is_seen_step_by_step_in_order()
+    {
+        Step(new MouseMoveEvent(new(100, 100)), new MouseButtonEvent(MouseButton.Left, true, new(100, 100)),
+            new MouseMoveEvent(new(150, 120)), new MouseMoveEvent(new(200, 140)), new MouseButtonEvent(MouseButton.Left, false, new(200, 140)));
+        Assert.Equal(new Vector2(100, 100), Input.MousePosition);
+        Assert.False(Input.IsHeld(MouseButton.Left));
+
+        Step();
+        Assert.True(Input.WasPressed(MouseButton.Left));
+        Assert.Equal(new Vector2(100, 100), Input.MousePosition);
+
+        Step();
+        Assert.True(Input.IsHeld(MouseButton.Left));
+        Assert.Equal(new Vector2(200, 140), Input.MousePosition);
+
+        Step();
+        Assert.True(Input.WasReleased(MouseButton.Left));
+        Assert.Equal(new Vector2(200, 140), Input.MousePosition);
+    }
+
     [Fact]
     public void A_release_after_a_click_waits_with_its_pointer_position()
     {
@@ -64,6 +89,8 @@ public class InputStateTests
         Assert.Equal(new Vector2(4, 4), Input.MouseDelta);
         Step();
         Assert.True(Input.WasReleased(MouseButton.Left));
+        Assert.Equal(new Vector2(5, 5), Input.MousePosition);
+        Step();
         Assert.Equal(new Vector2(9, 9), Input.MousePosition);
         Step();
         Assert.Equal(Vector2.Zero, Input.MouseDelta);

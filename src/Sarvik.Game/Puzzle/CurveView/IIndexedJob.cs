@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sarvik.Game.Puzzle.CurveView;
 
 /// <summary>
@@ -12,7 +14,11 @@ public interface IIndexedJob
 
 public static class IndexedJob
 {
-    /// <summary>Runs every index of [0, count) in order.</summary>
+    /// <summary>
+    /// Runs every index of [0, count) in order. Compiled optimised from its first call: these loops run over every sample
+    /// of the curve each step, and must not wait for the runtime's tiering to notice them.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Run<TJob>(ref TJob job, int count) where TJob : struct, IIndexedJob
     {
         for (var i = 0; i < count; i++) job.Execute(i);

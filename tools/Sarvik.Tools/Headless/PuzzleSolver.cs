@@ -1,0 +1,167 @@
+using System.Numerics;
+using Sarvik.Engine.Signals;
+using Sarvik.Game.Curves;
+using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Puzzle;
+using Sarvik.Game.Puzzle.Controls;
+
+namespace Sarvik.Tools.Headless;
+
+/// <summary>How the solver drags: with the mouse, or with one finger per drag.</summary>
+public enum SolveInput { Mouse, Fingers }
+
+/// <summary>
+/// Plays the loaded puzzle of a <see cref="Player"/> to its solution through input alone: it drags every selectable control
+/// point that is off the level's hint onto it, waits for the orb to solve the puzzle, and presses on past the win screen.
+/// Each drag is a straight line, so a level must let its hint be reached that way (no restrictor wall across the path); a
+/// point that ends anywhere but on its hint stops the solve with an error that says where it stopped.
+/// </summary>
+public sealed class PuzzleSolver(Player player, SolveInput input)
+{
+    /// <summary>How close a point must come to its hint to count as on it, in world units.</summary>
+    public const float OnHintDistance = 0.02f;
+
+    /// <summary>A hand's pace: slow enough that a point moved by physics keeps up with the pointer.</summary>
+    public float DragSpeed { get; init; } = 6;
+
+    public float MinDragSeconds { get; init; } = 0.3f;
+
+    /// <summary>The pointer rests this long at the end of a drag before letting go, so the point settles under it.</summary>
+    public float HoldSeconds { get; init; } = 0.1f;
+
+    /// <summary>A pause between drags, as a person takes.</summary>
+    public float BetweenDragsSeconds { get; init; } = 0.15f;
+
+    public float LoadTimeoutSeconds { get; init; } = 15;
+
+    /// <summary>Long enough for the orb to start its cycle and run it through, about two laps at the slowest speed.</summary>
+    public float SolveTimeoutSeconds { get; init; } = 30;
+
+    public float ContinueTimeoutSeconds { get; init; } = 15;
+
+    private PuzzleSignals Signals => player.Game.PuzzleSignals;
+    private PuzzleLevelController Controller => player.Find<PuzzleLevelController>();
+
+    /// <summary>The name of the level being played.</summary>
+    public string CurrentLevel => Controller.CurLevelLoadData.LevelName;
+
+    /// <summary>Solves the current puzzle and continues; returns the name of the level that loads next.</summary>
+    public string Solve()
+    {
+        WaitForPuzzle();
+        var level = CurrentLevel;
+        using var solved = new SolvedListener(Signals);
+        DragPointsOntoHint();
+        player.WaitUntil(() => solved.Solved, SolveTimeoutSeconds, $"{level}: the orb solves the puzzle");
+        ContinuePastWinScreen();
+        return CurrentLevel;
+    }
+
+    public void WaitForPuzzle() =>
+        player.WaitUntil(() => Signals.CurPuzzleStatus.Value == PuzzleStatus.InProgress, LoadTimeoutSeconds, "the puzzle loads");
+
+    /// <summary>One straight drag per selectable point that is off its hint, in index order; then checks the curve took them all.</summary>
+    public void DragPointsOntoHint()
+    {
+        var data = Controller.CurLevelLoadData;
+        var hint = data.HintAnchorPoints;
+        var points = ControlPoints();
+        if (hint.Count != points.Count)
+            throw new InvalidOperationException($"{data.LevelName}: {hint.Count} hint points for {points.Count} control points");
+        foreach (var point in points)
+        {
+            var target = hint[point.GlobalCPIdx];
+            var from = point.Transform.Position2D;
+            if (point.IsUnselectable || Vector2.Distance(from, target) < OnHintDistance) continue;
+            Drag(from, target);
+            var at = point.Transform.Position2D;
+            if (Vector2.Distance(at, target) >= OnHintDistance)
+                throw new InvalidOperationException($"{data.LevelName}: control point {point.GlobalCPIdx} dragged from {from} to {target} stopped at {at}");
+            player.Seconds(BetweenDragsSeconds);
+        }
+
+        var curve = player.Find<BSplineDataManager>();
+        for (var i = 0; i < hint.Count; i++)
+            if (Vector2.Distance(curve.AnchorPosSeq[i], hint[i]) >= OnHintDistance)
+                throw new InvalidOperationException($"{data.LevelName}: anchor {i} is at {curve.AnchorPosSeq[i]}, its hint at {hint[i]}");
+    }
+
+    /// <summary>Waits until the win screen takes a press, presses, and waits for the next puzzle to be playable.</summary>
+    public void ContinuePastWinScreen()
+    {
+        using var continued = new ContinueListener(Signals);
+        var limit = Player.StepsFor(ContinueTimeoutSeconds);
+        var every = Player.StepsFor(0.25f);
+        for (var i = 0; !continued.Continued; i++)
+        {
+            if (i > limit) throw new TimeoutException($"the win screen did not take a press within {ContinueTimeoutSeconds} s of game time");
+            if (i % every == 0) Press(Vector2.Zero);
+            else player.Step();
+        }
+        WaitForPuzzle();
+    }
+
+    /// <summary>The curve's control points, by global index.</summary>
+    private List<BSplinePoint> ControlPoints() => [.. player.FindAll<BSplinePoint>().OrderBy(p => p.GlobalCPIdx)];
+
+    private void Drag(Vector2 from, Vector2 to)
+    {
+        var steps = Math.Max(1, Player.StepsFor(MathF.Max(MinDragSeconds, Vector2.Distance(from, to) / DragSpeed)));
+        var hold = Player.StepsFor(HoldSeconds);
+        if (input is SolveInput.Mouse)
+        {
+            player.MouseDown(from);
+            for (var i = 1; i <= steps; i++) player.MoveMouse(Vector2.Lerp(from, to, (float)i / steps));
+            player.Steps(hold);
+            player.MouseUp(to);
+        }
+        else
+        {
+            var finger = player.FingerDown(from);
+            for (var i = 1; i <= steps; i++) player.FingerMove(finger, Vector2.Lerp(from, to, (float)i / steps));
+            player.Steps(hold);
+            player.FingerUp(finger, to);
+        }
+    }
+
+    private void Press(Vector2 at)
+    {
+        if (input is SolveInput.Mouse) player.Click(at);
+        else player.Tap(at);
+    }
+
+    /// <summary>Hears the puzzle's end begin, and notes whether it was solved.</summary>
+    private sealed class SolvedListener : IEventListener<bool>, IDisposable
+    {
+        private readonly PuzzleSignals _signals;
+
+        public SolvedListener(PuzzleSignals signals)
+        {
+            _signals = signals;
+            signals.PuzzleLevelCompletedOrExitBeganEvent.Register(this);
+        }
+
+        public bool Solved { get; private set; }
+
+        public void OnRaised(bool wasLevelCompleted) => Solved |= wasLevelCompleted;
+
+        public void Dispose() => _signals.PuzzleLevelCompletedOrExitBeganEvent.Unregister(this);
+    }
+
+    private sealed class ContinueListener : IEventListener, IDisposable
+    {
+        private readonly PuzzleSignals _signals;
+
+        public ContinueListener(PuzzleSignals signals)
+        {
+            _signals = signals;
+            signals.ContinueFromWinScreenEvent.Register(this);
+        }
+
+        public bool Continued { get; private set; }
+
+        public void OnRaised() => Continued = true;
+
+        public void Dispose() => _signals.ContinueFromWinScreenEvent.Unregister(this);
+    }
+}

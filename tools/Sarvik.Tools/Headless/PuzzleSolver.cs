@@ -73,6 +73,8 @@ public sealed class PuzzleSolver(Player player, SolveInput input)
             var target = hint[point.GlobalCPIdx];
             var from = point.Transform.Position2D;
             if (point.IsUnselectable || Vector2.Distance(from, target) < OnHintDistance) continue;
+            if (!OnScreen(from) || !OnScreen(target))
+                throw new InvalidOperationException($"{data.LevelName}: control point {point.GlobalCPIdx} would be dragged from {from} to {target}, off the screen");
             Drag(from, target);
             var at = point.Transform.Position2D;
             if (Vector2.Distance(at, target) >= OnHintDistance)
@@ -99,6 +101,13 @@ public sealed class PuzzleSolver(Player player, SolveInput input)
             else player.Step();
         }
         WaitForPuzzle();
+    }
+
+    /// <summary>Whether a person could touch the place: the headless player maps any position to pixels, even beyond the screen.</summary>
+    private bool OnScreen(Vector2 world)
+    {
+        var pixel = player.ToScreen(world);
+        return pixel.X >= 0 && pixel.Y >= 0 && pixel.X <= player.Options.ScreenWidth && pixel.Y <= player.Options.ScreenHeight;
     }
 
     /// <summary>The curve's control points, by global index.</summary>

@@ -49,6 +49,41 @@ public class SolveTests
         Assert.Equal(Levels, played);
     }
 
+    /// <summary>The first curve with a wall under the way of its second point: a straight drag by physics would stop at it.</summary>
+    private const string Walled = """
+        {
+          "targetPositions": [ { "x": -2, "y": 1 }, { "x": 2, "y": -1 } ],
+          "apRestrictors": [
+            { "points": [ { "x": -5.1, "y": -2.85 }, { "x": 5.1, "y": -2.85 }, { "x": 5.1, "y": 2.85 }, { "x": -5.1, "y": 2.85 } ],
+              "isClosed": true, "thickness": 0.03 },
+            { "points": [ { "x": -4.5, "y": 0 }, { "x": -0.5, "y": 0 } ], "thickness": 0.05 }
+          ],
+          "isOpenCurve": true,
+          "numControlPoints": 4,
+          "useCustomStartLocations": true,
+          "customStartLocations": [ { "x": -4, "y": -1 }, { "x": -1.5, "y": -2 }, { "x": 1.5, "y": 2 }, { "x": 4, "y": 1 } ],
+          "hintAnchorPoints": [ { "x": -4, "y": -1 }, { "x": -3, "y": 2.4 }, { "x": 3, "y": -2.4 }, { "x": 4, "y": 1 } ]
+        }
+        """;
+
+    [Fact]
+    public void A_wall_across_the_way_is_gone_round_when_physics_moves_the_point()
+    {
+        var content = Path.Combine(Path.GetTempPath(), $"sarvik-walled-{Guid.NewGuid():N}");
+        var world = Path.Combine(content, "levels", "01-walls");
+        Directory.CreateDirectory(world);
+        File.WriteAllText(Path.Combine(world, "walled.json"), Walled);
+        try
+        {
+            var game = Player.InLevel("walled", new PlayerOptions { ContentFolder = content, Flags = ["useProjectedInstantMove=false"] });
+            Assert.Equal("walled", new PuzzleSolver(game, SolveInput.Mouse).Solve());
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
     [Fact]
     public void Z_undoes_a_drag_shift_z_redoes_it_and_r_resets_the_curve()
     {

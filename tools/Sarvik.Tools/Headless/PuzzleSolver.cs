@@ -23,6 +23,9 @@ public sealed class PuzzleSolver(Player player, SolveInput input)
     /// <summary>How close a point must come to its hint to count as on it, in world units.</summary>
     public const float OnHintDistance = 0.02f;
 
+    /// <summary>The most walls one drag goes round.</summary>
+    private const int MaxTurns = 4;
+
     /// <summary>A hand's pace: slow enough that a point moved by physics keeps up with the pointer.</summary>
     public float DragSpeed { get; init; } = 6;
 
@@ -43,9 +46,6 @@ public sealed class PuzzleSolver(Player player, SolveInput input)
 
     /// <summary>Room kept between a dragged point's rim and a wall it goes round, beyond the gap physics leaves.</summary>
     public float WallMargin { get; init; } = 0.1f;
-
-    /// <summary>The most walls one drag goes round.</summary>
-    private const int MaxTurns = 4;
 
     private PuzzleSignals Signals => player.Game.PuzzleSignals;
     private PuzzleLevelController Controller => player.Find<PuzzleLevelController>();
@@ -68,7 +68,7 @@ public sealed class PuzzleSolver(Player player, SolveInput input)
     public void WaitForPuzzle() =>
         player.WaitUntil(() => Signals.CurPuzzleStatus.Value == PuzzleStatus.InProgress, LoadTimeoutSeconds, "the puzzle loads");
 
-    /// <summary>One straight drag per selectable point that is off its hint, in index order; then checks the curve took them all.</summary>
+    /// <summary>One drag per selectable point that is off its hint, in index order; then checks that the curve took them all.</summary>
     public void DragPointsOntoHint()
     {
         var data = Controller.CurLevelLoadData;

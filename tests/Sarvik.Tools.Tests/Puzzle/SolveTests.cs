@@ -10,6 +10,23 @@ public class SolveTests
     private static readonly List<string> Levels =
         [.. LevelLibrary.Load(Path.Combine(new PlayerOptions().ContentFolder, "levels")).Levels.Select(l => l.Name)];
 
+    /// <summary>The first curve with a wall under the way of its second point: a straight drag by physics would stop at it.</summary>
+    private const string Walled = """
+        {
+          "targetPositions": [ { "x": -2, "y": 1 }, { "x": 2, "y": -1 } ],
+          "apRestrictors": [
+            { "points": [ { "x": -5.1, "y": -2.85 }, { "x": 5.1, "y": -2.85 }, { "x": 5.1, "y": 2.85 }, { "x": -5.1, "y": 2.85 } ],
+              "isClosed": true, "thickness": 0.03 },
+            { "points": [ { "x": -4.5, "y": 0 }, { "x": -0.5, "y": 0 } ], "thickness": 0.05 }
+          ],
+          "isOpenCurve": true,
+          "numControlPoints": 4,
+          "useCustomStartLocations": true,
+          "customStartLocations": [ { "x": -4, "y": -1 }, { "x": -1.5, "y": -2 }, { "x": 1.5, "y": 2 }, { "x": 4, "y": 1 } ],
+          "hintAnchorPoints": [ { "x": -4, "y": -1 }, { "x": -3, "y": 2.4 }, { "x": 3, "y": -2.4 }, { "x": 4, "y": 1 } ]
+        }
+        """;
+
     /// <summary>Every level of the library, by mouse and by finger, with the point following the pointer either way.</summary>
     public static TheoryData<string, SolveInput, bool> Cases()
     {
@@ -48,23 +65,6 @@ public class SolveTests
 
         Assert.Equal(Levels, played);
     }
-
-    /// <summary>The first curve with a wall under the way of its second point: a straight drag by physics would stop at it.</summary>
-    private const string Walled = """
-        {
-          "targetPositions": [ { "x": -2, "y": 1 }, { "x": 2, "y": -1 } ],
-          "apRestrictors": [
-            { "points": [ { "x": -5.1, "y": -2.85 }, { "x": 5.1, "y": -2.85 }, { "x": 5.1, "y": 2.85 }, { "x": -5.1, "y": 2.85 } ],
-              "isClosed": true, "thickness": 0.03 },
-            { "points": [ { "x": -4.5, "y": 0 }, { "x": -0.5, "y": 0 } ], "thickness": 0.05 }
-          ],
-          "isOpenCurve": true,
-          "numControlPoints": 4,
-          "useCustomStartLocations": true,
-          "customStartLocations": [ { "x": -4, "y": -1 }, { "x": -1.5, "y": -2 }, { "x": 1.5, "y": 2 }, { "x": 4, "y": 1 } ],
-          "hintAnchorPoints": [ { "x": -4, "y": -1 }, { "x": -3, "y": 2.4 }, { "x": 3, "y": -2.4 }, { "x": 4, "y": 1 } ]
-        }
-        """;
 
     [Fact]
     public void A_wall_across_the_way_is_gone_round_when_physics_moves_the_point()

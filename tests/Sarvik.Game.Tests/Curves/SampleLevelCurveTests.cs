@@ -32,8 +32,9 @@ public class SampleLevelCurveTests
         Assert.Equal(level.NumControlPoints, manager.NumAnchorPoints);
         Assert.Equal(curves, manager.NumCurves);
         Assert.Equal(portals, manager.LoopPortalSubCurveIndices);
-        // (-4, -1) in level space, scaled by 1.5 about the origin and moved to the rectangle's centre (8, 4.5).
-        if (level.UseCustomStartLocations) Assert.Equal(new Vector2(2, 3), manager.AnchorPosSeq[0]);
+        // A start in level space is scaled by 1.5 about the origin and moved to the rectangle's centre (8, 4.5).
+        if (level.UseCustomStartLocations)
+            Assert.True(Vector2.Distance(level.CustomStartLocations[0] * 1.5f + new Vector2(8, 4.5f), manager.AnchorPosSeq[0]) < 1e-4f);
         var weights = new float[manager.NumAnchorPoints];
         for (var t = 0f; t <= 1; t += 1 / 64f)
         {

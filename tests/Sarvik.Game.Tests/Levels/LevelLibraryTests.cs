@@ -11,7 +11,8 @@ public class LevelLibraryTests
     public void The_sample_levels_load_and_play_in_a_named_sequence()
     {
         var library = LevelLibrary.Load(ContentFolder.Levels());
-        Assert.Equal(["first-curve", "first-loop", "portal-loop"], library.Levels.Select(l => l.Name));
+        Assert.Equal("first-curve", library.Levels[0].Name);
+        Assert.Contains("portal-loop", library.Levels.Select(l => l.Name));
         var sequence = library.Sequence(["portal-loop", "first-curve"]);
         Assert.Equal(["portal-loop", "first-curve"], sequence.Levels.Select(l => l.Name));
         Assert.Throws<KeyNotFoundException>(() => library.Sequence(["no-such-level"]));
@@ -19,17 +20,37 @@ public class LevelLibraryTests
         var portal = library.Get("portal-loop");
         Assert.Equal([new MultiSubSplineInfo(true, 2), new MultiSubSplineInfo(false, 6)], portal.GetMultiSubSplineInfos());
         Assert.True(portal.InitialAnchorPoints[4].IsUnselectable);
-        var mesh = portal.OrrDatas[0].SplineMeshData!;
-        Assert.Equal(4, mesh.GetVertPosNativeArray().Length);
-        Assert.Equal(new Vector3(1.3f, 2.1f, 0), mesh.GetVertPosNativeArray()[2]);
-        Assert.Equal([true, true, true, false], mesh.GetVertIsEdgeArray());
-        Assert.Equal([0, 3, 1, 1, 3, 2, 2, 3, 0], mesh.GetTriangleIndicesNativeArray().Select(i => (int)i));
-        Assert.True(portal.OrrDatas[0].SplineRenderInfo.UseGridMethod);
-        Assert.Equal(0.4f, portal.OrrDatas[0].SplineRenderInfo.InnerToInnermostSmoothing);
 
         var loop = library.Get("first-loop");
         Assert.True(loop.IsFlipDirectionTut());
         Assert.False(loop.GetMultiSubSplineInfos()[0].IsOpenSubcurve);
+    }
+
+    private const string BakedRegion = """
+        { "numControlPoints": 3, "orrDatas": [ {
+            "points": [ {"x":1,"y":1.6}, {"x":1.6,"y":1.6}, {"x":1.3,"y":2.1} ],
+            "isSplineRender": true,
+            "splineControlPointsWS": [ {"x":0.9,"y":1.5}, {"x":1.7,"y":1.5}, {"x":1.3,"y":2.2} ],
+            "splineRenderInfo": { "useGridMethod": true },
+            "hasSplineMeshInfo": true,
+            "splineMeshData": {
+                "vertPosNA_Asset": "AACAP83MzD8AAAAAzczMP83MzD8AAAAAZmamP2ZmBkAAAAAAZmamPwAA4D8AAAAA",
+                "vertIsEdgeNA_Asset": "AQEBAA==",
+                "vertClosestT_Asset": "zczMPc3MzD4zMzM/zcwMPw==",
+                "triangleIndices_Asset": "AAADAAEAAQADAAIAAgADAAAA" } } ] }
+        """;
+
+    [Fact]
+    public void A_baked_region_mesh_reads_its_four_blocks()
+    {
+        var region = LevelLibrary.Parse(BakedRegion, "baked", "baked.json").OrrDatas[0];
+        var mesh = region.SplineMeshData!;
+        Assert.Equal(4, mesh.GetVertPosNativeArray().Length);
+        Assert.Equal(new Vector3(1.3f, 2.1f, 0), mesh.GetVertPosNativeArray()[2]);
+        Assert.Equal([true, true, true, false], mesh.GetVertIsEdgeArray());
+        Assert.Equal([0, 3, 1, 1, 3, 2, 2, 3, 0], mesh.GetTriangleIndicesNativeArray().Select(i => (int)i));
+        Assert.True(region.SplineRenderInfo.UseGridMethod);
+        Assert.Equal(0.4f, region.SplineRenderInfo.InnerToInnermostSmoothing);
     }
 
     [Fact]

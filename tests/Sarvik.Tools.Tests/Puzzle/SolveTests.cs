@@ -1,54 +1,87 @@
 using System.Numerics;
-using Sarvik.Engine.Signals;
 using Sarvik.Game.Foundation.State;
-using Sarvik.Game.Puzzle;
-using Sarvik.Game.Puzzle.Controls;
+using Sarvik.Game.Levels;
 using Sarvik.Tools.Headless;
 
 namespace Sarvik.Tools.Tests.Puzzle;
 
 public class SolveTests
 {
-    /// <summary>Drags every control point that is off its hint point onto it, by mouse or by finger.</summary>
-    [Theory]
-    [InlineData("first-curve", false)]
-    [InlineData("first-curve", true)]
-    public void Dragging_the_points_to_the_hint_solves_the_puzzle(string level, bool byFinger)
-    {
-        var game = Player.InLevel(level);
-        var signals = game.Game.PuzzleSignals;
-        game.WaitUntil(() => signals.CurPuzzleStatus.Value == PuzzleStatus.InProgress, timeoutSeconds: 5, what: "the puzzle loads");
+    private static readonly List<string> Levels =
+        [.. LevelLibrary.Load(Path.Combine(new PlayerOptions().ContentFolder, "levels")).Levels.Select(l => l.Name)];
 
-        var data = game.Game.Content.Levels.Get(level);
-        var points = game.World.ActiveScene!.AllObjects().Select(o => o.Get<BSplinePoint>()).OfType<BSplinePoint>()
-            .Where(p => p.Object.ActiveInHierarchy).OrderBy(p => p.GlobalCPIdx).ToList();
-        Assert.Equal(data.NumControlPoints, points.Count);
-        for (var i = 0; i < points.Count; i++)
+    /// <summary>The first curve with a wall under the way of its second point: a straight drag by physics would stop at it.</summary>
+    private const string Walled = """
         {
-            var from = points[i].Transform.Position2D;
-            var to = data.HintAnchorPoints[i];
-            if (Vector2.Distance(from, to) < 0.01f) continue;
-            if (byFinger) game.FingerDrag(from, to, 0.4f);
-            else game.Drag(from, to, 0.4f);
-            game.Seconds(0.2f);
+          "targetPositions": [ { "x": -2, "y": 1 }, { "x": 2, "y": -1 } ],
+          "apRestrictors": [
+            { "points": [ { "x": -5.1, "y": -2.85 }, { "x": 5.1, "y": -2.85 }, { "x": 5.1, "y": 2.85 }, { "x": -5.1, "y": 2.85 } ],
+              "isClosed": true, "thickness": 0.03 },
+            { "points": [ { "x": -4.5, "y": 0 }, { "x": -0.5, "y": 0 } ], "thickness": 0.05 }
+          ],
+          "isOpenCurve": true,
+          "numControlPoints": 4,
+          "useCustomStartLocations": true,
+          "customStartLocations": [ { "x": -4, "y": -1 }, { "x": -1.5, "y": -2 }, { "x": 1.5, "y": 2 }, { "x": 4, "y": 1 } ],
+          "hintAnchorPoints": [ { "x": -4, "y": -1 }, { "x": -3, "y": 2.4 }, { "x": 3, "y": -2.4 }, { "x": 4, "y": 1 } ]
         }
+        """;
 
-        var curve = game.World.ActiveScene!.Find<Sarvik.Game.Curves.BSplineDataManager>()!;
-        for (var i = 0; i < points.Count; i++)
-            Assert.True(Vector2.Distance(curve.AnchorPosSeq[i], data.HintAnchorPoints[i]) < 0.05f, $"anchor {i} at {curve.AnchorPosSeq[i]}, hint {data.HintAnchorPoints[i]}");
-        var solved = false;
-        using var listener = new Completion(signals, () => solved = true);
-        game.WaitUntil(() => solved, timeoutSeconds: 20, what: "the orb solves the puzzle");
+    /// <summary>Every level of the library, by mouse and by finger, with the point following the pointer either way.</summary>
+    public static TheoryData<string, SolveInput, bool> Cases()
+    {
+        var cases = new TheoryData<string, SolveInput, bool>();
+        foreach (var level in Levels)
+            foreach (var input in Enum.GetValues<SolveInput>())
+                foreach (var projected in (bool[])[true, false])
+                    cases.Add(level, input, projected);
+        return cases;
+    }
 
-        // The win screen waits for a press; then the next level of the sequence loads.
-        var controller = game.Find<PuzzleLevelController>()!;
-        game.Seconds(3);
-        Assert.Equal(PuzzleStatus.CleaningUp, signals.CurPuzzleStatus.Value);
-        if (byFinger) game.Tap(Vector2.Zero);
-        else game.Click(Vector2.Zero);
-        game.WaitUntil(() => signals.CurPuzzleStatus.Value == PuzzleStatus.InProgress && controller.CurLevelLoadData.LevelName != level,
-            timeoutSeconds: 10, what: "the next level loads");
-        Assert.Equal(3, game.Game.CameraConfig.PuzzleCamera.Value.OrthographicSize, 3);
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Dragging_the_points_onto_the_hint_solves_the_puzzle(string level, SolveInput input, bool projectedMove)
+    {
+        var game = Player.InLevel(level, new PlayerOptions { Flags = [$"useProjectedInstantMove={(projectedMove ? "true" : "false")}"] });
+        var next = new PuzzleSolver(game, input).Solve();
+
+        Assert.Equal(Levels[(Levels.IndexOf(level) + 1) % Levels.Count], next);
+        // Each win draws the camera back; the next puzzle starts from the frame's own size.
+        Assert.Equal(AffineLevelDataContainer.ReferenceOrthoSize, game.Game.CameraConfig.PuzzleCamera.Value.OrthographicSize, 3);
+    }
+
+    [Fact]
+    public void The_sequence_played_from_its_first_level_comes_round_to_it_again()
+    {
+        var game = Player.InLevel(Levels[0]);
+        var solver = new PuzzleSolver(game, SolveInput.Mouse);
+        var played = new List<string>();
+        do
+        {
+            solver.WaitForPuzzle();
+            played.Add(solver.CurrentLevel);
+        }
+        while (solver.Solve() != Levels[0] && played.Count <= Levels.Count);
+
+        Assert.Equal(Levels, played);
+    }
+
+    [Fact]
+    public void A_wall_across_the_way_is_gone_round_when_physics_moves_the_point()
+    {
+        var content = Path.Combine(Path.GetTempPath(), $"sarvik-walled-{Guid.NewGuid():N}");
+        var world = Path.Combine(content, "levels", "01-walls");
+        Directory.CreateDirectory(world);
+        File.WriteAllText(Path.Combine(world, "walled.json"), Walled);
+        try
+        {
+            var game = Player.InLevel("walled", new PlayerOptions { ContentFolder = content, Flags = ["useProjectedInstantMove=false"] });
+            Assert.Equal("walled", new PuzzleSolver(game, SolveInput.Mouse).Solve());
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
     }
 
     [Fact]
@@ -76,26 +109,5 @@ public class SolveTests
         game.Press(Engine.Input.Key.R);
         game.Seconds(0.5f);
         Assert.True(Vector2.Distance(curve.AnchorPosSeq[1], start) < 0.02f, $"reset left the point at {curve.AnchorPosSeq[1]}");
-    }
-
-    /// <summary>Hears the puzzle's end begin, and says whether it was solved.</summary>
-    private sealed class Completion : IDisposable, IEventListener<bool>
-    {
-        private readonly PuzzleSignals _signals;
-        private readonly Action _onSolved;
-
-        public Completion(PuzzleSignals signals, Action onSolved)
-        {
-            _signals = signals;
-            _onSolved = onSolved;
-            signals.PuzzleLevelCompletedOrExitBeganEvent.Register(this);
-        }
-
-        public void OnRaised(bool wasCompleted)
-        {
-            if (wasCompleted) _onSolved();
-        }
-
-        public void Dispose() => _signals.PuzzleLevelCompletedOrExitBeganEvent.Unregister(this);
     }
 }

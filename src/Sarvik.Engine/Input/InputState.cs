@@ -263,15 +263,16 @@ public sealed class InputState
     }
 
     /// <summary>
-    /// A button report also places the pointer, so once one waits the pointer's later moves wait behind it. Moves and button
-    /// changes keep their order across steps: a step sees its moves before a press or after it, never both, so a whole drag
-    /// that arrives at once after a stall is still pressed where it began and released where it ended.
+    /// A button report also places the pointer, so once one waits the pointer's later moves wait behind it. Moves after a
+    /// button change wait for the next step, and a release after moves waits too, so a whole drag that arrives at once after
+    /// a stall is still seen in order: pressed where it began, held while it moved, released where it ended. A press after
+    /// moves needs no wait: it puts the pointer where it happened.
     /// </summary>
     private void ApplyMouseButton(MouseButtonEvent b)
     {
         HasMouse = true;
         var channel = new Channel(ChannelKind.MouseButton, (long)b.Button);
-        if (!CanChange(channel) || _waiting.Contains(Channel.Pointer) || _pointerMovedThisStep)
+        if (!CanChange(channel) || _waiting.Contains(Channel.Pointer) || (_pointerMovedThisStep && !b.Down))
         {
             Wait(b, channel);
             _waiting.Add(Channel.Pointer);

@@ -202,10 +202,20 @@ public sealed class World
         if (_throwErrors) lock (_stepErrors) _stepErrors.Add(e);
     }
 
+    /// <summary>
+    /// Calls a component's callback, reporting what it throws. A callback made outside a step (a component added from a
+    /// scene builder or a test) still runs in this world's context, so the tasks it starts resume on the loop.
+    /// </summary>
     internal void Guard(Component c, Action<Component> call)
     {
+        var previous = SynchronizationContext.Current;
+        if (previous != _context) SynchronizationContext.SetSynchronizationContext(_context);
         try { call(c); }
         catch (Exception e) { ReportError(e); }
+        finally
+        {
+            if (previous != _context) SynchronizationContext.SetSynchronizationContext(previous);
+        }
     }
 
     internal void Register(Component c)

@@ -32,9 +32,60 @@ public sealed class Waits
 
     public WaitAwaitable While(Func<bool> condition, CancellationToken token = default) => Until(() => !condition(), token);
 
-    public Task All(params Task[] tasks) => Task.WhenAll(tasks);
-    public Task All(IEnumerable<Task> tasks) => Task.WhenAll(tasks);
-    public Task<Task> Any(params Task[] tasks) => Task.WhenAny(tasks);
+    /// <summary>
+    /// Finishes when every task has, with their errors, at the first wait phase that finds them all finished. Unlike the
+    /// runtime's own joins, which finish on the thread pool whenever it gets to them, this keeps a run the same from one
+    /// play to the next.
+    /// </summary>
+    public Task All(params Task[] tasks) => AllCompleted(tasks) ? Task.WhenAll(tasks) : AllAsync(tasks);
+
+    public Task All(IEnumerable<Task> tasks) => All([.. tasks]);
+
+    /// <summary>The same, with the tasks' results in their order.</summary>
+    public Task<T[]> All<T>(params Task<T>[] tasks) => AllCompleted(tasks) ? Task.WhenAll(tasks) : AllAsync(tasks);
+
+    public Task<T[]> All<T>(IEnumerable<Task<T>> tasks) => All([.. tasks]);
+
+    /// <summary>Finishes, at the first wait phase that finds one finished, with the first of the tasks (in their order) that has.</summary>
+    public Task<Task> Any(params Task[] tasks)
+    {
+        if (tasks.Length == 0) throw new ArgumentException("nothing to wait for", nameof(tasks));
+        return FirstCompleted(tasks) is { } done ? Task.FromResult(done) : AnyAsync(tasks);
+    }
+
+    public Task<Task> Any(IEnumerable<Task> tasks) => Any([.. tasks]);
+
+    private async Task AllAsync(Task[] tasks)
+    {
+        await Until(() => AllCompleted(tasks));
+        await Task.WhenAll(tasks);
+    }
+
+    private async Task<T[]> AllAsync<T>(Task<T>[] tasks)
+    {
+        await Until(() => AllCompleted(tasks));
+        return await Task.WhenAll(tasks);
+    }
+
+    private async Task<Task> AnyAsync(Task[] tasks)
+    {
+        await Until(() => FirstCompleted(tasks) is not null);
+        return FirstCompleted(tasks)!;
+    }
+
+    private static bool AllCompleted(Task[] tasks)
+    {
+        foreach (var t in tasks)
+            if (!t.IsCompleted) return false;
+        return true;
+    }
+
+    private static Task? FirstCompleted(Task[] tasks)
+    {
+        foreach (var t in tasks)
+            if (t.IsCompleted) return t;
+        return null;
+    }
 
     internal void Add(in Entry entry) => _entries.Add(entry);
 

@@ -107,13 +107,13 @@ public sealed class CurveController(
         var tethers = featureFlags.useExtremalBSPTethers
             ? bSplineTetherManager.CreateTethersAsync(token, bSplineDataManager)
             : Wait.Frames(1, token).AsTask();
-        await Task.WhenAll(points, portals, curve, orb, tethers);
+        await Wait.All(points, portals, curve, orb, tethers);
     }
 
     public async Task FadeOutCurveAndRemoveAnchorPointsAsync(CancellationToken token)
     {
         bSplinePointGenerator.RemoveDraggableFromControlPoints();
-        await Task.WhenAll(
+        await Wait.All(
             primaryPlayerMover.MakePlayerSkinnyAsync(token, ThickenSecs),
             bSplineRenderManager.SkinnyCurvesAsync(token, ThickenSecs),
             bSplinePointGenerator.RemoveCurrentPointsParallelAsync(token, false),
@@ -126,7 +126,7 @@ public sealed class CurveController(
     public async Task PartialAPUpdateAsync(CancellationToken token, IReadOnlyList<(int Idx, Vector2 Position)> updatedPositions)
     {
         primaryPlayerMover.TryDisable();
-        await Task.WhenAll(
+        await Wait.All(
             primaryPlayerMover.MakePlayerSkinnyAsync(token, PartialUpdateSecs),
             bSplineRenderManager.SkinnyCurvesAsync(token, PartialUpdateSecs),
             bSplinePointGenerator.ShrinkIndicesAsync(token, updatedPositions, PartialUpdateSecs));
@@ -142,7 +142,7 @@ public sealed class CurveController(
 
         var orb = primaryPlayerMover.ThickenPlayerAsync(token, PartialUpdateSecs);
         signals.SplineThickeningStartedEvent.Raise();
-        await Task.WhenAll(
+        await Wait.All(
             orb,
             bSplineRenderManager.ThickenCurvesAsync(token, PartialUpdateSecs),
             bSplinePointGenerator.SetPositionsAndThickenAsync(token, updatedPositions, PartialUpdateSecs));

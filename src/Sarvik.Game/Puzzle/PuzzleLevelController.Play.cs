@@ -308,7 +308,7 @@ public sealed partial class PuzzleLevelController
     {
         signals.PuzzleCleanupStartedWithInfoEvent.Raise(CleanupInfo(wasLevelCompleted));
         if (delayBeforeDestroyingObjects) await TryDelayForLevelLoad(LoadDelayMs, token);
-        await Task.WhenAll(CleanupNonsplineObjectsAsync(token), CleanupSplineObjectsAsync(token));
+        await Wait.All(CleanupNonsplineObjectsAsync(token), CleanupSplineObjectsAsync(token));
         signals.PuzzleCleanupCompletedEvent.Raise();
     }
 
@@ -346,13 +346,15 @@ public sealed partial class PuzzleLevelController
         }
 
         // A puzzle with nothing to remove has nothing to wait for. The other deaths go on by themselves.
-        var firstDeath = deaths.Count == 0 ? Task.CompletedTask : Task.WhenAny(deaths).Unwrap();
+        var firstDeath = deaths.Count == 0 ? Task.CompletedTask : FirstToEnd(deaths);
         foreach (var death in deaths) World.Run(death);
-        await Task.WhenAll(firstDeath, restrictors, regions);
+        await Wait.All(firstDeath, restrictors, regions);
         _curTargetPairings = [];
         _curOrderedLevelTargets = [];
         _curUnorderedLevelTargets = [];
     }
 
     public Task CleanupSplineObjectsAsync(CancellationToken token) => curveController.FadeOutCurveAndRemoveAnchorPointsAsync(token);
+
+    private async Task FirstToEnd(List<Task> tasks) => await await Wait.Any(tasks);
 }

@@ -101,7 +101,7 @@ public sealed partial class PuzzleLevelController(
             branches.Add(CreateTargetsAsync(token));
             branches.Add(CreateTargetPairingsAsync(token, levelData.TargetHitPairings));
         }
-        await Task.WhenAll(branches);
+        await Wait.All(branches);
 
         if (tutorialType.HasValue) await SetUpTutorialAsync(token, levelData, tutorialType.Value);
         // Targets watch for the orb from here on; nothing else would switch them on after an ordinary load.
@@ -157,8 +157,8 @@ public sealed partial class PuzzleLevelController(
             target.Transform.Position = new Vector3(info.Position, 0);
             unordered.Add(target.ConstructAsync(token, i, level.UnorderedTargetInfos.Count, info.NumHitsRequired, ignoreAnim));
         }
-        var orderedTargets = await Task.WhenAll(ordered);
-        var unorderedTargets = await Task.WhenAll(unordered);
+        var orderedTargets = await Wait.All(ordered);
+        var unorderedTargets = await Wait.All(unordered);
         _curOrderedLevelTargets = [.. orderedTargets];
         _curUnorderedLevelTargets = [.. unorderedTargets];
     }
@@ -185,7 +185,7 @@ public sealed partial class PuzzleLevelController(
                     pairing.FirstTargetIsMinAnchor(), isDirectional, k, members.Count);
             }
         }
-        _curTargetPairings = [.. await Task.WhenAll(constructions)];
+        _curTargetPairings = [.. await Wait.All(constructions)];
 
         Vector2 EndPosition(TargetRef end) =>
             end.IsUnordered ? level.UnorderedTargetInfos[end.Idx].Position : level.OrderedTargetPositions[end.Idx];
@@ -207,7 +207,7 @@ public sealed partial class PuzzleLevelController(
         var window = CurLevelLoadData.TwoPhaseTRangeToSpawnTargets;
         await Wait.Until(() => Time.Time - start > 0.75 && splineGlobalTInfo.GlobalT > window.X && splineGlobalTInfo.GlobalT <= window.Y);
 
-        await Task.WhenAll(CreateTargetsAsync(token), CreateTargetPairingsAsync(token, CurLevelLoadData.TargetHitPairings));
+        await Wait.All(CreateTargetsAsync(token), CreateTargetPairingsAsync(token, CurLevelLoadData.TargetHitPairings));
         TurnCollisionChecksOn();
         curveController.SetDraggableForControlPoints(true);
 

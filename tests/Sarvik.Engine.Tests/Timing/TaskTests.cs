@@ -70,6 +70,47 @@ public class TaskTests
         Assert.Equal(["inner", "outer"], trace);
     }
 
+    /// <summary>
+    /// A join finishes on the loop at the first wait phase that finds its tasks finished, whatever the thread pool is doing,
+    /// so a run plays the same each time; it keeps the results' order and the error, and a finished join does not yield.
+    /// (A task that ends in a wait phase is found by the next one.)
+    /// </summary>
+    [Fact]
+    public void Joins_finish_on_the_loop_in_the_step_their_last_task_finished()
+    {
+        var world = TestWorld.Create();
+        var trace = new List<string>();
+        async Task<int> After(int frames, int value)
+        {
+            await world.Waits.Frames(frames);
+            return value;
+        }
+
+        async Task Flow()
+        {
+            var values = await world.Waits.All(After(3, 30), After(1, 10));
+            trace.Add($"all {string.Join(",", values)} at {world.Time.FrameCount}");
+            var first = await world.Waits.Any(After(5, 0), After(2, 0));
+            trace.Add($"any at {world.Time.FrameCount}");
+            await world.Waits.All(Task.CompletedTask, Task.CompletedTask);
+            trace.Add($"done at {world.Time.FrameCount}");
+            try
+            {
+                await world.Waits.All(After(1, 0), Task.FromException(new InvalidOperationException("broken")));
+            }
+            catch (InvalidOperationException e)
+            {
+                trace.Add(e.Message);
+            }
+        }
+
+        var start = world.Time.FrameCount;
+        world.RunInContext(() => world.Run(Flow()));
+        for (var i = 0; i < 12; i++) world.Step();
+
+        Assert.Equal([$"all 30,10 at {start + 4}", $"any at {start + 7}", $"done at {start + 7}", "broken"], trace);
+    }
+
     [Fact]
     public void At_time_scale_zero_scaled_waits_hold_and_unscaled_waits_end()
     {

@@ -58,7 +58,7 @@ public static class BenchCommand
     {
         using var display = VirtualDisplay.Ensure();
         using var canvas = new OffscreenCanvas(contentFolder);
-        var level = BusiestLevel(contentFolder);
+        var level = LoadBenchLevel(contentFolder);
         var floor = FloorWorld(level);
         var puzzle = Measure(StartPuzzle(contentFolder, level), canvas, settings, floor,
             $"{level.Name}: {level.NumControlPoints} anchors, " +
@@ -98,12 +98,11 @@ public static class BenchCommand
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    /// <summary>The level with the most control points, then the most targets: the heaviest puzzle to step and draw.</summary>
-    private static LevelData BusiestLevel(string contentFolder) =>
-        LevelLibrary.Load(Path.Combine(contentFolder, "levels")).Levels
-            .OrderByDescending(l => l.NumControlPoints)
-            .ThenByDescending(l => l.OrderedTargetPositions.Count + l.UnorderedTargetInfos.Count)
-            .First();
+    /// <summary>The puzzle measured: six anchors, nine targets and two bonds, a busy late puzzle.</summary>
+    public const string BenchLevel = "nine-lights";
+
+    private static LevelData LoadBenchLevel(string contentFolder) =>
+        LevelLibrary.Load(Path.Combine(contentFolder, "levels")).Get(BenchLevel);
 
     private static Player StartPuzzle(string contentFolder, LevelData level) =>
         Player.InLevel(level.Name, new PlayerOptions

@@ -75,13 +75,12 @@ public static class LevelsCommand
                 using var ink = new SKPaint { Color = new SKColor(225, 228, 240), IsAntialias = true };
                 for (var i = 0; i < levels.Count; i++)
                 {
-                    var player = Player.InLevel(levels[i].Name, new PlayerOptions
+                    var player = Player.InSettledLevel(levels[i].Name, new PlayerOptions
                     {
                         ContentFolder = contentFolder,
                         ScreenWidth = 1280,
                         ScreenHeight = 720,
                     });
-                    player.Seconds(0.5f);
                     canvas.Draw(player.World);
                     using var picture = canvas.ReadPicture();
                     var x = Gap + i % Columns * (ThumbWidth + Gap);

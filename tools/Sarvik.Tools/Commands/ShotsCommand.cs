@@ -15,9 +15,6 @@ public static class ShotsCommand
     /// <summary>The puzzle whose moments are pictured.</summary>
     public const string StoryLevel = "first-curve";
 
-    /// <summary>Long enough for a level to come in and its curve to thicken.</summary>
-    private const float SettleSeconds = 1.5f;
-
     public static int Run(string contentFolder, string folder, TextWriter output)
     {
         Directory.CreateDirectory(folder);
@@ -39,7 +36,7 @@ public static class ShotsCommand
     {
         var game = Loaded(contentFolder, StoryLevel);
         var level = game.Game.Content.Levels.Get(StoryLevel);
-        var points = Points(game);
+        var points = new PuzzleSolver(game, SolveInput.Mouse).ControlPoints();
         var held = points[1].Transform.Position2D;
         game.MouseDown(held);
         game.MoveMouse(held, Vector2.Lerp(held, level.HintAnchorPoints[1], 0.6f), 0.5f);
@@ -49,7 +46,7 @@ public static class ShotsCommand
         // The open curve's end put just past the last target, so the curve's last stretch runs through it: the orb meets it
         // before the first.
         game = Loaded(contentFolder, StoryLevel);
-        points = Points(game);
+        points = new PuzzleSolver(game, SolveInput.Mouse).ControlPoints();
         var last = level.OrderedTargetPositions[^1];
         DragTo(game, points[^1], last + 0.7f * Vector2.Normalize(last - points[^2].Transform.Position2D));
         var wrong = false;
@@ -59,8 +56,7 @@ public static class ShotsCommand
         shots.Save(game, "puzzle-wrong-hit");
 
         game = Loaded(contentFolder, StoryLevel);
-        points = Points(game);
-        for (var i = 0; i < points.Count; i++) DragTo(game, points[i], level.HintAnchorPoints[i]);
+        new PuzzleSolver(game, SolveInput.Mouse).DragPointsOntoHint();
         var hits = 0;
         using (new Hearing<TargetHitInfo>(game.Game.PuzzleSignals.TargetHitCorrectlyEvent2, _ => hits++))
             game.WaitUntil(() => hits >= 2, timeoutSeconds: 10, what: "the run being judged");
@@ -74,16 +70,8 @@ public static class ShotsCommand
         shots.Save(game, "puzzle-won");
     }
 
-    private static Player Loaded(string contentFolder, string level)
-    {
-        var game = Player.InLevel(level, new PlayerOptions { ContentFolder = contentFolder });
-        game.WaitUntil(() => game.Game.PuzzleSignals.CurPuzzleStatus.Value == PuzzleStatus.InProgress, timeoutSeconds: 10, what: $"{level} loads");
-        game.Seconds(SettleSeconds);
-        return game;
-    }
-
-    private static List<BSplinePoint> Points(Player game) =>
-        [.. game.FindAll<BSplinePoint>().Where(p => p.Object.ActiveInHierarchy).OrderBy(p => p.GlobalCPIdx)];
+    private static Player Loaded(string contentFolder, string level) =>
+        Player.InSettledLevel(level, new PlayerOptions { ContentFolder = contentFolder });
 
     private static void DragTo(Player game, BSplinePoint point, Vector2 to)
     {

@@ -70,6 +70,19 @@ public sealed class Player
     public static Player InLevel(string level, PlayerOptions? options = null) =>
         new((options ?? new PlayerOptions()) with { Scene = "sequence", Level = level });
 
+    /// <summary>Long enough for a loaded puzzle's curve and points to come in.</summary>
+    public const float SettleSeconds = 1.5f;
+
+    /// <summary>The level scene once its puzzle is in play and has settled, as a player first sees it.</summary>
+    public static Player InSettledLevel(string level, PlayerOptions? options = null)
+    {
+        var game = InLevel(level, options);
+        game.WaitUntil(() => game.Game.PuzzleSignals.CurPuzzleStatus.Value == Sarvik.Game.Foundation.State.PuzzleStatus.InProgress,
+            timeoutSeconds: 15, what: $"{level} loads");
+        game.Seconds(SettleSeconds);
+        return game;
+    }
+
     /// <summary>A level at rest, with a ripple where the player presses: the scene for testing input itself.</summary>
     public static Player InPreview(string level, PlayerOptions? options = null) =>
         new((options ?? new PlayerOptions()) with { Scene = "preview", Level = level });

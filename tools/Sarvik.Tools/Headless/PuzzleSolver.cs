@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sarvik.Engine.Signals;
 using Sarvik.Game.Curves;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Levels;
@@ -58,9 +57,10 @@ public sealed class PuzzleSolver(Player player, SolveInput input)
     {
         WaitForPuzzle();
         var level = CurrentLevel;
-        using var solved = new SolvedListener(Signals);
+        var solved = false;
+        using var hearing = new Hearing<bool>(Signals.PuzzleLevelCompletedOrExitBeganEvent, completed => solved |= completed);
         DragPointsOntoHint();
-        player.WaitUntil(() => solved.Solved, SolveTimeoutSeconds, $"{level}: the orb solves the puzzle");
+        player.WaitUntil(() => solved, SolveTimeoutSeconds, $"{level}: the orb solves the puzzle");
         ContinuePastWinScreen();
         return CurrentLevel;
     }
@@ -99,10 +99,11 @@ public sealed class PuzzleSolver(Player player, SolveInput input)
     /// <summary>Waits until the win screen takes a press, presses, and waits for the next puzzle to be playable.</summary>
     public void ContinuePastWinScreen()
     {
-        using var continued = new ContinueListener(Signals);
+        var continued = false;
+        using var hearing = new Hearing(Signals.ContinueFromWinScreenEvent, () => continued = true);
         var limit = Player.StepsFor(ContinueTimeoutSeconds);
         var every = Player.StepsFor(0.25f);
-        for (var i = 0; !continued.Continued; i++)
+        for (var i = 0; !continued; i++)
         {
             if (i > limit) throw new TimeoutException($"the win screen did not take a press within {ContinueTimeoutSeconds} s of game time");
             if (i % every == 0) Press(Vector2.Zero);
@@ -119,7 +120,8 @@ public sealed class PuzzleSolver(Player player, SolveInput input)
     }
 
     /// <summary>The curve's control points, by global index.</summary>
-    private List<BSplinePoint> ControlPoints() => [.. player.FindAll<BSplinePoint>().OrderBy(p => p.GlobalCPIdx)];
+    /// <summary>The puzzle's control points in index order.</summary>
+    public List<BSplinePoint> ControlPoints() => [.. player.FindAll<BSplinePoint>().Where(p => p.Object.ActiveInHierarchy).OrderBy(p => p.GlobalCPIdx)];
 
     /// <summary>
     /// The pointer's way from a point to its hint: straight, or by the far end of each open restrictor that comes within
@@ -223,38 +225,4 @@ public sealed class PuzzleSolver(Player player, SolveInput input)
         else player.Tap(at);
     }
 
-    /// <summary>Hears the puzzle's end begin, and notes whether it was solved.</summary>
-    private sealed class SolvedListener : IEventListener<bool>, IDisposable
-    {
-        private readonly PuzzleSignals _signals;
-
-        public SolvedListener(PuzzleSignals signals)
-        {
-            _signals = signals;
-            signals.PuzzleLevelCompletedOrExitBeganEvent.Register(this);
-        }
-
-        public bool Solved { get; private set; }
-
-        public void OnRaised(bool wasLevelCompleted) => Solved |= wasLevelCompleted;
-
-        public void Dispose() => _signals.PuzzleLevelCompletedOrExitBeganEvent.Unregister(this);
-    }
-
-    private sealed class ContinueListener : IEventListener, IDisposable
-    {
-        private readonly PuzzleSignals _signals;
-
-        public ContinueListener(PuzzleSignals signals)
-        {
-            _signals = signals;
-            signals.ContinueFromWinScreenEvent.Register(this);
-        }
-
-        public bool Continued { get; private set; }
-
-        public void OnRaised() => Continued = true;
-
-        public void Dispose() => _signals.ContinueFromWinScreenEvent.Unregister(this);
-    }
 }

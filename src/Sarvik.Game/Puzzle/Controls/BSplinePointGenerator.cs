@@ -51,8 +51,8 @@ public sealed class BSplinePointGenerator(
         for (var i = 0; i < Math.Min(n, poolSize); i++) fromPool.Add(ConstructControlPointAsync(token, i, bSplineDataManager, ignoreLevelLoadFlow));
         for (var i = poolSize; i < n; i++) made.Add(ConstructControlPointAsync(token, i, bSplineDataManager, ignoreLevelLoadFlow));
         for (var i = n; i < poolSize; i++) pool[i].Object.Deactivate();
-        await Task.WhenAll(fromPool);
-        pool.AddRange(await Task.WhenAll(made));
+        await Wait.All(fromPool);
+        pool.AddRange(await Wait.All(made));
     }
 
     public async Task<BSplinePoint> ConstructControlPointAsync(CancellationToken token, int globalCPIdx, BSplineDataManager bSplineDataManager,
@@ -68,14 +68,14 @@ public sealed class BSplinePointGenerator(
     public async Task RemoveCurrentPointsParallelAsync(CancellationToken token, bool ignoreLevelLoadFlow)
     {
         var pool = Points;
-        await Task.WhenAll(pool.Select(p => p.DeathSequenceAsync(token, ignoreLevelLoadFlow, true)).ToArray());
+        await Wait.All(pool.Select(p => p.DeathSequenceAsync(token, ignoreLevelLoadFlow, true)).ToArray());
         foreach (var p in pool) p.Object.Deactivate();
     }
 
     public Task ShrinkIndicesAsync(CancellationToken token, IReadOnlyList<(int Idx, Vector2 Position)> updatedPositions, float undoThickenSecs)
     {
         var pool = Points;
-        return Task.WhenAll(updatedPositions.Select(u => pool[u.Idx].ShrinkAsync(token, undoThickenSecs)).ToArray());
+        return Wait.All(updatedPositions.Select(u => pool[u.Idx].ShrinkAsync(token, undoThickenSecs)).ToArray());
     }
 
     public Task SetPositionsAndThickenAsync(CancellationToken token, IReadOnlyList<(int Idx, Vector2 Position)> updatedPositions,
@@ -90,7 +90,7 @@ public sealed class BSplinePointGenerator(
             t.Position = new Vector3(position, t.Position.Z);
             tasks[i] = pool[idx].ThickenAsync(token, undoThickenSecs);
         }
-        return Task.WhenAll(tasks);
+        return Wait.All(tasks);
     }
 
     public BSplinePoint GetBspAtIdx(int idx) => Points[CheckedIdx(idx)];

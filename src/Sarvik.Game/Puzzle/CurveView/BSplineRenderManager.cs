@@ -78,6 +78,6 @@ public sealed class BSplineRenderManager(Func<SceneObject, CustomPolyline> custo
     {
         var tasks = new Task[_curNumCurves];
         for (var i = 0; i < _curNumCurves; i++) tasks[i] = start(_curCustomPolylines[i]);
-        return Task.WhenAll(tasks);
+        return Wait.All(tasks);
     }
 }

@@ -72,7 +72,7 @@ public sealed class BSplineTetherLineRender(FeatureFlags featureFlags, VisualsCo
         }
         World.Log.Info($"{end}...{start}");
         var fadeEnd = _endColorTween.Replace(TweenEndColor(end, fadeSecs));
-        await Task.WhenAll(fadeStart.Await(token), fadeEnd.Await(token));
+        await Wait.All(fadeStart.Await(token), fadeEnd.Await(token));
     }
 
     public override async Task RemoveAsync(CancellationToken token)
@@ -86,7 +86,7 @@ public sealed class BSplineTetherLineRender(FeatureFlags featureFlags, VisualsCo
             return;
         }
         var fadeEnd = TweenEndColor((tetherLine.EndColor ?? tetherLine.Color).WithAlpha(0), fadeSecs);
-        await Task.WhenAll(fadeStart.Await(token), fadeEnd.Await(token));
+        await Wait.All(fadeStart.Await(token), fadeEnd.Await(token));
     }
 
     public override void SetHintOn() => TweenHintAlpha(HintAlpha, 0.5f);

@@ -33,7 +33,7 @@ public sealed class BSplineTetherManager(Func<SceneObject, BSplineTether> tether
             constructions.Add(tether.ConstructAsync(token, anchor.GlobalExtremalT, curvePoint, anchor.Position, split));
             _tethers.Add((tether, i));
         }
-        await Task.WhenAll(constructions);
+        await Wait.All(constructions);
     }
 
     public async Task RemoveTethersAsync(CancellationToken token)
@@ -41,7 +41,7 @@ public sealed class BSplineTetherManager(Func<SceneObject, BSplineTether> tether
         if (_tethers.Count == 0) return;
         var removals = new Task[_tethers.Count];
         for (var i = 0; i < _tethers.Count; i++) removals[i] = _tethers[i].Tether.RemoveAsync(token);
-        await Task.WhenAll(removals);
+        await Wait.All(removals);
         _tethers = [];
     }
 

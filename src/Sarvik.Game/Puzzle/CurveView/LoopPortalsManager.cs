@@ -23,7 +23,7 @@ public sealed class LoopPortalsManager(Func<SceneObject, LoopPortal> loopPortalT
             constructions[i] = portal.ConstructAsync(token, loops[i], bSplineDataManager);
             _loopPortalsForLevel.Add(portal);
         }
-        await Task.WhenAll(constructions);
+        await Wait.All(constructions);
     }
 
     public async Task RemoveLoopPortalsAsync(CancellationToken token)
@@ -31,7 +31,7 @@ public sealed class LoopPortalsManager(Func<SceneObject, LoopPortal> loopPortalT
         if (_loopPortalsForLevel.Count == 0) return;
         var removals = new Task[_loopPortalsForLevel.Count];
         for (var i = 0; i < removals.Length; i++) removals[i] = _loopPortalsForLevel[i].RemoveAsync(token);
-        await Task.WhenAll(removals);
+        await Wait.All(removals);
         _loopPortalsForLevel = [];
     }
 }

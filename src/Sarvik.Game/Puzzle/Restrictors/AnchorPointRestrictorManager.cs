@@ -70,7 +70,7 @@ public sealed class AnchorPointRestrictorManager(
         aprWillBeClearedEvent.Raise();
         var shrinks = new Task[_apRestrictors.Count];
         for (var i = 0; i < shrinks.Length; i++) shrinks[i] = _apRestrictors[i].ShrinkAndDestroyAsync(token);
-        await Task.WhenAll(shrinks);
+        await Wait.All(shrinks);
         _apRestrictors.Clear();
     }
 

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Sarvik.Engine.Graphics;
+using Sarvik.Engine.Scenes;
+
+namespace Sarvik.Engine.UI;
+
+/// <summary>
+/// Keeps its object's camera looking at the screen in pixels: one world unit is one pixel, origin bottom left, so canvases
+/// on <see cref="Canvas.DefaultLayer"/> draw where their rectangles say. It draws over the cameras of lower depth.
+/// </summary>
+public sealed class CanvasCamera(Camera camera) : Component
+{
+    public Camera Camera { get; } = camera;
+
+    /// <summary>An object with a pixel camera that sees only canvases and clears nothing.</summary>
+    public static CanvasCamera Create(Scene scene, int depth = 100)
+    {
+        var obj = scene.CreateObject("canvas camera");
+        var camera = obj.Add(new Camera { ClearColor = null, Depth = depth, LayerMask = Canvas.LayerBit });
+        return obj.Add(new CanvasCamera(camera));
+    }
+
+    protected override void OnCreate() => Fit();
+
+    protected override void OnLateUpdate() => Fit();
+
+    private void Fit()
+    {
+        var screen = World.Screen;
+        Camera.OrthographicSize = screen.Height / 2f;
+        Transform.LocalPosition = new Vector3(screen.Width / 2f, screen.Height / 2f, 0);
+    }
+}

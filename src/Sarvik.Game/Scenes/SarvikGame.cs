@@ -40,6 +40,7 @@ public sealed class SarvikGame
             throw new ArgumentException($"there is no level named \"{name}\"");
         Scenes = new SceneCatalog()
             .Add("sequence", scene => SequenceScene.Build(scene, this))
+            .Add("puzzle", scene => PuzzleScene.Build(scene, this))
             .Add("preview", scene => LevelPreviewScene.Build(scene, this, StartLevel));
     }
 
@@ -51,6 +52,11 @@ public sealed class SarvikGame
     public LiveInputActions InputActions { get; } = new();
     public SceneTransitionState SceneTransitions { get; } = new();
     public SceneCatalog Scenes { get; }
+
+    /// <summary>The pictures of the puzzle display's buttons, read when a scene first needs them.</summary>
+    public Menus.HudIcons HudIcons => _hudIcons ??= Menus.HudIcons.Load(Path.Combine(Content.Folder, "icons"));
+
+    private Menus.HudIcons? _hudIcons;
 
     // What puzzle play shares for the whole run.
     public PuzzleSignals PuzzleSignals { get; } = new();

@@ -25,7 +25,20 @@ namespace Sarvik.Game.Scenes;
 /// </summary>
 public static class SequenceScene
 {
-    public static void Build(Scene scene, SarvikGame game)
+    public static void Build(Scene scene, SarvikGame game) => BuildPuzzle(scene, game, SequenceLoader);
+
+    /// <summary>Puts the levels of the sequence in play; what it returns runs once a puzzle is cleaned up.</summary>
+    private static Action SequenceLoader(Scene scene, SarvikGame game, PuzzleLevelController level)
+    {
+        var loader = scene.CreateObject("sequence").Add(new SequentialLevelLoader(level, game.LevelTransform, [game.SequenceLevels]));
+        return () => loader.OnPuzzleLevelCompleted(true);
+    }
+
+    /// <summary>The parts of puzzle play that a scene built on it wires further.</summary>
+    public sealed record PuzzleParts(Camera Camera, PuzzleLevelController Level, PlayerUndoStack Undo);
+
+    /// <summary>Everything of puzzle play, with the loader that chooses its levels.</summary>
+    public static PuzzleParts BuildPuzzle(Scene scene, SarvikGame game, Func<Scene, SarvikGame, PuzzleLevelController, Action> levelLoader)
     {
         var signals = game.PuzzleSignals;
         signals.CurGameState.Value = GameState.Puzzle;
@@ -49,14 +62,15 @@ public static class SequenceScene
         var level = scene.CreateObject("puzzle").Add(new PuzzleLevelController(signals, game.FeatureFlags, game.DevAppState!, game.PuzzleGlobalT,
             curveController, restrictors, game.LastInputChecker!, regions, targets.OrderedTargets, targets.UnorderedTargets,
             s => targets.Pairing(s.CreateObject("target pairing")), new PuzzleTutorials(), game.CurTutorialState));
-        var loader = scene.CreateObject("sequence").Add(new SequentialLevelLoader(level, game.LevelTransform, [game.SequenceLevels]));
+        var nextLevel = levelLoader(scene, game, level);
 
-        Wire(scene.CreateObject("wiring"), signals, tUpdater, orb, curveController, controls, undo, level, loader);
+        Wire(scene.CreateObject("wiring"), signals, tUpdater, orb, curveController, controls, undo, level, nextLevel);
         var w = scene.CreateObject("wiring, view");
         w.Add(new EventListener<bool>(signals.EvalCancelledEvent_FromORRBool, _ => view.Render.OnEvalCancelled()));
         // Each win zooms the camera out; the next puzzle starts from the frame's own size.
         w.Add(new EventListener(signals.PuzzleCleanupCompletedEvent, () => camera.OrthographicSize = AffineLevelDataContainer.ReferenceOrthoSize));
         WirePresentation(scene.CreateObject("wiring, presentation"), signals, background, winScreen);
+        return new PuzzleParts(camera, level, undo);
     }
 
     private static Camera BuildCamera(Scene scene, SarvikGame game)
@@ -152,7 +166,7 @@ public static class SequenceScene
     }
 
     private static void Wire(SceneObject w, PuzzleSignals s, GlobalTUpdater t, PlayerMover orb, CurveController curve, Controls controls,
-        PlayerUndoStack undo, PuzzleLevelController level, SequentialLevelLoader loader)
+        PlayerUndoStack undo, PuzzleLevelController level, Action nextLevel)
     {
         // The global t.
         w.Add(new EventListener(s.PuzzleLoadStartedEvent, t.OnPuzzleLoadStarted));
@@ -214,6 +228,6 @@ public static class SequenceScene
         w.Add(new EventListener(s.PuzzleMarkAsSolvedEvent, level.OnDebugMarkAsSolved));
 
         // The next level follows the last one's cleanup, not an earlier moment.
-        w.Add(new EventListener(s.PuzzleCleanupCompletedEvent, () => loader.OnPuzzleLevelCompleted(true)));
+        w.Add(new EventListener(s.PuzzleCleanupCompletedEvent, nextLevel));
     }
 }

@@ -344,6 +344,8 @@ public sealed class Player
             {
                 if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
                 if (obj.Get<Camera>() is not { IsActiveAndEnabled: true, Target: null } camera) continue;
+                // The interface's pixel camera is not the one world positions are given through.
+                if (obj.Get<Sarvik.Engine.UI.CanvasCamera>() is not null) continue;
                 // Later cameras of equal depth draw over earlier ones, so they are the ones the pointer meets.
                 if (best is null || camera.Depth >= best.Depth) best = camera;
             }

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Sarvik.Engine.Graphics;
+using Sarvik.Engine.Scenes;
+using Sarvik.Engine.Signals;
+using Sarvik.Engine.UI;
+using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Levels;
+using Sarvik.Game.Menus;
+using Sarvik.Game.Puzzle;
+
+namespace Sarvik.Game.Scenes;
+
+/// <summary>
+/// One puzzle with its heads-up display, played over and over: the display lays its buttons out first and gives the level
+/// transform the rectangle they leave free, and the level is read through that transform, so no button covers it.
+/// </summary>
+public static class PuzzleScene
+{
+    public static void Build(Scene scene, SarvikGame game)
+    {
+        var puzzle = SequenceScene.BuildPuzzle(scene, game, (s, g, level) =>
+        {
+            var loader = s.CreateObject("single level").Add(new SingleLevelLoader(level, g.LevelTransform, g.StartLevel, g.CameraConfig.PuzzleCamera.Value));
+            return loader.OnPuzzleCleanupCompleted;
+        });
+        puzzle.Camera.LayerMask &= ~Canvas.LayerBit;
+        var hud = BuildHud(scene, game, puzzle.Camera);
+
+        var w = scene.CreateObject("wiring, display");
+        var s = game.PuzzleSignals;
+        w.Add(new EventListener(s.PuzzleLoadCompletedEvent, () => hud.Controller.FadeInAsync(hud.Controller.DestroyToken, false)));
+        w.Add(new EventListener<bool>(s.PuzzleLevelCompletedOrExitBeganEvent, _ => hud.Controller.FadeOutAsync(hud.Controller.DestroyToken)));
+        hud.Undo.OnClickResponseEvent = puzzle.Undo.OnUndoPressed;
+        hud.Reset.OnClickResponseEvent = puzzle.Undo.OnResetPressed;
+        // The pause button's menu and the hint button's handler hear these events once they exist.
+        hud.Pause.OnClickGameEvent = hud.PausePressed;
+        hud.Hint.OnClickGameEvent = hud.HintPressed;
+    }
+
+    public sealed record Hud(InGamePuzzleUIController Controller, InGameUIButton Pause, InGameUIButton Undo, InGameUIButton Reset,
+        InGameUIButton Hint, GameEvent PausePressed, GameEvent HintPressed);
+
+    /// <summary>A canvas over the puzzle with its safe-area panel and four buttons, under a camera of its own.</summary>
+    public static Hud BuildHud(Scene scene, SarvikGame game, Camera puzzleCamera)
+    {
+        CanvasCamera.Create(scene);
+        var events = scene.CreateObject("canvas events").Add(new CanvasEventSystem());
+        var root = scene.CreateObject("puzzle display");
+        var canvas = root.Add(new Canvas { SortingLayer = 100 });
+        root.Add(new CanvasRaycaster(events));
+        var panelObj = root.CreateChild("safe area");
+        var panel = panelObj.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
+
+        var icons = game.HudIcons;
+        (Image Image, InGameUIButton Button) Button(string name, Texture texture, Vector2 anchor)
+        {
+            var obj = panelObj.CreateChild(name);
+            var rect = obj.Add(new RectTransform());
+            rect.SetAnchorsAndPivot(anchor);
+            var image = obj.Add(new Image { Texture = texture, Color = ButtonColor });
+            return (image, obj.Add(new InGameUIButton()));
+        }
+        // The pause button's pivot is its top-left corner: its inner edge in both layouts, where the play area is cut.
+        var pause = Button("pause button", icons.Handheld.Pause, new Vector2(0, 1));
+        var undo = Button("undo button", icons.Handheld.Undo, new Vector2(1, 1));
+        var reset = Button("reset button", icons.Handheld.Reset, new Vector2(1, 1));
+        var hint = Button("hint button", icons.Handheld.Hint, new Vector2(1, 1));
+        undo.Button.UseResponseEvent = reset.Button.UseResponseEvent = true;
+
+        var controller = root.Add(new InGamePuzzleUIController(game.FeatureFlags, canvas, panel, puzzleCamera, game.LevelTransform,
+            game.CurTutorialState, pause.Image, undo.Image, reset.Image, hint.Image, icons));
+        return new Hud(controller, pause.Button, undo.Button, reset.Button, hint.Button,
+            new GameEvent("inGamePausePressedEvent"), new GameEvent("hintButtonPressedEvent"));
+    }
+
+    /// <summary>Near-white and soft, so the buttons sit quietly at the edge of the field.</summary>
+    private static readonly Color ButtonColor = new(0.78f, 0.82f, 0.9f);
+}
+
+/// <summary>
+/// Loads one level through the run's level transform, and again after each cleanup. It switches the puzzle camera on first,
+/// since the display leaves it off once it has measured the play rectangle.
+/// </summary>
+public sealed class SingleLevelLoader(PuzzleLevelController level, AffineLevelDataContainer transform, LevelData levelData,
+    Camera puzzleCamera) : Component
+{
+    public float InitialPauseSeconds { get; init; } = SequentialLevelLoader.InitialPauseSeconds;
+
+    protected override void OnStart()
+    {
+        puzzleCamera.Object.SetActive(true);
+        World.Run(LoadAsync(DestroyToken));
+    }
+
+    public void OnPuzzleCleanupCompleted() => World.Run(LoadAsync(DestroyToken));
+
+    private async Task LoadAsync(CancellationToken token)
+    {
+        await Wait.Seconds(InitialPauseSeconds, token);
+        await level.LoadLevelAsync(token, transform.GetTransformedLevelData(levelData), new APRLoadType(true, true), false, true, false);
+    }
+}

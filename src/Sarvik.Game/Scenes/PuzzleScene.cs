@@ -67,7 +67,8 @@ public static class PuzzleScene
         var hint = Button("hint button", icons.Handheld.Hint, new Vector2(1, 1));
         undo.Button.UseResponseEvent = reset.Button.UseResponseEvent = true;
 
-        var controller = root.Add(new InGamePuzzleUIController(game.FeatureFlags, canvas, panel, puzzleCamera, game.LevelTransform,
+        // Apart from the canvas, which goes where the display is not used.
+        var controller = scene.CreateObject("puzzle display controller").Add(new InGamePuzzleUIController(game.FeatureFlags, canvas, panel, puzzleCamera, game.LevelTransform,
             game.CurTutorialState, pause.Image, undo.Image, reset.Image, hint.Image, icons));
         return new Hud(controller, pause.Button, undo.Button, reset.Button, hint.Button,
             new GameEvent("inGamePausePressedEvent"), new GameEvent("hintButtonPressedEvent"));

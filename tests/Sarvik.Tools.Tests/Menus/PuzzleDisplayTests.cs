@@ -20,6 +20,12 @@ public sealed class PuzzleDisplayTests : IDisposable
          "customStartLocations": [{"x": -4.8, "y": -2.6}, {"x": -1.5, "y": 2.6}, {"x": 1.5, "y": -2.6}, {"x": 4.8, "y": 2.6}]}
         """;
 
+    /// <summary>The same, as the first tutorial: only the point to drag is free, and the strip has nothing to offer.</summary>
+    private const string FirstTutorial = """
+        {"targetPositions": [{"x": -2, "y": 1}, {"x": 2, "y": -1}], "isOpenCurve": true, "numControlPoints": 4,
+         "hasTutorial": true, "tutorialType": "TwoPhaseDragReleaseAnimation", "tutorialInfo": {"idxToDrag": 1}}
+        """;
+
     private readonly string _content = Path.Combine(Path.GetTempPath(), $"sarvik-display-{Guid.NewGuid():N}");
 
     public PuzzleDisplayTests()
@@ -27,6 +33,7 @@ public sealed class PuzzleDisplayTests : IDisposable
         var path = Path.Combine(_content, "levels", "01-test", "edges.json");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, Edges);
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(path)!, "first.json"), FirstTutorial);
         var icons = Path.Combine(new PlayerOptions().ContentFolder, "icons", "hud");
         var copy = Path.Combine(_content, "icons", "hud");
         Directory.CreateDirectory(copy);
@@ -35,10 +42,10 @@ public sealed class PuzzleDisplayTests : IDisposable
 
     public void Dispose() => Directory.Delete(_content, recursive: true);
 
-    private Player Start(DeviceClass device = DeviceClass.Desktop, int width = 1280, int height = 720, params string[] flags) =>
+    private Player Start(DeviceClass device = DeviceClass.Desktop, int width = 1280, int height = 720, string level = "edges", params string[] flags) =>
         Player.Start(new PlayerOptions
         {
-            ContentFolder = _content, Scene = "puzzle", Level = "edges", Device = device, ScreenWidth = width, ScreenHeight = height, Flags = flags,
+            ContentFolder = _content, Scene = "puzzle", Level = level, Device = device, ScreenWidth = width, ScreenHeight = height, Flags = flags,
         });
 
     private static void WaitForPlay(Player game)
@@ -102,7 +109,7 @@ public sealed class PuzzleDisplayTests : IDisposable
     [Fact]
     public void Without_the_desktop_switch_there_are_no_buttons_and_the_level_fills_the_view()
     {
-        var game = Start(flags: "setInGamePuzzleUIForDesktop=false");
+        var game = Start(flags: ["setInGamePuzzleUIForDesktop=false"]);
         WaitForPlay(game);
 
         Assert.False(game.Find<InGamePuzzleUIController>().HasInGameUI);
@@ -110,6 +117,16 @@ public sealed class PuzzleDisplayTests : IDisposable
         var corner = game.Find<BSplinePoint>(p => p.GlobalCPIdx == 0).Transform.Position2D;
         // The frame's 10.667 x 6 units stretched over the camera's 10.667 x 6: level space unchanged.
         Assert.True(Vector2.Distance(new(-4.8f, -2.6f), corner) < 0.01f, $"the first point stands at {corner}");
+    }
+
+    [Fact]
+    public void In_the_first_tutorial_only_the_pause_button_shows()
+    {
+        var game = Start(level: "first");
+        WaitForPlay(game);
+
+        Assert.Equal(1, Button(game, "pause button").Alpha);
+        Assert.All((string[])["undo button", "reset button", "hint button"], name => Assert.Equal(0, Button(game, name).Alpha));
     }
 
     [Fact]

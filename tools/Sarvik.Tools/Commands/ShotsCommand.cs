@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sarvik.Engine.Scenes;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Levels;
 using Sarvik.Game.Puzzle.Controls;
@@ -24,6 +25,7 @@ public static class ShotsCommand
         foreach (var level in LevelLibrary.Load(Path.Combine(contentFolder, "levels")).Levels)
             shots.Save(Loaded(contentFolder, level.Name), $"level-{level.Name}-rest");
         PuzzleMoments(contentFolder, shots);
+        PuzzleDisplay(contentFolder, shots);
         var showcase = Player.Start(new PlayerOptions { ContentFolder = contentFolder, Scene = "showcase" });
         showcase.Seconds(0.5f);
         shots.Save(showcase, "showcase");
@@ -68,6 +70,22 @@ public static class ShotsCommand
             game.WaitUntil(() => won, timeoutSeconds: 20, what: "the win");
         game.Seconds(3);
         shots.Save(game, "puzzle-won");
+    }
+
+    /// <summary>The puzzle's buttons around its play area at 16:9, 4:3 and 21:9, on each kind of device.</summary>
+    private static void PuzzleDisplay(string contentFolder, Shots shots)
+    {
+        foreach (var device in (DeviceClass[])[DeviceClass.Desktop, DeviceClass.Handheld, DeviceClass.HandheldPC])
+            foreach (var (w, h) in ((int, int)[])[(1280, 720), (1024, 768), (1680, 720)])
+            {
+                var game = Player.Start(new PlayerOptions
+                {
+                    ContentFolder = contentFolder, Scene = "puzzle", Level = StoryLevel, Device = device, ScreenWidth = w, ScreenHeight = h,
+                });
+                game.WaitUntil(() => game.Game.PuzzleSignals.CurPuzzleStatus.Value == PuzzleStatus.InProgress, timeoutSeconds: 15, what: "the puzzle loads");
+                game.Seconds(Player.SettleSeconds);
+                shots.Save(game, $"puzzle-display-{device.ToString().ToLowerInvariant()}-{w}x{h}");
+            }
     }
 
     private static Player Loaded(string contentFolder, string level) =>

@@ -20,7 +20,11 @@ public sealed class RectTransformTests
         var world = TestWorld.Create();
         var rect = world.ActiveOrNewScene.CreateObject("e").Add(new RectTransform
         {
-            AnchorMin = new(amx, amy), AnchorMax = new(aMx, aMy), Pivot = new(px, py), AnchoredPosition = new(x, y), SizeDelta = new(w, h),
+            AnchorMin = new(amx, amy),
+            AnchorMax = new(aMx, aMy),
+            Pivot = new(px, py),
+            AnchoredPosition = new(x, y),
+            SizeDelta = new(w, h),
         });
 
         Assert.Equal(new RectangleF(rx, ry, rw, rh), rect.Rect);

@@ -45,7 +45,13 @@ public sealed class PuzzleDisplayTests : IDisposable
     private Player Start(DeviceClass device = DeviceClass.Desktop, int width = 1280, int height = 720, string level = "edges", params string[] flags) =>
         Player.Start(new PlayerOptions
         {
-            ContentFolder = _content, Scene = "puzzle", Level = level, Device = device, ScreenWidth = width, ScreenHeight = height, Flags = flags,
+            ContentFolder = _content,
+            Scene = "puzzle",
+            Level = level,
+            Device = device,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            Flags = flags,
         });
 
     private static void WaitForPlay(Player game)

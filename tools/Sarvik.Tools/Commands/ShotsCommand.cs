@@ -80,7 +80,12 @@ public static class ShotsCommand
             {
                 var game = Player.Start(new PlayerOptions
                 {
-                    ContentFolder = contentFolder, Scene = "puzzle", Level = StoryLevel, Device = device, ScreenWidth = w, ScreenHeight = h,
+                    ContentFolder = contentFolder,
+                    Scene = "puzzle",
+                    Level = StoryLevel,
+                    Device = device,
+                    ScreenWidth = w,
+                    ScreenHeight = h,
                 });
                 game.WaitUntil(() => game.Game.PuzzleSignals.CurPuzzleStatus.Value == PuzzleStatus.InProgress, timeoutSeconds: 15, what: "the puzzle loads");
                 game.Seconds(Player.SettleSeconds);

@@ -164,16 +164,8 @@ public sealed class InGamePuzzleUIController(
     private ValueTween<Vector2> Move(RectTransform rect, Vector2 to, float secs) =>
         Tweens.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, to, secs);
 
-    /// <summary>Fits the buttons' panel to the part of the screen free of notches and rounded corners.</summary>
-    public void SetSafeAreaPanel()
-    {
-        var (w, h) = (World.Screen.Width, (float)World.Screen.Height);
-        var safe = SafeArea;
-        inGameCanvasSafeAreaRectXform.AnchorMin = new(safe.X / w, safe.Y / h);
-        inGameCanvasSafeAreaRectXform.AnchorMax = new(safe.XMax / w, safe.YMax / h);
-        inGameCanvasSafeAreaRectXform.OffsetMin = Vector2.Zero;
-        inGameCanvasSafeAreaRectXform.OffsetMax = Vector2.Zero;
-    }
+    /// <summary>Fits the buttons' panel to the safe area once: the layout holds until the scene is loaded again.</summary>
+    public void SetSafeAreaPanel() => SafeAreaPanel.Fit(inGameCanvasSafeAreaRectXform, SafeArea, World.Screen.Width, World.Screen.Height);
 
     public void SetPauseBtnSizeAndOffset()
     {
@@ -281,5 +273,5 @@ public sealed class InGamePuzzleUIController(
         hintButton.Texture = set.Hint;
     }
 
-    private RectangleF SafeArea => World.Platform.SafeArea ?? new RectangleF(0, 0, World.Screen.Width, World.Screen.Height);
+    private RectangleF SafeArea => SafeAreaPanel.SafeArea(World);
 }

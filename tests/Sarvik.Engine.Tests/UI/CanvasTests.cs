@@ -213,3 +213,30 @@ public sealed class CanvasPointerTests
         Assert.Equal(gate == "group lets rays through" ? ["enter", "click"] : [], f.Below.Heard);
     }
 }
+
+public sealed class SafeAreaPanelTests
+{
+    [Fact]
+    public void The_panel_covers_the_safe_area_at_once_and_again_after_a_change_of_resolution_or_safe_area()
+    {
+        var safe = new RectangleF(60, 20, 1160, 700);
+        var world = new World(new WorldOptions { ThrowErrors = true, Log = new MemoryLog(), Platform = new PlatformInfo { SafeArea = safe } });
+        var obj = world.ActiveOrNewScene.CreateObject("panel");
+        var rect = obj.Add(new RectTransform());
+        obj.Add(new SafeAreaPanel());
+        AssertNear(safe, rect.Rect);
+
+        world.Screen.SetResolution(1600, 900);
+        world.Step();
+        AssertNear(safe, rect.Rect);
+
+        var rotated = new RectangleF(0, 80, 1500, 820);
+        world.Platform = world.Platform with { SafeArea = rotated };
+        world.Step();
+        AssertNear(rotated, rect.Rect);
+    }
+
+    private static void AssertNear(RectangleF expected, RectangleF actual) =>
+        Assert.True(Vector4.Distance(new(expected.Min, expected.XMax, expected.YMax), new(actual.Min, actual.XMax, actual.YMax)) < 0.01f,
+            $"expected {expected}, got {actual}");
+}

@@ -193,4 +193,30 @@ public sealed class PuzzleDisplayTests : IDisposable
         game.Click(OnScreen(game, hint));
         Assert.Equal(2, heard);
     }
+
+    [Fact]
+    public void A_steady_step_with_the_pointer_over_a_button_and_the_display_drawn_allocates_nothing()
+    {
+        var game = Start();
+        WaitForPlay(game);
+        game.MoveMouse(OnScreen(game, Button(game, "hint button")));
+        var builder = new Sarvik.Engine.Graphics.DrawListBuilder();
+        for (var i = 0; i < 60; i++)
+        {
+            game.Step();
+            builder.Build(game.World);
+        }
+
+        var bytes = new long[120];
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Step();
+            builder.Build(game.World);
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Array.Sort(bytes);
+        Assert.Equal(0, bytes[bytes.Length / 2]);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Input;
 using Sarvik.Engine.Scenes;
+using Sarvik.Engine.Text;
 using Sarvik.Engine.UI;
 
 namespace Sarvik.Engine.Tests.UI;
@@ -239,4 +240,37 @@ public sealed class SafeAreaPanelTests
     private static void AssertNear(RectangleF expected, RectangleF actual) =>
         Assert.True(Vector4.Distance(new(expected.Min, expected.XMax, expected.YMax), new(actual.Min, actual.XMax, actual.YMax)) < 0.01f,
             $"expected {expected}, got {actual}");
+}
+
+public sealed class LabelTests
+{
+    [Theory]
+    [InlineData(TextAlign.Left, VerticalAlign.Top)]
+    [InlineData(TextAlign.Right, VerticalAlign.Bottom)]
+    [InlineData(TextAlign.Center, VerticalAlign.Middle)]
+    public void Text_is_set_inside_its_rectangle_by_its_alignment(TextAlign align, VerticalAlign vertical)
+    {
+        var world = TestWorld.Create();
+        var root = world.ActiveOrNewScene.CreateObject("canvas");
+        root.Add(new Canvas());
+        var obj = root.CreateChild("label");
+        obj.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(100, 100), SizeDelta = new(200, 60) });
+        obj.Add(new Label { Text = "abc", FontSize = 20, Align = align, VerticalAlign = vertical });
+        CanvasCamera.Create(world.ActiveOrNewScene);
+
+        var glyphs = new DrawListBuilder(new Graphics.MonoFont()).Build(world).Quads.ToArray();
+
+        Assert.Equal(3, glyphs.Length);
+        var minX = glyphs.Min(g => g.Translation.X + g.Extent.X);
+        var maxX = glyphs.Max(g => g.Translation.X + g.Extent.Z);
+        var minY = glyphs.Min(g => g.Translation.Y + g.Extent.Y);
+        var maxY = glyphs.Max(g => g.Translation.Y + g.Extent.W);
+        Assert.InRange(minX, 99.9f, 300.1f);
+        Assert.InRange(maxX, 99.9f, 300.1f);
+        Assert.InRange(minY, 99.9f, 160.1f);
+        Assert.InRange(maxY, 99.9f, 160.1f);
+        var edge = align switch { TextAlign.Left => minX - 100, TextAlign.Right => 300 - maxX, _ => MathF.Abs((minX + maxX) / 2 - 200) };
+        Assert.True(edge < 1, $"the text stands {edge} from where it is aligned");
+        Assert.True(vertical switch { VerticalAlign.Top => 160 - maxY < 2.5f, VerticalAlign.Bottom => minY - 100 < 6, _ => true }, $"rows {minY}..{maxY}");
+    }
 }

@@ -26,6 +26,14 @@ public sealed class PuzzleDisplayTests : IDisposable
          "hasTutorial": true, "tutorialType": "TwoPhaseDragReleaseAnimation", "tutorialInfo": {"idxToDrag": 1}}
         """;
 
+    /// <summary>A puzzle its hint points solve.</summary>
+    private const string Solvable = """
+        {"targetPositions": [{"x": -2, "y": 1}, {"x": 2, "y": -1}], "isOpenCurve": true, "numControlPoints": 4,
+         "useCustomStartLocations": true,
+         "customStartLocations": [{"x": -4, "y": -1}, {"x": -1.5, "y": -2}, {"x": 1.5, "y": 2}, {"x": 4, "y": 1}],
+         "hintAnchorPoints": [{"x": -4, "y": -1}, {"x": -3, "y": 2.4}, {"x": 3, "y": -2.4}, {"x": 4, "y": 1}]}
+        """;
+
     private readonly string _content = Path.Combine(Path.GetTempPath(), $"sarvik-display-{Guid.NewGuid():N}");
 
     public PuzzleDisplayTests()
@@ -34,6 +42,7 @@ public sealed class PuzzleDisplayTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, Edges);
         File.WriteAllText(Path.Combine(Path.GetDirectoryName(path)!, "first.json"), FirstTutorial);
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(path)!, "solvable.json"), Solvable);
         var icons = Path.Combine(new PlayerOptions().ContentFolder, "icons", "hud");
         var copy = Path.Combine(_content, "icons", "hud");
         Directory.CreateDirectory(copy);
@@ -133,6 +142,26 @@ public sealed class PuzzleDisplayTests : IDisposable
 
         Assert.Equal(1, Button(game, "pause button").Alpha);
         Assert.All((string[])["undo button", "reset button", "hint button"], name => Assert.Equal(0, Button(game, name).Alpha));
+    }
+
+    [Fact]
+    public void A_puzzle_played_through_the_display_s_transform_is_won_the_buttons_leave_and_come_back_with_the_next_load()
+    {
+        var game = Start(width: 1024, height: 768, level: "solvable");
+        WaitForPlay(game);
+        var solver = new PuzzleSolver(game, SolveInput.Fingers);
+        var pause = Button(game, "pause button");
+
+        solver.DragPointsOntoHint();
+        var won = false;
+        using (new Hearing<bool>(game.Game.PuzzleSignals.PuzzleLevelCompletedOrExitBeganEvent, completed => won |= completed))
+            game.WaitUntil(() => won, timeoutSeconds: 20, what: "the win");
+        game.Seconds(0.5f);
+        Assert.Equal(0, pause.Alpha);
+
+        solver.ContinuePastWinScreen();
+        game.Seconds(1.2f);
+        Assert.Equal(1, pause.Alpha);
     }
 
     [Fact]

@@ -105,7 +105,7 @@ public sealed class DrawListBuilder
             {
                 _writer.ClearStencil(RendererClipBit);
                 _writer.SetState(own.PropertiesOrNull, cameraRef, cameraMask, RendererClipBit);
-                own.Render(_writer);
+                RenderWithOwnProperties(own);
                 var rendererRef = (byte)(cameraRef | (r.ClipInverted ? 0 : RendererClipBit));
                 _writer.SetState(r.PropertiesOrNull, rendererRef, (byte)(cameraMask | RendererClipBit), 0);
             }
@@ -113,13 +113,21 @@ public sealed class DrawListBuilder
             {
                 _writer.SetState(r.PropertiesOrNull, cameraRef, cameraMask, 0);
             }
-            r.Render(_writer);
+            RenderWithOwnProperties(r);
         }
         _items.Clear();
 
         var (w, h) = camera.TargetSize;
         List.Passes.Add(new CameraPass(camera, camera.Target, w, h, camera.PixelViewport, camera.ClearColor,
             camera.ViewProjection(camera.Aspect), worldPerPixel, first, List.Commands.Count - first, clipCommands, camera.ClipInverted));
+    }
+
+    private void RenderWithOwnProperties(Renderer r)
+    {
+        var hadProperties = r.PropertiesOrNull is not null;
+        var first = _writer.CommandCount;
+        r.Render(_writer);
+        if (!hadProperties && r.PropertiesOrNull is { } late) _writer.AdoptOverrides(first, late);
     }
 
     private void SortRenderers(Camera camera)

@@ -135,6 +135,20 @@ public sealed class DrawWriter
         StencilWrite = bits,
     });
 
+    internal int CommandCount => _list.Commands.Count;
+
+    /// <summary>
+    /// Gives the commands written since <paramref name="firstCommand"/> a renderer's own properties that came into being
+    /// while it rendered (a renderer that sets its properties in its first render would otherwise draw that picture with
+    /// none of them).
+    /// </summary>
+    internal void AdoptOverrides(int firstCommand, PropertyBlock overrides)
+    {
+        var commands = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_list.Commands);
+        for (var i = firstCommand; i < commands.Length; i++)
+            if (commands[i].Overrides is null && commands[i].Kind != DrawCommandKind.ClearStencil) commands[i].Overrides = overrides;
+    }
+
     private bool SameStencil(in DrawCommand c) =>
         c.StencilRef == _stencilRef && c.StencilMask == _stencilMask && c.StencilWrite == _stencilWrite;
 

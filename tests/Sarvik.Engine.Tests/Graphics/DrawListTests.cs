@@ -181,6 +181,31 @@ public class DrawListTests
         Assert.Equal(6, mesh.Count);
     }
 
+    /// <summary>A renderer that sets its own properties while it renders has them in its very first picture.</summary>
+    [Fact]
+    public void Properties_a_renderer_sets_in_its_first_render_reach_that_pictures_commands()
+    {
+        var (world, scene) = GraphicsWorld.New();
+        GraphicsWorld.AddCamera(scene);
+        var material = new Material("line");
+        var quad = Mesh.Quad(Vector2.One, Color.White);
+        scene.CreateObject("a").Add(new SelfDescribing(material, quad, 1));
+        scene.CreateObject("b").Add(new SelfDescribing(material, quad, 2));
+
+        var commands = new DrawListBuilder().Build(world).Commands;
+
+        Assert.Equal([1f, 2f], commands.Select(c => c.Overrides!.GetFloat("_Which")));
+    }
+
+    private sealed class SelfDescribing(Material material, Mesh mesh, float which) : Renderer
+    {
+        public override void Render(DrawWriter writer)
+        {
+            Properties.SetFloat("_Which", which);
+            writer.Mesh(mesh, material, Matrix4x4.Identity);
+        }
+    }
+
     [Fact]
     public void A_polyline_is_one_command_of_its_segments_bounded_by_its_points_and_thickness()
     {

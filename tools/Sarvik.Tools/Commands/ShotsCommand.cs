@@ -2,6 +2,7 @@ using System.Numerics;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Levels;
 using Sarvik.Game.Puzzle.Controls;
+using Sarvik.Game.Puzzle.Regions;
 using Sarvik.Tools.Headless;
 
 namespace Sarvik.Tools.Commands;
@@ -15,6 +16,9 @@ public static class ShotsCommand
     /// <summary>The puzzle whose moments are pictured.</summary>
     public const string StoryLevel = "first-curve";
 
+    /// <summary>The puzzle whose region is pictured with the orb inside it.</summary>
+    public const string RegionLevel = "first-veil";
+
     public static int Run(string contentFolder, string folder, TextWriter output)
     {
         Directory.CreateDirectory(folder);
@@ -24,6 +28,7 @@ public static class ShotsCommand
         foreach (var level in LevelLibrary.Load(Path.Combine(contentFolder, "levels")).Levels)
             shots.Save(Loaded(contentFolder, level.Name), $"level-{level.Name}-rest");
         PuzzleMoments(contentFolder, shots);
+        RegionMoment(contentFolder, shots);
         var showcase = Player.Start(new PlayerOptions { ContentFolder = contentFolder, Scene = "showcase" });
         showcase.Seconds(0.5f);
         shots.Save(showcase, "showcase");
@@ -68,6 +73,17 @@ public static class ShotsCommand
             game.WaitUntil(() => won, timeoutSeconds: 20, what: "the win");
         game.Seconds(3);
         shots.Save(game, "puzzle-won");
+    }
+
+    /// <summary>A region the orb has run into, in its warm look.</summary>
+    private static void RegionMoment(string contentFolder, Shots shots)
+    {
+        var game = Loaded(contentFolder, RegionLevel);
+        var region = game.Find<OrbRestrictedRegion>();
+        game.WaitUntil(() => !region.IsOverlappingOrb, timeoutSeconds: 30, what: "the orb out of the region");
+        game.WaitUntil(() => region.IsOverlappingOrb, timeoutSeconds: 30, what: "the orb in the region");
+        game.Seconds(0.4f);
+        shots.Save(game, "puzzle-region-entered");
     }
 
     private static Player Loaded(string contentFolder, string level) =>

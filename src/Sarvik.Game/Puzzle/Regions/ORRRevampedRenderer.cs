@@ -46,6 +46,7 @@ public sealed class ORRRevampedRenderer(ORRVisualsConfig orrVisualsConfig, MeshR
         meshRenderer.Mesh = _mesh.Mesh;
 
         _loop = new BSplineFloatingAlgContainer(false, _splinePointsLocal);
+        _mesh.FixBasis(_loop.floatingKnotVectorNA);
         _orrSplineRenderInfo = ORRSplineRenderInfo.Clone(orrSplineRenderInfoArg);
         _look = new RegionLook(orrVisualsConfig, meshRenderer, Object);
         _look.Construct(_orrSplineRenderInfo);
@@ -95,7 +96,7 @@ public sealed class ORRRevampedRenderer(ORRVisualsConfig orrVisualsConfig, MeshR
     {
         if (_mesh is null || _look is null) return;
         if (Wobble.Step(_look.RestToActiveInterp, World.Time.DeltaTime)) Wobble.WriteFloating(_loop.floatingControlPointsNA);
-        UpdatePositionsAndDists(_mesh, _loop.floatingKnotVectorNA, _loop.floatingControlPointsNA);
+        UpdatePositionsAndDists(_mesh, _loop.floatingControlPointsNA);
         _look.Update();
         _updateInProgress = true;
     }
@@ -109,17 +110,20 @@ public sealed class ORRRevampedRenderer(ORRVisualsConfig orrVisualsConfig, MeshR
 
     /// <summary>
     /// Rim vertices move onto the outline at their closest t; every vertex's distance is how far that outline point lies
-    /// from it, which is zero on the rim.
+    /// from it, which is zero on the rim. The knots never move, so each vertex's span and basis values are found once.
     /// </summary>
-    public static void UpdatePositionsAndDists(OrrRevampedMeshDataContainer m, ReadOnlySpan<float> knots, ReadOnlySpan<Vector2> floating)
+    public static void UpdatePositionsAndDists(OrrRevampedMeshDataContainer m, ReadOnlySpan<Vector2> floating)
     {
         var pos = m.VertPosArray;
         var dist = m.VertDistToEdgeArray;
         var edge = m.VertIsEdgeArray;
-        var ts = m.VertClosestTArray;
+        var spans = m.Spans;
+        var bases = m.Bases;
         for (var v = 0; v < pos.Length; v++)
         {
-            var c = BSplineFloatingAlgContainer.PositionAtT(knots, floating, ts[v]);
+            var s = spans[v];
+            var b = bases[v];
+            var c = b.X * floating[s - 3] + b.Y * floating[s - 2] + b.Z * floating[s - 1] + b.W * floating[s];
             if (edge[v])
             {
                 pos[v] = new(c, 0);

@@ -17,6 +17,8 @@ public sealed class ORRSplineRender(ORRVisualsConfig orrVisualsConfig, MeshRende
     private BSplineFloatingAlgContainer _loop = new();
     private Mesh? _mesh;
     private RegionLook? _look;
+    private int[] _spans = [];
+    private Vector4[] _bases = [];
 
     public RegionWobble Wobble { get; } = new();
 
@@ -42,11 +44,12 @@ public sealed class ORRSplineRender(ORRVisualsConfig orrVisualsConfig, MeshRende
         _mesh = CreateMesh_TriangleFan(VertexCountTFan);
         meshRenderer.Mesh = _mesh;
         _loop = new BSplineFloatingAlgContainer(false, _splinePointsLocal);
+        (_spans, _bases) = FanBasis(_loop.floatingKnotVectorNA, VertexCountTFan);
         _orrSplineRenderInfo = ORRSplineRenderInfo.Clone(orrSplineRenderInfoArg);
         _look = new RegionLook(orrVisualsConfig, meshRenderer, Object);
         _look.Construct(_orrSplineRenderInfo);
         Wobble.Reset(_splinePointsLocal);
-        UpdateFan(_mesh, Wobble.Noisy, _loop.floatingKnotVectorNA, _loop.floatingControlPointsNA);
+        UpdateFan(_mesh, Wobble.Noisy, _loop.floatingControlPointsNA, _spans, _bases);
     }
 
     /// <summary>V vertices, V - 1 triangles: (0, k+1, k+2) round the fan, then the one that closes it, (0, V-1, 1).</summary>
@@ -72,16 +75,35 @@ public sealed class ORRSplineRender(ORRVisualsConfig orrVisualsConfig, MeshRende
         return mesh;
     }
 
-    /// <summary>Vertex 0 at the mean of the noisy points; vertex i at the outline's t = (i - 1) / (V - 1).</summary>
-    public static void UpdateFan(Mesh mesh, ReadOnlySpan<Vector2> noisy, ReadOnlySpan<float> knots, ReadOnlySpan<Vector2> floating)
+    /// <summary>The knot span and basis values of each outline vertex's t = (i - 1) / (V - 1), fixed with the knots.</summary>
+    public static (int[] Spans, Vector4[] Bases) FanBasis(ReadOnlySpan<float> knots, int v)
+    {
+        var spans = new int[v];
+        var bases = new Vector4[v];
+        for (var i = 1; i < v; i++)
+        {
+            var t = (i - 1) / (float)(v - 1);
+            spans[i] = BSplineFloatingAlgContainer.FindKnotSpanIdx(knots, knots.Length - 5, t);
+            bases[i] = BSplineFloatingAlgContainer.GetBasisValues(knots, spans[i], t);
+        }
+        return (spans, bases);
+    }
+
+    /// <summary>Vertex 0 at the mean of the noisy points; vertex i on the outline at its fixed t.</summary>
+    public static void UpdateFan(Mesh mesh, ReadOnlySpan<Vector2> noisy, ReadOnlySpan<Vector2> floating, ReadOnlySpan<int> spans,
+        ReadOnlySpan<Vector4> bases)
     {
         var centre = Vector2.Zero;
         foreach (var p in noisy) centre += p;
         centre /= noisy.Length;
         var pos = mesh.Positions;
         pos[0] = new(centre, 0);
-        var outline = pos.Length - 1;
-        for (var i = 1; i < pos.Length; i++) pos[i] = new(BSplineFloatingAlgContainer.PositionAtT(knots, floating, (i - 1) / (float)outline), 0);
+        for (var i = 1; i < pos.Length; i++)
+        {
+            var s = spans[i];
+            var b = bases[i];
+            pos[i] = new(b.X * floating[s - 3] + b.Y * floating[s - 2] + b.Z * floating[s - 1] + b.W * floating[s], 0);
+        }
         mesh.MarkStreamDirty(Mesh.PositionStream);
     }
 
@@ -104,7 +126,7 @@ public sealed class ORRSplineRender(ORRVisualsConfig orrVisualsConfig, MeshRende
         if (Wobble.Step(_look.RestToActiveInterp, World.Time.DeltaTime))
         {
             Wobble.WriteFloating(_loop.floatingControlPointsNA);
-            UpdateFan(_mesh, Wobble.Noisy, _loop.floatingKnotVectorNA, _loop.floatingControlPointsNA);
+            UpdateFan(_mesh, Wobble.Noisy, _loop.floatingControlPointsNA, _spans, _bases);
         }
         _look.Update();
     }

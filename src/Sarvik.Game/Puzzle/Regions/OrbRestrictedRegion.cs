@@ -30,6 +30,7 @@ public sealed class OrbRestrictedRegion(
     private Collider[] _collisionBuffer = new Collider[8];
     private int _prevNumCollisions;
     private List<Vector2> _polygonLocalPoints = [];
+    private Vector2[] _polygonWorldPoints = [];
     private OrbRestrictedRegionController? _restrictedRegionController;
     private bool _inCollisionChangeBuffer;
     private ORRPolygonRenderBase? _polygonRender;
@@ -61,6 +62,7 @@ public sealed class OrbRestrictedRegion(
         _polygonLocalPoints = [];
         foreach (var p in colliderWorldPoints) _polygonLocalPoints.Add(Transform.WorldToLocalPoint(p));
         _polygonCollider2D.SetPoints(_polygonLocalPoints.ToArray());
+        _polygonWorldPoints = [.. colliderWorldPoints];
         _restrictedRegionController = restrictedRegionController;
         UsingSplineRender = splineRenderArgs.IsSplineRender;
 
@@ -91,18 +93,19 @@ public sealed class OrbRestrictedRegion(
     {
         if (curPuzzleStatus.Value != PuzzleStatus.InProgress || curPuzzleScreenStatus.Value != PuzzleScreenStatus.InPuzzle ||
             _inCollisionChangeBuffer || _polygonCollider2D is null) return;
-        var count = UsePointInsteadOfCollider ? CountPoints(_polygonCollider2D) : World.Physics.Overlap(_polygonCollider2D, _collisionBuffer, ContactLayerMask);
+        var count = UsePointInsteadOfCollider ? CountPoints() : World.Physics.Overlap(_polygonCollider2D, _collisionBuffer, ContactLayerMask);
         if (count > 0 && _prevNumCollisions == 0) OrbEnteredRegionFlow();
         else if (count == 0 && _prevNumCollisions > 0) OrbExitedRegionFlow();
         _prevNumCollisions = count;
     }
 
-    private int CountPoints(PolygonCollider collider)
+    /// <summary>The orb and its tail points inside the polygon; a region never moves, so its world outline is kept.</summary>
+    private int CountPoints()
     {
-        var count = collider.OverlapPoint(primaryOrbInfo.PrimaryOrbLocationWS) ? 1 : 0;
+        var count = OrrRevampedMeshGen.InsidePolygon(primaryOrbInfo.PrimaryOrbLocationWS, _polygonWorldPoints) ? 1 : 0;
         var tail = primaryOrbInfo.TailPointLocationsWS;
         for (var i = 0; i < tail.Count; i++)
-            if (collider.OverlapPoint(tail[i])) count++;
+            if (OrrRevampedMeshGen.InsidePolygon(tail[i], _polygonWorldPoints)) count++;
         return count;
     }
 

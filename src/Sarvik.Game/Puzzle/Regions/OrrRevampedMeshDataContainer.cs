@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sarvik.Engine.Graphics;
+using Sarvik.Game.Puzzle.CurveView;
 
 namespace Sarvik.Game.Puzzle.Regions;
 
@@ -19,6 +20,24 @@ public sealed class OrrRevampedMeshDataContainer(Mesh mesh, Vector3[] vertPos, f
     public float[] VertClosestTArray { get; } = vertClosestT;
 
     public int VertexCount => VertPosArray.Length;
+
+    /// <summary>Per vertex, the knot span of its closest t and the four basis values there; see <see cref="FixBasis"/>.</summary>
+    public int[] Spans { get; private set; } = [];
+
+    public Vector4[] Bases { get; private set; } = [];
+
+    /// <summary>Finds each vertex's span and basis values on a loop's fixed knots, so a step only weighs four points.</summary>
+    public void FixBasis(ReadOnlySpan<float> knots)
+    {
+        Spans = new int[VertexCount];
+        Bases = new Vector4[VertexCount];
+        for (var v = 0; v < VertexCount; v++)
+        {
+            var t = VertClosestTArray[v];
+            Spans[v] = BSplineFloatingAlgContainer.FindKnotSpanIdx(knots, knots.Length - 5, t);
+            Bases[v] = BSplineFloatingAlgContainer.GetBasisValues(knots, Spans[v], t);
+        }
+    }
 
     /// <summary>A 16-bit mesh of the given size with the position and distance streams, named as every built mesh is.</summary>
     public static Mesh CreateMesh(int vertexCount, int indexCount)

@@ -180,10 +180,12 @@ public static class OrrRevampedMeshGen
     }
 
     /// <summary>The even-odd test against the control polygon, not the curve.</summary>
-    public static bool InsidePolygon(Vector2 q, IReadOnlyList<Vector2> p)
+    public static bool InsidePolygon(Vector2 q, IReadOnlyList<Vector2> p) => InsidePolygon(q, p is Vector2[] a ? a : [.. p]);
+
+    public static bool InsidePolygon(Vector2 q, ReadOnlySpan<Vector2> p)
     {
         var inside = false;
-        for (int k = 0, prev = p.Count - 1; k < p.Count; prev = k++)
+        for (int k = 0, prev = p.Length - 1; k < p.Length; prev = k++)
         {
             var a = p[prev];
             var b = p[k];

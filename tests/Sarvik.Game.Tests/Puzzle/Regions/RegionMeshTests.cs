@@ -78,7 +78,8 @@ public class RegionMeshTests
         var loop = new Sarvik.Game.Puzzle.CurveView.BSplineFloatingAlgContainer(false, shifted);
         var inner = Array.FindIndex(m.VertIsEdgeArray, e => !e);
         var innerPos = m.VertPosArray[inner];
-        ORRRevampedRenderer.UpdatePositionsAndDists(m, loop.floatingKnotVectorNA, loop.floatingControlPointsNA);
+        m.FixBasis(loop.floatingKnotVectorNA);
+        ORRRevampedRenderer.UpdatePositionsAndDists(m, loop.floatingControlPointsNA);
         var rim = Array.IndexOf(m.VertIsEdgeArray, true);
         var c = loop.GetPositionAtT(m.VertClosestTArray[rim]);
         Assert.Equal(new Vector3(c, 0), m.VertPosArray[rim]);
@@ -111,7 +112,8 @@ public class RegionMeshTests
         Assert.Equal([0, 600, 1], idx[^3..].ToArray());
 
         var loop = new Sarvik.Game.Puzzle.CurveView.BSplineFloatingAlgContainer(false, Blob);
-        ORRSplineRender.UpdateFan(mesh, Blob, loop.floatingKnotVectorNA, loop.floatingControlPointsNA);
+        var (spans, bases) = ORRSplineRender.FanBasis(loop.floatingKnotVectorNA, 601);
+        ORRSplineRender.UpdateFan(mesh, Blob, loop.floatingControlPointsNA, spans, bases);
         var mean = Blob.Aggregate(Vector2.Zero, (a, b) => a + b) / Blob.Length;
         Assert.Equal(mean.X, mesh.Positions[0].X, 1e-5f);
         Assert.Equal(new Vector3(loop.GetPositionAtT(0), 0), mesh.Positions[1]);

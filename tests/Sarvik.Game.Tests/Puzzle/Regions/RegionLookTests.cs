@@ -59,7 +59,9 @@ public class RegionLookTests
         var custom = obj.Add(new MeshRenderer { Mesh = new Mesh(), Material = new Material("region-grid") });
         new RegionLook(new ORRVisualsConfig(), custom, obj).Construct(new ORRSplineRenderInfo
         {
-            HasCustomThickness = true, InnerThicknessValue = 0.2f, InnerToInnermostSmoothingValue = 0.1f,
+            HasCustomThickness = true,
+            InnerThicknessValue = 0.2f,
+            InnerToInnermostSmoothingValue = 0.1f,
         });
         Assert.Equal(0.2f, custom.Properties.GetFloat(ORRVisualsConfig.InnerThicknessPropertyId));
         Assert.Equal(0.1f, custom.Properties.GetFloat(ORRVisualsConfig.InnerToInnermostSmoothingPropertyId));

@@ -100,6 +100,10 @@ public class RegionMeshTests
         var shortT = new OrrSplineMeshRevampedData([new(0, 0, 0), new(1, 0, 0)], [true, false], [0], [0, 1, 1]);
         Assert.Throws<LevelDataException>(() => OrrRevampedMeshGen.GenerateMeshData_Presupplied(badIndex));
         Assert.Throws<LevelDataException>(() => OrrRevampedMeshGen.GenerateMeshData_Presupplied(shortT));
+
+        var tooMany = Enumerable.Repeat((Vector2.Zero, 0f, 0f), OrrSplineMeshRevampedData.MaxVertices + 1).ToList();
+        Assert.Throws<InvalidOperationException>(() =>
+            OrrRevampedMeshGen.GetMeshDataContainer_Generated(tooMany, [], new bool[tooMany.Count]));
     }
 
     [Fact]

@@ -9,7 +9,8 @@ namespace Sarvik.Tools.Commands;
 
 /// <summary>
 /// A picture of every screen and variant the game has: each level at rest; one puzzle in a drag, after a wrong hit, in
-/// evaluation and won; and the shapes showcase. Every picture comes from the real scene, reached through input alone.
+/// evaluation and won; a region the orb has entered; and the shapes showcase. Every picture comes from the real scene,
+/// reached through input alone.
 /// </summary>
 public static class ShotsCommand
 {

@@ -9,6 +9,8 @@ namespace Sarvik.Game.Puzzle.Regions;
 /// <summary>
 /// Draws a curve-drawn region as a triangle fan from the centre of its wobbling control points to points round the outline.
 /// Its texture coordinates give every fan triangle the corners (0, 0), (0, 1) and (1, 0), from which the shader knows the rim.
+/// Asked for the grid method, it lays a lattice of triangles instead, whose rim follows the outline and whose vertices next
+/// to the rim learn their distance to it each step; the vertices further in keep the distance they were built with.
 /// </summary>
 public sealed class ORRSplineRender(ORRVisualsConfig orrVisualsConfig, MeshRenderer meshRenderer) : Component, IOrrSplineRenderer
 {
@@ -19,6 +21,25 @@ public sealed class ORRSplineRender(ORRVisualsConfig orrVisualsConfig, MeshRende
     private RegionLook? _look;
     private int[] _spans = [];
     private Vector4[] _bases = [];
+    private bool _useTriangleGridMethod;
+    private int[] _edgeIdx = [];
+    private float[] _edgeT = [];
+    private int[] _nearIdx = [];
+    private Vector3[] _nearPosT = [];
+
+    /// <summary>The points of the grid method's lookup table round the outline.</summary>
+    public const int NumLutDivisions = 1200;
+
+    /// <summary>The grid method's first search step about a near-rim vertex's stored t.</summary>
+    public const float InitTDiff = 1 / 600f;
+
+    /// <summary>The material of the grid method; the fan keeps the renderer's own.</summary>
+    public Material? GridMaterial { get; init; }
+
+    /// <summary>The grid method's triangle side, world units.</summary>
+    public float TriangleSideLength { get; set; } = 0.1f;
+
+    public bool UsesTriangleGrid => _useTriangleGridMethod;
 
     public RegionWobble Wobble { get; } = new();
 
@@ -34,6 +55,13 @@ public sealed class ORRSplineRender(ORRVisualsConfig orrVisualsConfig, MeshRende
 
     public void Construct(IReadOnlyList<Vector2> splineControlPointsWS, ORRSplineRenderInfo orrSplineRenderInfoArg)
     {
+        _useTriangleGridMethod = orrSplineRenderInfoArg.UseGridMethod;
+        if (_useTriangleGridMethod)
+        {
+            if (GridMaterial is { } grid) meshRenderer.Material = grid;
+            if (orrSplineRenderInfoArg.OverrideGridTriangleSize) TriangleSideLength = orrSplineRenderInfoArg.GridTriangleSize;
+            Wobble.ClampToTriangleSide(TriangleSideLength);
+        }
         var mean = Vector2.Zero;
         foreach (var p in splineControlPointsWS) mean += p;
         mean /= splineControlPointsWS.Count;
@@ -41,15 +69,97 @@ public sealed class ORRSplineRender(ORRVisualsConfig orrVisualsConfig, MeshRende
         _splinePointsLocal = [];
         foreach (var p in splineControlPointsWS) _splinePointsLocal.Add(Transform.WorldToLocalPoint(p));
 
-        _mesh = CreateMesh_TriangleFan(VertexCountTFan);
+        _mesh = _useTriangleGridMethod ? CreateMesh_FilteredGrid() : CreateMesh_TriangleFan(VertexCountTFan);
         meshRenderer.Mesh = _mesh;
         _loop = new BSplineFloatingAlgContainer(false, _splinePointsLocal);
-        (_spans, _bases) = FanBasis(_loop.floatingKnotVectorNA, VertexCountTFan);
+        if (!_useTriangleGridMethod) (_spans, _bases) = FanBasis(_loop.floatingKnotVectorNA, VertexCountTFan);
         _orrSplineRenderInfo = ORRSplineRenderInfo.Clone(orrSplineRenderInfoArg);
         _look = new RegionLook(orrVisualsConfig, meshRenderer, Object);
         _look.Construct(_orrSplineRenderInfo);
         Wobble.Reset(_splinePointsLocal);
-        UpdateFan(_mesh, Wobble.Noisy, _loop.floatingControlPointsNA, _spans, _bases);
+        UpdateMesh();
+    }
+
+    /// <summary>
+    /// The lattice inside the outline, rim vertices moved onto their closest outline points with distance 0, and the lists
+    /// of rim and near-rim vertices that follow the outline each step.
+    /// </summary>
+    private Mesh CreateMesh_FilteredGrid()
+    {
+        var (centre, extents) = ORRRevampedRenderer.LocalBounds(_splinePointsLocal, Wobble.NoiseMaxOffsetActive);
+        var lattice = OrrRevampedMeshGen.BuildLattice(_splinePointsLocal, centre, extents, TriangleSideLength, NumLutDivisions);
+        var near = OrrRevampedMeshGen.NearEdgeVertices(lattice);
+        var n = lattice.Vertices.Count;
+        if (n > OrrSplineMeshRevampedData.MaxVertices)
+            throw new InvalidOperationException($"a region grid of {n} vertices is more than 16-bit indices address; use larger triangles");
+        var mesh = OrrRevampedMeshDataContainer.CreateMesh(n, lattice.Indices.Count);
+        lattice.Indices.CopyTo(mesh.ShortIndexSpan);
+        var pos = mesh.Positions;
+        var dist = mesh.Stream<float>(OrrRevampedMeshDataContainer.DistStream);
+        var edges = new List<int>();
+        for (var v = 0; v < n; v++)
+        {
+            var (q, d, _, closest) = lattice.Vertices[v];
+            var onRim = lattice.IsEdge[v];
+            pos[v] = new(onRim ? closest : q, 0);
+            dist[v] = onRim ? 0 : d;
+            if (onRim) edges.Add(v);
+        }
+        _edgeIdx = [.. edges];
+        _edgeT = [.. edges.Select(v => lattice.Vertices[v].T)];
+        _nearIdx = [.. near];
+        _nearPosT = [.. near.Select(v => new Vector3(lattice.Vertices[v].Pos, lattice.Vertices[v].T))];
+        mesh.MarkDirty();
+        return mesh;
+    }
+
+    private void UpdateMesh()
+    {
+        if (_mesh is null) return;
+        if (_useTriangleGridMethod) UpdateMesh_GridMethod(_mesh, _loop.floatingKnotVectorNA, _loop.floatingControlPointsNA, _edgeIdx, _edgeT, _nearIdx, _nearPosT);
+        else UpdateFan(_mesh, Wobble.Noisy, _loop.floatingControlPointsNA, _spans, _bases);
+    }
+
+    /// <summary>
+    /// Each near-rim vertex searches the outline for its nearest point from its stored t, three halvings from a step of
+    /// 1/600, and takes that distance; each rim vertex moves onto the outline at its stored t.
+    /// </summary>
+    public static void UpdateMesh_GridMethod(Mesh mesh, ReadOnlySpan<float> knots, ReadOnlySpan<Vector2> floating, ReadOnlySpan<int> edgeIdx,
+        ReadOnlySpan<float> edgeT, ReadOnlySpan<int> nearIdx, ReadOnlySpan<Vector3> nearPosT)
+    {
+        var dist = mesh.Stream<float>(OrrRevampedMeshDataContainer.DistStream);
+        for (var k = 0; k < nearIdx.Length; k++)
+        {
+            var q = new Vector2(nearPosT[k].X, nearPosT[k].Y);
+            dist[nearIdx[k]] = NearestDistance(knots, floating, q, nearPosT[k].Z, InitTDiff, OrrRevampedMeshGen.SearchIterations);
+        }
+        var pos = mesh.Positions;
+        for (var k = 0; k < edgeIdx.Length; k++) pos[edgeIdx[k]] = new(BSplineFloatingAlgContainer.PositionAtT(knots, floating, edgeT[k]), 0);
+        mesh.MarkStreamDirty(Mesh.PositionStream);
+        mesh.MarkStreamDirty(OrrRevampedMeshDataContainer.DistStream);
+    }
+
+    /// <summary>The search of the mesh builder, on the loop's current points, without a delegate per step.</summary>
+    private static float NearestDistance(ReadOnlySpan<float> knots, ReadOnlySpan<Vector2> floating, Vector2 q, float t, float step, int iterations)
+    {
+        var d = Vector2.DistanceSquared(q, BSplineFloatingAlgContainer.PositionAtT(knots, floating, t));
+        for (var k = 0; k < iterations; k++)
+        {
+            step /= 2;
+            var tA = Wrap(t - step);
+            var tB = Wrap(t + step);
+            var dA = Vector2.DistanceSquared(q, BSplineFloatingAlgContainer.PositionAtT(knots, floating, tA));
+            var dB = Vector2.DistanceSquared(q, BSplineFloatingAlgContainer.PositionAtT(knots, floating, tB));
+            if (dA <= d && dA <= dB) (t, d) = (tA, dA);
+            else if (!(dA >= d && dB >= d)) (t, d) = (tB, dB);
+        }
+        return MathF.Sqrt(d);
+    }
+
+    private static float Wrap(float t)
+    {
+        var r = t - MathF.Floor(t);
+        return r >= 1 ? 0 : r;
     }
 
     /// <summary>V vertices, V - 1 triangles: (0, k+1, k+2) round the fan, then the one that closes it, (0, V-1, 1).</summary>
@@ -126,7 +236,7 @@ public sealed class ORRSplineRender(ORRVisualsConfig orrVisualsConfig, MeshRende
         if (Wobble.Step(_look.RestToActiveInterp, World.Time.DeltaTime))
         {
             Wobble.WriteFloating(_loop.floatingControlPointsNA);
-            UpdateFan(_mesh, Wobble.Noisy, _loop.floatingControlPointsNA, _spans, _bases);
+            UpdateMesh();
         }
         _look.Update();
     }

@@ -33,15 +33,29 @@ public static class OrrRevampedMeshGen
     public static OrrRevampedMeshDataContainer GenerateMeshData_FromScratch(IReadOnlyList<Vector2> splinePointsLocal, Vector2 boundsCentre,
         Vector2 boundsExtents, float side)
     {
+        var lattice = BuildLattice(splinePointsLocal, boundsCentre, boundsExtents, side, LutSize);
+        return GetMeshDataContainer_Generated([.. lattice.Vertices.Select(v => (v.Pos, v.Dist, v.T))], lattice.Indices, lattice.IsEdge);
+    }
+
+    /// <summary>
+    /// The kept lattice points in row order with their distance, closest t and closest point; their cells; the triangles;
+    /// and which of them lie on the rim (a vertex missing any of its six neighbours).
+    /// </summary>
+    public sealed record Lattice(List<(Vector2 Pos, float Dist, float T, Vector2 Closest)> Vertices, Dictionary<(int I, int J), int> Map,
+        List<(int I, int J)> Cells, List<ushort> Indices, bool[] IsEdge);
+
+    public static Lattice BuildLattice(IReadOnlyList<Vector2> splinePointsLocal, Vector2 boundsCentre, Vector2 boundsExtents, float side,
+        int lutSize)
+    {
         var loop = new NonuniformBSplineLoopAlgorithm();
         loop.GenerateCurve(splinePointsLocal);
-        var lut = BuildLut(loop, LutSize);
+        var lut = BuildLut(loop, lutSize);
         var cw = GetSplineDirectionIsClockwise(splinePointsLocal);
 
         var rowHeight = side * Sqrt3 / 2;
         var rows = (int)MathF.Floor(2 * boundsExtents.Y / rowHeight) + 1;
         var columns = (int)MathF.Floor(2 * boundsExtents.X / side) + 1;
-        var vertices = new List<(Vector2 Pos, float Dist, float T)>();
+        var vertices = new List<(Vector2 Pos, float Dist, float T, Vector2 Closest)>();
         var map = new Dictionary<(int, int), int>();
         var order = new List<(int I, int J)>();
         for (var i = 0; i < rows; i++)
@@ -51,11 +65,11 @@ public static class OrrRevampedMeshGen
             for (var j = 0; j < ci; j++)
             {
                 var q = new Vector2(boundsCentre.X + side * (j - (ci - 1) / 2f), y);
-                var (inside, dist, t, _) = WithinSpline(q, cw, splinePointsLocal, lut, loop);
+                var (inside, dist, t, closest) = WithinSpline(q, cw, splinePointsLocal, lut, loop);
                 if (!inside) continue;
                 map[(i, j)] = vertices.Count;
                 order.Add((i, j));
-                vertices.Add((q, dist, t));
+                vertices.Add((q, dist, t, closest));
             }
         }
 
@@ -79,7 +93,31 @@ public static class OrrRevampedMeshGen
             if (hasBl && hasBr) indices.AddRange([(ushort)v, (ushort)br, (ushort)bl]);
             if (hasR && hasBr) indices.AddRange([(ushort)v, (ushort)r, (ushort)br]);
         }
-        return GetMeshDataContainer_Generated(vertices, indices, isEdge);
+        return new Lattice(vertices, map, order, indices, isEdge);
+    }
+
+    /// <summary>
+    /// The inner vertices next to the rim, whose distance follows the wobbling outline: each rim vertex's six neighbours in
+    /// a fixed order, each taken once.
+    /// </summary>
+    public static List<int> NearEdgeVertices(Lattice lattice)
+    {
+        var visited = (bool[])lattice.IsEdge.Clone();
+        var near = new List<int>();
+        for (var v = 0; v < lattice.IsEdge.Length; v++)
+        {
+            if (!lattice.IsEdge[v]) continue;
+            var (i, j) = lattice.Cells[v];
+            var s = i % 2 == 1 ? 1 : 0;
+            ReadOnlySpan<(int, int)> neighbours = [(i + 1, j - s), (i + 1, j - s + 1), (i, j - 1), (i, j + 1), (i - 1, j - s), (i - 1, j - s + 1)];
+            foreach (var cell in neighbours)
+                if (lattice.Map.TryGetValue(cell, out var n) && !visited[n])
+                {
+                    visited[n] = true;
+                    near.Add(n);
+                }
+        }
+        return near;
     }
 
     public static OrrRevampedMeshDataContainer GetMeshDataContainer_Generated(List<(Vector2 Pos, float Dist, float T)> pointsInSpline,

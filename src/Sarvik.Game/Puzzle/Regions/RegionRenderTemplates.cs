@@ -34,7 +34,7 @@ public sealed record RegionRenderTemplates(
                 mesh.AddStream(Mesh.ColorStream, 4);
                 return obj.Add(new OrbRestrictedRegionRender(obj.Add(MeshRendererFor(mesh, polygon))));
             },
-            obj => obj.Add(new ORRSplineRender(visuals, obj.Add(MeshRendererFor(new Mesh(), fan)))),
+            obj => obj.Add(new ORRSplineRender(visuals, obj.Add(MeshRendererFor(new Mesh(), fan))) { GridMaterial = grid }),
             obj => obj.Add(new ORRRevampedRenderer(visuals, obj.Add(MeshRendererFor(new Mesh(), grid)))));
     }
 

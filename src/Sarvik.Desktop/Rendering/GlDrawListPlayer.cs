@@ -109,6 +109,9 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, 0);
     }
 
+    /// <summary>Whether a shader of that name exists in the shader folder.</summary>
+    public bool HasShader(string name) => _shaders.Exists(name);
+
     /// <summary>The highest multisample count the driver offers.</summary>
     public int MaxSamples { get; }
 
@@ -174,12 +177,50 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         }
         _gl.Disable(EnableCap.StencilTest);
         _gl.Disable(EnableCap.DepthTest);
-        if (!composite) return;
+        if (composite)
+        {
+            _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target.Framebuffer);
+            for (var i = 0; i < pass.ClipCommandCount; i++)
+                if (commands[i].Kind is DrawCommandKind.Quads or DrawCommandKind.Polyline)
+                    DrawThroughClip(commands[i], viewProjection, drawTarget.Color);
+        }
+        foreach (ref readonly var blit in list.BlitsOf(pass)) PlayBlit(blit, pass.Viewport);
+    }
 
+    /// <summary>
+    /// One pass of an image effect: the source through the blit's shader over the whole destination (or the camera's viewport
+    /// of the picture), with one triangle that covers it. The source is bound as <c>u_Source</c>, its size as
+    /// <c>u_SourceSize</c> and the shader pass as <c>u_Pass</c>.
+    /// </summary>
+    private void PlayBlit(in ImageBlit blit, PixelRect cameraViewport)
+    {
+        var target = blit.Destination is { } d ? _resources.Target(d) : _multisampled ?? _picture!;
+        var v = blit.Destination is null ? cameraViewport : new PixelRect(0, 0, target.Width, target.Height);
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target.Framebuffer);
-        for (var i = 0; i < pass.ClipCommandCount; i++)
-            if (commands[i].Kind is DrawCommandKind.Quads or DrawCommandKind.Polyline)
-                DrawThroughClip(commands[i], viewProjection, drawTarget.Color);
+        _gl.Viewport(v.X, v.Y, (uint)v.Width, (uint)v.Height);
+        _gl.Scissor(v.X, v.Y, (uint)v.Width, (uint)v.Height);
+        _gl.Disable(EnableCap.StencilTest);
+        _gl.ColorMask(true, true, true, true);
+        if (blit.Blend)
+        {
+            _gl.Enable(EnableCap.Blend);
+            ApplyBlend(blit.Material?.Blend ?? BlendMode.Normal);
+        }
+        else _gl.Disable(EnableCap.Blend);
+
+        var program = Use(blit.Material?.Shader ?? "blit");
+        var unit = 1;
+        if (blit.Material is { } material) ApplyProperties(program, material.Properties, ref unit);
+        if (blit.Properties is { } properties) ApplyProperties(program, properties, ref unit);
+        _gl.ActiveTexture(TextureUnit.Texture0);
+        _gl.BindTexture(TextureTarget.Texture2D, _resources.Texture(blit.Source));
+        _gl.Uniform1(program.Uniform("u_Source"), 0);
+        _gl.Uniform2(program.Uniform("u_SourceSize"), (float)blit.Source.Width, blit.Source.Height);
+        _gl.Uniform1(program.Uniform("u_Pass"), blit.ShaderPass);
+        _gl.BindVertexArray(_emptyVao);
+        _gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        _gl.BindVertexArray(0);
+        _gl.Enable(EnableCap.Blend);
     }
 
     /// <summary>

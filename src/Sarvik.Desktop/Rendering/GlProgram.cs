@@ -46,6 +46,10 @@ internal sealed class ShaderLibrary(GL gl, string directory)
         return program;
     }
 
+    /// <summary>Whether both files of the shader are there.</summary>
+    public bool Exists(string name) =>
+        File.Exists(Path.Combine(directory, name + ".vert")) && File.Exists(Path.Combine(directory, name + ".frag"));
+
     public void Dispose()
     {
         foreach (var p in _programs.Values) gl.DeleteProgram(p.Handle);

@@ -21,6 +21,8 @@ internal sealed class GlTarget(uint framebuffer, uint color, uint depthStencil, 
     /// <summary>Above 0, the colour is a multisampled renderbuffer rather than a texture.</summary>
     public int Samples { get; init; }
 
+    public RenderTargetFormat Format { get; init; }
+
     public long LastUsed { get; set; }
 }
 
@@ -70,13 +72,22 @@ internal sealed unsafe class GpuResources(GL gl)
         _stale.Clear();
     }
 
-    public GlTarget CreateTarget(int width, int height)
+    public GlTarget CreateTarget(int width, int height, RenderTargetFormat format = RenderTargetFormat.Rgba8Srgb)
     {
         var color = gl.GenTexture();
         gl.BindTexture(TextureTarget.Texture2D, color);
-        gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Srgb8Alpha8, (uint)width, (uint)height, 0,
-            GlPixelFormat.Rgba, PixelType.UnsignedByte, null);
-        SetSampling(TextureFilter.Linear);
+        if (format == RenderTargetFormat.RgbaFloat)
+        {
+            gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba32f, (uint)width, (uint)height, 0,
+                GlPixelFormat.Rgba, PixelType.Float, null);
+            SetSampling(TextureFilter.Nearest);
+        }
+        else
+        {
+            gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Srgb8Alpha8, (uint)width, (uint)height, 0,
+                GlPixelFormat.Rgba, PixelType.UnsignedByte, null);
+            SetSampling(TextureFilter.Linear);
+        }
         var depth = gl.GenRenderbuffer();
         gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, depth);
         gl.RenderbufferStorage(RenderbufferTarget.Renderbuffer, InternalFormat.Depth24Stencil8, (uint)width, (uint)height);
@@ -87,7 +98,7 @@ internal sealed unsafe class GpuResources(GL gl)
             RenderbufferTarget.Renderbuffer, depth);
         var status = gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer);
         if (status != GLEnum.FramebufferComplete) throw new InvalidOperationException($"off-screen picture incomplete: {status}");
-        return new GlTarget(fbo, color, depth, width, height);
+        return new GlTarget(fbo, color, depth, width, height) { Format = format };
     }
 
     /// <summary>A multisampled picture to draw into; it is resolved into a plain target before it can be sampled.</summary>
@@ -119,13 +130,13 @@ internal sealed unsafe class GpuResources(GL gl)
 
     public GlTarget Target(RenderTarget target)
     {
-        if (_targets.TryGetValue(target, out var t) && t.Width == target.Width && t.Height == target.Height)
+        if (_targets.TryGetValue(target, out var t) && t.Width == target.Width && t.Height == target.Height && t.Format == target.Format)
         {
             t.LastUsed = _picture;
             return t;
         }
         if (t is not null) DeleteTarget(t);
-        t = CreateTarget(target.Width, target.Height);
+        t = CreateTarget(target.Width, target.Height, target.Format);
         t.LastUsed = _picture;
         _targets[target] = t;
         return t;

@@ -83,6 +83,7 @@ internal sealed unsafe class GameWindow : IDisposable
         _font = new SkiaFont();
         _builder = new DrawListBuilder(_font);
         _player = new GlDrawListPlayer(_gl, Path.Combine(contentDirectory, "shaders"));
+        _builder.ImagePasses.ShaderExists = _player.HasShader;
         _input = new InputTranslator(input);
         FillResolutions();
         var maxSamples = _player.MaxSamples;

@@ -62,7 +62,18 @@ public readonly record struct CameraPass(
     int FirstCommand,
     int CommandCount,
     int ClipCommandCount = 0,
-    bool ClipInverted = false);
+    bool ClipInverted = false,
+    int FirstBlit = 0,
+    int BlitCount = 0);
+
+/// <summary>
+/// One full-picture pass after a camera has drawn: <see cref="Source"/> drawn through <see cref="Material"/>'s shader (its
+/// pass <see cref="ShaderPass"/>) over the whole of <see cref="Destination"/>, or of the camera's own viewport when that is
+/// none. Without a material the source is copied. <see cref="Blend"/> lays the result over what is there; otherwise it
+/// replaces it.
+/// </summary>
+public readonly record struct ImageBlit(Texture Source, RenderTarget? Destination, Material? Material, int ShaderPass, PropertyBlock? Properties,
+    bool Blend);
 
 /// <summary>
 /// The picture as data, rebuilt every frame into the same storage: camera passes in order, each with its commands, and the
@@ -74,6 +85,7 @@ public sealed class DrawList
 
     public List<CameraPass> Passes { get; } = [];
     public List<DrawCommand> Commands { get; } = [];
+    public List<ImageBlit> Blits { get; } = [];
     public int QuadCount { get; private set; }
     public ReadOnlySpan<QuadInstance> Quads => _quads.AsSpan(0, QuadCount);
     public int ScreenWidth { get; internal set; }
@@ -90,6 +102,7 @@ public sealed class DrawList
         AntiAliasing = antiAliasing;
         Passes.Clear();
         Commands.Clear();
+        Blits.Clear();
         QuadCount = 0;
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
@@ -105,4 +118,6 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawCommand> CommandsOf(in CameraPass pass) =>
         CollectionsMarshal.AsSpan(Commands).Slice(pass.FirstCommand, pass.CommandCount);
+
+    public ReadOnlySpan<ImageBlit> BlitsOf(in CameraPass pass) => CollectionsMarshal.AsSpan(Blits).Slice(pass.FirstBlit, pass.BlitCount);
 }

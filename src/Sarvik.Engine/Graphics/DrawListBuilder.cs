@@ -26,7 +26,11 @@ public sealed class DrawListBuilder
     {
         Font = font;
         _writer = new DrawWriter(List, ShapeMaterial, font);
+        ImagePasses = new ImagePasses(List);
     }
+
+    /// <summary>Temporaries and passes of the cameras' image effects.</summary>
+    public ImagePasses ImagePasses { get; }
 
     public DrawList List { get; } = new();
 
@@ -39,6 +43,7 @@ public sealed class DrawListBuilder
     public DrawList Build(World world)
     {
         List.Reset(world.Screen.Width, world.Screen.Height, world.Screen.AntiAliasing);
+        ImagePasses.BeginFrame();
         Collect(world);
         CollectionsMarshal.AsSpan(_cameras).Sort(CameraOrder.Comparison);
         foreach (var camera in _cameras) BuildPass(camera);
@@ -118,8 +123,19 @@ public sealed class DrawListBuilder
         _items.Clear();
 
         var (w, h) = camera.TargetSize;
-        List.Passes.Add(new CameraPass(camera, camera.Target, w, h, camera.PixelViewport, camera.ClearColor,
-            camera.ViewProjection(camera.Aspect), worldPerPixel, first, List.Commands.Count - first, clipCommands, camera.ClipInverted));
+        var target = camera.Target;
+        var firstBlit = List.Blits.Count;
+        if (camera.Object.Get<ImageEffect>() is { IsActiveAndEnabled: true } effect)
+        {
+            // The camera draws into a source of its target's size; the effect then makes the real picture from it.
+            var source = ImagePasses.GetTemporary(w, h);
+            target = source;
+            effect.OnRenderImage(ImagePasses, source, camera.Target);
+            ImagePasses.Release(source);
+        }
+        List.Passes.Add(new CameraPass(camera, target, w, h, camera.PixelViewport, camera.ClearColor,
+            camera.ViewProjection(camera.Aspect), worldPerPixel, first, List.Commands.Count - first, clipCommands, camera.ClipInverted,
+            firstBlit, List.Blits.Count - firstBlit));
     }
 
     private void RenderWithOwnProperties(Renderer r)

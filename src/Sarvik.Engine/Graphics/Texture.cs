@@ -74,6 +74,16 @@ public sealed class PathTexture(string pathData, int width, int height) : Textur
     public RectangleF? ViewBox { get; init; }
 }
 
+/// <summary>What an off-screen picture holds.</summary>
+public enum RenderTargetFormat
+{
+    /// <summary>Colour: four bytes a pixel in sRGB encoding, filtered.</summary>
+    Rgba8Srgb,
+
+    /// <summary>Data: four 32-bit floats a pixel in linear space, sampled unfiltered, such as coordinates.</summary>
+    RgbaFloat,
+}
+
 /// <summary>An off-screen picture: a camera draws into it and materials sample it.</summary>
 public sealed class RenderTarget : Texture
 {
@@ -81,6 +91,8 @@ public sealed class RenderTarget : Texture
     private int _height;
 
     public RenderTarget(int width, int height) => Resize(width, height);
+
+    public RenderTargetFormat Format { get; init; } = RenderTargetFormat.Rgba8Srgb;
 
     public override int Width => _width;
     public override int Height => _height;

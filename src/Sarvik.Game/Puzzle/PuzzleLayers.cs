@@ -15,5 +15,8 @@ public static class PuzzleLayers
     /// <summary>The orb's collider and its tail's: what a target's overlap query looks for.</summary>
     public const int Orb = 11;
 
+    /// <summary>The restricted regions' polygons, which only the regions themselves ask about.</summary>
+    public const int Regions = 12;
+
     public static int Mask(int layer) => 1 << layer;
 }

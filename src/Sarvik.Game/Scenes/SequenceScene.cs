@@ -58,7 +58,7 @@ public static class SequenceScene
             controls.Generator, view.Tethers, view.Portals, tUpdater, orb, signals));
         var undo = scene.CreateObject("undo").Add(new PlayerUndoStack(curveController, curve, signals, game.InputActions, game.CurTutorialState));
         var targets = BuildTargets(scene, game);
-        var regions = scene.CreateObject("regions").Add(new OrbRestrictedRegionController());
+        var regions = BuildRegions(scene, game, targets);
         var level = scene.CreateObject("puzzle").Add(new PuzzleLevelController(signals, game.FeatureFlags, game.DevAppState!, game.PuzzleGlobalT,
             curveController, restrictors, game.LastInputChecker!, regions, targets.OrderedTargets, targets.UnorderedTargets,
             s => targets.Pairing(s.CreateObject("target pairing")), new PuzzleTutorials(), game.CurTutorialState));
@@ -104,6 +104,15 @@ public static class SequenceScene
         var finger = FingerHint.Create(obj);
         controller.WinScreenIndicator = obj.Add(new PuzzleWinScreenIndicator(game.FeatureFlags, controller, finger.Animator, finger.Finger, finger.Root, camera));
         return controller;
+    }
+
+    /// <summary>The regions the orb must not enter; a crossing shows the miss disc from the targets' pool.</summary>
+    private static OrbRestrictedRegionController BuildRegions(Scene scene, SarvikGame game, TargetTemplates targets)
+    {
+        var templates = RegionRenderTemplates.Create(new ORRVisualsConfig());
+        var s = game.PuzzleSignals;
+        return scene.CreateObject("regions").Add(new OrbRestrictedRegionController(
+            templates.RegionTemplate(s, game.PrimaryOrbInfo, targets.Indicators), s.AnyORRegionEnteredEvent, s.AllORRegionsAreClearEvent));
     }
 
     private static AnchorPointRestrictorManager BuildRestrictors(Scene scene, SarvikGame game) =>

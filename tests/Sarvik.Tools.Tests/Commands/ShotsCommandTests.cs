@@ -24,7 +24,7 @@ public sealed class ShotsCommandTests : IDisposable
         Assert.Equal(0, ShotsCommand.Run(Content, _folder, output));
 
         var levels = LevelLibrary.Load(Path.Combine(Content, "levels")).Levels;
-        string[] expected = [.. levels.Select(l => $"level-{l.Name}-rest.png"), "puzzle-drag.png", "puzzle-wrong-hit.png", "puzzle-evaluation.png", "puzzle-won.png", "showcase.png",
+        string[] expected = [.. levels.Select(l => $"level-{l.Name}-rest.png"), "puzzle-drag.png", "puzzle-wrong-hit.png", "puzzle-evaluation.png", "puzzle-won.png", "puzzle-region-entered.png", "showcase.png",
             .. from device in (string[])["desktop", "handheld", "handheldpc"] from size in (string[])["1280x720", "1024x768", "1680x720"]
                select $"puzzle-display-{device}-{size}.png"];
         Assert.Equal(expected.Order(), Directory.GetFiles(_folder).Select(Path.GetFileName).Order());

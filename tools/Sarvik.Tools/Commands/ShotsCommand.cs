@@ -3,18 +3,23 @@ using Sarvik.Engine.Scenes;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Levels;
 using Sarvik.Game.Puzzle.Controls;
+using Sarvik.Game.Puzzle.Regions;
 using Sarvik.Tools.Headless;
 
 namespace Sarvik.Tools.Commands;
 
 /// <summary>
 /// A picture of every screen and variant the game has: each level at rest; one puzzle in a drag, after a wrong hit, in
-/// evaluation and won; and the shapes showcase. Every picture comes from the real scene, reached through input alone.
+/// evaluation and won; a region the orb has entered; and the shapes showcase. Every picture comes from the real scene,
+/// reached through input alone.
 /// </summary>
 public static class ShotsCommand
 {
     /// <summary>The puzzle whose moments are pictured.</summary>
     public const string StoryLevel = "first-curve";
+
+    /// <summary>The puzzle whose region is pictured with the orb inside it.</summary>
+    public const string RegionLevel = "first-veil";
 
     public static int Run(string contentFolder, string folder, TextWriter output)
     {
@@ -26,6 +31,7 @@ public static class ShotsCommand
             shots.Save(Loaded(contentFolder, level.Name), $"level-{level.Name}-rest");
         PuzzleMoments(contentFolder, shots);
         PuzzleDisplay(contentFolder, shots);
+        RegionMoment(contentFolder, shots);
         var showcase = Player.Start(new PlayerOptions { ContentFolder = contentFolder, Scene = "showcase" });
         showcase.Seconds(0.5f);
         shots.Save(showcase, "showcase");
@@ -91,6 +97,17 @@ public static class ShotsCommand
                 game.Seconds(Player.SettleSeconds);
                 shots.Save(game, $"puzzle-display-{device.ToString().ToLowerInvariant()}-{w}x{h}");
             }
+    }
+
+    /// <summary>A region the orb has run into, in its warm look.</summary>
+    private static void RegionMoment(string contentFolder, Shots shots)
+    {
+        var game = Loaded(contentFolder, RegionLevel);
+        var region = game.Find<OrbRestrictedRegion>();
+        game.WaitUntil(() => !region.IsOverlappingOrb, timeoutSeconds: 30, what: "the orb out of the region");
+        game.WaitUntil(() => region.IsOverlappingOrb, timeoutSeconds: 30, what: "the orb in the region");
+        game.Seconds(0.4f);
+        shots.Save(game, "puzzle-region-entered");
     }
 
     private static Player Loaded(string contentFolder, string level) =>

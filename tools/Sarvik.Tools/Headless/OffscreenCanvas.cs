@@ -44,6 +44,7 @@ public sealed unsafe class OffscreenCanvas : IDisposable
         _font = new SkiaFont();
         _builder = new DrawListBuilder(_font);
         _player = new GlDrawListPlayer(_gl, Path.Combine(contentFolder, "shaders"));
+        _builder.ImagePasses.ShaderExists = _player.HasShader;
     }
 
     /// <summary>The font text is laid out with, for a headless run that needs text metrics.</summary>

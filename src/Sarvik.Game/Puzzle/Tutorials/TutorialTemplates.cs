@@ -13,8 +13,11 @@ namespace Sarvik.Game.Puzzle.Tutorials;
 /// Builds the tutorials a puzzle load asks for, each on the object it is given, with its drawings and the events it hears.
 /// Their listeners live on that object, so they go with the tutorial.
 /// </summary>
-public sealed class TutorialTemplates(FeatureFlags featureFlags, PuzzleSignals signals, TutorialIcons icons)
+public sealed class TutorialTemplates(FeatureFlags featureFlags, PuzzleSignals signals, Func<TutorialIcons> loadIcons)
 {
+    // Read at the first flip tutorial, so a run without one never needs the files.
+    private TutorialIcons? _icons;
+
     public const int SortingLayer = 20;
     public const string PressTrack = "press";
     public const string ScaleTrack = "scale";
@@ -71,6 +74,7 @@ public sealed class TutorialTemplates(FeatureFlags featureFlags, PuzzleSignals s
     /// <summary>A mouse whose right button lights when pressed.</summary>
     private FlipPromptIcon Mouse(SceneObject parent)
     {
+        var icons = _icons ??= loadIcons();
         var root = parent.CreateChild("right click");
         var pivot = root.CreateChild("pivot");
         var size = new Vector2(IconHeight * 100 / 140, IconHeight);
@@ -96,6 +100,7 @@ public sealed class TutorialTemplates(FeatureFlags featureFlags, PuzzleSignals s
     /// <summary>Four face buttons in a cross; the top one sinks and lights when pressed.</summary>
     private FlipPromptIcon Pad(SceneObject parent)
     {
+        var icons = _icons ??= loadIcons();
         var root = parent.CreateChild("pad buttons");
         var spacing = IconHeight * 0.3f;
         var radius = IconHeight * 0.12f;

@@ -51,7 +51,8 @@ public sealed class Tutorializer(FeatureFlags featureFlags, PuzzleSignals signal
     /// <summary>Where the finger's drawing sits from the ghost's centre: its tip just below and right of the middle.</summary>
     public Vector2 SpriteOffsetFromPointCenter { get; init; } = -FingerHint.TipOffset + new Vector2(0.03f, -0.05f);
 
-    public Vector2 TextOffsetFromPointCenter { get; init; } = new(0, 0.55f);
+    /// <summary>Where the labels sit from the ghost: to its left, clear of the hand, which rests below and to the right.</summary>
+    public Vector2 TextOffsetFromPointCenter { get; init; } = new(-0.95f, 0.1f);
     public bool IsFirstPhaseOfTwoPhaseTut { get; init; }
 
     /// <summary>A drop counts when the point lies at most this far from the destination, world units.</summary>

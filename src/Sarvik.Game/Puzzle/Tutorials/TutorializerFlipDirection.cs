@@ -51,7 +51,7 @@ public sealed class TutorializerFlipDirection(PuzzleSignals signals, FlipTutoria
     public float TimeBetweenTouchUpEndAndTouchStartBurstSecs { get; init; } = 0.2f;
 
     /// <summary>The rest between bursts, seconds: long enough to watch the orb run its course again.</summary>
-    public float TimeBetweenFadeOutEndAndNextIterSecs { get; init; } = 9;
+    public float TimeBetweenFadeOutEndAndNextIterSecs { get; init; } = 10;
 
     /// <summary>After the player's own last flip the prompt stays away this long, seconds.</summary>
     public float UserFlipQuietSecs { get; init; } = 22;

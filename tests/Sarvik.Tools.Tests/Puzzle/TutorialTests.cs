@@ -111,13 +111,16 @@ public sealed class TutorialTests
         game.Seconds(tutorial.TimeBetweenFadeOutEndAndNextIterSecs * 0.8f);
         Assert.Equal(2, flips);
 
+        // Two flips of the player's own, so the orb keeps its wrong way and the puzzle stays unsolved meanwhile.
         game.Click(new Vector2(-4.5f, 2.5f), MouseButton.Right);
-        Assert.Equal(3, flips);
+        game.Seconds(0.5f);
+        game.Click(new Vector2(-4.5f, 2.5f), MouseButton.Right);
+        Assert.Equal(4, flips);
         Assert.True(tutorial.IsCountingDown);
         Assert.False(tutorial.IsDemonstrating);
         game.Seconds(tutorial.UserFlipQuietSecs - 1);
-        Assert.Equal(3, flips);
-        game.WaitUntil(() => flips == 5, 6, "the demonstration back after the quiet time");
+        Assert.Equal(4, flips);
+        game.WaitUntil(() => flips == 6, 6, "the demonstration back after the quiet time");
         Assert.False(tutorial.IsCountingDown);
     }
 

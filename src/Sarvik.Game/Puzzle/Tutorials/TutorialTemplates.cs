@@ -147,12 +147,12 @@ public sealed class TutorialTemplates(FeatureFlags featureFlags, PuzzleSignals s
         AnimationClip.Pose(FingerHint.InitClip, (PressTrack, 0), (ScaleTrack, 1)),
         new(FingerHint.TouchDownClip,
         [
-            new(PressTrack, new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.12f, 0.95f), new Keyframe(0.3f, 0.85f))),
+            new(PressTrack, new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.12f, 1), new Keyframe(0.3f, 0.9f))),
             new(ScaleTrack, new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.12f, 0.92f), new Keyframe(0.3f, 0.94f))),
         ]),
         new(FingerHint.TouchUpClip,
         [
-            new(PressTrack, new AnimationCurve(new Keyframe(0, 0.85f), new Keyframe(0.35f, 0))),
+            new(PressTrack, new AnimationCurve(new Keyframe(0, 0.9f), new Keyframe(0.35f, 0))),
             new(ScaleTrack, new AnimationCurve(new Keyframe(0, 0.94f), new Keyframe(0.2f, 1.01f), new Keyframe(0.35f, 1))),
         ]),
     ];

@@ -157,6 +157,24 @@ public sealed class TutorialTemplates(FeatureFlags featureFlags, PuzzleSignals s
         ]),
     ];
 
+    /// <summary>The instruction label of the earlier tutorials, hidden until it fades in.</summary>
+    public TutorialInstruction Instruction(SceneObject parent)
+    {
+        var obj = parent.CreateChild("instruction");
+        var bar = obj.Add(new RectangleShape
+        {
+            Size = new(0.1f, 0.62f),
+            CornerRadius = 0.31f,
+            Color = new Color(1, 1, 1, 0.08f),
+            SortingLayer = SortingLayer,
+        });
+        var label = Label(obj, "text");
+        label.Color = Color.White;
+        var instruction = obj.Add(new TutorialInstruction(label, bar));
+        obj.SetActive(false);
+        return instruction;
+    }
+
     private TextRenderer Label(SceneObject parent, string name) => parent.CreateChild(name).Add(new TextRenderer
     {
         FontSize = LabelFontSize,

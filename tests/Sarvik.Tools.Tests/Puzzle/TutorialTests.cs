@@ -55,6 +55,29 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void A_player_who_waits_a_minute_still_sees_the_drag_shown_and_a_very_fast_one_gets_through()
+    {
+        var game = Player.InLevel(DragLevel);
+        new PuzzleSolver(game, SolveInput.Fingers).WaitForPuzzle();
+        var level = game.Find<PuzzleLevelController>();
+        var data = level.CurLevelLoadData;
+        var tutorial = game.Find<Tutorializer>();
+        game.Seconds(60);
+        Assert.True(tutorial.AtLeastOneIterCompleted);
+        Assert.True(tutorial.IsDemonstrating);
+        Assert.Empty(level.CurOrderedLevelTargets);
+
+        var point = Point(game, data.TwoPhaseTutorialInfo.Value.IdxToDrag);
+        game.FingerDrag(point.Transform.Position2D, data.TwoPhaseCPLoc, 0.1f);
+        game.WaitUntil(() => level.CurOrderedLevelTargets.Count > 0 && game.Game.PuzzleSignals.CurPuzzleStatus.Value == PuzzleStatus.InProgress, 5,
+            "the targets after the first drop");
+        var solved = false;
+        using var hearing = new Hearing<bool>(game.Game.PuzzleSignals.PuzzleLevelCompletedOrExitBeganEvent, c => solved |= c);
+        game.FingerDrag(point.Transform.Position2D, data.TwoPhaseTutorialInfo.Value.ControlPointDest, 0.1f);
+        game.WaitUntil(() => solved, 20, "the orb solves the puzzle");
+    }
+
+    [Fact]
     public void A_point_already_at_its_ring_does_not_hold_the_last_phase_back()
     {
         // The last phase waits for its first pass, but a point already at the ring starts none.

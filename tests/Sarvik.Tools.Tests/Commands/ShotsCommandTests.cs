@@ -24,7 +24,8 @@ public sealed class ShotsCommandTests : IDisposable
         Assert.Equal(0, ShotsCommand.Run(Content, _folder, output));
 
         var levels = LevelLibrary.Load(Path.Combine(Content, "levels")).Levels;
-        string[] expected = [.. levels.Select(l => $"level-{l.Name}-rest.png"), "puzzle-drag.png", "puzzle-wrong-hit.png", "puzzle-evaluation.png", "puzzle-won.png", "showcase.png"];
+        string[] expected = [.. levels.Select(l => $"level-{l.Name}-rest.png"), "puzzle-drag.png", "puzzle-wrong-hit.png", "puzzle-evaluation.png", "puzzle-won.png", "showcase.png",
+            "tutorial-drag.png", "tutorial-flip.png", .. ShotsCommand.HintLevels.Select(h => $"hint-{h.Name}.png")];
         Assert.Equal(expected.Order(), Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
         using var picture = SKBitmap.Decode(Path.Combine(_folder, expected[0]));
         Assert.Equal((1280, 720), (picture.Width, picture.Height));

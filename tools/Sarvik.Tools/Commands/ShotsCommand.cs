@@ -1,7 +1,7 @@
 using System.Numerics;
+using Sarvik.Engine.Input;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Levels;
-using Sarvik.Engine.Input;
 using Sarvik.Game.Puzzle.Controls;
 using Sarvik.Game.Puzzle.Tutorials;
 using Sarvik.Tools.Headless;

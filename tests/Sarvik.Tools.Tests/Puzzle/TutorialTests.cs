@@ -148,6 +148,25 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void Asked_to_wait_for_its_first_burst_the_flip_tutorial_completes_once_that_burst_fades()
+    {
+        var game = Player.InLevel(FlipLevel);
+        new PuzzleSolver(game, SolveInput.Mouse).WaitForPuzzle();
+        var tutorial = game.Find<TutorializerFlipDirection>();
+        var at = game.Find<PuzzleLevelController>().CurLevelLoadData.FlipDirFingerLocation;
+        var setUp = Task.CompletedTask;
+        var flips = 0;
+        using var hearing = new Hearing(game.Game.PuzzleSignals.GlobalTDirToggledEvent, () => flips++);
+
+        game.World.RunInContext(() => setUp = tutorial.ConstructAsync(CancellationToken.None, at, true, game.Game.LastInputChecker!));
+
+        Assert.False(setUp.IsCompleted);
+        game.WaitUntil(() => setUp.IsCompleted, 8, "the set-up after the first burst");
+        Assert.True(setUp.IsCompletedSuccessfully);
+        Assert.Equal(tutorial.NumTapsPerBurst, flips);
+    }
+
+    [Fact]
     public void The_flip_puzzle_runs_its_targets_backwards_until_the_player_flips_the_orb()
     {
         var game = Player.InLevel(FlipLevel);

@@ -32,9 +32,10 @@ public static class PuzzleScene
         w.Add(new EventListener<bool>(s.PuzzleLevelCompletedOrExitBeganEvent, _ => hud.Controller.FadeOutAsync(hud.Controller.DestroyToken)));
         hud.Undo.OnClickResponseEvent = puzzle.Undo.OnUndoPressed;
         hud.Reset.OnClickResponseEvent = puzzle.Undo.OnResetPressed;
-        // The pause button's menu and the hint button's handler hear these events once they exist.
-        hud.Pause.OnClickGameEvent = hud.PausePressed;
         hud.Hint.OnClickGameEvent = hud.HintPressed;
+        w.Add(new EventListener(hud.HintPressed, puzzle.Hints.OnHintButtonPressed));
+        // The pause button's menu hears this once it exists.
+        hud.Pause.OnClickGameEvent = hud.PausePressed;
     }
 
     public sealed record Hud(InGamePuzzleUIController Controller, InGameUIButton Pause, InGameUIButton Undo, InGameUIButton Reset,

@@ -10,6 +10,7 @@ using Sarvik.Game.Presentation.Effects;
 using Sarvik.Game.Puzzle;
 using Sarvik.Game.Puzzle.Controls;
 using Sarvik.Game.Puzzle.CurveView;
+using Sarvik.Game.Puzzle.Hints;
 using Sarvik.Game.Puzzle.Orb;
 using Sarvik.Game.Puzzle.Regions;
 using Sarvik.Game.Puzzle.Restrictors;
@@ -35,7 +36,7 @@ public static class SequenceScene
     }
 
     /// <summary>The parts of puzzle play that a scene built on it wires further.</summary>
-    public sealed record PuzzleParts(Camera Camera, PuzzleLevelController Level, PlayerUndoStack Undo);
+    public sealed record PuzzleParts(Camera Camera, PuzzleLevelController Level, PlayerUndoStack Undo, PuzzleHintController Hints);
 
     /// <summary>Everything of puzzle play, with the loader that chooses its levels.</summary>
     public static PuzzleParts BuildPuzzle(Scene scene, SarvikGame game, Func<Scene, SarvikGame, PuzzleLevelController, Action> levelLoader)
@@ -59,9 +60,10 @@ public static class SequenceScene
         var undo = scene.CreateObject("undo").Add(new PlayerUndoStack(curveController, curve, signals, game.InputActions, game.CurTutorialState));
         var targets = BuildTargets(scene, game);
         var regions = BuildRegions(scene, game, targets);
+        var tutorials = BuildTutorials(game);
         var level = scene.CreateObject("puzzle").Add(new PuzzleLevelController(signals, game.FeatureFlags, game.DevAppState!, game.PuzzleGlobalT,
             curveController, restrictors, game.LastInputChecker!, regions, targets.OrderedTargets, targets.UnorderedTargets,
-            s => targets.Pairing(s.CreateObject("target pairing")), new PuzzleTutorials(), game.CurTutorialState));
+            s => targets.Pairing(s.CreateObject("target pairing")), tutorials, game.CurTutorialState));
         var nextLevel = levelLoader(scene, game, level);
 
         Wire(scene.CreateObject("wiring"), signals, tUpdater, orb, curveController, controls, undo, level, nextLevel);
@@ -70,7 +72,30 @@ public static class SequenceScene
         // Each win zooms the camera out; the next puzzle starts from the frame's own size.
         w.Add(new EventListener(signals.PuzzleCleanupCompletedEvent, () => camera.OrthographicSize = AffineLevelDataContainer.ReferenceOrthoSize));
         WirePresentation(scene.CreateObject("wiring, presentation"), signals, background, winScreen);
-        return new PuzzleParts(camera, level, undo);
+        // Hints: the hint button of the interface calls OnHintButtonPressed; the hint key works by itself.
+        var hints = BuildHints(scene, game, level);
+        var wh = scene.CreateObject("wiring, hints");
+        wh.Add(new EventListener(signals.PuzzleLoadStartedEvent, hints.OnPuzzleLoadStarted));
+        wh.Add(new EventListener(signals.DragSetStartedEvent, hints.OnDragSetStarted));
+        wh.Add(new EventListener(signals.DragSetEmptiedEvent, hints.OnDragSetEnded));
+        wh.Add(new EventListener(signals.PlayerUndoRedoStartedEvent, hints.TryFadeOutHint));
+        wh.Add(new EventListener<bool>(signals.PuzzleLevelCompletedOrExitBeganEvent, _ => hints.OnPuzzleCompletedOrExited()));
+        wh.Add(new EventListener(signals.PuzzleCleanupCompletedEvent, hints.SetHintOffCompletely));
+
+        return new PuzzleParts(camera, level, undo, hints);
+    }
+
+    /// <summary>The tutorials' templates; each tutorial hears its own events from its own object.</summary>
+    private static PuzzleTutorials BuildTutorials(SarvikGame game) =>
+        new TutorialTemplates(game.FeatureFlags, game.PuzzleSignals, () => TutorialIcons.Load(Path.Combine(game.Content.Folder, "icons"))).Create();
+
+    private static PuzzleHintController BuildHints(Scene scene, SarvikGame game, PuzzleLevelController level)
+    {
+        var obj = scene.CreateObject("hints");
+        var material = new Material("hint-curve");
+        var orb = obj.CreateChild("hint orb").Add(new Disc { Radius = 0.1f, Color = new Color(0.9f, 0.95f, 1f, 0.85f), SortingLayer = 3, OrderInLayer = -1 });
+        var render = obj.Add(new PuzzleHintRenderManager(parent => parent.CreateChild("hint curve").Add(new HintCustomDrawer(material)), orb));
+        return obj.Add(new PuzzleHintController(level, render, game.PuzzleSignals, game.CurTutorialState, game.InputActions));
     }
 
     private static Camera BuildCamera(Scene scene, SarvikGame game)

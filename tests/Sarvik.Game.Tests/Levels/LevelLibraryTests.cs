@@ -11,7 +11,7 @@ public class LevelLibraryTests
     public void The_sample_levels_load_and_play_in_a_named_sequence()
     {
         var library = LevelLibrary.Load(ContentFolder.Levels());
-        Assert.Equal("first-curve", library.Levels[0].Name);
+        Assert.Equal("dawn", library.Levels[0].Name);
         Assert.Contains("portal-loop", library.Levels.Select(l => l.Name));
         var sequence = library.Sequence(["portal-loop", "first-curve"]);
         Assert.Equal(["portal-loop", "first-curve"], sequence.Levels.Select(l => l.Name));

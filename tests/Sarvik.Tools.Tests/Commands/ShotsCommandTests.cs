@@ -25,6 +25,7 @@ public sealed class ShotsCommandTests : IDisposable
 
         var levels = LevelLibrary.Load(Path.Combine(Content, "levels")).Levels;
         string[] expected = [.. levels.Select(l => $"level-{l.Name}-rest.png"), "puzzle-drag.png", "puzzle-wrong-hit.png", "puzzle-evaluation.png", "puzzle-won.png", "puzzle-region-entered.png", "showcase.png",
+            "tutorial-drag.png", "tutorial-flip.png", .. ShotsCommand.HintLevels.Select(h => $"hint-{h.Name}.png"),
             .. from device in (string[])["desktop", "handheld", "handheldpc"] from size in (string[])["1280x720", "1024x768", "1680x720"]
                select $"puzzle-display-{device}-{size}.png"];
         Assert.Equal(expected.Order(), Directory.GetFiles(_folder).Select(Path.GetFileName).Order());

@@ -1,17 +1,19 @@
 using System.Numerics;
+using Sarvik.Engine.Input;
 using Sarvik.Engine.Scenes;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Levels;
 using Sarvik.Game.Puzzle.Controls;
 using Sarvik.Game.Puzzle.Regions;
+using Sarvik.Game.Puzzle.Tutorials;
 using Sarvik.Tools.Headless;
 
 namespace Sarvik.Tools.Commands;
 
 /// <summary>
 /// A picture of every screen and variant the game has: each level at rest; one puzzle in a drag, after a wrong hit, in
-/// evaluation and won; a region the orb has entered; and the shapes showcase. Every picture comes from the real scene,
-/// reached through input alone.
+/// evaluation and won; a region the orb has entered; the tutorials and the hint; the puzzle's buttons on each kind of
+/// device; and the shapes showcase. Every picture comes from the real scene, reached through input alone.
 /// </summary>
 public static class ShotsCommand
 {
@@ -32,6 +34,7 @@ public static class ShotsCommand
         PuzzleMoments(contentFolder, shots);
         PuzzleDisplay(contentFolder, shots);
         RegionMoment(contentFolder, shots);
+        TeachingMoments(contentFolder, shots);
         var showcase = Player.Start(new PlayerOptions { ContentFolder = contentFolder, Scene = "showcase" });
         showcase.Seconds(0.5f);
         shots.Save(showcase, "showcase");
@@ -108,6 +111,44 @@ public static class ShotsCommand
         game.WaitUntil(() => region.IsOverlappingOrb, timeoutSeconds: 30, what: "the orb in the region");
         game.Seconds(0.4f);
         shots.Save(game, "puzzle-region-entered");
+    }
+
+    /// <summary>The drag and flip tutorials mid-demonstration, and the hint on an open, a closed and a split curve.</summary>
+    private static void TeachingMoments(string contentFolder, Shots shots)
+    {
+        var drag = Player.InLevel(DragTutorialLevel, new PlayerOptions { ContentFolder = contentFolder });
+        var tutorial = Find(drag, () => drag.FindAll<Tutorializer>().FirstOrDefault(), "the drag tutorial");
+        drag.WaitUntil(() => tutorial.IsDemonstrating, 5, "the drag demonstration");
+        drag.Seconds(2.1f);
+        shots.Save(drag, "tutorial-drag");
+
+        var flip = Player.InLevel(FlipTutorialLevel, new PlayerOptions { ContentFolder = contentFolder });
+        flip.MoveMouse(new Vector2(-4, 2), new Vector2(-3.5f, 2.2f), 0.1f);
+        var prompt = Find(flip, () => flip.FindAll<TutorializerFlipDirection>().FirstOrDefault(), "the flip tutorial");
+        flip.WaitUntil(() => prompt.IsDemonstrating, 5, "the flip demonstration");
+        flip.Seconds(1.05f);
+        shots.Save(flip, "tutorial-flip");
+
+        foreach (var (level, name) in HintLevels)
+        {
+            var game = Loaded(contentFolder, level);
+            game.Press(Key.H);
+            game.Seconds(1.6f);
+            shots.Save(game, $"hint-{name}");
+        }
+    }
+
+    public const string DragTutorialLevel = "dawn";
+    public const string FlipTutorialLevel = "first-loop";
+
+    /// <summary>An open curve, a loop and a split curve.</summary>
+    public static readonly (string Level, string Name)[] HintLevels = [("first-curve", "open"), ("crossing", "loop"), ("parted", "split")];
+
+    private static T Find<T>(Player game, Func<T?> find, string what) where T : class
+    {
+        T? found = null;
+        game.WaitUntil(() => (found = find()) is not null, 5, what);
+        return found!;
     }
 
     private static Player Loaded(string contentFolder, string level) =>

@@ -59,6 +59,7 @@ public sealed class PuzzleSolver(Player player, SolveInput input)
         var level = CurrentLevel;
         var solved = false;
         using var hearing = new Hearing<bool>(Signals.PuzzleLevelCompletedOrExitBeganEvent, completed => solved |= completed);
+        PlayDragTutorialFirstPhase();
         DragPointsOntoHint();
         player.WaitUntil(() => solved, SolveTimeoutSeconds, $"{level}: the orb solves the puzzle");
         ContinuePastWinScreen();
@@ -67,6 +68,22 @@ public sealed class PuzzleSolver(Player player, SolveInput input)
 
     public void WaitForPuzzle() =>
         player.WaitUntil(() => Signals.CurPuzzleStatus.Value == PuzzleStatus.InProgress, LoadTimeoutSeconds, "the puzzle loads");
+
+    /// <summary>
+    /// The first puzzle's tutorial holds its targets back until its point has been dropped at the first place it shows:
+    /// the solver takes it there as a new player would, and waits for the targets.
+    /// </summary>
+    public void PlayDragTutorialFirstPhase()
+    {
+        var data = Controller.CurLevelLoadData;
+        if (!data.TutorialTypeOpt.HasValue || data.TutorialTypeOpt.Value != TutorialType.TwoPhaseDragReleaseAnimation) return;
+        var point = ControlPoints()[data.TwoPhaseTutorialInfo.Value.IdxToDrag];
+        var from = point.Transform.Position2D;
+        Drag(Route(from, data.TwoPhaseCPLoc, point.InitialDiscRadius + point.ContactOffset));
+        player.WaitUntil(() => Controller.CurOrderedLevelTargets.Count > 0 && Signals.CurPuzzleStatus.Value == PuzzleStatus.InProgress,
+            LoadTimeoutSeconds, $"{data.LevelName}: the targets come after the tutorial's first drop");
+        player.Seconds(BetweenDragsSeconds);
+    }
 
     /// <summary>One drag per selectable point that is off its hint, in index order; then checks that the curve took them all.</summary>
     public void DragPointsOntoHint()

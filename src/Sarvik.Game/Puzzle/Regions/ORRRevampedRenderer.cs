@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Game.Foundation;
@@ -111,7 +112,9 @@ public sealed class ORRRevampedRenderer(ORRVisualsConfig orrVisualsConfig, MeshR
     /// <summary>
     /// Rim vertices move onto the outline at their closest t; every vertex's distance is how far that outline point lies
     /// from it, which is zero on the rim. The knots never move, so each vertex's span and basis values are found once.
+    /// Compiled optimised at once: it runs over every vertex each step.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void UpdatePositionsAndDists(OrrRevampedMeshDataContainer m, ReadOnlySpan<Vector2> floating)
     {
         var pos = m.VertPosArray;

@@ -10,7 +10,8 @@ public sealed class LevelsCommandTests : IDisposable
 
     public LevelsCommandTests()
     {
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(Shipped, "levels"), "*.json", SearchOption.AllDirectories))
+        // The whole content, since each level is played in the real scene, icons and all.
+        foreach (var file in Directory.EnumerateFiles(Shipped, "*", SearchOption.AllDirectories))
         {
             var copy = Path.Combine(_content, Path.GetRelativePath(Shipped, file));
             Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
@@ -47,6 +48,24 @@ public sealed class LevelsCommandTests : IDisposable
         var line = Assert.Single(errors);
         Assert.Contains("broken.json", line);
         Assert.Contains(field, line);
+    }
+
+    /// <summary>A hint that leaves the targets unhit is a level nobody is shown how to win.</summary>
+    [Fact]
+    public void A_level_whose_hint_does_not_win_fails_the_check_naming_it()
+    {
+        File.WriteAllText(Path.Combine(_content, "levels", "01-first-light", "unwinnable.json"), """
+            {"targetPositions": [{"x": -2, "y": 2}, {"x": 2, "y": 2}], "isOpenCurve": true, "numControlPoints": 4,
+             "useCustomStartLocations": true,
+             "customStartLocations": [{"x": -4, "y": -1}, {"x": -1.5, "y": -2}, {"x": 1.5, "y": -2}, {"x": 4, "y": -1}],
+             "hintAnchorPoints": [{"x": -4, "y": -1}, {"x": -1.5, "y": -2.2}, {"x": 1.5, "y": -2.2}, {"x": 4, "y": -1}]}
+            """);
+
+        var (code, _, errors) = Run();
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(errors);
+        Assert.StartsWith("levels: unwinnable at 16:9", line);
     }
 
     private (int Code, string[] Output, string[] Errors) Run()

@@ -5,8 +5,8 @@ using SkiaSharp;
 namespace Sarvik.Tools.Commands;
 
 /// <summary>
-/// Loads every level and plays a moment of each one's scene; any fault fails the command. With a folder for sheets, draws
-/// one contact sheet per world: each level's picture at rest with its name beneath.
+/// Loads every level and wins each one from its hint in the real puzzle scene at 16:9, 4:3 and 21:9; any fault fails the
+/// command. With a folder for sheets, draws one contact sheet per world: each level's picture at rest with its name beneath.
 /// </summary>
 public static class LevelsCommand
 {
@@ -15,6 +15,9 @@ public static class LevelsCommand
     private const int Columns = 4;
     private const int CaptionHeight = 28;
     private const int Gap = 12;
+
+    /// <summary>The screens every level must be won on: the level transform fits it into each one's play rectangle.</summary>
+    private static readonly (int Width, int Height, string Aspect)[] Screens = [(1280, 720, "16:9"), (1024, 768, "4:3"), (1680, 720, "21:9")];
 
     public static int Run(string contentFolder, string? sheets, TextWriter output, TextWriter errors)
     {
@@ -34,20 +37,40 @@ public static class LevelsCommand
         foreach (var level in library.Levels)
         {
             output.WriteLine(LevelSummary.Describe(level, worlds[level.Name]));
-            try
+            foreach (var (width, height, aspect) in Screens)
             {
-                var player = Player.InLevel(level.Name, new PlayerOptions { ContentFolder = contentFolder });
-                player.Seconds(0.5f);
-            }
-            catch (Exception e)
-            {
-                errors.WriteLine($"levels: {level.Name} fails in play: {e.Message}");
-                failed++;
+                try
+                {
+                    SolveFromHint(contentFolder, level.Name, width, height);
+                }
+                catch (Exception e)
+                {
+                    errors.WriteLine($"levels: {level.Name} at {aspect}: {e.Message}");
+                    failed++;
+                    break;
+                }
             }
         }
         output.WriteLine($"{library.Levels.Count} levels in {worlds.Values.Distinct().Count()} worlds, {failed} failing");
         if (failed > 0) return 1;
         return sheets is null ? 0 : DrawSheets(contentFolder, library, worlds, sheets, output);
+    }
+
+    /// <summary>
+    /// Plays the level in the real puzzle scene through its on-screen layout, drags each free point onto its hint by mouse
+    /// (a tutorial through its own phases) and requires the win.
+    /// </summary>
+    private static void SolveFromHint(string contentFolder, string level, int width, int height)
+    {
+        var game = Player.Start(new PlayerOptions
+        {
+            ContentFolder = contentFolder,
+            Scene = "puzzle",
+            Level = level,
+            ScreenWidth = width,
+            ScreenHeight = height,
+        });
+        new PuzzleSolver(game, SolveInput.Mouse).Solve();
     }
 
     /// <summary>Each level's world folder, by level name.</summary>

@@ -68,6 +68,24 @@ public sealed class LevelsCommandTests : IDisposable
         Assert.StartsWith("levels: unwinnable at 16:9", line);
     }
 
+    [Theory]
+    [InlineData("""[{"x": -2, "y": 1}, {"x": -1.6, "y": 1.2}]""", "[]", "target 1 and target 2 are 0.45 apart")]
+    [InlineData("""[{"x": -2, "y": 1}, {"x": 5.5, "y": 1}]""", "[]", "target 2 at <5.5, 1> is outside the frame")]
+    [InlineData("""[{"x": -2, "y": 1}, {"x": 2, "y": -1}]""", """[{"x": -1.5, "y": -2}, {"x": -1.2, "y": -1.8}]""", "two draggable points start 0.36 apart")]
+    public void A_level_that_does_not_read_at_a_glance_fails_the_check(string targets, string extraStarts, string problem)
+    {
+        var starts = extraStarts == "[]" ? """[{"x": -1.5, "y": -2}, {"x": 1.5, "y": 2}]""" : extraStarts;
+        File.WriteAllText(Path.Combine(_content, "levels", "01-first-light", "cluttered.json"), $$"""
+            {"targetPositions": {{targets}}, "isOpenCurve": true, "numControlPoints": 4, "useCustomStartLocations": true,
+             "customStartLocations": [{"x": -4, "y": -1}, {{starts[1..^1]}}, {"x": 4, "y": 1}]}
+            """);
+
+        var (code, _, errors) = Run();
+
+        Assert.Equal(1, code);
+        Assert.Contains(errors, l => l.StartsWith("levels: cluttered: ", StringComparison.Ordinal) && l.Contains(problem));
+    }
+
     private (int Code, string[] Output, string[] Errors) Run()
     {
         using var output = new StringWriter();

@@ -37,6 +37,9 @@ public static class LevelsCommand
         foreach (var level in library.Levels)
         {
             output.WriteLine(LevelSummary.Describe(level, worlds[level.Name]));
+            var unclear = LegibilityCheck.Problems(level);
+            foreach (var problem in unclear) errors.WriteLine($"levels: {level.Name}: {problem}");
+            if (unclear.Count > 0) failed++;
             foreach (var (width, height, aspect) in Screens)
             {
                 try

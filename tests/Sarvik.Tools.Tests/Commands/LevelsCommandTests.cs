@@ -68,6 +68,22 @@ public sealed class LevelsCommandTests : IDisposable
         Assert.StartsWith("levels: unwinnable at 16:9", line);
     }
 
+    /// <summary>A puzzle the orb solves before the player has done anything is no puzzle.</summary>
+    [Fact]
+    public void A_level_that_wins_from_its_start_fails_the_check()
+    {
+        var solved = """[{"x": -4, "y": -1}, {"x": -3, "y": 2.4}, {"x": 3, "y": -2.4}, {"x": 4, "y": 1}]""";
+        File.WriteAllText(Path.Combine(_content, "levels", "01-first-light", "self-solving.json"), $$"""
+            {"targetPositions": [{"x": -2, "y": 1}, {"x": 2, "y": -1}], "isOpenCurve": true, "numControlPoints": 4,
+             "useCustomStartLocations": true, "customStartLocations": {{solved}}, "hintAnchorPoints": {{solved}}}
+            """);
+
+        var (code, _, errors) = Run();
+
+        Assert.Equal(1, code);
+        Assert.Contains("levels: self-solving: wins from its start, untouched or flipped", errors);
+    }
+
     [Theory]
     [InlineData("""[{"x": -2, "y": 1}, {"x": -1.6, "y": 1.2}]""", "[]", "target 1 and target 2 are 0.45 apart")]
     [InlineData("""[{"x": -2, "y": 1}, {"x": 5.5, "y": 1}]""", "[]", "target 2 at <5.5, 1> is outside the frame")]

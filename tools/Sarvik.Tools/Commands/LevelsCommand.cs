@@ -5,8 +5,8 @@ using SkiaSharp;
 namespace Sarvik.Tools.Commands;
 
 /// <summary>
-/// Loads every level and wins each one from its hint in the real puzzle scene at 16:9, 4:3 and 21:9; any fault fails the
-/// command. With a folder for sheets, draws one contact sheet per world: each level's picture at rest with its name beneath.
+/// Loads every level; checks that it reads at a glance, that it does not win from its start, and that it wins from its hint
+/// in the real puzzle scene at 16:9, 4:3 and 21:9; any fault fails the command. With a folder for sheets, draws one contact sheet per world: each level's picture at rest with its name beneath.
 /// </summary>
 public static class LevelsCommand
 {
@@ -40,6 +40,11 @@ public static class LevelsCommand
             var unclear = LegibilityCheck.Problems(level);
             foreach (var problem in unclear) errors.WriteLine($"levels: {level.Name}: {problem}");
             if (unclear.Count > 0) failed++;
+            if (!level.HasTutorial && WinsFromItsStart(contentFolder, level.Name))
+            {
+                errors.WriteLine($"levels: {level.Name}: wins from its start, untouched or flipped");
+                failed++;
+            }
             foreach (var (width, height, aspect) in Screens)
             {
                 try
@@ -74,6 +79,27 @@ public static class LevelsCommand
             ScreenHeight = height,
         });
         new PuzzleSolver(game, SolveInput.Mouse).Solve();
+    }
+
+    /// <summary>Long enough for two laps of the orb at its slowest seeking pace.</summary>
+    private const float TwoLapsSeconds = 12;
+
+    /// <summary>
+    /// Whether the puzzle solves itself: the orb runs two laps from the start as the level opens, then the player flips it
+    /// and it runs two more. A tutorial's own flow decides what its start does, so tutorials are not asked.
+    /// </summary>
+    private static bool WinsFromItsStart(string contentFolder, string level)
+    {
+        var game = Player.Start(new PlayerOptions { ContentFolder = contentFolder, Scene = "puzzle", Level = level });
+        var solver = new PuzzleSolver(game, SolveInput.Mouse);
+        solver.WaitForPuzzle();
+        var solved = false;
+        using var hearing = new Hearing<bool>(game.Game.PuzzleSignals.PuzzleLevelCompletedOrExitBeganEvent, completed => solved |= completed);
+        game.Seconds(TwoLapsSeconds);
+        if (solved) return true;
+        game.Press(Sarvik.Engine.Input.Key.F);
+        game.Seconds(TwoLapsSeconds);
+        return solved;
     }
 
     /// <summary>Each level's world folder, by level name.</summary>

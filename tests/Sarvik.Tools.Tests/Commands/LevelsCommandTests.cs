@@ -88,12 +88,14 @@ public sealed class LevelsCommandTests : IDisposable
     [InlineData("""[{"x": -2, "y": 1}, {"x": -1.6, "y": 1.2}]""", "[]", "target 1 and target 2 are 0.45 apart")]
     [InlineData("""[{"x": -2, "y": 1}, {"x": 5.5, "y": 1}]""", "[]", "target 2 at <5.5, 1> is outside the frame")]
     [InlineData("""[{"x": -2, "y": 1}, {"x": 2, "y": -1}]""", """[{"x": -1.5, "y": -2}, {"x": -1.2, "y": -1.8}]""", "two draggable points start 0.36 apart")]
-    public void A_level_that_does_not_read_at_a_glance_fails_the_check(string targets, string extraStarts, string problem)
+    [InlineData("""[{"x": -2, "y": 1}, {"x": 2, "y": -1}]""", "[]", "target 1 at <-2, 1> lies in a region",
+        """, "orrDatas": [{"points": [{"x": -2.5, "y": 0.5}, {"x": -1.5, "y": 0.5}, {"x": -1.5, "y": 1.5}, {"x": -2.5, "y": 1.5}]}]""")]
+    public void A_level_that_does_not_read_at_a_glance_fails_the_check(string targets, string extraStarts, string problem, string more = "")
     {
         var starts = extraStarts == "[]" ? """[{"x": -1.5, "y": -2}, {"x": 1.5, "y": 2}]""" : extraStarts;
         File.WriteAllText(Path.Combine(_content, "levels", "01-first-light", "cluttered.json"), $$"""
             {"targetPositions": {{targets}}, "isOpenCurve": true, "numControlPoints": 4, "useCustomStartLocations": true,
-             "customStartLocations": [{"x": -4, "y": -1}, {{starts[1..^1]}}, {"x": 4, "y": 1}]}
+             "customStartLocations": [{"x": -4, "y": -1}, {{starts[1..^1]}}, {"x": 4, "y": 1}]{{more}}}
             """);
 
         var (code, _, errors) = Run();

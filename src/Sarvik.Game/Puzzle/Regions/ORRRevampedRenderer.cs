@@ -4,7 +4,6 @@ using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Game.Foundation;
 using Sarvik.Game.Levels;
-using Sarvik.Game.Puzzle.CurveView;
 
 namespace Sarvik.Game.Puzzle.Regions;
 
@@ -13,23 +12,16 @@ namespace Sarvik.Game.Puzzle.Regions;
 /// vertex learns its distance to it, from which the shader paints the border, inner and innermost bands. Region coordinates
 /// are world coordinates, so the renderer sits at the region's origin.
 /// </summary>
-public sealed class ORRRevampedRenderer(ORRVisualsConfig orrVisualsConfig, MeshRenderer meshRenderer) : Component, IOrrSplineRenderer
+public sealed class ORRRevampedRenderer(ORRVisualsConfig orrVisualsConfig, MeshRenderer meshRenderer)
+    : RegionCurveRenderer(orrVisualsConfig, meshRenderer)
 {
-    private List<Vector2> _splinePointsLocal = [];
-    private ORRSplineRenderInfo _orrSplineRenderInfo = ORRSplineRenderInfo.GetDefault();
-    private BSplineFloatingAlgContainer _loop = new();
     private OrrRevampedMeshDataContainer? _mesh;
-    private RegionLook? _look;
     private bool _updateInProgress;
-
-    public RegionWobble Wobble { get; } = new();
 
     /// <summary>Triangle side of a generated mesh, world units.</summary>
     public float DefTriangleSideLength { get; set; } = 0.075f;
 
     public OrrRevampedMeshDataContainer MeshData => _mesh ?? throw new InvalidOperationException("the region renderer has not been built");
-    public RegionLook Look => _look ?? throw new InvalidOperationException("the region renderer has not been built");
-    public ORRSplineRenderInfo GetSplineRenderInfo() => ORRSplineRenderInfo.Clone(_orrSplineRenderInfo);
 
     public void Construct(IReadOnlyList<Vector2> splineControlPointsWS, ORRSplineRenderInfo orrSplineRenderInfoArg,
         Option<OrrSplineMeshRevampedData> splineMeshDataOpt)
@@ -38,20 +30,15 @@ public sealed class ORRRevampedRenderer(ORRVisualsConfig orrVisualsConfig, MeshR
         if (orrSplineRenderInfoArg.OverrideGridTriangleSize) DefTriangleSideLength = orrSplineRenderInfoArg.GridTriangleSize;
         Wobble.ClampToTriangleSide(DefTriangleSideLength);
         Transform.LocalPosition = new(0, 0, Transform.LocalPosition.Z);
-        _splinePointsLocal = [.. splineControlPointsWS];
+        SplinePointsLocal = [.. splineControlPointsWS];
 
-        var (centre, extents) = LocalBounds(_splinePointsLocal, Wobble.NoiseMaxOffsetActive);
+        var (centre, extents) = LocalBounds(SplinePointsLocal, Wobble.NoiseMaxOffsetActive);
         _mesh = splineMeshDataOpt.HasValue
             ? OrrRevampedMeshGen.GenerateMeshData_Presupplied(splineMeshDataOpt.Value)
-            : OrrRevampedMeshGen.GenerateMeshData_FromScratch(_splinePointsLocal, centre, extents, DefTriangleSideLength);
-        meshRenderer.Mesh = _mesh.Mesh;
-
-        _loop = new BSplineFloatingAlgContainer(false, _splinePointsLocal);
-        _mesh.FixBasis(_loop.floatingKnotVectorNA);
-        _orrSplineRenderInfo = ORRSplineRenderInfo.Clone(orrSplineRenderInfoArg);
-        _look = new RegionLook(orrVisualsConfig, meshRenderer, Object);
-        _look.Construct(_orrSplineRenderInfo);
-        Wobble.Reset(_splinePointsLocal);
+            : OrrRevampedMeshGen.GenerateMeshData_FromScratch(SplinePointsLocal, centre, extents, DefTriangleSideLength);
+        MeshRenderer.Mesh = _mesh.Mesh;
+        BuildLoopAndLook(orrSplineRenderInfoArg);
+        _mesh.FixBasis(Loop.floatingKnotVectorNA);
     }
 
     /// <summary>
@@ -71,19 +58,6 @@ public sealed class ORRRevampedRenderer(ORRVisualsConfig orrVisualsConfig, MeshR
         return ((min + max) / 2, (max - min) / 2 + new Vector2(grow));
     }
 
-    public void SetOrbEntered() => _look?.SetOrbEntered();
-
-    public void SetOrbExited() => _look?.SetOrbExited();
-
-    public Task FadeOutAsync(CancellationToken token) => Look.FadeOutAsync(token);
-
-    public List<Vector2> GetControlPointsWS()
-    {
-        var list = new List<Vector2>(_splinePointsLocal.Count);
-        foreach (var p in _splinePointsLocal) list.Add(Transform.LocalToWorldPoint(p));
-        return list;
-    }
-
     /// <summary>The mesh as a level stores it: world positions, rim flags, closest t and the triangle list.</summary>
     public OrrSplineMeshRevampedDataArrays GetSplineMeshSaveData()
     {
@@ -95,10 +69,10 @@ public sealed class ORRRevampedRenderer(ORRVisualsConfig orrVisualsConfig, MeshR
 
     protected override void OnUpdate()
     {
-        if (_mesh is null || _look is null) return;
-        if (Wobble.Step(_look.RestToActiveInterp, World.Time.DeltaTime)) Wobble.WriteFloating(_loop.floatingControlPointsNA);
-        UpdatePositionsAndDists(_mesh, _loop.floatingControlPointsNA);
-        _look.Update();
+        if (_mesh is null || LookOrNull is not { } look) return;
+        if (Wobble.Step(look.RestToActiveInterp, World.Time.DeltaTime)) Wobble.WriteFloating(Loop.floatingControlPointsNA);
+        UpdatePositionsAndDists(_mesh, Loop.floatingControlPointsNA);
+        look.Update();
         _updateInProgress = true;
     }
 
@@ -138,7 +112,7 @@ public sealed class ORRRevampedRenderer(ORRVisualsConfig orrVisualsConfig, MeshR
 
     protected override void OnDestroy()
     {
-        _loop.CleanupNativeArrays();
+        base.OnDestroy();
         _mesh = null;
     }
 }

@@ -12,13 +12,10 @@ namespace Sarvik.Game.Puzzle.Regions;
 /// Asked for the grid method, it lays a lattice of triangles instead, whose rim follows the outline and whose vertices next
 /// to the rim learn their distance to it each step; the vertices further in keep the distance they were built with.
 /// </summary>
-public sealed class ORRSplineRender(ORRVisualsConfig orrVisualsConfig, MeshRenderer meshRenderer) : Component, IOrrSplineRenderer
+public sealed class ORRSplineRender(ORRVisualsConfig orrVisualsConfig, MeshRenderer meshRenderer)
+    : RegionCurveRenderer(orrVisualsConfig, meshRenderer)
 {
-    private List<Vector2> _splinePointsLocal = [];
-    private ORRSplineRenderInfo _orrSplineRenderInfo = ORRSplineRenderInfo.GetDefault();
-    private BSplineFloatingAlgContainer _loop = new();
     private Mesh? _mesh;
-    private RegionLook? _look;
     private int[] _spans = [];
     private Vector4[] _bases = [];
     private bool _useTriangleGridMethod;
@@ -41,8 +38,6 @@ public sealed class ORRSplineRender(ORRVisualsConfig orrVisualsConfig, MeshRende
 
     public bool UsesTriangleGrid => _useTriangleGridMethod;
 
-    public RegionWobble Wobble { get; } = new();
-
     /// <summary>The centre plus the outline points.</summary>
     public int VertexCountTFan { get; init; } = 601;
 
@@ -50,15 +45,13 @@ public sealed class ORRSplineRender(ORRVisualsConfig orrVisualsConfig, MeshRende
     public int TriangleIndexCountTFan => 3 * VertexCountTFan - 3;
 
     public Mesh Mesh => _mesh ?? throw new InvalidOperationException("the region renderer has not been built");
-    public RegionLook Look => _look ?? throw new InvalidOperationException("the region renderer has not been built");
-    public ORRSplineRenderInfo GetSplineRenderInfo() => ORRSplineRenderInfo.Clone(_orrSplineRenderInfo);
 
     public void Construct(IReadOnlyList<Vector2> splineControlPointsWS, ORRSplineRenderInfo orrSplineRenderInfoArg)
     {
         _useTriangleGridMethod = orrSplineRenderInfoArg.UseGridMethod;
         if (_useTriangleGridMethod)
         {
-            if (GridMaterial is { } grid) meshRenderer.Material = grid;
+            if (GridMaterial is { } grid) MeshRenderer.Material = grid;
             if (orrSplineRenderInfoArg.OverrideGridTriangleSize) TriangleSideLength = orrSplineRenderInfoArg.GridTriangleSize;
             Wobble.ClampToTriangleSide(TriangleSideLength);
         }
@@ -66,17 +59,12 @@ public sealed class ORRSplineRender(ORRVisualsConfig orrVisualsConfig, MeshRende
         foreach (var p in splineControlPointsWS) mean += p;
         mean /= splineControlPointsWS.Count;
         Transform.LocalPosition = new(mean, Transform.LocalPosition.Z);
-        _splinePointsLocal = [];
-        foreach (var p in splineControlPointsWS) _splinePointsLocal.Add(Transform.WorldToLocalPoint(p));
+        SplinePointsLocal = [.. splineControlPointsWS.Select(Transform.WorldToLocalPoint)];
 
         _mesh = _useTriangleGridMethod ? CreateMesh_FilteredGrid() : CreateMesh_TriangleFan(VertexCountTFan);
-        meshRenderer.Mesh = _mesh;
-        _loop = new BSplineFloatingAlgContainer(false, _splinePointsLocal);
-        if (!_useTriangleGridMethod) (_spans, _bases) = FanBasis(_loop.floatingKnotVectorNA, VertexCountTFan);
-        _orrSplineRenderInfo = ORRSplineRenderInfo.Clone(orrSplineRenderInfoArg);
-        _look = new RegionLook(orrVisualsConfig, meshRenderer, Object);
-        _look.Construct(_orrSplineRenderInfo);
-        Wobble.Reset(_splinePointsLocal);
+        MeshRenderer.Mesh = _mesh;
+        BuildLoopAndLook(orrSplineRenderInfoArg);
+        if (!_useTriangleGridMethod) (_spans, _bases) = FanBasis(Loop.floatingKnotVectorNA, VertexCountTFan);
         UpdateMesh();
     }
 
@@ -86,8 +74,8 @@ public sealed class ORRSplineRender(ORRVisualsConfig orrVisualsConfig, MeshRende
     /// </summary>
     private Mesh CreateMesh_FilteredGrid()
     {
-        var (centre, extents) = ORRRevampedRenderer.LocalBounds(_splinePointsLocal, Wobble.NoiseMaxOffsetActive);
-        var lattice = OrrRevampedMeshGen.BuildLattice(_splinePointsLocal, centre, extents, TriangleSideLength, NumLutDivisions);
+        var (centre, extents) = ORRRevampedRenderer.LocalBounds(SplinePointsLocal, Wobble.NoiseMaxOffsetActive);
+        var lattice = OrrRevampedMeshGen.BuildLattice(SplinePointsLocal, centre, extents, TriangleSideLength, NumLutDivisions);
         var near = OrrRevampedMeshGen.NearEdgeVertices(lattice);
         var n = lattice.Vertices.Count;
         if (n > OrrSplineMeshRevampedData.MaxVertices)
@@ -116,8 +104,8 @@ public sealed class ORRSplineRender(ORRVisualsConfig orrVisualsConfig, MeshRende
     private void UpdateMesh()
     {
         if (_mesh is null) return;
-        if (_useTriangleGridMethod) UpdateMesh_GridMethod(_mesh, _loop.floatingKnotVectorNA, _loop.floatingControlPointsNA, _edgeIdx, _edgeT, _nearIdx, _nearPosT);
-        else UpdateFan(_mesh, Wobble.Noisy, _loop.floatingControlPointsNA, _spans, _bases);
+        if (_useTriangleGridMethod) UpdateMesh_GridMethod(_mesh, Loop.floatingKnotVectorNA, Loop.floatingControlPointsNA, _edgeIdx, _edgeT, _nearIdx, _nearPosT);
+        else UpdateFan(_mesh, Wobble.Noisy, Loop.floatingControlPointsNA, _spans, _bases);
     }
 
     /// <summary>
@@ -217,29 +205,14 @@ public sealed class ORRSplineRender(ORRVisualsConfig orrVisualsConfig, MeshRende
         mesh.MarkStreamDirty(Mesh.PositionStream);
     }
 
-    public void SetOrbEntered() => _look?.SetOrbEntered();
-
-    public void SetOrbExited() => _look?.SetOrbExited();
-
-    public Task FadeOutAsync(CancellationToken token) => Look.FadeOutAsync(token);
-
-    public List<Vector2> GetControlPointsWS()
-    {
-        var list = new List<Vector2>(_splinePointsLocal.Count);
-        foreach (var p in _splinePointsLocal) list.Add(Transform.LocalToWorldPoint(p));
-        return list;
-    }
-
     protected override void OnUpdate()
     {
-        if (_mesh is null || _look is null) return;
-        if (Wobble.Step(_look.RestToActiveInterp, World.Time.DeltaTime))
+        if (_mesh is null || LookOrNull is not { } look) return;
+        if (Wobble.Step(look.RestToActiveInterp, World.Time.DeltaTime))
         {
-            Wobble.WriteFloating(_loop.floatingControlPointsNA);
+            Wobble.WriteFloating(Loop.floatingControlPointsNA);
             UpdateMesh();
         }
-        _look.Update();
+        look.Update();
     }
-
-    protected override void OnDestroy() => _loop.CleanupNativeArrays();
 }

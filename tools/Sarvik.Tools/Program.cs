@@ -28,8 +28,13 @@ public static class Program
     private static Command Levels(string content)
     {
         var sheets = new Option<string?>("--sheets") { Description = "draw a contact sheet per world into this folder", HelpName = "DIR" };
-        var command = new Command("levels", "check every level; with --sheets, a contact sheet per world") { sheets };
-        command.SetAction(r => LevelsCommand.Run(content, r.GetValue(sheets), Console.Out, Console.Error));
+        var only = new Option<string[]>("--level") { Description = "check only this level (repeatable)", HelpName = "NAME" };
+        var quick = new Option<bool>("--quick") { Description = "the fast judge's figures only, without the real scene" };
+        var trace = new Option<bool>("--trace") { Description = "print each hint's curve and where it touches the targets" };
+        var command = new Command("levels", "check every level; with --sheets, a contact sheet per world") { sheets, only, quick, trace };
+        command.SetAction(r => LevelsCommand.Run(content,
+            new LevelsOptions(r.GetValue(sheets), r.GetValue(only), r.GetValue(quick), r.GetValue(trace)),
+            Console.Out, Console.Error));
         return command;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sarvik.Engine.Scenes;
+using Sarvik.Engine.Storage;
 using Sarvik.Engine.Tweening;
 using Sarvik.Game.Foundation;
 using Sarvik.Game.Levels;
@@ -66,22 +67,22 @@ public sealed class BSplineDataManager : Component
         var mapper = new BSplineMultiSubSplineIdxTMapper(initAnchorPoints!.Count, multiSubSplineInfos);
         _idxTMapper = mapper;
         _loopPortalSubCurveIdxs = [];
-        if (mapper.NumCurves == 1)
-        {
-            _multiSplineAlgorithm = Option<IMultiSplineAlgorithm>.None;
-            ISplineAlgorithm single = mapper.MultiSubSplineInfos[0].IsOpenSubcurve
-                ? new NonuniformBSplineCurveAlgorithm()
-                : new NonuniformBSplineLoopAlgorithm(World.Log);
-            _splineAlgorithm = Option<ISplineAlgorithm>.Some(single);
-            single.GenerateCurve(_anchorPosSeq);
-            return;
-        }
-        var multi = new NonuniformMultiBSplineAlgorithm(mapper);
-        _splineAlgorithm = Option<ISplineAlgorithm>.Some(multi);
-        _multiSplineAlgorithm = Option<IMultiSplineAlgorithm>.Some(multi);
-        multi.GenerateCurve(_anchorPosSeq);
+        var algorithm = CreateAlgorithm(mapper, World.Log);
+        _splineAlgorithm = Option<ISplineAlgorithm>.Some(algorithm);
+        _multiSplineAlgorithm = algorithm is IMultiSplineAlgorithm multi
+            ? Option<IMultiSplineAlgorithm>.Some(multi)
+            : Option<IMultiSplineAlgorithm>.None;
+        algorithm.GenerateCurve(_anchorPosSeq);
+        if (mapper.NumCurves == 1) return;
         for (var i = 0; i < mapper.NumCurves; i++)
             if (!mapper.MultiSubSplineInfos[i].IsOpenSubcurve) _loopPortalSubCurveIdxs.Add(i);
+    }
+
+    /// <summary>The algorithm for a curve of the mapper's sub-curves: one open curve, one loop, or several joined.</summary>
+    public static ISplineAlgorithm CreateAlgorithm(BSplineMultiSubSplineIdxTMapper mapper, Log? log = null)
+    {
+        if (mapper.NumCurves > 1) return new NonuniformMultiBSplineAlgorithm(mapper);
+        return mapper.MultiSubSplineInfos[0].IsOpenSubcurve ? new NonuniformBSplineCurveAlgorithm() : new NonuniformBSplineLoopAlgorithm(log);
     }
 
     /// <summary>Moves one anchor; false, with nothing touched, when it moved less than 1e-5.</summary>

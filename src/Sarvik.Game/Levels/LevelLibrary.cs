@@ -5,27 +5,37 @@ namespace Sarvik.Game.Levels;
 
 /// <summary>
 /// Every level under a content folder, laid out as NN-world-name/level-name.json, each checked as it loads. A level's name
-/// is its file's stem, unique across all worlds. Any fault stops the load with an error that names the file and the field.
+/// is its file's stem, unique across all worlds. Each world folder holds an <see cref="OrderFile"/> that lists its levels
+/// in the order they are played, one name a line, every level once. Any fault stops the load with an error that names the
+/// file and the field.
 /// </summary>
 public sealed partial class LevelLibrary
 {
     private readonly List<LevelData> _levels;
     private readonly Dictionary<string, LevelData> _byName;
+    private readonly Dictionary<string, string> _worldOf;
 
-    private LevelLibrary(List<LevelData> levels, Dictionary<string, LevelData> byName)
+    private LevelLibrary(List<LevelData> levels, Dictionary<string, LevelData> byName, Dictionary<string, string> worldOf)
     {
         _levels = levels;
         _byName = byName;
+        _worldOf = worldOf;
     }
 
-    /// <summary>All levels, by world folder and then by file name.</summary>
+    /// <summary>The file in each world folder that orders its levels.</summary>
+    public const string OrderFile = "order.txt";
+
+    /// <summary>All levels, by world folder and then in each world's order.</summary>
     public IReadOnlyList<LevelData> Levels => _levels;
+
+    /// <summary>The world folder each level lives in, by level name.</summary>
+    public IReadOnlyDictionary<string, string> WorldOf => _worldOf;
 
     public static LevelLibrary Load(string contentFolder)
     {
-        var levels = new List<LevelData>();
         var byName = new Dictionary<string, LevelData>(StringComparer.Ordinal);
         var fileOf = new Dictionary<string, string>(StringComparer.Ordinal);
+        var worldOf = new Dictionary<string, string>(StringComparer.Ordinal);
         var files = Directory.EnumerateFiles(contentFolder, "*.json", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(contentFolder, f))
             .Order(StringComparer.Ordinal);
@@ -39,9 +49,31 @@ public sealed partial class LevelLibrary
                 throw new LevelLoadException(relative, "(file)", $"the level name {level.Name} is already taken by {first}");
             fileOf.Add(level.Name, relative);
             byName.Add(level.Name, level);
-            levels.Add(level);
+            worldOf.Add(level.Name, world);
         }
-        return new(levels, byName);
+        var levels = new List<LevelData>(byName.Count);
+        foreach (var world in worldOf.Values.Distinct().Order(StringComparer.Ordinal))
+            levels.AddRange(ReadOrder(contentFolder, world, worldOf).Select(name => byName[name]));
+        return new(levels, byName, worldOf);
+    }
+
+    /// <summary>A world's levels in play order, as its order file lists them: each of the folder's levels exactly once.</summary>
+    private static List<string> ReadOrder(string contentFolder, string world, Dictionary<string, string> worldOf)
+    {
+        var file = Path.Combine(world, OrderFile);
+        var path = Path.Combine(contentFolder, file);
+        if (!File.Exists(path)) throw new LevelLoadException(file, "(file)", "a world folder lists its levels in play order here");
+        var names = File.ReadAllLines(path).Select(l => l.Trim()).Where(l => l.Length > 0).ToList();
+        foreach (var name in names)
+        {
+            if (!worldOf.TryGetValue(name, out var home) || home != world)
+                throw new LevelLoadException(file, name, "is not a level of this world");
+        }
+        var twice = names.GroupBy(n => n, StringComparer.Ordinal).FirstOrDefault(g => g.Count() > 1);
+        if (twice is not null) throw new LevelLoadException(file, twice.Key, "is listed twice");
+        var missing = worldOf.Where(w => w.Value == world && !names.Contains(w.Key)).Select(w => w.Key).Order(StringComparer.Ordinal).FirstOrDefault();
+        if (missing is not null) throw new LevelLoadException(file, missing, "is missing from the play order");
+        return names;
     }
 
     /// <summary>One level file; <paramref name="shownAs"/> is how errors name it.</summary>

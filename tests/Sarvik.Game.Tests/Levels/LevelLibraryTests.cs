@@ -169,4 +169,31 @@ public class LevelLibraryTests
             root.Delete(recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData(null, "order.txt", "(file)")]
+    [InlineData("b\n", "order.txt", "a")]
+    [InlineData("a\nb\nc\n", "order.txt", "c")]
+    [InlineData("a\nb\na\n", "order.txt", "a")]
+    public void A_world_lists_each_of_its_levels_once_in_its_play_order(string? order, string file, string field)
+    {
+        var root = Directory.CreateTempSubdirectory("levels");
+        try
+        {
+            var world = Directory.CreateDirectory(Path.Combine(root.FullName, "01-one")).FullName;
+            File.WriteAllText(Path.Combine(world, "a.json"), Minimal);
+            File.WriteAllText(Path.Combine(world, "b.json"), Minimal);
+            if (order is not null) File.WriteAllText(Path.Combine(world, LevelLibrary.OrderFile), order);
+            var e = Assert.Throws<LevelLoadException>(() => LevelLibrary.Load(root.FullName));
+            Assert.Equal(Path.Combine("01-one", file), e.File);
+            Assert.Equal(field, e.Field);
+
+            File.WriteAllText(Path.Combine(world, LevelLibrary.OrderFile), "b\n\na\n");
+            Assert.Equal(["b", "a"], LevelLibrary.Load(root.FullName).Levels.Select(l => l.Name));
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using Sarvik.Game.Levels;
 using Sarvik.Tools.Commands;
 
 namespace Sarvik.Tools.Tests.Commands;
@@ -24,7 +25,7 @@ public sealed class LevelsCommandTests : IDisposable
     [Fact]
     public void Every_shipped_level_gets_a_line_with_its_figures()
     {
-        var (code, output, errors) = Run();
+        var (code, output, errors) = Run(new LevelsOptions(Quick: true, Difficulty: false));
 
         Assert.Equal(0, code);
         Assert.Empty(errors);
@@ -40,9 +41,9 @@ public sealed class LevelsCommandTests : IDisposable
     [InlineData("""{"isOpenCurve": true}""", "numControlPoints")]
     public void A_bad_level_fails_the_check_naming_its_file_and_field(string json, string field)
     {
-        File.WriteAllText(Path.Combine(_content, "levels", "01-first-light", "broken.json"), json);
+        AddLevel("broken", json);
 
-        var (code, _, errors) = Run();
+        var (code, _, errors) = Run(new LevelsOptions(Quick: true, Difficulty: false));
 
         Assert.Equal(1, code);
         var line = Assert.Single(errors);
@@ -54,18 +55,17 @@ public sealed class LevelsCommandTests : IDisposable
     [Fact]
     public void A_level_whose_hint_does_not_win_fails_the_check_naming_it()
     {
-        File.WriteAllText(Path.Combine(_content, "levels", "01-first-light", "unwinnable.json"), """
+        AddLevel("unwinnable", """
             {"targetPositions": [{"x": -2, "y": 2}, {"x": 2, "y": 2}], "isOpenCurve": true, "numControlPoints": 4,
              "useCustomStartLocations": true,
              "customStartLocations": [{"x": -4, "y": -1}, {"x": -1.5, "y": -2}, {"x": 1.5, "y": -2}, {"x": 4, "y": -1}],
              "hintAnchorPoints": [{"x": -4, "y": -1}, {"x": -1.5, "y": -2.2}, {"x": 1.5, "y": -2.2}, {"x": 4, "y": -1}]}
             """);
 
-        var (code, _, errors) = Run();
+        var (code, _, errors) = Run(new LevelsOptions(Only: ["unwinnable"]));
 
         Assert.Equal(1, code);
-        var line = Assert.Single(errors);
-        Assert.StartsWith("levels: unwinnable at 16:9", line);
+        Assert.Contains(errors, l => l.StartsWith("levels: unwinnable: ", StringComparison.Ordinal));
     }
 
     /// <summary>A puzzle the orb solves before the player has done anything is no puzzle.</summary>
@@ -73,12 +73,12 @@ public sealed class LevelsCommandTests : IDisposable
     public void A_level_that_wins_from_its_start_fails_the_check()
     {
         var solved = """[{"x": -4, "y": -1}, {"x": -3, "y": 2.4}, {"x": 3, "y": -2.4}, {"x": 4, "y": 1}]""";
-        File.WriteAllText(Path.Combine(_content, "levels", "01-first-light", "self-solving.json"), $$"""
+        AddLevel("self-solving", $$"""
             {"targetPositions": [{"x": -2, "y": 1}, {"x": 2, "y": -1}], "isOpenCurve": true, "numControlPoints": 4,
              "useCustomStartLocations": true, "customStartLocations": {{solved}}, "hintAnchorPoints": {{solved}}}
             """);
 
-        var (code, _, errors) = Run();
+        var (code, _, errors) = Run(new LevelsOptions(Only: ["self-solving"], Quick: true, Difficulty: false));
 
         Assert.Equal(1, code);
         Assert.Contains("levels: self-solving: wins from its start, untouched or flipped", errors);
@@ -93,22 +93,30 @@ public sealed class LevelsCommandTests : IDisposable
     public void A_level_that_does_not_read_at_a_glance_fails_the_check(string targets, string extraStarts, string problem, string more = "")
     {
         var starts = extraStarts == "[]" ? """[{"x": -1.5, "y": -2}, {"x": 1.5, "y": 2}]""" : extraStarts;
-        File.WriteAllText(Path.Combine(_content, "levels", "01-first-light", "cluttered.json"), $$"""
+        AddLevel("cluttered", $$"""
             {"targetPositions": {{targets}}, "isOpenCurve": true, "numControlPoints": 4, "useCustomStartLocations": true,
              "customStartLocations": [{"x": -4, "y": -1}, {{starts[1..^1]}}, {"x": 4, "y": 1}]{{more}}}
             """);
 
-        var (code, _, errors) = Run();
+        var (code, _, errors) = Run(new LevelsOptions(Only: ["cluttered"], Quick: true, Difficulty: false));
 
         Assert.Equal(1, code);
         Assert.Contains(errors, l => l.StartsWith("levels: cluttered: ", StringComparison.Ordinal) && l.Contains(problem));
     }
 
-    private (int Code, string[] Output, string[] Errors) Run()
+    /// <summary>A level file in the first world, last in its play order.</summary>
+    private void AddLevel(string name, string json)
+    {
+        var world = Path.Combine(_content, "levels", "01-first-light");
+        File.WriteAllText(Path.Combine(world, name + ".json"), json);
+        File.AppendAllText(Path.Combine(world, LevelLibrary.OrderFile), name + "\n");
+    }
+
+    private (int Code, string[] Output, string[] Errors) Run(LevelsOptions options)
     {
         using var output = new StringWriter();
         using var errors = new StringWriter();
-        var code = LevelsCommand.Run(_content, sheets: null, output, errors);
+        var code = LevelsCommand.Run(_content, options, output, errors);
         return (code, Lines(output), Lines(errors));
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sarvik.Game.Levels;
+using Sarvik.Game.Puzzle.Regions;
 
 namespace Sarvik.Tools.Commands;
 
@@ -29,7 +30,7 @@ public static class LegibilityCheck
                 if (Vector2.Distance(p, targets[j].Position) < MinTargetGap)
                     problems.Add($"{name} and {targets[j].Name} are {Vector2.Distance(p, targets[j].Position):0.00} apart, under {MinTargetGap}");
             foreach (var region in level.OrrDatas)
-                if (Inside(p, region.Points)) problems.Add($"{name} at {p} lies in a region");
+                if (OrrRevampedMeshGen.InsidePolygon(p, region.Points)) problems.Add($"{name} at {p} lies in a region");
         }
         if (level.UseCustomStartLocations)
         {
@@ -40,17 +41,5 @@ public static class LegibilityCheck
                         problems.Add($"two draggable points start {Vector2.Distance(free[i], free[j]):0.00} apart, under {MinStartGap}");
         }
         return problems;
-    }
-
-    /// <summary>Even-odd rule over a closed polygon.</summary>
-    private static bool Inside(Vector2 p, IReadOnlyList<Vector2> polygon)
-    {
-        var inside = false;
-        for (int i = 0, j = polygon.Count - 1; i < polygon.Count; j = i++)
-        {
-            var (a, b) = (polygon[i], polygon[j]);
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
-        }
-        return inside;
     }
 }

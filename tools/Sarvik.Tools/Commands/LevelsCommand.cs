@@ -1,67 +1,144 @@
 using Sarvik.Game.Levels;
 using Sarvik.Tools.Headless;
+using Sarvik.Tools.Levels;
 using SkiaSharp;
 
 namespace Sarvik.Tools.Commands;
 
+/// <summary>What the level check runs on, and what else it draws.</summary>
+/// <param name="Only">Checks just these levels (by name); every level when empty.</param>
+/// <param name="Quick">Leaves out the runs in the real scene: the fast judge's figures only, for designing.</param>
+/// <param name="Trace">Prints, for designing, the hint's curve sampled along t and where it touches each target.</param>
+/// <param name="Difficulty">Measures each level's difficulty by a blind search; the slowest of the figures, and no check.</param>
+public sealed record LevelsOptions(string? Sheets = null, IReadOnlyList<string>? Only = null, bool Quick = false, bool Trace = false,
+    bool Difficulty = true);
+
 /// <summary>
-/// Loads every level; checks that it reads at a glance, that it does not win from its start, and that it wins from its hint
-/// in the real puzzle scene at 16:9, 4:3 and 21:9; any fault fails the command. With a folder for sheets, draws one contact sheet per world: each level's picture at rest with its name beneath.
+/// Loads every level and proves each: it reads at a glance and keeps the campaign's limits; the fast judge finds that its
+/// start does not win, that its hint is fair to a hand a little off, that random placements do not win by luck and that
+/// each of its rules changes what wins; and in the real puzzle scene its start does not win and its hint does, at 16:9,
+/// 4:3 and 21:9. Any fault fails the command. Each level's figures are printed, with the difficulty that orders a world.
+/// With a folder for sheets, draws one contact sheet per world: each level at its start and solved, side by side.
 /// </summary>
 public static class LevelsCommand
 {
-    private const int ThumbWidth = 480;
-    private const int ThumbHeight = 270;
-    private const int Columns = 4;
+    private const int ThumbWidth = 400;
+    private const int ThumbHeight = 225;
+    private const int Columns = 2;
     private const int CaptionHeight = 28;
     private const int Gap = 12;
+
+    public const float MinFair = 0.9f;
+    public const float MaxLuck = 0.01f;
 
     /// <summary>The screens every level must be won on: the level transform fits it into each one's play rectangle.</summary>
     private static readonly (int Width, int Height, string Aspect)[] Screens = [(1280, 720, "16:9"), (1024, 768, "4:3"), (1680, 720, "21:9")];
 
-    public static int Run(string contentFolder, string? sheets, TextWriter output, TextWriter errors)
+    public static int Run(string contentFolder, LevelsOptions options, TextWriter output, TextWriter errors)
     {
-        var levelsFolder = Path.Combine(contentFolder, "levels");
         LevelLibrary library;
         try
         {
-            library = LevelLibrary.Load(levelsFolder);
+            library = LevelLibrary.Load(Path.Combine(contentFolder, "levels"));
         }
         catch (LevelLoadException e)
         {
             errors.WriteLine($"levels: {e.Message}");
             return 1;
         }
-        var worlds = WorldsOf(levelsFolder);
-        var failed = 0;
-        foreach (var level in library.Levels)
+        var chosen = library.Levels.Where(l => options.Only is not { Count: > 0 } only || only.Contains(l.Name)).ToList();
+        if (options.Only is { Count: > 0 } && chosen.Count != options.Only.Distinct().Count())
         {
-            output.WriteLine(LevelSummary.Describe(level, worlds[level.Name]));
-            var unclear = LegibilityCheck.Problems(level);
-            foreach (var problem in unclear) errors.WriteLine($"levels: {level.Name}: {problem}");
-            if (unclear.Count > 0) failed++;
-            if (!level.HasTutorial && WinsFromItsStart(contentFolder, level.Name))
+            errors.WriteLine($"levels: no level named {string.Join(", ", options.Only.Where(n => !library.TryGet(n, out _)))}");
+            return 1;
+        }
+        var failed = 0;
+        foreach (var level in chosen)
+        {
+            var world = library.WorldOf[level.Name];
+            output.WriteLine(LevelSummary.Describe(level, world));
+            if (options.Trace) TraceHint(level, output);
+            var problems = Problems(library, level, options, contentFolder, output);
+            foreach (var problem in problems) errors.WriteLine($"levels: {level.Name}: {problem}");
+            if (problems.Count > 0) failed++;
+        }
+        output.WriteLine($"{chosen.Count} levels in {chosen.Select(l => library.WorldOf[l.Name]).Distinct().Count()} worlds, {failed} failing");
+        if (failed > 0) return 1;
+        return options.Sheets is null ? 0 : DrawSheets(contentFolder, library, chosen, options.Sheets, output);
+    }
+
+    private static List<string> Problems(LevelLibrary library, LevelData level, LevelsOptions options, string contentFolder, TextWriter output)
+    {
+        var problems = LegibilityCheck.Problems(level);
+        problems.AddRange(CampaignRules.Problems(level));
+        if (problems.Count > 0) return problems;
+
+        var figures = LevelProofs.Measure(level, options.Difficulty);
+        output.WriteLine("    " + Figures(figures));
+        if (!level.HasTutorial && figures.StartWins) problems.Add("wins from its start, untouched or flipped");
+        if (!figures.HintOnFirstTarget) problems.Add("its hint's orb does not start on target 1 (hintStartT)");
+        if (figures.Fair < MinFair) problems.Add($"only {figures.Fair:P0} of placements near the hint win, under {MinFair:P0}");
+        if (AskedForLuck(library, level) && figures.Luck > MaxLuck)
+            problems.Add($"{figures.Luck:P1} of random placements win, over {MaxLuck:P0}");
+        foreach (var (rule, matters) in figures.Mechanics)
+            if (!matters) problems.Add($"its {rule} change nothing: no curve was found that wins without them and fails with them");
+        if (options.Quick || problems.Count > 0) return problems;
+
+        if (!level.HasTutorial && WinsFromItsStart(contentFolder, level.Name)) problems.Add("wins from its start in the real scene, untouched or flipped");
+        foreach (var (width, height, aspect) in Screens)
+        {
+            try
             {
-                errors.WriteLine($"levels: {level.Name}: wins from its start, untouched or flipped");
-                failed++;
+                SolveFromHint(contentFolder, level.Name, width, height);
             }
-            foreach (var (width, height, aspect) in Screens)
+            catch (Exception e)
             {
-                try
-                {
-                    SolveFromHint(contentFolder, level.Name, width, height);
-                }
-                catch (Exception e)
-                {
-                    errors.WriteLine($"levels: {level.Name} at {aspect}: {e.Message}");
-                    failed++;
-                    break;
-                }
+                problems.Add($"at {aspect}: {e.Message}");
+                break;
             }
         }
-        output.WriteLine($"{library.Levels.Count} levels in {worlds.Values.Distinct().Count()} worlds, {failed} failing");
-        if (failed > 0) return 1;
-        return sheets is null ? 0 : DrawSheets(contentFolder, library, worlds, sheets, output);
+        return problems;
+    }
+
+    private static string Difficulty(int? tries) => tries switch
+    {
+        null => "",
+        >= LevelProofs.SearchBudget => $", difficulty {tries}+",
+        _ => $", difficulty {tries}",
+    };
+
+    private const int TraceSamples = 40;
+
+    private static void TraceHint(LevelData level, TextWriter output)
+    {
+        if (level.HintAnchorPoints.Count != level.NumControlPoints) return;
+        var judge = new LevelJudge(level);
+        var curve = judge.CurveThrough(level.HintAnchorPoints);
+        var points = Enumerable.Range(0, TraceSamples).Select(k =>
+        {
+            var t = (float)k / TraceSamples;
+            var p = curve.GetPointAtT(t);
+            return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{t:0.000} ({p.X:0.00}, {p.Y:0.00})");
+        });
+        output.WriteLine("    hint curve: " + string.Join("  ", points));
+        var touches = judge.Touches(level.HintAnchorPoints).Select(x =>
+            string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{x.Target} {x.From:0.000}-{x.To:0.000}"));
+        output.WriteLine("    hint touches: " + string.Join(", ", touches));
+    }
+
+    /// <summary>Luck is asked of every puzzle from the second world on but the tutorials and each world's first.</summary>
+    private static bool AskedForLuck(LevelLibrary library, LevelData level)
+    {
+        var world = library.WorldOf[level.Name];
+        if (level.HasTutorial || string.CompareOrdinal(world, "02") < 0) return false;
+        return library.Levels.First(l => library.WorldOf[l.Name] == world) != level;
+    }
+
+    private static string Figures(LevelFigures f)
+    {
+        var mechanics = f.Mechanics.Count == 0 ? "" : ", " + string.Join(", ", f.Mechanics.Select(m => $"{m.Rule} {(m.Matters ? "matter" : "DO NOT MATTER")}"));
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"fair {f.Fair:P0}, luck {f.Luck:P2}{Difficulty(f.Difficulty)}{mechanics}");
     }
 
     /// <summary>
@@ -102,24 +179,20 @@ public static class LevelsCommand
         return solved;
     }
 
-    /// <summary>Each level's world folder, by level name.</summary>
-    private static Dictionary<string, string> WorldsOf(string levelsFolder) =>
-        Directory.EnumerateFiles(levelsFolder, "*.json", SearchOption.AllDirectories)
-            .ToDictionary(f => Path.GetFileNameWithoutExtension(f), f => Path.GetFileName(Path.GetDirectoryName(f))!, StringComparer.Ordinal);
-
-    private static int DrawSheets(string contentFolder, LevelLibrary library, Dictionary<string, string> worlds, string folder,
-        TextWriter output)
+    /// <summary>One sheet per world: each level at its start and, beside it, solved from its hint, its name beneath.</summary>
+    private static int DrawSheets(string contentFolder, LevelLibrary library, List<LevelData> chosen, string folder, TextWriter output)
     {
+        Directory.CreateDirectory(folder);
         using var display = VirtualDisplay.Ensure();
         using var canvas = new OffscreenCanvas(contentFolder);
-        foreach (var group in library.Levels.GroupBy(l => worlds[l.Name]))
+        var options = new PlayerOptions { ContentFolder = contentFolder, ScreenWidth = 1280, ScreenHeight = 720 };
+        foreach (var group in chosen.GroupBy(l => library.WorldOf[l.Name]))
         {
             var levels = group.ToList();
+            var pair = 2 * ThumbWidth + Gap / 2;
             var columns = Math.Min(Columns, levels.Count);
             var rows = (levels.Count + Columns - 1) / Columns;
-            var width = Gap + columns * (ThumbWidth + Gap);
-            var height = Gap + rows * (ThumbHeight + CaptionHeight + Gap);
-            using var sheet = new SKBitmap(width, height);
+            using var sheet = new SKBitmap(Gap + columns * (pair + Gap), Gap + rows * (ThumbHeight + CaptionHeight + Gap));
             using (var draw = new SKCanvas(sheet))
             {
                 draw.Clear(new SKColor(8, 10, 20));
@@ -127,19 +200,13 @@ public static class LevelsCommand
                 using var ink = new SKPaint { Color = new SKColor(225, 228, 240), IsAntialias = true };
                 for (var i = 0; i < levels.Count; i++)
                 {
-                    var player = Player.InSettledLevel(levels[i].Name, new PlayerOptions
-                    {
-                        ContentFolder = contentFolder,
-                        ScreenWidth = 1280,
-                        ScreenHeight = 720,
-                    });
-                    canvas.Draw(player.World);
-                    using var picture = canvas.ReadPicture();
-                    var x = Gap + i % Columns * (ThumbWidth + Gap);
+                    var x = Gap + i % Columns * (pair + Gap);
                     var y = Gap + i / Columns * (ThumbHeight + CaptionHeight + Gap);
-                    using var image = SKImage.FromBitmap(picture);
-                    draw.DrawImage(image, new SKRect(x, y, x + ThumbWidth, y + ThumbHeight), new SKSamplingOptions(SKCubicResampler.Mitchell));
-                    draw.DrawText(levels[i].Name, x, y + ThumbHeight + CaptionHeight - 8, SKTextAlign.Left, font, ink);
+                    var game = Player.InSettledLevel(levels[i].Name, options);
+                    Thumb(draw, canvas, game, x, y);
+                    SolveForPicture(game);
+                    Thumb(draw, canvas, game, x + ThumbWidth + Gap / 2, y);
+                    draw.DrawText($"{i + 1}. {levels[i].Name}", x, y + ThumbHeight + CaptionHeight - 8, SKTextAlign.Left, font, ink);
                 }
             }
             var path = Path.Combine(folder, $"{group.Key}.png");
@@ -147,5 +214,25 @@ public static class LevelsCommand
             output.WriteLine($"sheet {path}");
         }
         return 0;
+    }
+
+    /// <summary>Takes the settled level to its hint and lets the orb win and the win settle in.</summary>
+    private static void SolveForPicture(Player game)
+    {
+        var solver = new PuzzleSolver(game, SolveInput.Mouse);
+        var solved = false;
+        using var hearing = new Hearing<bool>(game.Game.PuzzleSignals.PuzzleLevelCompletedOrExitBeganEvent, completed => solved |= completed);
+        solver.PlayDragTutorialFirstPhase();
+        solver.DragPointsOntoHint();
+        game.WaitUntil(() => solved, solver.SolveTimeoutSeconds, $"{solver.CurrentLevel}: the orb solves the puzzle");
+        game.Seconds(Player.SettleSeconds);
+    }
+
+    private static void Thumb(SKCanvas draw, OffscreenCanvas canvas, Player game, int x, int y)
+    {
+        canvas.Draw(game.World);
+        using var picture = canvas.ReadPicture();
+        using var image = SKImage.FromBitmap(picture);
+        draw.DrawImage(image, new SKRect(x, y, x + ThumbWidth, y + ThumbHeight), new SKSamplingOptions(SKCubicResampler.Mitchell));
     }
 }

@@ -3,7 +3,9 @@ using Sarvik.Game.Curves;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Levels;
 using Sarvik.Game.Puzzle;
+using Sarvik.Engine.Input;
 using Sarvik.Game.Puzzle.Controls;
+using Sarvik.Game.Puzzle.Restrictors;
 
 namespace Sarvik.Tools.Headless;
 
@@ -85,14 +87,19 @@ public sealed class PuzzleSolver(Player player, SolveInput input)
         player.Seconds(BetweenDragsSeconds);
     }
 
-    /// <summary>One drag per selectable point that is off its hint, in index order; then checks that the curve took them all.</summary>
+    /// <summary>
+    /// One drag per selectable point that is off its hint, in index order; then checks that the curve took them all. A hint
+    /// that its fixed or penned points cannot take as listed is listed in reverse, the same curve run backwards: the solver
+    /// takes it reversed and flips the orb.
+    /// </summary>
     public void DragPointsOntoHint()
     {
         var data = Controller.CurLevelLoadData;
-        var hint = data.HintAnchorPoints;
         var points = ControlPoints();
-        if (hint.Count != points.Count)
-            throw new InvalidOperationException($"{data.LevelName}: {hint.Count} hint points for {points.Count} control points");
+        if (data.HintAnchorPoints.Count != points.Count)
+            throw new InvalidOperationException($"{data.LevelName}: {data.HintAnchorPoints.Count} hint points for {points.Count} control points");
+        var reversed = !Reachable(points, data.HintAnchorPoints);
+        var hint = reversed ? [.. Enumerable.Reverse(data.HintAnchorPoints)] : data.HintAnchorPoints;
         foreach (var point in points)
         {
             var target = hint[point.GlobalCPIdx];
@@ -111,6 +118,27 @@ public sealed class PuzzleSolver(Player player, SolveInput input)
         for (var i = 0; i < hint.Count; i++)
             if (Vector2.Distance(curve.AnchorPosSeq[i], hint[i]) >= OnHintDistance)
                 throw new InvalidOperationException($"{data.LevelName}: anchor {i} is at {curve.AnchorPosSeq[i]}, its hint at {hint[i]}");
+        if (reversed) player.Press(Key.F);
+    }
+
+    /// <summary>Whether every point can take its hint: a fixed one is already there, a free one's restrictor holds it.</summary>
+    private bool Reachable(List<BSplinePoint> points, IReadOnlyList<Vector2> hint)
+    {
+        var restrictors = player.Find<AnchorPointRestrictorManager>().Restrictors;
+        foreach (var point in points)
+        {
+            var target = hint[point.GlobalCPIdx];
+            if (point.IsUnselectable)
+            {
+                if (Vector2.Distance(point.Transform.Position2D, target) >= OnHintDistance) return false;
+            }
+            else
+            {
+                var pen = restrictors[point.AprIdxWithin];
+                if (pen.GetRestrictorData().IsClosed && !pen.GetProjectedWorldPosV2(target, point.InitialDiscRadius).Inside) return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>Waits until the win screen takes a press, presses, and waits for the next puzzle to be playable.</summary>

@@ -73,6 +73,9 @@ public sealed class BSplinePoint(
     public int GlobalCPIdx { get; private set; }
     public bool IsUnselectable => _isUnselectable;
     public float InitialDiscRadius => circleCastRadius;
+
+    /// <summary>The restrictor that held the point when it was made; drags keep it inside.</summary>
+    public int AprIdxWithin => _aprIdxWithin;
     public Color SelectableColor => splinePointRenderer.SelectableColor;
     public BSplinePointRenderer Renderer => splinePointRenderer;
     public bool IsDraggable => isDraggable;

@@ -47,7 +47,11 @@ public sealed class BSplinePointRenderer(
     public float PlayerHitTargetScaleAmtMin { get; init; } = 1.15f;
     public float PlayerHitTargetToPeakScaleDur { get; init; } = 0.125f;
     public float PlayerHitTargetToRestScaleDur { get; init; } = 0.2f;
-    public float InitialDiscRadiusValue { get; init; } = 0.115f;
+
+    /// <summary>A control point's disc: how far it keeps inside a restrictor, and where a touch finds it.</summary>
+    public const float DefaultDiscRadius = 0.115f;
+
+    public float InitialDiscRadiusValue { get; init; } = DefaultDiscRadius;
 
     public float InitialBGAuraRadius { get; init; } = 0.05f;
     public float InitialBGAuraAlpha { get; init; } = 0.5f;

@@ -28,8 +28,11 @@ public sealed class CustomPolyline(Material material, GlobalTInfo globalTInfo, B
     public int SortingLayer { get; init; }
     public int SortingOrder { get; init; }
 
+    /// <summary>The curve's width; the orb is as wide, so this sets its reach too.</summary>
+    public const float DefaultThickness = 0.0625f;
+
     /// <summary>Line thickness in world units.</summary>
-    public float polylineThickness { get; init; } = 0.0625f;
+    public float polylineThickness { get; init; } = DefaultThickness;
 
     /// <summary>Stripes per unit of global t.</summary>
     public int numGrains { get; init; } = 25;

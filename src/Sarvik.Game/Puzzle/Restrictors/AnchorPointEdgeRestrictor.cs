@@ -15,7 +15,6 @@ namespace Sarvik.Game.Puzzle.Restrictors;
 public sealed class AnchorPointEdgeRestrictor(VisualsConfig visualsConfig) : Component
 {
     /// <summary>Below this an edge has no direction and is skipped.</summary>
-    private const float MinEdgeLength = 0.00001f;
 
     private Polyline _polyline = null!;
     private EdgeCollider _edgeCollider = null!;
@@ -63,52 +62,10 @@ public sealed class AnchorPointEdgeRestrictor(VisualsConfig visualsConfig) : Com
 
     /// <summary>
     /// Pulls <paramref name="curTouchWorldPos"/> inside the outline with every edge moved inward by the edge radius plus
-    /// <paramref name="bspRadius"/>, one pass over the edges in order. Inside is false when any edge moved the position;
-    /// an open outline never constrains.
+    /// <paramref name="bspRadius"/>; see <see cref="AnchorPointRestrictorData.Project"/>.
     /// </summary>
-    public (bool Inside, Vector2 Position) GetProjectedWorldPosV2(Vector2 curTouchWorldPos, float bspRadius)
-    {
-        var p = curTouchWorldPos;
-        var pts = _restrictorData.Points;
-        if (!_restrictorData.IsClosed || pts.Count < 2) return (false, p);
-
-        var n = pts.Count;
-        var ccw = IsCounterClockwise(pts);
-        var inside = true;
-        var d = _edgeRadius + bspRadius;
-        for (var i = 0; i < n; i++)
-        {
-            var a = pts[i];
-            var e = pts[(i + 1) % n] - a;
-            var len = e.Length();
-            // Two equal consecutive points make no edge: it has no inside to keep to.
-            if (len <= MinEdgeLength) continue;
-            var normal = ccw ? new Vector2(-e.Y, e.X) / len : new Vector2(e.Y, -e.X) / len;
-            var moved = a + d * normal;
-            var s = e.X * (p.Y - moved.Y) - (p.X - moved.X) * e.Y;
-            if (ccw ? s > 0 : s <= 0) continue;
-            p = moved + e * (Vector2.Dot(p - moved, e) / Vector2.Dot(e, e));
-            inside = false;
-        }
-        return (inside, p);
-    }
-
-    /// <summary>
-    /// The winding read from the first corner: the turn from the last point through the first to the second, with repeated
-    /// points passed over so a doubled point cannot make the corner vanish. No turn counts as clockwise.
-    /// </summary>
-    private static bool IsCounterClockwise(List<Vector2> pts)
-    {
-        var first = pts[0];
-        var last = first;
-        for (var i = pts.Count - 1; i > 0 && Same(last, first); i--) last = pts[i];
-        var next = first;
-        for (var i = 1; i < pts.Count && Same(next, first); i++) next = pts[i];
-        var w = (first.X - last.X) * (next.Y - last.Y) - (first.Y - last.Y) * (next.X - last.X);
-        return w > 0;
-    }
-
-    private static bool Same(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) <= MinEdgeLength * MinEdgeLength;
+    public (bool Inside, Vector2 Position) GetProjectedWorldPosV2(Vector2 curTouchWorldPos, float bspRadius) =>
+        _restrictorData.Project(curTouchWorldPos, _edgeRadius + bspRadius);
 
     public AnchorPointRestrictorData GetRestrictorData() => new()
     {

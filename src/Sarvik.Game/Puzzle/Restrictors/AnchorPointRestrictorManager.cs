@@ -75,23 +75,8 @@ public sealed class AnchorPointRestrictorManager(
     }
 
     /// <summary>The first restrictor that holds the point; else the one whose projection lands nearest (ties to the later).</summary>
-    public int GetAprIdxWithin(Vector2 posWS, float bspRadius)
-    {
-        var best = float.MaxValue;
-        var result = 0;
-        for (var i = 0; i < _apRestrictors.Count; i++)
-        {
-            var (inside, p) = _apRestrictors[i].GetProjectedWorldPosV2(posWS, bspRadius);
-            if (inside) return i;
-            var d = Vector2.DistanceSquared(p, posWS);
-            if (d <= best)
-            {
-                best = d;
-                result = i;
-            }
-        }
-        return result;
-    }
+    public int GetAprIdxWithin(Vector2 posWS, float bspRadius) =>
+        AnchorPointRestrictorSet.IndexHolding(_apRestrictors.Count, i => _apRestrictors[i].GetProjectedWorldPosV2(posWS, bspRadius), posWS);
 
     public Vector2 GetProjectedWorldPosForAprIdx(int aprIdxWithin, Vector2 curTouchWorldPos, float bspRadius) =>
         _apRestrictors[aprIdxWithin].GetProjectedWorldPosV2(curTouchWorldPos, bspRadius).Position;
@@ -131,7 +116,7 @@ public sealed class AnchorPointRestrictorManager(
 
     /// <summary>The template of a restrictor: a polyline and an edge collider on the object, on the given layer.</summary>
     public static Func<SceneObject, AnchorPointEdgeRestrictor> Template(Foundation.Colors.VisualsConfig visualsConfig, int layer,
-        float edgeRadius = 0.015f) => obj =>
+        float edgeRadius = AnchorPointRestrictorSet.TemplateEdgeRadius) => obj =>
     {
         obj.Layer = layer;
         obj.Add(new Engine.Graphics.Polyline { SortingLayer = 1 });

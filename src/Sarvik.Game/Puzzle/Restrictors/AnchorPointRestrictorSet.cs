@@ -9,6 +9,12 @@ public sealed class AnchorPointRestrictorSet(IReadOnlyList<AnchorPointRestrictor
     private const float HalfWidth = AffineLevelDataContainer.RefAprHalfWidth;
     private const float HalfHeight = AffineLevelDataContainer.RefAprHalfHeight;
 
+    /// <summary>
+    /// The edge radius a restrictor is made with. Its projection keeps this inset even when its collider later takes half the
+    /// drawn thickness, so an anchor stays this plus its own disc radius inside any outline.
+    /// </summary>
+    public const float TemplateEdgeRadius = 0.015f;
+
     public IReadOnlyList<AnchorPointRestrictorData> Restrictors { get; } =
         restrictors.Count > 0 ? restrictors : throw new ArgumentException("a restrictor set needs at least one restrictor");
 
@@ -36,4 +42,26 @@ public sealed class AnchorPointRestrictorSet(IReadOnlyList<AnchorPointRestrictor
             Thickness = r.Thickness,
         }),
     ];
+
+    /// <summary>
+    /// Of <paramref name="count"/> restrictors, each projecting <paramref name="p"/> as <paramref name="project"/> says, the
+    /// first that holds the point; else the one whose projection lands nearest, ties to the later.
+    /// </summary>
+    public static int IndexHolding(int count, Func<int, (bool Inside, Vector2 Position)> project, Vector2 p)
+    {
+        var best = float.MaxValue;
+        var result = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var (inside, projected) = project(i);
+            if (inside) return i;
+            var d = Vector2.DistanceSquared(projected, p);
+            if (d <= best)
+            {
+                best = d;
+                result = i;
+            }
+        }
+        return result;
+    }
 }

@@ -40,9 +40,15 @@ public sealed class Target(
     /// <summary>The layers of the orb's and its tail points' colliders: nothing else may be found.</summary>
     public int ContactLayerMask { get; init; } = PhysicsWorld.AllLayers;
 
-    public float SecsBetweenCollDiffCollisions { get; init; } = 0.1f;
+    /// <summary>How long a target stops looking after a hit, so that one pass of the orb counts once.</summary>
+    public const float HitPauseSecs = 0.1f;
+
+    /// <summary>How long a target stops looking after a hit out of turn.</summary>
+    public const float IncorrectHitPauseSecs = 0.5f;
+
+    public float SecsBetweenCollDiffCollisions { get; init; } = HitPauseSecs;
     public float SecondsBetweenCollisions { get; init; } = 1f;
-    public float SecsBetweenCollisionsIncorrect { get; init; } = 0.5f;
+    public float SecsBetweenCollisionsIncorrect { get; init; } = IncorrectHitPauseSecs;
 
     /// <summary>Targets test after the orb has moved in the same step.</summary>
     public int UpdateOrder { get; init; } = 100;

@@ -57,12 +57,7 @@ public sealed class TargetRender(
     public bool UseErrorAura { get; init; } = true;
     public bool UseEvenOddRotation { get; init; } = true;
 
-    public float RingBorderThickness { get; init; } = 0.024f;
-    public float FirstRingRadiusDisplacement { get; init; } = 0.09f;
-    public float NthRingRadiusDisplacement { get; init; } = 0.07f;
-
-    /// <summary>The core of a ringed square shrinks a little per ring, so four hits still fit the level's spacing.</summary>
-    public float PolygonRadiusOffsetPerRing { get; init; } = -0.01f;
+    public TargetRings Rings { get; init; } = new();
 
     /// <summary>Near-white, a touch translucent, so a hit's full brightness reads as lit.</summary>
     public Color DefaultColorForLinearSpace { get; init; } = new Color(0.93f, 0.93f, 1f).ToLinear().WithAlpha(0.8f);
@@ -180,15 +175,15 @@ public sealed class TargetRender(
 
     private void BuildRings(int numberOfHits)
     {
-        polygonShape.Radius = Math.Max(_initShapeRadius + PolygonRadiusOffsetPerRing * (numberOfHits - 1), 0.075f);
+        polygonShape.Radius = Rings.CoreRadius(_initShapeRadius, numberOfHits);
         for (var k = 0; k < numberOfHits - 1; k++)
         {
             var obj = Object.CreateChild("ring");
             obj.Transform.LocalPosition = new(0, 0, polygonShape.Transform.LocalPosition.Z);
             _borderRings.Add(obj.Add(new RegularPolygon
             {
-                Radius = polygonShape.Radius + FirstRingRadiusDisplacement + NthRingRadiusDisplacement * k,
-                Thickness = RingBorderThickness,
+                Radius = Rings.RingRadius(polygonShape.Radius, k),
+                Thickness = Rings.RingBorderThickness,
                 Sides = polygonShape.Sides,
                 Angle = polygonShape.Angle,
                 Roundness = polygonShape.Roundness,
@@ -199,10 +194,7 @@ public sealed class TargetRender(
             }));
             _ringShakes.Add(new TweenSlot());
         }
-        var last = _borderRings[^1];
-        var outer = last.Radius + last.Thickness;
-        // The circle inside the outermost square, with a hair of margin per ring.
-        LastRingRadiusWithThickness = MathF.Sqrt(outer * outer * 0.5f) + _borderRings.Count * 0.001f;
+        LastRingRadiusWithThickness = Rings.HitRadius(_initShapeRadius, numberOfHits);
     }
 
     public void SetToCorrect(float orbT, int hitNumber)

@@ -86,7 +86,7 @@ public sealed class TargetTemplates
     {
         var polygon = obj.CreateChild("polygon").Add(new RegularPolygon
         {
-            Radius = isUnordered ? 0.2f : OrderedHitRadius,
+            Radius = isUnordered ? TargetRings.UnorderedShapeRadius : OrderedHitRadius,
             Roundness = 0.035f,
             SortingLayer = SortingLayer,
         });

@@ -29,9 +29,9 @@ public sealed class LevelsCommandTests : IDisposable
 
         Assert.Equal(0, code);
         Assert.Empty(errors);
-        Assert.Contains(output, l => l.StartsWith("01-first-light/first-loop ", StringComparison.Ordinal) && l.Contains(" loop ") &&
+        Assert.Contains(output, l => l.StartsWith("02-crossings/first-loop ", StringComparison.Ordinal) && l.Contains(" loop ") &&
             l.Contains("5 anchors") && l.Contains("3 ordered + 1 unordered"));
-        Assert.Contains(output, l => l.StartsWith("03-kindred-lights/portal-loop ", StringComparison.Ordinal) && l.Contains("multi 2 [ol]") &&
+        Assert.Contains(output, l => l.StartsWith("10-portals/portal-loop ", StringComparison.Ordinal) && l.Contains("multi 2 [ol]") &&
             l.Contains("(1 fixed)"));
     }
 

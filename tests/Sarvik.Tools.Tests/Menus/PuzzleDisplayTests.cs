@@ -3,6 +3,7 @@ using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Signals;
 using Sarvik.Engine.UI;
 using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Levels;
 using Sarvik.Game.Menus;
 using Sarvik.Game.Puzzle.Controls;
 using Sarvik.Game.Puzzle.Targets;
@@ -43,6 +44,7 @@ public sealed class PuzzleDisplayTests : IDisposable
         File.WriteAllText(path, Edges);
         File.WriteAllText(Path.Combine(Path.GetDirectoryName(path)!, "first.json"), FirstTutorial);
         File.WriteAllText(Path.Combine(Path.GetDirectoryName(path)!, "solvable.json"), Solvable);
+        File.WriteAllLines(Path.Combine(Path.GetDirectoryName(path)!, LevelLibrary.OrderFile), ["edges", "first", "solvable"]);
         var icons = Path.Combine(new PlayerOptions().ContentFolder, "icons", "hud");
         var copy = Path.Combine(_content, "icons", "hud");
         Directory.CreateDirectory(copy);

@@ -1,3 +1,4 @@
+using Sarvik.Game.Levels;
 using Sarvik.Tools.Headless;
 
 namespace Sarvik.Tools.Tests.Puzzle;
@@ -11,6 +12,7 @@ public sealed class ScratchContent : IDisposable
         var levelsFolder = Path.Combine(Folder, "levels", world);
         Directory.CreateDirectory(levelsFolder);
         foreach (var (level, json) in levels) File.WriteAllText(Path.Combine(levelsFolder, level + ".json"), json);
+        File.WriteAllLines(Path.Combine(levelsFolder, LevelLibrary.OrderFile), levels.Select(l => l.Level));
         var icons = Path.Combine(new PlayerOptions().ContentFolder, "icons");
         Directory.CreateDirectory(Path.Combine(Folder, "icons"));
         foreach (var file in Directory.GetFiles(icons)) File.Copy(file, Path.Combine(Folder, "icons", Path.GetFileName(file)));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Levels;
 using Sarvik.Game.Puzzle;
 using Sarvik.Game.Puzzle.Restrictors;
 using Sarvik.Tools.Headless;
@@ -84,5 +85,6 @@ public sealed class SequenceJumpTests : IDisposable
         var path = Path.Combine(_content, "levels", "01-test", name + ".json");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, json);
+        File.AppendAllText(Path.Combine(Path.GetDirectoryName(path)!, LevelLibrary.OrderFile), name + "\n");
     }
 }

@@ -73,6 +73,7 @@ public class SolveTests
         var world = Path.Combine(content, "levels", "01-walls");
         Directory.CreateDirectory(world);
         File.WriteAllText(Path.Combine(world, "walled.json"), Walled);
+        File.WriteAllText(Path.Combine(world, LevelLibrary.OrderFile), "walled\n");
         try
         {
             var game = Player.InLevel("walled", new PlayerOptions { ContentFolder = content, Flags = ["useProjectedInstantMove=false"] });

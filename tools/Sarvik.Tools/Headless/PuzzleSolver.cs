@@ -1,9 +1,9 @@
 using System.Numerics;
+using Sarvik.Engine.Input;
 using Sarvik.Game.Curves;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Levels;
 using Sarvik.Game.Puzzle;
-using Sarvik.Engine.Input;
 using Sarvik.Game.Puzzle.Controls;
 using Sarvik.Game.Puzzle.Restrictors;
 
@@ -99,10 +99,20 @@ public sealed class PuzzleSolver(Player player, SolveInput input)
         if (data.HintAnchorPoints.Count != points.Count)
             throw new InvalidOperationException($"{data.LevelName}: {data.HintAnchorPoints.Count} hint points for {points.Count} control points");
         var reversed = !Reachable(points, data.HintAnchorPoints);
-        var hint = reversed ? [.. Enumerable.Reverse(data.HintAnchorPoints)] : data.HintAnchorPoints;
-        foreach (var point in points)
+        DragPointsTo(reversed ? [.. Enumerable.Reverse(data.HintAnchorPoints)] : data.HintAnchorPoints);
+        if (reversed) player.Press(Key.F);
+    }
+
+    /// <summary>
+    /// One drag per selectable point that is off its place in <paramref name="places"/> (world positions by global index), in
+    /// index order; then checks that the curve took them all.
+    /// </summary>
+    public void DragPointsTo(IReadOnlyList<Vector2> places)
+    {
+        var data = Controller.CurLevelLoadData;
+        foreach (var point in ControlPoints())
         {
-            var target = hint[point.GlobalCPIdx];
+            var target = places[point.GlobalCPIdx];
             var from = point.Transform.Position2D;
             if (point.IsUnselectable || Vector2.Distance(from, target) < OnHintDistance) continue;
             if (!OnScreen(from) || !OnScreen(target))
@@ -115,10 +125,9 @@ public sealed class PuzzleSolver(Player player, SolveInput input)
         }
 
         var curve = player.Find<BSplineDataManager>();
-        for (var i = 0; i < hint.Count; i++)
-            if (Vector2.Distance(curve.AnchorPosSeq[i], hint[i]) >= OnHintDistance)
-                throw new InvalidOperationException($"{data.LevelName}: anchor {i} is at {curve.AnchorPosSeq[i]}, its hint at {hint[i]}");
-        if (reversed) player.Press(Key.F);
+        for (var i = 0; i < places.Count; i++)
+            if (Vector2.Distance(curve.AnchorPosSeq[i], places[i]) >= OnHintDistance)
+                throw new InvalidOperationException($"{data.LevelName}: anchor {i} is at {curve.AnchorPosSeq[i]}, its place at {places[i]}");
     }
 
     /// <summary>Whether every point can take its hint: a fixed one is already there, a free one's restrictor holds it.</summary>

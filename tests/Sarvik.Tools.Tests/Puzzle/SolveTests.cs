@@ -7,8 +7,8 @@ namespace Sarvik.Tools.Tests.Puzzle;
 
 public class SolveTests
 {
-    private static readonly List<string> Levels =
-        [.. LevelLibrary.Load(Path.Combine(new PlayerOptions().ContentFolder, "levels")).Levels.Select(l => l.Name)];
+    private static readonly LevelLibrary Library = LevelLibrary.Load(Path.Combine(new PlayerOptions().ContentFolder, "levels"));
+    private static readonly List<string> Levels = [.. Library.Levels.Select(l => l.Name)];
 
     /// <summary>The first curve with a wall under the way of its second point: a straight drag by physics would stop at it.</summary>
     private const string Walled = """
@@ -27,14 +27,31 @@ public class SolveTests
         }
         """;
 
-    /// <summary>Every level of the library, by mouse and by finger, with the point following the pointer either way.</summary>
+    /// <summary>
+    /// Each world's first puzzle by mouse, and the first puzzle of each kind of curve and constraint (pens, fixed points,
+    /// split and joined curves, regions) by mouse and by finger with the point following the pointer either way. The level
+    /// check plays every puzzle in the real scene; these keep the solver and the input honest.
+    /// </summary>
     public static TheoryData<string, SolveInput, bool> Cases()
     {
         var cases = new TheoryData<string, SolveInput, bool>();
-        foreach (var level in Levels)
+        foreach (var first in Library.Levels.GroupBy(l => Library.WorldOf[l.Name]).Select(w => w.First().Name)) cases.Add(first, SolveInput.Mouse, true);
+        Func<LevelData, bool>[] kinds =
+        [
+            l => l.APRestrictors.Count > 0,
+            l => l.UseSomeUnselectablePoints,
+            l => l.HasOpenCurveSplitPoints,
+            l => l.IsMultiSpline,
+            l => l.OrrDatas.Count > 0,
+        ];
+        foreach (var kind in kinds)
+        {
+            if (Library.Levels.FirstOrDefault(kind) is not { } level) continue;
             foreach (var input in Enum.GetValues<SolveInput>())
                 foreach (var projected in (bool[])[true, false])
-                    cases.Add(level, input, projected);
+                    if (!cases.Any(c => (string)c[0] == level.Name && (SolveInput)c[1] == input && (bool)c[2] == projected))
+                        cases.Add(level.Name, input, projected);
+        }
         return cases;
     }
 
@@ -51,19 +68,11 @@ public class SolveTests
     }
 
     [Fact]
-    public void The_sequence_played_from_its_first_level_comes_round_to_it_again()
+    public void The_sequence_comes_round_from_its_last_level_to_its_first()
     {
-        var game = Player.InLevel(Levels[0]);
-        var solver = new PuzzleSolver(game, SolveInput.Mouse);
-        var played = new List<string>();
-        do
-        {
-            solver.WaitForPuzzle();
-            played.Add(solver.CurrentLevel);
-        }
-        while (solver.Solve() != Levels[0] && played.Count <= Levels.Count);
+        var game = Player.InLevel(Levels[^1]);
 
-        Assert.Equal(Levels, played);
+        Assert.Equal(Levels[0], new PuzzleSolver(game, SolveInput.Mouse).Solve());
     }
 
     [Fact]

@@ -52,19 +52,28 @@ public static class LevelsCommand
             errors.WriteLine($"levels: no level named {string.Join(", ", options.Only.Where(n => !library.TryGet(n, out _)))}");
             return 1;
         }
-        var failed = 0;
-        foreach (var level in chosen)
+        // Each level is its own game, so levels are proved side by side and reported in order.
+        var reports = new (string Output, List<string> Problems)[chosen.Count];
+        Parallel.For(0, chosen.Count, i =>
         {
-            var world = library.WorldOf[level.Name];
-            output.WriteLine(LevelSummary.Describe(level, world));
-            if (options.Trace) TraceHint(level, output);
-            var problems = Problems(library, level, options, contentFolder, output);
-            foreach (var problem in problems) errors.WriteLine($"levels: {level.Name}: {problem}");
-            if (problems.Count > 0) failed++;
+            var level = chosen[i];
+            using var lines = new StringWriter();
+            lines.WriteLine(LevelSummary.Describe(level, library.WorldOf[level.Name]));
+            if (options.Trace) TraceHint(level, lines);
+            var problems = Problems(library, level, options, contentFolder, lines);
+            reports[i] = (lines.ToString(), problems);
+        });
+        var failed = 0;
+        for (var i = 0; i < chosen.Count; i++)
+        {
+            output.Write(reports[i].Output);
+            foreach (var problem in reports[i].Problems) errors.WriteLine($"levels: {chosen[i].Name}: {problem}");
+            if (reports[i].Problems.Count > 0) failed++;
         }
         output.WriteLine($"{chosen.Count} levels in {chosen.Select(l => library.WorldOf[l.Name]).Distinct().Count()} worlds, {failed} failing");
-        if (failed > 0) return 1;
-        return options.Sheets is null ? 0 : DrawSheets(contentFolder, library, chosen, options.Sheets, output);
+        // The sheets are drawn even when a level fails: they are how its designer sees what is wrong.
+        var drawn = options.Sheets is null ? 0 : DrawSheets(contentFolder, library, chosen, options.Sheets, output);
+        return failed > 0 ? 1 : drawn;
     }
 
     private static List<string> Problems(LevelLibrary library, LevelData level, LevelsOptions options, string contentFolder, TextWriter output)
@@ -204,8 +213,15 @@ public static class LevelsCommand
                     var y = Gap + i / Columns * (ThumbHeight + CaptionHeight + Gap);
                     var game = Player.InSettledLevel(levels[i].Name, options);
                     Thumb(draw, canvas, game, x, y);
-                    SolveForPicture(game);
-                    Thumb(draw, canvas, game, x + ThumbWidth + Gap / 2, y);
+                    try
+                    {
+                        SolveForPicture(game);
+                        Thumb(draw, canvas, game, x + ThumbWidth + Gap / 2, y);
+                    }
+                    catch (Exception e) when (e is InvalidOperationException or TimeoutException)
+                    {
+                        draw.DrawText("its hint does not win", x + ThumbWidth + Gap, y + ThumbHeight / 2, SKTextAlign.Left, font, ink);
+                    }
                     draw.DrawText($"{i + 1}. {levels[i].Name}", x, y + ThumbHeight + CaptionHeight - 8, SKTextAlign.Left, font, ink);
                 }
             }
@@ -216,7 +232,7 @@ public static class LevelsCommand
         return 0;
     }
 
-    /// <summary>Takes the settled level to its hint and lets the orb win and the win settle in.</summary>
+    /// <summary>Takes the settled level to its hint and lets the orb win: the picture is the moment of the win, every target lit.</summary>
     private static void SolveForPicture(Player game)
     {
         var solver = new PuzzleSolver(game, SolveInput.Mouse);
@@ -225,8 +241,11 @@ public static class LevelsCommand
         solver.PlayDragTutorialFirstPhase();
         solver.DragPointsOntoHint();
         game.WaitUntil(() => solved, solver.SolveTimeoutSeconds, $"{solver.CurrentLevel}: the orb solves the puzzle");
-        game.Seconds(Player.SettleSeconds);
+        game.Seconds(WinPictureSeconds);
     }
+
+    /// <summary>Long enough for the last target to light, short of the targets' leaving.</summary>
+    private const float WinPictureSeconds = 0.15f;
 
     private static void Thumb(SKCanvas draw, OffscreenCanvas canvas, Player game, int x, int y)
     {

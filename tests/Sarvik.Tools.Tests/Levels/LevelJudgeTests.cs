@@ -132,21 +132,62 @@ public sealed class LevelJudgeTests
         for (var k = 0; k < 50; k++) Assert.True(placements.IsLegal(placements.Random(rng)));
     }
 
+    /// <summary>A level of targets on its hint's curve at the given t, starting on a tidy row.</summary>
+    private static LevelData OnItsHint(string name, Vector2[] hint, List<MultiSubSplineInfo> parts, float[] ts, Action<LevelData, Func<float, Vector2>>? change = null)
+    {
+        var curve = BSplineDataManager.CreateAlgorithm(new BSplineMultiSubSplineIdxTMapper(hint.Length, parts));
+        curve.GenerateCurve(hint);
+        var level = new LevelData
+        {
+            Name = name,
+            NumControlPoints = hint.Length,
+            OrderedTargetPositions = [.. ts.Select(curve.GetPointAtT)],
+            UseCustomStartLocations = true,
+            CustomStartLocations = [.. hint.Select((_, i) => new Vector2(-3 + 6f * i / (hint.Length - 1), -2.4f))],
+            HintAnchorPoints = [.. hint],
+            HintStartT = ts[0],
+        };
+        if (parts.Count == 1) level.IsOpenCurve = parts[0].IsOpenSubcurve;
+        else
+        {
+            level.IsMultiSpline = true;
+            level.MultiSplineSplits = [.. parts.SkipLast(1).Select(p => new MultiSplineSplitInfoMutable(p.IsOpenSubcurve, p.EndGlobalCpIdxInclusive))];
+            level.LastSubSplineIsOpenCurve = parts[^1].IsOpenSubcurve;
+        }
+        change?.Invoke(level, curve.GetPointAtT);
+        return level;
+    }
+
+    public static TheoryData<string> Kinds() => ["loop", "open beside a region", "loop and open stroke"];
+
+    private static LevelData Kind(string kind) => kind switch
+    {
+        "loop" => Loop(),
+        "open beside a region" => OnItsHint("open-region", [new(-4.5f, -1), new(-2, 2.5f), new(2, -2.5f), new(4.5f, 1)], [new(true, 3)],
+            [0.15f, 0.5f, 0.85f], (l, at) => l.OrrDatas = [Square(at(0.35f) + new Vector2(0, 0.75f), 0.35f)]),
+        _ => OnItsHint("loop-stroke", [new(-4, 1.5f), new(-1.5f, 2.5f), new(-1.5f, -0.5f), new(1, -2), new(3, 1), new(4.5f, -1.5f)],
+            [new(false, 2), new(true, 5)], [0.2f, 0.4f, 0.75f]),
+    };
+
     /// <summary>
     /// Placements around the hint, some winning and some not, dragged into place in the real scene by mouse: the game's
     /// outcome over the next two laps is the judge's from where the orb was when the last drag ended.
     /// </summary>
-    [Fact]
-    public void The_judge_agrees_with_the_real_scene()
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void The_judge_agrees_with_the_real_scene(string kind)
     {
-        var level = Loop();
+        var level = Kind(kind);
         using var content = new ScratchContent("judge", "01-judged", (level.Name, LevelLibrary.Serialize(level)));
         var judge = new LevelJudge(level);
+        var placements = new Placements(level);
+        Assert.True(judge.Judge(level.HintAnchorPoints, true).Solved, "the hint wins");
         var rng = new Random(11);
         var outcomes = new List<bool>();
         for (var k = 0; k < 6; k++)
         {
-            var anchors = Hint.Select(p => p + new Vector2(rng.NextSingle() * 2 - 1, rng.NextSingle() * 2 - 1) * 0.6f).ToArray();
+            var anchors = level.HintAnchorPoints.Select((p, i) =>
+                placements.Clamp(i, p + new Vector2(rng.NextSingle() * 2 - 1, rng.NextSingle() * 2 - 1) * 0.6f)).ToArray();
             var game = Player.InSettledLevel(level.Name, new PlayerOptions { ContentFolder = content.Folder });
             var solver = new PuzzleSolver(game, SolveInput.Mouse);
             var solved = false;
@@ -157,7 +198,7 @@ public sealed class LevelJudgeTests
             var expected = judge.Judge(placed, true, game.Game.PuzzleGlobalT.GlobalT).Solved;
             game.Seconds(LevelJudge.Laps / game.Find<GlobalTUpdater>().SeekSpeedOutsideRegions);
 
-            Assert.Equal(expected, solved);
+            Assert.True(expected == solved, $"placement {k}: the judge says {(expected ? "win" : "no win")}, the scene {(solved ? "won" : "did not win")}");
             outcomes.Add(solved);
         }
         Assert.Contains(true, outcomes);

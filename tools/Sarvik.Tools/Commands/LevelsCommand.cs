@@ -1,3 +1,4 @@
+using System.Globalization;
 using Sarvik.Game.Levels;
 using Sarvik.Tools.Headless;
 using Sarvik.Tools.Levels;
@@ -53,15 +54,15 @@ public static class LevelsCommand
             return 1;
         }
         // Each level is its own game, so levels are proved side by side and reported in order.
-        var reports = new (string Output, List<string> Problems)[chosen.Count];
+        var reports = new (string Output, List<string> Problems, int? Difficulty)[chosen.Count];
         Parallel.For(0, chosen.Count, i =>
         {
             var level = chosen[i];
             using var lines = new StringWriter();
             lines.WriteLine(LevelSummary.Describe(level, library.WorldOf[level.Name]));
             if (options.Trace) TraceHint(level, lines);
-            var problems = Problems(library, level, options, contentFolder, lines);
-            reports[i] = (lines.ToString(), problems);
+            var (problems, difficulty) = Problems(library, level, options, contentFolder, lines);
+            reports[i] = (lines.ToString(), problems, difficulty);
         });
         var failed = 0;
         for (var i = 0; i < chosen.Count; i++)
@@ -70,17 +71,21 @@ public static class LevelsCommand
             foreach (var problem in reports[i].Problems) errors.WriteLine($"levels: {chosen[i].Name}: {problem}");
             if (reports[i].Problems.Count > 0) failed++;
         }
+        if (options.Difficulty)
+            foreach (var world in chosen.Select((l, i) => (World: library.WorldOf[l.Name], Line: $"{l.Name} {reports[i].Difficulty?.ToString(CultureInfo.InvariantCulture) ?? "-"}")).GroupBy(x => x.World))
+                output.WriteLine($"{world.Key} by difficulty in play order: {string.Join(", ", world.Select(x => x.Line))}");
         output.WriteLine($"{chosen.Count} levels in {chosen.Select(l => library.WorldOf[l.Name]).Distinct().Count()} worlds, {failed} failing");
         // The sheets are drawn even when a level fails: they are how its designer sees what is wrong.
         var drawn = options.Sheets is null ? 0 : DrawSheets(contentFolder, library, chosen, options.Sheets, output);
         return failed > 0 ? 1 : drawn;
     }
 
-    private static List<string> Problems(LevelLibrary library, LevelData level, LevelsOptions options, string contentFolder, TextWriter output)
+    private static (List<string> Problems, int? Difficulty) Problems(LevelLibrary library, LevelData level, LevelsOptions options,
+        string contentFolder, TextWriter output)
     {
         var problems = LegibilityCheck.Problems(level);
         problems.AddRange(CampaignRules.Problems(level));
-        if (problems.Count > 0) return problems;
+        if (problems.Count > 0) return (problems, null);
 
         var figures = LevelProofs.Measure(level, options.Difficulty);
         output.WriteLine("    " + Figures(figures));
@@ -91,7 +96,7 @@ public static class LevelsCommand
             problems.Add($"{figures.Luck:P1} of random placements win, over {MaxLuck:P0}");
         foreach (var (rule, matters) in figures.Mechanics)
             if (!matters) problems.Add($"its {rule} change nothing: no curve was found that wins without them and fails with them");
-        if (options.Quick || problems.Count > 0) return problems;
+        if (options.Quick || problems.Count > 0) return (problems, figures.Difficulty);
 
         if (!level.HasTutorial && WinsFromItsStart(contentFolder, level.Name)) problems.Add("wins from its start in the real scene, untouched or flipped");
         foreach (var (width, height, aspect) in Screens)
@@ -106,7 +111,7 @@ public static class LevelsCommand
                 break;
             }
         }
-        return problems;
+        return (problems, figures.Difficulty);
     }
 
     private static string Difficulty(int? tries) => tries switch

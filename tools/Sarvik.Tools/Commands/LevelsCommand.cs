@@ -87,6 +87,8 @@ public static class LevelsCommand
         problems.AddRange(CampaignRules.Problems(level));
         if (problems.Count > 0) return (problems, null);
 
+        problems.AddRange(LevelProofs.HintProblems(level));
+        if (problems.Count > 0) return (problems, null);
         var figures = LevelProofs.Measure(level, options.Difficulty);
         output.WriteLine("    " + Figures(figures));
         if (!level.HasTutorial && figures.StartWins) problems.Add("wins from its start, untouched or flipped");

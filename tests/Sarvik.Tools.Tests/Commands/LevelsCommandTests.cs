@@ -30,7 +30,7 @@ public sealed class LevelsCommandTests : IDisposable
         Assert.Equal(0, code);
         Assert.Empty(errors);
         Assert.Contains(output, l => l.StartsWith("02-crossings/first-loop ", StringComparison.Ordinal) && l.Contains(" loop ") &&
-            l.Contains("5 anchors") && l.Contains("3 ordered + 1 unordered"));
+            l.Contains("5 anchors") && l.Contains("4 ordered + 0 unordered"));
         Assert.Contains(output, l => l.StartsWith("10-portals/portal-loop ", StringComparison.Ordinal) && l.Contains("multi 2 [ol]") &&
             l.Contains("(1 fixed)"));
     }

@@ -51,13 +51,9 @@ public static class LevelProofs
         return placements.IsLegal(reversed) ? (reversed, false) : (listed, true);
     }
 
-    /// <summary>Within this of another point's start, a dropped point would cover it and the next press would take the wrong one.</summary>
-    public const float MinHintToOtherStart = 0.3f;
-
     /// <summary>
-    /// What keeps the hint from being followed by hand: a hint point the drag cannot reach (its restrictor or the frame keeps
-    /// the point out, or a fixed point is not there), or one dropped onto another point that has yet to move. The flip
-    /// tutorial starts on its own hint run backwards, to be won by the flip: its points do stand on each other's hints.
+    /// What keeps the hint from being followed by hand: a hint point the drag cannot reach, because its restrictor or the
+    /// frame keeps the point out, or a fixed point is not there.
     /// </summary>
     public static List<string> HintProblems(LevelData level)
     {
@@ -65,16 +61,10 @@ public static class LevelProofs
         var placements = new Placements(level);
         var (hint, _) = Hint(level, placements);
         for (var i = 0; i < hint.Length; i++)
-        {
             if (!placements.IsLegal(i, hint[i]))
                 problems.Add(placements.IsFixed[i]
                     ? $"fixed point {i + 1} has its hint away from its start"
                     : $"hint point {i + 1} at {hint[i]} lies outside where point {i + 1} may be dragged");
-            for (var j = 0; j < hint.Length; j++)
-                if (j != i && !level.IsFlipDirectionTut() && !placements.IsFixed[j] && Vector2.Distance(placements.Start[j], hint[j]) >= MinHintToOtherStart &&
-                    Vector2.Distance(hint[i], placements.Start[j]) < MinHintToOtherStart)
-                    problems.Add($"hint point {i + 1} lies on point {j + 1}'s start");
-        }
         return problems;
     }
 

@@ -60,8 +60,9 @@ public static class LevelProofs
         var problems = new List<string>();
         var placements = new Placements(level);
         var (hint, _) = Hint(level, placements);
+        // A point dragged onto its hint lands within the solver's tolerance of it, or its restrictor keeps it away.
         for (var i = 0; i < hint.Length; i++)
-            if (!placements.IsLegal(i, hint[i]))
+            if (Vector2.Distance(placements.Clamp(i, hint[i]), hint[i]) >= Headless.PuzzleSolver.OnHintDistance)
                 problems.Add(placements.IsFixed[i]
                     ? $"fixed point {i + 1} has its hint away from its start"
                     : $"hint point {i + 1} at {hint[i]} lies outside where point {i + 1} may be dragged");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Levels;
 using Sarvik.Tools.Headless;
+using Sarvik.Tools.Levels;
 
 namespace Sarvik.Tools.Tests.Puzzle;
 
@@ -29,7 +30,7 @@ public class SolveTests
 
     /// <summary>
     /// Each world's first puzzle by mouse, and the first puzzle of each kind of curve and constraint (pens, fixed points,
-    /// split and joined curves, regions) by mouse and by finger with the point following the pointer either way. The level
+    /// split and joined curves, regions, a forced flip) by mouse and by finger with the point following the pointer either way. The level
     /// check plays every puzzle in the real scene; these keep the solver and the input honest.
     /// </summary>
     public static TheoryData<string, SolveInput, bool> Cases()
@@ -43,6 +44,8 @@ public class SolveTests
             l => l.HasOpenCurveSplitPoints,
             l => l.IsMultiSpline,
             l => l.OrrDatas.Count > 0,
+            // Fixed or penned points that force the flip: the solver takes the hint reversed and flips the orb.
+            l => !LevelProofs.Hint(l, new Placements(l)).Forwards,
         ];
         foreach (var kind in kinds)
         {

@@ -100,7 +100,33 @@ public sealed class PuzzleSolver(Player player, SolveInput input)
             throw new InvalidOperationException($"{data.LevelName}: {data.HintAnchorPoints.Count} hint points for {points.Count} control points");
         var reversed = !Reachable(points, data.HintAnchorPoints);
         DragPointsTo(reversed ? [.. Enumerable.Reverse(data.HintAnchorPoints)] : data.HintAnchorPoints);
-        if (reversed) player.Press(Key.F);
+        if (reversed) Flip();
+    }
+
+    /// <summary>
+    /// Flips the orb as the input at hand does: F with a mouse and keyboard; with fingers, a quick tap on the play area away
+    /// from every point, as on a phone.
+    /// </summary>
+    public void Flip()
+    {
+        if (input == SolveInput.Mouse)
+        {
+            player.Press(Key.F);
+            return;
+        }
+        var points = ControlPoints().Select(p => p.Transform.Position2D).ToList();
+        var spot = EmptySpots().MaxBy(s => points.Min(p => Vector2.Distance(p, s)));
+        player.Tap(spot);
+        player.Step();
+    }
+
+    /// <summary>Candidate places for a tap: a grid over the middle of the level's frame, in world space.</summary>
+    private IEnumerable<Vector2> EmptySpots()
+    {
+        var transform = Controller.CurLevelLoadData.Transformer;
+        for (var x = -4; x <= 4; x++)
+            for (var y = -2; y <= 2; y++)
+                yield return transform.GetTransformedPoint(new Vector2(x, y));
     }
 
     /// <summary>

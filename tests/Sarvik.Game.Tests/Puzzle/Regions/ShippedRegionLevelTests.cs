@@ -42,8 +42,7 @@ public class ShippedRegionLevelTests
     public void The_solving_curve_and_every_target_keep_clear_of_the_regions(string name)
     {
         var level = Level(name);
-        Assert.False(level.IsMultiSpline, "the check reads single curves");
-        ISplineAlgorithm curve = level.IsOpenCurve ? new NonuniformBSplineCurveAlgorithm() : new NonuniformBSplineLoopAlgorithm();
+        var curve = BSplineDataManager.CreateAlgorithm(new BSplineMultiSubSplineIdxTMapper(level.NumControlPoints, level.GetMultiSubSplineInfos()));
         curve.GenerateCurve(level.HintAnchorPoints);
         foreach (var region in level.OrrDatas)
         {
@@ -54,8 +53,8 @@ public class ShippedRegionLevelTests
             }
             foreach (var t in level.OrderedTargetPositions)
                 Assert.True(Clearance(t, region.Points) > TargetTemplates.OrderedHitRadius, $"{name}: target at {t} touches a region");
-            foreach (var t in level.UnorderedTargetPositions)
-                Assert.True(Clearance(t, region.Points) > TargetTemplates.UnorderedHitRadius, $"{name}: target at {t} touches a region");
+            foreach (var t in level.UnorderedTargetInfos)
+                Assert.True(Clearance(t.Position, region.Points) > TargetTemplates.UnorderedHitRadius, $"{name}: target at {t.Position} touches a region");
         }
     }
 

@@ -75,6 +75,20 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
         Assert.DoesNotContain("   at ", game.Errors);
     }
 
+    /// <summary>The flip puzzle's start wins once flipped: F on the real keyboard does it, with no click first.</summary>
+    [DisplayFact]
+    public void The_F_key_flips_the_orb_in_the_real_window()
+    {
+        const string flip = "first-loop";
+        using var game = RunningGame.Start(display.Name, ["--level", flip, "--window", "1280x720"]);
+        game.WaitForLogLine($"puzzle {flip} in play");
+        Thread.Sleep(500);
+
+        game.Xdotool("key", "--window", game.WindowId, "f");
+
+        game.WaitForLogLine($"puzzle {flip} solved");
+    }
+
     [DisplayFact]
     public void A_resized_window_letterboxes_the_same_picture_and_maps_the_pointer_into_it()
     {

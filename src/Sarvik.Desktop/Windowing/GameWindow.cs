@@ -49,6 +49,8 @@ internal sealed unsafe class GameWindow : IDisposable
             throw new StartupException(NoDisplayMessage);
         // Gamepads are welcome but not needed.
         SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD);
+        // A mouse that exists counts before it first moves: its keyboard and pad bindings (the flip among them) work at once.
+        if (SDL3.SDL_HasMouse()) world.Input.HasMouse = true;
 
         SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
         SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);

@@ -118,7 +118,26 @@ public sealed class PuzzleSolver(Player player, SolveInput input)
         for (var i = 0; i < hint.Count; i++)
             if (Vector2.Distance(curve.AnchorPosSeq[i], hint[i]) >= OnHintDistance)
                 throw new InvalidOperationException($"{data.LevelName}: anchor {i} is at {curve.AnchorPosSeq[i]}, its hint at {hint[i]}");
-        if (reversed) player.Press(Key.F);
+        if (reversed) Flip();
+    }
+
+    /// <summary>
+    /// Flips the orb as a person would: by the key at a desk, by a quick tap on the play area away from every point on a
+    /// touch screen (where the key means nothing until a mouse has been seen).
+    /// </summary>
+    private void Flip()
+    {
+        if (input is SolveInput.Mouse)
+        {
+            player.Press(Key.F);
+            return;
+        }
+        var area = player.Find<AnchorPointRestrictorManager>().DefaultPlayAreaWS.Value;
+        var points = ControlPoints().ConvertAll(p => p.Transform.Position2D);
+        var spots = from i in Enumerable.Range(1, 9)
+                    from j in Enumerable.Range(1, 5)
+                    select new Vector2(area.X + area.Width * i / 10, area.Y + area.Height * j / 6);
+        player.Tap(spots.MaxBy(s => points.Min(p => Vector2.Distance(s, p))));
     }
 
     /// <summary>Whether every point can take its hint: a fixed one is already there, a free one's restrictor holds it.</summary>

@@ -29,7 +29,7 @@ public class RegionPlayTests
         var solver = new PuzzleSolver(game, SolveInput.Mouse);
         var next = solver.Solve();
 
-        Assert.Equal("narrows", next);
+        Assert.Equal("keyhole", next);
         Assert.True(cleared >= 1);
         Assert.True(veil.Object.IsDestroyed);
         solver.WaitForPuzzle();

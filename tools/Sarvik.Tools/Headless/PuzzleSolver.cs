@@ -118,7 +118,29 @@ public sealed class PuzzleSolver(Player player, SolveInput input)
         for (var i = 0; i < hint.Count; i++)
             if (Vector2.Distance(curve.AnchorPosSeq[i], hint[i]) >= OnHintDistance)
                 throw new InvalidOperationException($"{data.LevelName}: anchor {i} is at {curve.AnchorPosSeq[i]}, its hint at {hint[i]}");
-        if (reversed) player.Press(Key.F);
+        if (reversed) Flip(curve.AnchorPosSeq);
+    }
+
+    /// <summary>A key flips the orb where there is a mouse; on a touch screen it is a tap on the play area, clear of every point.</summary>
+    private void Flip(IReadOnlyList<Vector2> anchors)
+    {
+        if (input == SolveInput.Mouse)
+        {
+            player.Press(Key.F);
+            return;
+        }
+        var (min, max) = (anchors.Aggregate(Vector2.Min), anchors.Aggregate(Vector2.Max));
+        var best = (min + max) / 2;
+        var clearance = 0f;
+        const int Grid = 16;
+        for (var i = 0; i <= Grid; i++)
+            for (var j = 0; j <= Grid; j++)
+            {
+                var p = min + (max - min) * new Vector2(i, j) / Grid;
+                var nearest = anchors.Min(a => Vector2.Distance(a, p));
+                if (nearest > clearance) (best, clearance) = (p, nearest);
+            }
+        player.Tap(best);
     }
 
     /// <summary>Whether every point can take its hint: a fixed one is already there, a free one's restrictor holds it.</summary>

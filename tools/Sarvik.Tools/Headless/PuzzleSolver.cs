@@ -1,9 +1,9 @@
 using System.Numerics;
+using Sarvik.Engine.Input;
 using Sarvik.Game.Curves;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Levels;
 using Sarvik.Game.Puzzle;
-using Sarvik.Engine.Input;
 using Sarvik.Game.Puzzle.Controls;
 using Sarvik.Game.Puzzle.Restrictors;
 

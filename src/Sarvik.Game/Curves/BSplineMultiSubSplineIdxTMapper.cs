@@ -64,7 +64,7 @@ public sealed class BSplineMultiSubSplineIdxTMapper
         return start + _subCurveTTotalArray[subCurveIdx] * localT;
     }
 
-    /// <summary>Global to local t; a t on a boundary belongs to the later sub-curve, and t = 1 to the last at local t 1.</summary>
+    /// <summary>Global to local t; a t on a boundary belongs to the later sub-curve, and t up to 1 to the last, at most at local t 1.</summary>
     public (int CurveIdx, float LocalT) GetCurveIdxAndLocalTForGlobalT(float globalT)
     {
         var left = globalT;
@@ -77,7 +77,8 @@ public sealed class BSplineMultiSubSplineIdxTMapper
                 left -= share;
                 continue;
             }
-            if (globalT == 1f && left <= share) return (i, left / share);
+            // What the earlier shares leave of a t just under 1 can round up to the whole last share: it is still the end.
+            if (globalT <= 1f) return (i, MathF.Min(left / share, 1f));
             throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture,
                 "globalTLeft greater than last...or equal but globalT not 1f..i:{0} globalT: {1}..left:{2}..last{3}",
                 i, globalT, left, share));

@@ -48,15 +48,19 @@ public class MultiCurveTests
     [InlineData(new[] { 3, 3, 3 })]
     [InlineData(new[] { 2, 3, 2, 4, 2 })]
     [InlineData(new[] { 7, 3, 5, 2, 11 })]
+    [InlineData(new[] { 2, 2, 2 })]
     public void Global_t_of_one_always_maps_to_the_end_of_the_last_sub_curve(int[] sizes)
     {
         var infos = new List<MultiSubSplineInfo>();
         var end = -1;
         foreach (var size in sizes) infos.Add(new(true, end += size));
         var mapper = new BSplineMultiSubSplineIdxTMapper(end + 1, infos);
-        var (curve, localT) = mapper.GetCurveIdxAndLocalTForGlobalT(1);
-        Assert.Equal(sizes.Length - 1, curve);
-        Near(1, localT);
+        foreach (var t in new[] { 1f, MathF.BitDecrement(1f) })
+        {
+            var (curve, localT) = mapper.GetCurveIdxAndLocalTForGlobalT(t);
+            Assert.Equal(sizes.Length - 1, curve);
+            Near(1, localT);
+        }
         Assert.Equal(sizes.Length - 1, mapper.GetSubCurveIdxAndLocalTForGlobalT(1).CurveIdx);
     }
 

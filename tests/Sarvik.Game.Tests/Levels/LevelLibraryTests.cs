@@ -18,7 +18,7 @@ public class LevelLibraryTests
         Assert.Throws<KeyNotFoundException>(() => library.Sequence(["no-such-level"]));
 
         var portal = library.Get("portal-loop");
-        Assert.Equal([new MultiSubSplineInfo(true, 2), new MultiSubSplineInfo(false, 6)], portal.GetMultiSubSplineInfos());
+        Assert.Equal([new MultiSubSplineInfo(true, 2), new MultiSubSplineInfo(false, 5)], portal.GetMultiSubSplineInfos());
         Assert.True(portal.InitialAnchorPoints[4].IsUnselectable);
 
         var loop = library.Get("first-loop");

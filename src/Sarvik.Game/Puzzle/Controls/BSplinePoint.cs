@@ -103,11 +103,13 @@ public sealed class BSplinePoint(
         hoveringOverCollider = false;
         GlobalCPIdx = globalCPIdx;
         _isUnselectable = anchor.IsUnselectable;
+        // The body takes its size before the grow-in: at the collider's default size it would overlap a nearby wall and be
+        // pushed off its start while the point appears.
+        circleCastRadius = splinePointRenderer.InitialDiscRadius;
+        bodyCollider.Radius = circleCastRadius;
 
         await splinePointRenderer.CreateAsync(token, globalCPIdx, anchor, bSplineDataManager, ignoreAnim);
 
-        circleCastRadius = splinePointRenderer.InitialDiscRadius;
-        bodyCollider.Radius = circleCastRadius;
         _touchInputController = touchInputController;
         _scaleFactor = DeviceDisplay.GetScaleFactor(World.Platform);
         _aprManager = aprManager;
@@ -293,7 +295,8 @@ public sealed class BSplinePoint(
 
     private void RemoveOverlap(in Contact contact)
     {
-        if (featureFlags.useProjectedInstantMove || contact.Collider != bodyCollider) return;
+        // A fixed point never moves, whatever it touches.
+        if (featureFlags.useProjectedInstantMove || _isUnselectable || contact.Collider != bodyCollider) return;
         if ((AnchorPointLayerMask & PuzzleLayers.Mask(contact.Other.Layer)) == 0) return;
         var distance = World.Physics.Distance(bodyCollider, contact.Other);
         if (distance.IsOverlapped) _rigidBody.Position += distance.Normal * distance.Distance;

@@ -23,7 +23,7 @@ public static class LevelProofs
     public const float Jitter = 0.05f;
     public const int FairTries = 200;
     public const int LuckTries = 2000;
-    public const int SearchBudget = 6000;
+    public const int SearchBudget = 20000;
     private const int SearchSeeds = 3;
     private const int MechanicSearches = 12;
     private const int MechanicSearchBudget = 2500;

@@ -17,9 +17,10 @@ public sealed record LevelsOptions(string? Sheets = null, IReadOnlyList<string>?
 /// <summary>
 /// Loads every level and proves each: it reads at a glance and keeps the campaign's limits; the fast judge finds that its
 /// start does not win, that its hint is fair to a hand a little off, that random placements do not win by luck and that
-/// each of its rules changes what wins; and in the real puzzle scene its start does not win and its hint does, at 16:9,
-/// 4:3 and 21:9. Any fault fails the command. Each level's figures are printed, with the difficulty that orders a world.
-/// With a folder for sheets, draws one contact sheet per world: each level at its start and solved, side by side.
+/// each of its rules changes what wins; in the real sequence scene it opens and its start does not win; and in the real
+/// puzzle scene its hint wins at 16:9, 4:3 and 21:9. Any fault fails the command. Each level's figures are printed, with
+/// the difficulty that guides a world's order. With a folder for sheets, draws one contact sheet per world: each level at
+/// its start and solved, side by side.
 /// </summary>
 public static class LevelsCommand
 {
@@ -100,7 +101,14 @@ public static class LevelsCommand
             if (!matters) problems.Add($"its {rule} change nothing: no curve was found that wins without them and fails with them");
         if (options.Quick || problems.Count > 0) return (problems, figures.Difficulty);
 
-        if (!level.HasTutorial && WinsFromItsStart(contentFolder, level.Name)) problems.Add("wins from its start in the real scene, untouched or flipped");
+        try
+        {
+            if (WinsFromItsStart(contentFolder, level)) problems.Add("wins from its start in the real scene, untouched or flipped");
+        }
+        catch (Exception e) when (e is InvalidOperationException or TimeoutException)
+        {
+            problems.Add($"does not open in the sequence: {e.Message}");
+        }
         foreach (var (width, height, aspect) in Screens)
         {
             try
@@ -178,14 +186,17 @@ public static class LevelsCommand
     private const float TwoLapsSeconds = 12;
 
     /// <summary>
-    /// Whether the puzzle solves itself: the orb runs two laps from the start as the level opens, then the player flips it
-    /// and it runs two more. A tutorial's own flow decides what its start does, so tutorials are not asked.
+    /// Opens the level as <c>./play.sh --scene sequence --level NAME</c> does and says whether the puzzle solves itself:
+    /// the orb runs two laps from the start as the level opens, then the player flips it and it runs two more. A tutorial's
+    /// own flow decides what its start does, so a tutorial is only opened.
     /// </summary>
-    private static bool WinsFromItsStart(string contentFolder, string level)
+    private static bool WinsFromItsStart(string contentFolder, LevelData level)
     {
-        var game = Player.Start(new PlayerOptions { ContentFolder = contentFolder, Scene = "puzzle", Level = level });
+        var game = Player.InLevel(level.Name, new PlayerOptions { ContentFolder = contentFolder });
         var solver = new PuzzleSolver(game, SolveInput.Mouse);
         solver.WaitForPuzzle();
+        if (solver.CurrentLevel != level.Name) throw new InvalidOperationException($"the sequence opened {solver.CurrentLevel} instead");
+        if (level.HasTutorial) return false;
         var solved = false;
         using var hearing = new Hearing<bool>(game.Game.PuzzleSignals.PuzzleLevelCompletedOrExitBeganEvent, completed => solved |= completed);
         game.Seconds(TwoLapsSeconds);

@@ -72,8 +72,7 @@ public sealed class LevelJudge
     /// <summary>Whether the orb at <paramref name="t"/> on the curve through <paramref name="anchors"/> touches ordered target 1.</summary>
     public bool IsOnFirstTarget(IReadOnlyList<Vector2> anchors, float t)
     {
-        var first = _targets[0];
-        return Vector2.DistanceSquared(CurveThrough(anchors).GetPointAtT(t), first.Centre) < first.Reach * first.Reach;
+        return _targets[0].IsTouchedAt(CurveThrough(anchors).GetPointAtT(t));
     }
 
     /// <summary>Runs the orb from <paramref name="startT"/> over the curve through <paramref name="anchors"/>.</summary>
@@ -117,7 +116,7 @@ public sealed class LevelJudge
             for (var k = 0; k <= StepsPerLap; k++)
             {
                 var t = (float)k / StepsPerLap;
-                var inside = k < StepsPerLap && Vector2.DistanceSquared(curve.GetPointAtT(t), target.Centre) < target.Reach * target.Reach;
+                var inside = k < StepsPerLap && target.IsTouchedAt(curve.GetPointAtT(t));
                 if (inside && from is null) from = t;
                 if (!inside && from is { } f)
                 {
@@ -130,7 +129,11 @@ public sealed class LevelJudge
         return touches;
     }
 
-    private readonly record struct JudgeTarget(Vector2 Centre, float Reach, bool IsUnordered, int Index, int Hits);
+    private readonly record struct JudgeTarget(Vector2 Centre, float Reach, bool IsUnordered, int Index, int Hits)
+    {
+        /// <summary>Whether the orb's circle at <paramref name="orb"/> overlaps the target's.</summary>
+        public bool IsTouchedAt(Vector2 orb) => Vector2.DistanceSquared(orb, Centre) < Reach * Reach;
+    }
 
     /// <summary>The state of one run: the game's hit rules plus each target's touch detection and pauses.</summary>
     private sealed class Run
@@ -168,7 +171,7 @@ public sealed class LevelJudge
                     continue;
                 }
                 var target = targets[j];
-                var overlapping = Vector2.DistanceSquared(orb, target.Centre) < target.Reach * target.Reach;
+                var overlapping = target.IsTouchedAt(orb);
                 var touched = overlapping && !_overlapping[j];
                 _overlapping[j] = overlapping;
                 if (touched && Touch(j, target, t)) return true;

@@ -75,7 +75,7 @@ public static class LevelProofs
     private static float Fair(LevelJudge judge, Placements placements, int seed)
     {
         var (hint, forwards) = Hint(judge.Level, placements);
-        var wins = Parallel(FairTries, seed, (rng, _) =>
+        var wins = CountWins(FairTries, seed, (rng, _) =>
         {
             var anchors = new Vector2[hint.Length];
             for (var i = 0; i < hint.Length; i++)
@@ -90,7 +90,7 @@ public static class LevelProofs
 
     private static float Luck(LevelJudge judge, Placements placements, int seed)
     {
-        var wins = Parallel(LuckTries, seed + 1, (rng, _) => WinsEitherWay(judge, placements.Random(rng), rng.NextSingle()));
+        var wins = CountWins(LuckTries, seed + 1, (rng, _) => WinsEitherWay(judge, placements.Random(rng), rng.NextSingle()));
         return (float)wins / LuckTries;
     }
 
@@ -115,7 +115,7 @@ public static class LevelProofs
     private static bool FindsWinThatFails(LevelJudge without, Placements space, int seed, Func<Vector2[], bool> failsWith)
     {
         var found = 0;
-        System.Threading.Tasks.Parallel.For(0, MechanicSearches, (k, loop) =>
+        Parallel.For(0, MechanicSearches, (k, loop) =>
         {
             var rng = new Random(unchecked(seed * 7919 + k));
             var (anchors, _) = Search(without, space, space.Random(rng), rng, MechanicSearchBudget);
@@ -131,7 +131,7 @@ public static class LevelProofs
     private static int Difficulty(LevelJudge judge, Placements placements, int seed)
     {
         var tries = new int[SearchSeeds];
-        System.Threading.Tasks.Parallel.For(0, SearchSeeds, k =>
+        Parallel.For(0, SearchSeeds, k =>
         {
             var rng = new Random(unchecked(seed * 31 + k));
             tries[k] = Search(judge, placements, [.. placements.Start], rng, SearchBudget).Tries;
@@ -187,11 +187,11 @@ public static class LevelProofs
     }
 
     /// <summary>How many of <paramref name="count"/> seeded tries come out true, spread over the cores.</summary>
-    private static int Parallel(int count, int seed, Func<Random, int, bool> attempt)
+    private static int CountWins(int count, int seed, Func<Random, int, bool> attempt)
     {
         const int Chunks = 16;
         var wins = 0;
-        System.Threading.Tasks.Parallel.For(0, Chunks, c =>
+        Parallel.For(0, Chunks, c =>
         {
             var rng = new Random(unchecked(seed * 104729 + c));
             var mine = 0;

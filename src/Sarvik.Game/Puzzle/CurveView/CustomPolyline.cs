@@ -180,14 +180,7 @@ public sealed class CustomPolyline(Material material, GlobalTInfo globalTInfo, B
             sampleBases = bases,
         };
         IndexedJob.Run(ref positions, NumSamples);
-        var neighbours = new UpdatePrevNextsJob
-        {
-            vertices = strip.vertPosNativeArray,
-            vertPrevNexts = strip.vertTex1PrevNextsNativeArray,
-            isCurve = _isOpenCurve,
-            numSamplePoints = NumSamples,
-        };
-        IndexedJob.Run(ref neighbours, NumSamples);
+        UpdatePrevNextsJob.RunOn(strip, _isOpenCurve, NumSamples);
         _updateVertInfoJobInProgress = true;
     }
 

@@ -14,6 +14,19 @@ public struct UpdatePrevNextsJob : IIndexedJob
     public bool isCurve;
     public int numSamplePoints;
 
+    /// <summary>Gives every sample of the strip its neighbours, at once.</summary>
+    public static void RunOn(CustomPolylineMeshDataContainer strip, bool isOpenCurve, int numSamples)
+    {
+        var job = new UpdatePrevNextsJob
+        {
+            vertices = strip.vertPosNativeArray,
+            vertPrevNexts = strip.vertTex1PrevNextsNativeArray,
+            isCurve = isOpenCurve,
+            numSamplePoints = numSamples,
+        };
+        IndexedJob.Run(ref job, numSamples);
+    }
+
     public readonly void Execute(int i)
     {
         var n = numSamplePoints;

@@ -91,14 +91,7 @@ public sealed class HintCustomDrawer(Material material) : Component
             linColor = Vector4.One,
         };
         IndexedJob.Run(ref job, NumSamples);
-        var prevNexts = new UpdatePrevNextsJob
-        {
-            vertices = container.vertPosNativeArray,
-            vertPrevNexts = container.vertTex1PrevNextsNativeArray,
-            isCurve = IsOpenCurve,
-            numSamplePoints = NumSamples,
-        };
-        IndexedJob.Run(ref prevNexts, NumSamples);
+        UpdatePrevNextsJob.RunOn(container, IsOpenCurve, NumSamples);
         container.ApplyMeshPosAndPrevNextData();
         container.ApplyMeshUV0Data();
         container.ApplyMeshColorData();

@@ -1,0 +1,10 @@
+namespace Sarvik.Game.Overworld.Saving;
+
+/// <summary>A store of whole text files addressed by a path relative to its root.</summary>
+public interface IStringFileManager
+{
+    /// <summary>Whether the file exists; <paramref name="result"/> is its whole text, or "" when it does not.</summary>
+    bool TryLoadFile(string relativePath, out string result);
+
+    void SaveFile(string relativePath, string contents);
+}

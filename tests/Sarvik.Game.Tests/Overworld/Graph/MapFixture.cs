@@ -119,7 +119,7 @@ public sealed class MapFixture
         return text.ToString();
     }
 
-    private OWDagNodeConfig NodeConfig() => new()
+    public OWDagNodeConfig NodeConfig() => new()
     {
         PuzzleRenderTemplate = Make,
         SquareLockRenderTemplate = Make,

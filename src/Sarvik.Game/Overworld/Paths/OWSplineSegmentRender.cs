@@ -20,6 +20,7 @@ public sealed class OWSplineSegmentRender : Component
     /// <summary>The finale redraws the solved line this much thicker, and this light in OKLab.</summary>
     private const float FinaleThicknessScale = 1.375f;
     private const float FinaleLightness = 0.95f;
+    private const int DefaultPointsPerCP = 12;
 
     // Authored.
     public required Polyline PolylineCompleted { get; init; }
@@ -29,7 +30,7 @@ public sealed class OWSplineSegmentRender : Component
     public required OWSplineSegSupersamplePool SplineSegSupersamplePool { get; init; }
 
     /// <summary>Polyline points per control point of the segment's curve.</summary>
-    public int PointsPerCP { get; init; } = 12;
+    public int PointsPerCP { get; init; } = DefaultPointsPerCP;
 
     /// <summary>Speeds in units of arc length per second (the curve's local units).</summary>
     public float UnitsPerSecondWithinDag { get; init; } = 4;
@@ -47,7 +48,7 @@ public sealed class OWSplineSegmentRender : Component
     /// object itself.
     /// </summary>
     public static OWSplineSegmentRender AddTo(SceneObject segmentObject, OWSplineSegAnimInfo animInfo, OWSplineVizContainer vizContainer,
-        OWSplineSegSupersamplePool pool, int sortingLayer = 0, int orderInLayer = 0)
+        OWSplineSegSupersamplePool pool, int pointsPerCP = DefaultPointsPerCP, int sortingLayer = 0, int orderInLayer = 0)
     {
         var revealed = segmentObject.CreateChild("revealed line").Add(new Polyline { SortingLayer = sortingLayer, OrderInLayer = orderInLayer });
         var completed = segmentObject.CreateChild("completed line").Add(new Polyline { SortingLayer = sortingLayer, OrderInLayer = orderInLayer + 1 });
@@ -58,6 +59,7 @@ public sealed class OWSplineSegmentRender : Component
             SplineSegAnimInfo = animInfo,
             VizContainer = vizContainer,
             SplineSegSupersamplePool = pool,
+            PointsPerCP = pointsPerCP,
         });
     }
 

@@ -78,7 +78,7 @@ public sealed partial class OWSplineSegmentController : Component
         PushRangesToSegments();
     }
 
-    /// <summary>The segments under the container (itself included), then under each world's container; active objects only, parents first.</summary>
+    /// <summary>The segments under the container (itself included), then under each world's container; parents first.</summary>
     public void InitializeSplineSegmentArray()
     {
         var segments = new List<OWSplineSegment>();
@@ -284,9 +284,13 @@ public sealed partial class OWSplineSegmentController : Component
         return true;
     }
 
+    /// <summary>
+    /// Objects switched off under the container are left out. Whether the container's own parents are active does not
+    /// matter: the map builds its path under an inactive root and the path is gathered as that root comes alive.
+    /// </summary>
     private static void CollectSegments(SceneObject root, List<OWSplineSegment> into)
     {
-        if (!root.ActiveInHierarchy) return;
+        if (!root.ActiveSelf) return;
         foreach (var c in root.Components)
             if (c is OWSplineSegment s) into.Add(s);
         foreach (var child in root.Transform.Children) CollectSegments(child.Object, into);

@@ -74,12 +74,15 @@ public sealed class OWSplineSegmentRender : Component
         PolylineRevealed.Enabled = false;
         PolylineCompleted.Enabled = false;
         if (curveAlgorithm is null) return;
-        var unsolvedThickness = SplineVizConfig.UnsolvedSegmentVizConfig.SplineUnsolvedThickness;
+        var unsolved = SplineVizConfig.UnsolvedSegmentVizConfig;
+        var solved = SplineVizConfig.SolvedSegmentVizConfig;
         for (var k = 0; k < NumPolyPoints; k++)
         {
             var p = curveAlgorithm.GetPointAtNormalizedT(k / (float)(NumPolyPoints - 1));
-            PolylineRevealed.Points.Add(new(p, Color.Clear, 0));
-            PolylineCompleted.Points.Add(new(p, Color.Clear, unsolvedThickness));
+            // Invisible, but in the colour the point will take: a line fading towards transparent black would darken its tip.
+            var t = PointGlobalT(k);
+            PolylineRevealed.Points.Add(new(p, unsolved.GetGammaColorAtT(t).ToLinear().WithAlpha(0), 0));
+            PolylineCompleted.Points.Add(new(p, solved.GetGammaColorAtT(t).ToLinear().WithAlpha(0), unsolved.SplineUnsolvedThickness));
         }
     }
 

@@ -34,8 +34,8 @@ public class OWSplineSegmentRenderTests
         Assert.Equal(20, r.PolylineCompleted.Points.Count);
         Assert.False(r.PolylineRevealed.Enabled);
         Assert.False(r.PolylineCompleted.Enabled);
-        Assert.All(r.PolylineRevealed.Points, p => Assert.Equal(new PolylinePoint(p.Position, Color.Clear, 0), p));
-        Assert.All(r.PolylineCompleted.Points, p => Assert.Equal(PathFixture.UnsolvedThickness, p.Thickness));
+        Assert.All(r.PolylineRevealed.Points, p => Assert.Equal((0, 0f), (p.Color.A, p.Thickness)));
+        Assert.All(r.PolylineCompleted.Points, p => Assert.Equal((0, PathFixture.UnsolvedThickness), (p.Color.A, p.Thickness)));
         Assert.Equal(a.Curve!.GetPointAtNormalizedT(1), r.PolylineCompleted.Points[^1].Position);
     }
 
@@ -53,7 +53,7 @@ public class OWSplineSegmentRenderTests
         Assert.True(r.PolylineCompleted.Enabled);
         // Point k stands for t k/19: 0.5 reaches point 9; the revealed line's colour is the constant one.
         Assert.Equal(PathFixture.SolvedThickness, r.PolylineCompleted.Points[9].Thickness);
-        Assert.Equal(Color.Clear, r.PolylineCompleted.Points[10].Color);
+        Assert.Equal(0, r.PolylineCompleted.Points[10].Color.A);
         AssertColor(Solved(0.5f * 9 / 19f), r.PolylineCompleted.Points[9].Color);
         AssertColor(new Color(0.5f, 0.5f, 0.6f, 0.5f).ToLinear(), r.PolylineRevealed.Points[19].Color);
 
@@ -79,7 +79,7 @@ public class OWSplineSegmentRenderTests
             lastX = f.Head.CurHeadPosWS.X;
             sawPartialPoint |= r.PolylineCompleted.Points.Any(p => p.Thickness > PathFixture.UnsolvedThickness && p.Thickness < PathFixture.SolvedThickness);
             // Nothing before the range is painted.
-            Assert.Equal(Color.Clear, r.PolylineCompleted.Points[3].Color);
+            Assert.Equal(0, r.PolylineCompleted.Points[3].Color.A);
         }
         Assert.True(task.IsCompletedSuccessfully);
 

@@ -45,9 +45,9 @@ public sealed class OWSplineSegment : Component
     public NonclampBSplineCurveAlgorithm? Curve => _floatingOpenCurveAlg;
 
     /// <summary>Builds the neighbour lists, the curve, the box and the render's lines. Borrowing reads only the neighbours' authored points.</summary>
-    public void Construct(OWSplineSegInstanceId runtimeId)
+    public void Construct()
     {
-        RuntimeId = runtimeId;
+        RuntimeId = new OWSplineSegInstanceId(unchecked((int)InstanceId));
         _incomingSegments.Clear();
         foreach (var go in IncomingSegmentGOs) _incomingSegments.Add(SegmentOf(go));
         _outgoingSegments.Clear();

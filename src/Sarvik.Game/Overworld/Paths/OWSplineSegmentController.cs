@@ -66,8 +66,7 @@ public sealed partial class OWSplineSegmentController : Component
         for (var i = 0; i < _splineSegmentArr.Length; i++)
         {
             var segment = _splineSegmentArr[i];
-            // Any integer unique among the run's segments serves; zero stays "not built".
-            segment.Construct(new OWSplineSegInstanceId(i + 1));
+            segment.Construct();
             _segIdToSplineSegment[segment.RuntimeId] = segment;
             _splineSegmentIdToCompletedNormalizedTRange[segment.RuntimeId] = NoRange;
             _splineSegmentIdToRevealedNormalizedTRange[segment.RuntimeId] = UseUnplayableDagsHiddenStrat ? NoRange : new Vector2(0, 1);

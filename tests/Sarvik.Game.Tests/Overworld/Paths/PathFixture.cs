@@ -2,6 +2,7 @@ using System.Numerics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Tweening;
 using Sarvik.Game.Foundation.Colors;
+using Sarvik.Game.Overworld.Graph;
 using Sarvik.Game.Overworld.Nodes;
 using Sarvik.Game.Overworld.Paths;
 
@@ -18,9 +19,9 @@ internal sealed class PathFixture
 
     private readonly Dictionary<string, SceneObject> _objects = [];
 
-    public PathFixture(int superSamples = 64, int pointsPerCP = 4)
+    public PathFixture(int superSamples = 64, int pointsPerCP = 4, World? world = null)
     {
-        World = new World(new WorldOptions { ThrowErrors = true });
+        World = world ?? new World(new WorldOptions { ThrowErrors = true });
         Container = World.CreateObject("path");
         Pool = new OWSplineSegSupersamplePool { NumSuperSamplePoints = superSamples };
         PointsPerCP = pointsPerCP;
@@ -81,7 +82,10 @@ internal sealed class PathFixture
     }
 
     /// <summary>A controller over the container, built with no worlds, so only the segments' own rules are exercised.</summary>
-    public OWSplineSegmentController Controller(string first, string final, bool hiddenStrat = true)
+    public OWSplineSegmentController Controller(string first, string final, bool hiddenStrat = true) => Controller(first, final, [], hiddenStrat);
+
+    /// <summary>A controller over the container for the given worlds, initialised as the progression does once their statuses are set.</summary>
+    public OWSplineSegmentController Controller(string first, string final, IReadOnlyList<OverworldDAG> dags, bool hiddenStrat = true)
     {
         var controller = World.CreateObject("path controller").Add(new OWSplineSegmentController
         {
@@ -92,7 +96,7 @@ internal sealed class PathFixture
             FinalSplineSegment = Seg(final),
             SplineSegAnimInfo = Head,
         });
-        controller.InitializeSplineSegmentsAndDagLocations([]);
+        controller.InitializeSplineSegmentsAndDagLocations(dags);
         return controller;
     }
 

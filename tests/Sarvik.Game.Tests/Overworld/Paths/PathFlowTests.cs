@@ -170,6 +170,20 @@ public class PathFlowTests
     }
 
     [Fact]
+    public void A_worlds_instant_reveal_cancelled_during_its_pause_reveals_nothing()
+    {
+        var c = Init("a", "b");
+        using var cts = new CancellationTokenSource();
+        var task = _path.Start(() => c.RevealDagNodesAndSplineAsync(cts.Token, _w1));
+        _path.Steps(5);
+        cts.Cancel();
+        _path.Steps(30);
+        Assert.True(task.IsCanceled);
+        Assert.Equal(OWSplineSegmentController.NoRange, Revealed(c, "C"));
+        Assert.False(_map.Node("d", 1).Object.ActiveSelf);
+    }
+
+    [Fact]
     public void The_head_moves_from_the_end_of_the_path_at_the_next_worlds_first_source_to_its_pivot()
     {
         var c = Init("a", "b");

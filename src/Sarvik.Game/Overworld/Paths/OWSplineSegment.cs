@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sarvik.Engine.Physics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Game.Curves;
 
@@ -47,6 +48,8 @@ public sealed class OWSplineSegment : Component
     /// <summary>Builds the neighbour lists, the curve, the box and the render's lines. Borrowing reads only the neighbours' authored points.</summary>
     public void Construct()
     {
+        // A collider only serves placing segments by hand; the built path must not catch presses meant for nodes.
+        if (Object.Get<Collider>() is { } collider) collider.Enabled = false;
         RuntimeId = new OWSplineSegInstanceId(unchecked((int)InstanceId));
         _incomingSegments.Clear();
         foreach (var go in IncomingSegmentGOs) _incomingSegments.Add(SegmentOf(go));

@@ -148,4 +148,18 @@ public class OWSplineSegmentRenderTests
         Assert.Equal(0.95f, last.Color.ToGamma().GammaToOKLab().L, 1e-3f);
         Assert.True(Vector2.Distance(a.GetPositionWSAndNormal(1).Position, f.Head.CurHeadPosWS) < 1e-4f);
     }
+
+    [Fact]
+    public void A_growing_line_allocates_nothing_per_step()
+    {
+        var f = new PathFixture(pointsPerCP: 12).Declare("a");
+        var a = f.Add("a", PathFixture.Row(0, 40));
+        f.Controller("a", "a");
+        var task = f.Start(() => a.AddNewlyCompletedRangeAsync(CancellationToken.None, new(0, 1), false));
+        f.Steps(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Steps(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(task.IsCompleted);
+    }
 }

@@ -131,6 +131,22 @@ public class PathFlowTests
     }
 
     [Fact]
+    public void A_reveal_fades_in_a_node_at_either_end_of_its_range_and_none_beyond()
+    {
+        var c = Init("a", "b");
+        var d = MapFixture.Render(_map.Node("d", 1));
+        var e = MapFixture.Render(_map.Node("e", 1));
+        var task = _path.Start(() => _path.Seg("C").RevealSplineAndNodesAsync(CancellationToken.None, new(0.5f, 1)));
+        // At the very start of the range: faded in before the line has moved.
+        Assert.Contains("FadeInLockedAsync", d.Calls);
+        _path.Run(() => task);
+        _path.Run(() => _path.Seg("D").RevealSplineAndNodesAsync(CancellationToken.None, new(0, 0.5f)));
+        Assert.Contains("FadeInLockedAsync", e.Calls);
+        _path.Run(() => _path.Seg("E").RevealSplineAndNodesAsync(CancellationToken.None, new(0.1f, 1)));
+        Assert.DoesNotContain("FadeInLockedAsync", MapFixture.Render(_map.Node("F", 1)).Calls);
+    }
+
+    [Fact]
     public void Between_worlds_the_search_stops_on_each_branch_at_a_source_of_the_next_world()
     {
         var c = Init("a", "b");

@@ -63,6 +63,11 @@ public sealed class OWSplineSegmentRender : Component
         });
     }
 
+    /// <summary>The template the map builder makes each segment's render with.</summary>
+    public static Func<SceneObject, OWSplineSegmentRender> Template(OWSplineSegAnimInfo animInfo, OWSplineVizContainer vizContainer,
+        OWSplineSegSupersamplePool pool, int pointsPerCP = DefaultPointsPerCP, int sortingLayer = 0, int orderInLayer = 0) =>
+        obj => AddTo(obj, animInfo, vizContainer, pool, pointsPerCP, sortingLayer, orderInLayer);
+
     /// <summary>Lays both lines over the curve, invisible; only ranges painted later show. Without a curve the lines stay empty.</summary>
     public void InitCurve(NonclampBSplineCurveAlgorithm? curveAlgorithm, Vector2 segmentGlobalTRange)
     {

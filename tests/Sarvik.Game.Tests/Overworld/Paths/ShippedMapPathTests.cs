@@ -29,7 +29,7 @@ public sealed class ShippedMapPathTests
             FinalLockRenderTemplate = Render,
         };
         _map = MapBuilder.Build(_fixture.World.ActiveOrNewScene, Shipped.Value.Map, new FeatureFlags(), new OverworldSignals(), nodeConfig,
-            obj => OWSplineSegmentRender.AddTo(obj, _path.Head, _path.Looks, _path.Pool), isVideoEditorMode: false);
+            OWSplineSegmentRender.Template(_path.Head, _path.Looks, _path.Pool), isVideoEditorMode: false);
         _map.Root.SetActive(true);
     }
 

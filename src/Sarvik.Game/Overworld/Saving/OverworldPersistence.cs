@@ -66,7 +66,10 @@ public sealed class OverworldPersistence(
     {
         var data = Data;
         if (data.SolvedLevelInfos.Count == 0 && data.SolvedLevelNames.Count > 0)
+        {
             data.SolvedLevelInfos = RecordsFromNames(data.SolvedLevelNames);
+            data.SolvedLevelNames = [];
+        }
         return [.. data.SolvedLevelInfos];
     }
 

@@ -22,7 +22,8 @@ public sealed class Player
     private Player(PlayerOptions options)
     {
         Options = options;
-        Log = new Log { ToConsole = options.LogToConsole };
+        Log = options.Log ?? new Log();
+        Log.ToConsole = options.LogToConsole;
         var dataFolder = options.DataFolder is { } folder ? OpenDataFolder(folder) : null;
         Game = new SarvikGame(new GameSetup
         {

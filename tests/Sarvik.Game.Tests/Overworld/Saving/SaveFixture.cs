@@ -38,7 +38,8 @@ internal sealed class SaveFixture : IDisposable
 
     public OverworldPersistence Create(bool useBackups = true, IStringFileManager? files = null) =>
         World.CreateObject("persistence").Add(new OverworldPersistence(files ?? new AppStringFileManager(Folder, Log),
-            useBackups ? Backups : Option<BackupsAppStringManager>.None, Worker) { UseBackupSystem = useBackups });
+            useBackups ? Backups : Option<BackupsAppStringManager>.None, Worker)
+        { UseBackupSystem = useBackups });
 
     public string? SaveText => File.Exists(SavePath) ? File.ReadAllText(SavePath) : null;
 

@@ -4,8 +4,8 @@ using System.Text.Json.Serialization;
 namespace Sarvik.Game.Overworld.Saving;
 
 /// <summary>
-/// The save record: one compact JSON object whose keys are these properties, in this order. A key that is absent, null or
-/// of the wrong type leaves its field as a new record has it; unknown keys are ignored.
+/// The save record: one compact JSON object whose keys are these properties, in this order. An absent key leaves its field
+/// as a new record has it; a null or a value of the wrong type reads as empty, false or zero; unknown keys are ignored.
 /// </summary>
 public sealed class OverworldSerializableLoadData
 {

@@ -4,6 +4,7 @@ using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Storage;
 using Sarvik.Game.Foundation;
 using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Overworld.Progression;
 
 namespace Sarvik.Game.Overworld.Saving;
 
@@ -15,7 +16,7 @@ namespace Sarvik.Game.Overworld.Saving;
 public sealed class OverworldPersistence(
     IStringFileManager fileManager,
     Option<BackupsAppStringManager> backupsAppStringManager,
-    IBackgroundWorker backupWorker) : Component
+    IBackgroundWorker backupWorker) : Component, IOWProgressStore
 {
     public const string LatestSchemaVersion = OverworldSerializableLoadData.LatestSchemaVersion;
 

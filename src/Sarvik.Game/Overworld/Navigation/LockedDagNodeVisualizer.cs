@@ -23,17 +23,22 @@ public sealed class LockedDagNodeVisualizer(Disc disc) : Component
 
     public Vector3 OgPositionWS => _ogPositionWS;
 
-    /// <summary>Stands at the node's place, its noise time at 0.</summary>
+    /// <summary>Wanders about the node's place from noise time 0, already on its path, so the first frame does not jump.</summary>
     public void Place(Vector3 positionWS)
     {
         _ogPositionWS = positionWS;
         _totalNoiseT = 0;
-        Transform.Position = positionWS;
+        Wander();
     }
 
     protected override void OnLateUpdate()
     {
         _totalNoiseT += NoiseTimeMult * Time.DeltaTime;
+        Wander();
+    }
+
+    private void Wander()
+    {
         var (x, y, d) = (_ogPositionWS.X, _ogPositionWS.Y, NoiseVertDivisions);
         var half = NoiseMaxOffset * 0.5f;
         Transform.Position = _ogPositionWS + new Vector3(

@@ -36,7 +36,7 @@ public sealed class InGameOverworldUIController(
     private const float ArrowFadeSecs = 0.3f;
 
     public Vector2 LogicalSize { get; set; } = new(34, 34);
-    public float LogicalFontSize { get; init; } = 17;
+    public float LogicalFontSize { get; init; } = 19;
     public Vector2 LogicalSizeSteamDeck { get; init; } = new(45, 45);
     public Vector2 LogicalOffset { get; init; } = new(14, -14);
     public float LogicalFadePosOffset { get; init; } = 15;

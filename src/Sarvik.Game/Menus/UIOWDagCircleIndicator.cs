@@ -3,8 +3,8 @@ using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Tweening;
 using Sarvik.Engine.UI;
-using Sarvik.Game.Overworld.Navigation;
 using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Overworld.Navigation;
 
 namespace Sarvik.Game.Menus;
 

@@ -12,6 +12,7 @@ using Sarvik.Game.Overworld.Graph;
 using Sarvik.Game.Overworld.Navigation;
 using Sarvik.Game.Overworld.Progression;
 using Sarvik.Game.Tests.Levels;
+using Sarvik.Game.Tests.Overworld.Navigation;
 
 namespace Sarvik.Game.Tests.Menus;
 
@@ -39,10 +40,9 @@ public sealed class MapHudFixture
         else Config.SetIs2DLayout(Vector2.Zero, 20);
         var flags = new FeatureFlags();
         var container = Scene.CreateObject("unused");
-        Config.SetDagProgression(new OverworldDAGProgression
-        {
-            Dags = [.. Enumerable.Range(0, Worlds).Select(_ => new OverworldDAG { FeatureFlags = flags, SplineSegmentContainer = container, NodeContainer = container, Signals = Signals })],
-        });
+        Config.SetDagProgression(RingFixture.ProgressionOf(
+            [.. Enumerable.Range(0, Worlds).Select(_ => new OverworldDAG { FeatureFlags = flags, SplineSegmentContainer = container, NodeContainer = container, Signals = Signals })],
+            Signals));
         State = new OverworldInteractabilityState
         {
             GameState = GameState,

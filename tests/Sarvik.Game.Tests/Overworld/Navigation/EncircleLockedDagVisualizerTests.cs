@@ -22,7 +22,7 @@ public sealed class EncircleLockedDagVisualizerTests
         var config = new OverworldConfig();
         config.SetIsEncircle(new OWEncircleConfig(40, Vector2.Zero), 60, 3);
         map.InitializeAll();
-        config.SetDagProgression(new OverworldDAGProgression { Dags = map.Dags });
+        config.SetDagProgression(RingFixture.ProgressionOf(map.Dags, map.Signals));
 
         var obj = map.World.CreateObject("locked worlds");
         var visualizer = obj.Add(new EncircleLockedDagVisualizer { FeatureFlags = map.Flags, OwConfig = config, FurthestUnlockedDagIdxVar = new IntVariable() });

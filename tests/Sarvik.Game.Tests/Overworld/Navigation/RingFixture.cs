@@ -6,9 +6,12 @@ using Sarvik.Engine.Storage;
 using Sarvik.Game.Foundation.Input;
 using Sarvik.Game.Foundation.Settings;
 using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Levels;
 using Sarvik.Game.Overworld;
+using Sarvik.Game.Overworld.Graph;
 using Sarvik.Game.Overworld.Navigation;
 using Sarvik.Game.Overworld.Progression;
+using Sarvik.Game.Tests.Overworld.Progression;
 
 namespace Sarvik.Game.Tests.Overworld.Navigation;
 
@@ -143,6 +146,24 @@ public sealed class RingFixture
         World.Input.Enqueue(new FingerEvent(id, FingerPhase.Ended, to));
         World.Step();
     }
+
+    /// <summary>A progression that is never created: it only lists the worlds, for the parts that read their number or nodes.</summary>
+    public static OverworldDAGProgression ProgressionOf(IReadOnlyList<OverworldDAG> dags, OverworldSignals signals) => new()
+    {
+        Dags = dags,
+        SplineSegmentController = new FakePath(),
+        FeatureFlags = new FeatureFlags(),
+        OwGameProgressInfo = new OWGameProgressInfo(),
+        Signals = signals,
+        OverworldPersistence = new FakeStore(),
+        InteractionUnlocker = new InteractionUnlockerOverworld
+        {
+            IsContinueFromWinScreenShownVar = new BoolVariable(),
+            IsFirstContinueNodeFromWinScreenVar = new BoolVariable(),
+            NodesWithContinuePrompt = [],
+        },
+        AffineLevelDataContainer = new AffineLevelDataContainer(),
+    };
 
     private sealed class Recorder<T>(List<T> into) : Sarvik.Engine.Signals.IEventListener<T>
     {

@@ -38,6 +38,22 @@ public sealed class OWEncircleCamControllerTests
         else Assert.Equal(0, ring.Theta, 4);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_finished_game_in_the_save_lets_the_ring_wrap_from_the_start(bool finished)
+    {
+        var map = new Sarvik.Game.Tests.Overworld.Progression.ProgressionFixture();
+        for (var i = 0; i < 3; i++) map.AddDag("a>F");
+        map.Store.MainGameCompleted = finished;
+        var progression = map.Create();
+
+        var ring = new RingFixture(numDags: 3, furthest: 0, world: map.Map.World, progression: progression, signals: map.Map.Signals);
+
+        Assert.Equal(finished, ring.Ring.MainGameCompleted);
+        Assert.Equal([finished], ring.LeftEvents);
+    }
+
     [Fact]
     public void After_the_game_the_left_arrow_at_the_first_world_goes_the_short_way_round_to_the_last()
     {

@@ -25,9 +25,12 @@ public sealed class RingFixture
 
     private long _nextFingerId = 1;
 
-    public RingFixture(int numDags = 8, int furthest = 2, bool canScrollToLocked = false, int startDag = 0, bool setUp = true)
+    public RingFixture(int numDags = 8, int furthest = 2, bool canScrollToLocked = false, int startDag = 0, bool setUp = true,
+        World? world = null, OverworldDAGProgression? progression = null, OverworldSignals? signals = null)
     {
-        World = new World(new WorldOptions { ThrowErrors = true, Log = new Log { ToConsole = false } });
+        World = world ?? new World(new WorldOptions { ThrowErrors = true, Log = new Log { ToConsole = false } });
+        Signals = signals ?? new OverworldSignals();
+        if (progression is not null) Config.SetDagProgression(progression);
         World.Screen.SetResolution(1280, 720);
         World.Input.HasMouse = true;
         var scene = World.ActiveOrNewScene;
@@ -72,7 +75,7 @@ public sealed class RingFixture
     public World World { get; }
     public FeatureFlags Flags { get; } = new();
     public OverworldConfig Config { get; } = new();
-    public OverworldSignals Signals { get; } = new();
+    public OverworldSignals Signals { get; }
     public GameStateVariable GameState { get; } = new("curGameState");
     public OverworldInteractabilityState State { get; }
     public LiveInputActions Actions { get; } = new();

@@ -267,4 +267,25 @@ public sealed class OWEncircleCamControllerTests
         var e = Assert.Throws<InvalidOperationException>(() => controller.Setup(0));
         Assert.Equal("trying to setup encircle cam, when config is not encircle!! wtf", e.Message);
     }
+
+    [Fact]
+    public void A_step_of_a_drag_or_of_the_coast_after_it_allocates_nothing()
+    {
+        var ring = new RingFixture(numDags: 8, furthest: 7, startDag: 2);
+        ring.MouseDrag(new(900, 360), new(880, 360), frames: 4, release: false);
+
+        var steps = new long[120];
+        for (var i = 0; i < steps.Length; i++)
+        {
+            if (i < 60) ring.World.Input.Enqueue(new MouseMoveEvent(new Vector2(880 - 5 * i, 360)));
+            else if (i == 60) ring.World.Input.Enqueue(new MouseButtonEvent(MouseButton.Left, false, new Vector2(580, 360)));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            ring.World.Step();
+            steps[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.True(ring.Ring.TouchVelocity.Length() > 0, "the camera should still be coasting");
+        Array.Sort(steps);
+        Assert.Equal(0, steps[steps.Length / 2]);
+    }
 }

@@ -28,7 +28,7 @@ public sealed class ShippedMapPathTests
             SquareLockRenderTemplate = Render,
             FinalLockRenderTemplate = Render,
         };
-        _map = MapBuilder.Build(_fixture.World.ActiveOrNewScene, Shipped.Value.Map, new FeatureFlags(), new OverworldSignals(), nodeConfig,
+        _map = MapBuilder.Build(_fixture.World.ActiveOrNewScene, Shipped.Value.Map!, new FeatureFlags(), new OverworldSignals(), nodeConfig,
             OWSplineSegmentRender.Template(_path.Head, _path.Looks, _path.Pool), isVideoEditorMode: false);
         _map.Root.SetActive(true);
     }

@@ -16,7 +16,7 @@ public sealed class ShippedMapProgressionTests
     {
         var content = Shipped.Value;
         var map = new ProgressionFixture();
-        var objects = MapBuilder.Build(map.Map.World.ActiveOrNewScene, content.Map, map.Map.Flags, map.Map.Signals, map.Map.NodeConfig(),
+        var objects = MapBuilder.Build(map.Map.World.ActiveOrNewScene, content.Map!, map.Map.Flags, map.Map.Signals, map.Map.NodeConfig(),
             OWSplineSegmentRender.Template(new OWSplineSegAnimInfo(), new OWSplineVizContainer(PathFixture.Look()), new OWSplineSegSupersamplePool()), isVideoEditorMode: false);
         objects.Root.SetActive(true);
         map.Map.Dags.AddRange(objects.Dags);

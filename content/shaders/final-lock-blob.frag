@@ -2,15 +2,17 @@
 // A world's final lock: a soft blob round a few points on a small circle. Each point owns a colour and pulls with
 // exp(-falloff * distance * (1 - weight)), its weight being its basis weight on the closed curve at the blob's own t, so
 // the colours take turns flooding the blob as that t runs round. The blob's body is a smooth union of discs round the
-// points, pushed out a little by the leading point; its opacity ramps over the distance score (1 at a point, 0 at the
-// quad's inscribed circle) from _DistScoreForMinAlpha (clear) to _DistScoreForMaxAlpha (opaque). Output is
-// premultiplied linear colour.
+// points, pushed out a little by the leading point; its distance score falls from 1 at a point as exp(-SCORE_RATE *
+// distance), and the opacity ramps over it from _DistScoreForMinAlpha (clear) to _DistScoreForMaxAlpha (opaque), so a
+// low minimum gives a wide soft glow and a close pair a crisp edge. Output is premultiplied linear colour.
 in vec2 v_uv;
 
 const int MAX_POINTS = 6;
 const float FALLOFF = 3.0;
 const float UNION_SHARPNESS = 6.0;
 const float LEAD_BULGE = 0.12;
+// Score 0.5 at 0.3 from the points in point space (uv scaler 3): a locked blob a little wider than a node.
+const float SCORE_RATE = 2.3;
 
 uniform float _CUR_NUM_POINTS;
 uniform float _CUR_WEIGHT_ARRAY[MAX_POINTS];
@@ -48,9 +50,9 @@ void main()
     }
     vec4 color = sum / total;
 
-    // The smooth minimum of the distances to the points, as a score falling from 1 to 0 at the quad's inscribed circle.
+    // The smooth minimum of the distances to the points.
     float dist = max(-log(union_) / UNION_SHARPNESS, 0.0);
-    float score = 1.0 - dist / reach;
+    float score = exp(-SCORE_RATE * dist);
     float lo = min(_DistScoreForMinAlpha, _DistScoreForMaxAlpha - 1e-4);
     float alpha = smoothstep(lo, _DistScoreForMaxAlpha, score);
     // Never a visible quad edge, whatever the ramp.

@@ -39,7 +39,7 @@ public static class OWSplineVizConfigs
         TouchedNodeRadius = 0.19f,
         SolvedNodeRadius = 0.115f,
         HasVaryingHue = true,
-        VaryingColorPalette = Wheel(0.95f, 0.03f),
+        VaryingColorPalette = Wheel(0.92f, 0.055f),
         HasBorder = true,
         BorderThickness = 0.016f,
         BorderIsOuter = true,
@@ -66,7 +66,7 @@ public static class OWSplineVizConfigs
     {
         LockedNodeRadius = 0.075f,
         HasVaryingHue = false,
-        ConstantColor = new Color(0.92f, 0.94f, 1f, 0.2f),
+        ConstantColor = new Color(0.92f, 0.94f, 1f, 0.14f),
     };
 
     /// <summary>

@@ -162,11 +162,16 @@ public sealed class OverworldDAGPuzzleNodeRender(
             ? StartLockedToUnlockedIndicatorAsync(token, 0.1f, indicator.Thickness, indicator.Color)
             : Task.CompletedTask;
 
+        // The label shows for every node but a locked one; an opening node's fades in with its colour.
+        textLabel.Object.Activate();
+        var clearLabel = c1.WithAlpha(0);
+
         // The curve may overshoot: the radius follows it unclamped, the colour stops at the end.
         await Tweens.Virtual(0, 1, 0.65f, t =>
             {
                 disc.Radius = r0 + (r1 - r0) * t;
                 DiscColor = MixLinear(c0, c1, Clamp01(t));
+                textLabel.Color = MixLinear(clearLabel, c1, Clamp01(t)).ToLinear();
             })
             .SetEase(viz.UnsolvedNodeVizConfig.LockedToUnlockedAnimCurve)
             .Bind(Object)

@@ -89,7 +89,7 @@ public static class OWSplineVizConfigs
         CompletedReqColor = Wheel(0.96f, 0.03f),
         PartiallyCompletedColor = Wheel(0.93f, 0.045f),
         IncompleteReqHasVaryingHue = false,
-        IncompleteConstantColor = new Color(0.92f, 0.94f, 1f, 0.38f),
+        IncompleteConstantColor = new Color(0.92f, 0.94f, 1f, 0.18f),
         OuterColorHasVaryingHue = true,
         OuterColorHueVarying = Wheel(0.86f, 0.08f),
         OuterColorVaryingAlpha = 0.8f,

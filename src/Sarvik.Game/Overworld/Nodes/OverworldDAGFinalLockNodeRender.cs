@@ -20,7 +20,7 @@ public sealed class OverworldDAGFinalLockNodeRender(
     MeshRenderer quadRenderer,
     Material finalLockVoronoiMat,
     OWSplineVizContainer vizContainer,
-    LinearBackgroundColorAt owBGColorFinder) : Component
+    LinearBackgroundColorAt owBGColorFinder) : Component, IOWFinalLockNodeRender
 {
     public const int MAX_CONTROL_POINTS = 6;
 

@@ -21,7 +21,7 @@ public sealed class OverworldDAGPuzzleNodeRender(
     Disc indicatorDisc,
     TextRenderer textLabel,
     OWSplineVizContainer owVizContainer,
-    LinearBackgroundColorAt owBGColorFinder) : Component
+    LinearBackgroundColorAt owBGColorFinder) : Component, IOWPuzzleNodeRender
 {
     // The indicator's ring: it breathes between these radii, and grows to the outer one when a node opens.
     private const float PulseInnerRadius = 0.25f;

@@ -17,7 +17,7 @@ public sealed class OverworldDAGSquareLockNodeRender(
     Func<SceneObject, RectangleShape> rectSegmentTemplate,
     RectangleShape completeSquare,
     OWSplineVizContainer owSplineVizContainer,
-    LinearBackgroundColorAt owBackgroundColorFinder) : Component
+    LinearBackgroundColorAt owBackgroundColorFinder) : Component, IOWSquareLockNodeRender
 {
     private const int RaisedOrder = 10;
 

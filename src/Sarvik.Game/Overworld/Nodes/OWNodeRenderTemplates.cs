@@ -21,14 +21,14 @@ public sealed class OWNodeRenderTemplates
 
     public Material FinalLockMaterial { get; } = new(OverworldDAGFinalLockNodeRender.Shader);
 
-    public float LabelFontSize { get; init; } = 0.16f;
+    public float LabelFontSize { get; init; } = 0.24f;
 
     /// <summary>A lock's bars and frame.</summary>
-    public float LockFrameThickness { get; init; } = 0.022f;
+    public float LockFrameThickness { get; init; } = 0.03f;
 
-    public float LockFrameCornerRadius { get; init; } = 0.07f;
-    public float LockBarCornerRadius { get; init; } = 0.02f;
-    public float LockMissingBarOutline { get; init; } = 0.012f;
+    public float LockFrameCornerRadius { get; init; } = 0.1f;
+    public float LockBarCornerRadius { get; init; } = 0.03f;
+    public float LockMissingBarOutline { get; init; } = 0.018f;
 
     /// <summary>The node config that hands these templates to the graph.</summary>
     public OWDagNodeConfig NodeConfig() => new()
@@ -58,9 +58,11 @@ public sealed class OWNodeRenderTemplates
             Thickness = LockFrameThickness,
             CornerRadius = LockFrameCornerRadius,
         });
+        var plate = obj.CreateChild("plate").Add(new RectangleShape { SortingLayer = NodeSortingLayer, OrderInLayer = -2 });
         return obj.Add(new OverworldDAGSquareLockNodeRender(Bar, frame, VizContainer, BackgroundColorAt)
         {
             MissingSourceOutline = LockMissingBarOutline,
+            BackPlate = plate,
         });
     }
 

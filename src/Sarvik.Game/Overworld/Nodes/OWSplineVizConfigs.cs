@@ -37,7 +37,7 @@ public static class OWSplineVizConfigs
     private static OWSplineSolvedNodeConfig SolvedNodes() => new()
     {
         TouchedNodeRadius = 0.19f,
-        SolvedNodeRadius = 0.115f,
+        SolvedNodeRadius = 0.12f,
         HasVaryingHue = true,
         VaryingColorPalette = Wheel(0.92f, 0.055f),
         HasBorder = true,
@@ -49,7 +49,7 @@ public static class OWSplineVizConfigs
 
     private static OWSplineUnsolvedNodeConfig UnlockedNodes() => new()
     {
-        UnsolvedNodeRadius = 0.13f,
+        UnsolvedNodeRadius = 0.14f,
         HasVaryingHue = false,
         ConstantColor = new Color(0.97f, 0.975f, 1f),
         HasIndicator = true,
@@ -64,7 +64,7 @@ public static class OWSplineVizConfigs
 
     private static OWSplineLockedNodeConfig LockedNodes() => new()
     {
-        LockedNodeRadius = 0.075f,
+        LockedNodeRadius = 0.085f,
         HasVaryingHue = false,
         ConstantColor = new Color(0.92f, 0.94f, 1f, 0.14f),
     };
@@ -76,13 +76,13 @@ public static class OWSplineVizConfigs
     private static OWSplineActualLockConfig Locks() => new()
     {
         UseConcentricSquares = false,
-        SolidRectSize = 0.14f,
-        RingThickness = 0.02f,
-        RingSizeOffset = 0.1f,
+        SolidRectSize = 0.2f,
+        RingThickness = 0.03f,
+        RingSizeOffset = 0.14f,
         RadiusRatio = 0.18f,
-        RefSizeForSrcRects = 0.34f,
-        OffsetForSrcRects = 0.045f,
-        SizeForCompleteRect = 0.44f,
+        RefSizeForSrcRects = 0.54f,
+        OffsetForSrcRects = 0.07f,
+        SizeForCompleteRect = 0.7f,
         UnreachableReqColor = new Color(0.92f, 0.94f, 1f, 0.16f),
         UnreachableOuterColor = new Color(0.92f, 0.94f, 1f, 0.2f),
         UnreachableLockScale = 0.8f,

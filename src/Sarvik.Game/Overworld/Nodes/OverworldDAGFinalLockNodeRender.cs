@@ -134,7 +134,8 @@ public sealed class OverworldDAGFinalLockNodeRender(
     public void SetBetweenDagTransitionColorForT(float t)
     {
         if (_quadGone) return;
-        var c = Viz.GetNodeColor(OWDAGNodeStatus.Solved, Option<float>.Some(t))
+        // The solved colour at a t that is always there; asked of the solved config directly, so a frame allocates nothing.
+        var c = Viz.SolvedNodeVizConfig.GetGammaColorAtT(t)
             .GetGammaColorWithLightnessAndChromaOK(TransitionLightness, TransitionChroma).ToLinear();
         for (var i = 0; i < 3; i++) _cpColorLinearVec4Array[i] = c.ToVector4();
         SendColors();

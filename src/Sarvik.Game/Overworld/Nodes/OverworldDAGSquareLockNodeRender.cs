@@ -36,6 +36,12 @@ public sealed class OverworldDAGSquareLockNodeRender(
     /// </summary>
     public float MissingSourceOutline { get; init; }
 
+    /// <summary>
+    /// A filled square behind the lock, painted with the background under it at every refresh: the path that runs into
+    /// the lock stops at its edge instead of showing through the gaps.
+    /// </summary>
+    public RectangleShape? BackPlate { get; init; }
+
     public IReadOnlyList<RectangleShape> SourceRects => _sourceRects;
     public RectangleShape CompleteSquare => completeSquare;
     public int NumThatCountTowardsNextRenderPOV => _numThatCountTowardsNextRenderPOV;
@@ -63,11 +69,13 @@ public sealed class OverworldDAGSquareLockNodeRender(
                 rect.Size = new(size, size);
                 rect.CornerRadius = cornerRadius;
                 rect.Thickness = i == 0 ? 0 : thickness;
+                SizeBackPlate(size, cornerRadius);
             }
             return;
         }
 
         completeSquare.Size = new(config.SizeForCompleteRect, config.SizeForCompleteRect);
+        SizeBackPlate(config.SizeForCompleteRect, completeSquare.CornerRadius);
         SetOuterColor(config.UnreachableOuterColor);
         var r = config.RefSizeForSrcRects;
         var o = config.OffsetForSrcRects;
@@ -131,6 +139,7 @@ public sealed class OverworldDAGSquareLockNodeRender(
         var bg = BackgroundHere();
         var p = CompositeOver(n <= 0 ? config.UnreachableOuterColor : _outerColorReachable, bg);
         var q = CompositeOver(n <= 0 ? config.UnreachableReqColor : _lockedInnerColor.Value, bg);
+        if (BackPlate is { } plate) plate.Color = bg.WithAlpha(1);
         SetOuterColor(useFade ? FadeFromBackground(bg, p, amount) : p.ToGamma());
         var rectColor = useFade ? FadeFromBackground(bg, q, amount) : q.ToGamma();
         for (var i = Math.Max(n, 0); i < _sourceRects.Count; i++) SetSourceColor(i, rectColor);
@@ -250,6 +259,13 @@ public sealed class OverworldDAGSquareLockNodeRender(
     {
         var p = Transform.Position2D;
         return owBackgroundColorFinder(p.X, p.Y);
+    }
+
+    private void SizeBackPlate(float size, float cornerRadius)
+    {
+        if (BackPlate is not { } plate) return;
+        plate.Size = new(size, size);
+        plate.CornerRadius = cornerRadius;
     }
 
     private RectangleShape AddSourceRect(int i, Color gamma)

@@ -64,6 +64,9 @@ public class SquareLockRenderTests
         Assert.Equal(new Vector2(0.7f), render.Transform.LocalScale);
         Near(CompositeOver(UnreachableOuter, f.Background).ToGamma(), render.OuterColor);
         for (var i = 0; i < 3; i++) Near(CompositeOver(UnreachableReq, f.Background).ToGamma(), render.SourceColor(i));
+        // The plate behind the lock is the background itself, so the path stops at the lock's edge.
+        Assert.Equal(f.Background, render.BackPlate!.Color);
+        Assert.Equal(render.CompleteSquare.Size, render.BackPlate.Size);
     }
 
     [Fact]

@@ -90,8 +90,16 @@ public sealed class OverworldDAGPuzzleNodeRender(
         SetStatus_SplineSegments(status);
     }
 
-    public void UpdatePuzzleLabel(Vector2 normal) =>
-        textLabel.Transform.LocalPosition = new(normal.X * LabelOffsetForSplineSeg, normal.Y * LabelOffsetForSplineSeg, 0);
+    /// <summary>
+    /// Sets the label off the node along the path's normal, which is given in world space. The normal is turned into the
+    /// render's own frame first: a world's nodes sit under a rolled object, and unturned the label would drift off the
+    /// normal by the world's roll, onto the path itself.
+    /// </summary>
+    public void UpdatePuzzleLabel(Vector2 normal)
+    {
+        var local = Vector2.Transform(normal, Matrix3x2.CreateRotation(-Transform.Rotation)) * LabelOffsetForSplineSeg;
+        textLabel.Transform.LocalPosition = new(local.X, local.Y, 0);
+    }
 
     public void SetPuzzleLabelText(string text) => textLabel.Text = text;
 

@@ -55,6 +55,26 @@ public class PuzzleNodeRenderTests
 
     [Theory]
     [InlineData(0f)]
+    [InlineData(1.7f)]
+    [InlineData(-2.9f)]
+    public void Under_a_rolled_world_the_label_still_sits_on_the_path_normal(float roll)
+    {
+        var f = new NodeRenderFixture();
+        var world = f.Node(new(3, 1));
+        world.Transform.Rotation = roll;
+        var node = world.CreateChild("node");
+        node.Transform.Position = new(4, -2, 0);
+        var render = f.Templates.Puzzle(node);
+        render.Construct(OWDAGNodeStatus.Locked, true);
+        var normal = Vector2.Normalize(new Vector2(-0.3f, 1));
+        render.UpdatePuzzleLabel(normal);
+        var offset = render.TextLabel.Transform.Position2D - render.Transform.Position2D;
+        Assert.Equal(normal.X * render.LabelOffsetForSplineSeg, offset.X, 4);
+        Assert.Equal(normal.Y * render.LabelOffsetForSplineSeg, offset.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(0f)]
     [InlineData(1f)]
     [InlineData(0.5f)]
     public void A_locked_disc_is_its_colour_over_the_background_under_it_every_frame(float alpha)

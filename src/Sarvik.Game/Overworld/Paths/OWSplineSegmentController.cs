@@ -1,6 +1,7 @@
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Game.Overworld.Graph;
+using Sarvik.Game.Overworld.Progression;
 
 namespace Sarvik.Game.Overworld.Paths;
 
@@ -8,7 +9,7 @@ namespace Sarvik.Game.Overworld.Paths;
 /// Builds the map's path segments, places every node on its segment, keeps the completed and revealed ranges that follow
 /// from the progress, and runs the path's animated flows.
 /// </summary>
-public sealed class OWSplineSegmentController : Component
+public sealed class OWSplineSegmentController : Component, IOWSplineSegmentController
 {
     public required SceneObject SplineSegmentContainer { get; init; }
     public bool GetSegsFromDagGOs { get; init; } = true;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Game.Foundation;
 using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Overworld.Progression;
 
 namespace Sarvik.Game.Overworld.Saving;
 
@@ -9,7 +10,7 @@ namespace Sarvik.Game.Overworld.Saving;
 /// Owns the player's progress while the game runs: loads the save once (falling back to the newest good backup, then to a
 /// fresh record) and writes the whole record again at each moment that changes progress.
 /// </summary>
-public sealed class OverworldPersistence : Component
+public sealed class OverworldPersistence : Component, IOWProgressStore
 {
     public Option<(string LevelName, GameState State)> GetLastPlayedLevelAndGameState() => throw new NotImplementedException();
     public List<SolvedLevelInfo> GetSolvedLevelInfosFromSave() => throw new NotImplementedException();

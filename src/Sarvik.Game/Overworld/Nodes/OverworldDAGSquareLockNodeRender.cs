@@ -21,6 +21,10 @@ public sealed class OverworldDAGSquareLockNodeRender(
 {
     private const int RaisedOrder = 10;
 
+    // The greys of a lock shown before its colours were taken at its place.
+    private static readonly Color CountingFallback = new(0.9f, 0.9f, 0.9f);
+    private static readonly Color LockedInnerFallback = new(0.1f, 0.1f, 0.1f);
+
     private readonly List<RectangleShape> _sourceRects = [];
     private readonly List<Color> _sourceColors = [];
     private Color _outerColor;
@@ -119,13 +123,13 @@ public sealed class OverworldDAGSquareLockNodeRender(
         SetLockScale(config.ReachableLockScale);
         if (n < _sourceRects.Count)
         {
-            var partial = _unlockedPartialInnerColor.GetValueOrDefault(new Color(0.9f, 0.9f, 0.9f));
-            var locked = _lockedInnerColor.GetValueOrDefault(new Color(0.1f, 0.1f, 0.1f));
+            var partial = _unlockedPartialInnerColor.GetValueOrDefault(CountingFallback);
+            var locked = _lockedInnerColor.GetValueOrDefault(LockedInnerFallback);
             for (var i = 0; i < _sourceRects.Count; i++) SetSourceColor(i, i < n ? partial : locked);
         }
         else
         {
-            var complete = _unlockedCompleteInnerColor.GetValueOrDefault(new Color(0.9f, 0.9f, 0.9f));
+            var complete = _unlockedCompleteInnerColor.GetValueOrDefault(CountingFallback);
             for (var i = 0; i < _sourceRects.Count; i++) SetSourceColor(i, complete);
         }
         ShapeSources(n);
@@ -138,7 +142,8 @@ public sealed class OverworldDAGSquareLockNodeRender(
         var n = _numThatCountTowardsNextRenderPOV;
         var bg = BackgroundHere();
         var p = CompositeOver(n <= 0 ? config.UnreachableOuterColor : _outerColorReachable, bg);
-        var q = CompositeOver(n <= 0 ? config.UnreachableReqColor : _lockedInnerColor.Value, bg);
+        // A lock shown before it is placed keeps the dark grey its status look gave it, rather than failing every frame.
+        var q = CompositeOver(n <= 0 ? config.UnreachableReqColor : _lockedInnerColor.GetValueOrDefault(LockedInnerFallback), bg);
         if (BackPlate is { } plate) plate.Color = bg.WithAlpha(1);
         SetOuterColor(useFade ? FadeFromBackground(bg, p, amount) : p.ToGamma());
         var rectColor = useFade ? FadeFromBackground(bg, q, amount) : q.ToGamma();

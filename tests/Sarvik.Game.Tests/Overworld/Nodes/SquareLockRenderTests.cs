@@ -106,6 +106,11 @@ public class SquareLockRenderTests
         Assert.Equal(new Color(0.1f, 0.1f, 0.1f), render.SourceColor(2));
         render.SetStatus(OWDAGNodeStatus.Locked, 3);
         Assert.Equal(new Color(0.9f, 0.9f, 0.9f), render.SourceColor(2));
+
+        // The frame's refresh keeps going on such a lock instead of failing every frame.
+        render.SetStatus(OWDAGNodeStatus.Locked, 1);
+        render.TryRefreshUnreachableRender(false, 1);
+        Assert.Equal(new Color(0.9f, 0.9f, 0.9f), render.SourceColor(0));
     }
 
     [Fact]

@@ -57,12 +57,17 @@ public sealed class OverworldDAGFinalLockNodeRender(
     private float _cpScale;
     private bool _quadGone;
 
+    /// <summary>The quad spans -1.5 to 1.5 in the points' space, so the blob round its small circle never meets the edge.</summary>
     public float UvScaler { get; init; } = 3;
+
+    /// <summary>The radius of the points' circle, locked and open, in the points' space.</summary>
     public float LockedAndUnlockedCPScale { get; init; } = 0.2f;
+
     public float LockedMeshScale { get; init; } = 1;
     public float TSpeedLocked { get; init; } = 0.01f;
     public float LockedDistScoreMinAlpha { get; init; } = 0.45f;
     public float LockedDistScoreMaxAlpha { get; init; } = 0.5f;
+    /// <summary>An open lock set at once, as after a reload, is a wide glow rather than a small blob.</summary>
     public float UnlockedMeshScale { get; init; } = 4;
     public float TSpeedUnlocked { get; init; } = 0.01f;
     public float UnlockedDistScoreMinAlpha { get; init; } = 0.075f;
@@ -92,6 +97,7 @@ public sealed class OverworldDAGFinalLockNodeRender(
     /// <summary>Whether the blob's own t advances every frame; the node switches it off at construction.</summary>
     public bool ShouldUpdateRenderTPerFrame { get; set; }
 
+    public OWSplineVizConfig OwSplineVizConfig => vizContainer.VizConfig;
     public MeshRenderer QuadRenderer => quadRenderer;
     public bool HasQuad => !_quadGone;
     public float CurRenderT => _curRenderT;

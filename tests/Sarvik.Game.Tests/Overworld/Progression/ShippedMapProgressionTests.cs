@@ -1,8 +1,10 @@
 using Sarvik.Game.Overworld.Graph;
+using Sarvik.Game.Overworld.Nodes;
 using Sarvik.Game.Overworld.Paths;
 using Sarvik.Game.Overworld.Saving;
 using Sarvik.Game.Scenes;
 using Sarvik.Game.Tests.Levels;
+using Sarvik.Game.Tests.Overworld.Paths;
 
 namespace Sarvik.Game.Tests.Overworld.Progression;
 
@@ -15,7 +17,7 @@ public sealed class ShippedMapProgressionTests
         var content = Shipped.Value;
         var map = new ProgressionFixture();
         var objects = MapBuilder.Build(map.Map.World.ActiveOrNewScene, content.Map, map.Map.Flags, map.Map.Signals, map.Map.NodeConfig(),
-            o => o.Add(new OWSplineSegmentRender()), isVideoEditorMode: false);
+            OWSplineSegmentRender.Template(new OWSplineSegAnimInfo(), new OWSplineVizContainer(PathFixture.Look()), new OWSplineSegSupersamplePool()), isVideoEditorMode: false);
         objects.Root.SetActive(true);
         map.Map.Dags.AddRange(objects.Dags);
         map.Create(allSolved ? [.. content.Levels.Levels.Select(l => new SolvedLevelInfo(l.Name, [], false))] : []);

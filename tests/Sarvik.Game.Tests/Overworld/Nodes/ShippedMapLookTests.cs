@@ -24,7 +24,7 @@ public sealed class ShippedMapLookTests
             BackgroundColorAt = (_, _) => Field,
         };
         var objects = MapBuilder.Build(map.Map.World.ActiveOrNewScene, Shipped.Value.Map, map.Map.Flags, map.Map.Signals, templates.NodeConfig(),
-            o => o.Add(new OWSplineSegmentRender()), isVideoEditorMode: false);
+            OWSplineSegmentRender.Template(new OWSplineSegAnimInfo(), templates.VizContainer, new OWSplineSegSupersamplePool()), isVideoEditorMode: false);
         objects.Root.SetActive(true);
         map.Map.Dags.AddRange(objects.Dags);
         map.Create(saved);

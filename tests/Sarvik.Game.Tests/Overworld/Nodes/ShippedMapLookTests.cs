@@ -23,7 +23,7 @@ public sealed class ShippedMapLookTests
             VizContainer = new OWSplineVizContainer(OWSplineVizConfigs.Default()),
             BackgroundColorAt = (_, _) => Field,
         };
-        var objects = MapBuilder.Build(map.Map.World.ActiveOrNewScene, Shipped.Value.Map, map.Map.Flags, map.Map.Signals, templates.NodeConfig(),
+        var objects = MapBuilder.Build(map.Map.World.ActiveOrNewScene, Shipped.Value.Map!, map.Map.Flags, map.Map.Signals, templates.NodeConfig(),
             OWSplineSegmentRender.Template(new OWSplineSegAnimInfo(), templates.VizContainer, new OWSplineSegSupersamplePool()), isVideoEditorMode: false);
         objects.Root.SetActive(true);
         map.Map.Dags.AddRange(objects.Dags);

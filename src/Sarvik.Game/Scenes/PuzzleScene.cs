@@ -24,28 +24,38 @@ public static class PuzzleScene
             return loader.OnPuzzleCleanupCompleted;
         });
         puzzle.Camera.LayerMask &= ~Canvas.LayerBit;
-        var hud = BuildHud(scene, game, puzzle.Camera);
+        var hud = BuildHud(scene, game, puzzle.Camera, BuildCanvasLayer(scene));
 
         var w = scene.CreateObject("wiring, display");
         var s = game.PuzzleSignals;
         w.Add(new EventListener(s.PuzzleLoadCompletedEvent, () => hud.Controller.FadeInAsync(hud.Controller.DestroyToken, false)));
         w.Add(new EventListener<bool>(s.PuzzleLevelCompletedOrExitBeganEvent, _ => hud.Controller.FadeOutAsync(hud.Controller.DestroyToken)));
+        WireHudButtons(w, hud, puzzle);
+    }
+
+    /// <summary>The display's buttons answer through the puzzle's undo stack and hints; the pause button's menu hears its event.</summary>
+    public static void WireHudButtons(SceneObject w, Hud hud, SequenceScene.PuzzleParts puzzle)
+    {
         hud.Undo.OnClickResponseEvent = puzzle.Undo.OnUndoPressed;
         hud.Reset.OnClickResponseEvent = puzzle.Undo.OnResetPressed;
         hud.Hint.OnClickGameEvent = hud.HintPressed;
         w.Add(new EventListener(hud.HintPressed, puzzle.Hints.OnHintButtonPressed));
-        // The pause button's menu hears this once it exists.
         hud.Pause.OnClickGameEvent = hud.PausePressed;
     }
 
     public sealed record Hud(InGamePuzzleUIController Controller, InGameUIButton Pause, InGameUIButton Undo, InGameUIButton Reset,
         InGameUIButton Hint, GameEvent PausePressed, GameEvent HintPressed);
 
-    /// <summary>A canvas over the puzzle with its safe-area panel and four buttons, under a camera of its own.</summary>
-    public static Hud BuildHud(Scene scene, SarvikGame game, Camera puzzleCamera)
+    /// <summary>The camera that draws a scene's canvases, and the events that every canvas of the scene shares.</summary>
+    public static CanvasEventSystem BuildCanvasLayer(Scene scene)
     {
         CanvasCamera.Create(scene);
-        var events = scene.CreateObject("canvas events").Add(new CanvasEventSystem());
+        return scene.CreateObject("canvas events").Add(new CanvasEventSystem());
+    }
+
+    /// <summary>A canvas over the puzzle with its safe-area panel and four buttons.</summary>
+    public static Hud BuildHud(Scene scene, SarvikGame game, Camera puzzleCamera, CanvasEventSystem events)
+    {
         var root = scene.CreateObject("puzzle display");
         var canvas = root.Add(new Canvas { SortingLayer = 100 });
         root.Add(new CanvasRaycaster(events));

@@ -55,6 +55,8 @@ public sealed class SarvikGame
             .Add("sequence", scene => SequenceScene.Build(scene, this))
             .Add("puzzle", scene => PuzzleScene.Build(scene, this))
             .Add("preview", scene => LevelPreviewScene.Build(scene, this, StartLevel));
+        if (Content.Map is not null)
+            Scenes.Add("main", scene => MainScene.Build(scene, this));
     }
 
     public GameSetup Setup { get; }

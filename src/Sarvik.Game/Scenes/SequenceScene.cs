@@ -36,7 +36,10 @@ public static class SequenceScene
     }
 
     /// <summary>The parts of puzzle play that a scene built on it wires further.</summary>
-    public sealed record PuzzleParts(Camera Camera, PuzzleLevelController Level, PlayerUndoStack Undo, PuzzleHintController Hints);
+    public sealed record PuzzleParts(Camera Camera, PuzzleLevelController Level, PlayerUndoStack Undo, PuzzleHintController Hints, PuzzleBackground Background);
+
+    /// <summary>The puzzle's colour field: its drawer, the quad it is drawn on, and what turns its colour by itself.</summary>
+    public sealed record PuzzleBackground(BSplineVoronoi Drawer, MeshRenderer Quad, BackgroundSplineTUpdater ColorTUpdater);
 
     /// <summary>Everything of puzzle play, with the loader that chooses its levels.</summary>
     public static PuzzleParts BuildPuzzle(Scene scene, SarvikGame game, Func<Scene, SarvikGame, PuzzleLevelController, Action> levelLoader)
@@ -71,7 +74,7 @@ public static class SequenceScene
         w.Add(new EventListener<bool>(signals.EvalCancelledEvent_FromORRBool, _ => view.Render.OnEvalCancelled()));
         // Each win zooms the camera out; the next puzzle starts from the frame's own size.
         w.Add(new EventListener(signals.PuzzleCleanupCompletedEvent, () => camera.OrthographicSize = AffineLevelDataContainer.ReferenceOrthoSize));
-        WirePresentation(scene.CreateObject("wiring, presentation"), signals, background, winScreen);
+        WirePresentation(scene.CreateObject("wiring, presentation"), signals, background.Drawer, winScreen);
         // Hints: the hint button of the interface calls OnHintButtonPressed; the hint key works by itself.
         var hints = BuildHints(scene, game, level);
         var wh = scene.CreateObject("wiring, hints");
@@ -82,7 +85,7 @@ public static class SequenceScene
         wh.Add(new EventListener<bool>(signals.PuzzleLevelCompletedOrExitBeganEvent, _ => hints.OnPuzzleCompletedOrExited()));
         wh.Add(new EventListener(signals.PuzzleCleanupCompletedEvent, hints.SetHintOffCompletely));
 
-        return new PuzzleParts(camera, level, undo, hints);
+        return new PuzzleParts(camera, level, undo, hints, background);
     }
 
     /// <summary>The tutorials' templates; each tutorial hears its own events from its own object.</summary>
@@ -110,14 +113,15 @@ public static class SequenceScene
     }
 
     /// <summary>The colour field that breathes with the curve, on the big quad so the win zoom never shows its edges.</summary>
-    private static BSplineVoronoi BuildBackground(Scene scene, SarvikGame game, Camera camera, BSplineDataManager curve,
+    private static PuzzleBackground BuildBackground(Scene scene, SarvikGame game, Camera camera, BSplineDataManager curve,
         AnchorPointRestrictorManager restrictors)
     {
         var obj = scene.CreateObject("background");
         var quad = CurveFieldQuad.Create(obj, camera, AffineLevelDataContainer.ReferenceOrthoSize);
-        obj.Add(new BackgroundSplineTUpdater(game.BackgroundGlobalT));
-        return obj.Add(new BSplineVoronoi(game.FeatureFlags, game.BackgroundFixedColors, game.PuzzleGlobalT, camera, curve, quad,
+        var colorT = obj.Add(new BackgroundSplineTUpdater(game.BackgroundGlobalT));
+        var drawer = obj.Add(new BSplineVoronoi(game.FeatureFlags, game.BackgroundFixedColors, game.PuzzleGlobalT, camera, curve, quad,
             game.BackgroundGlobalT, game.Visuals.CameraBGColorPalette, restrictors));
+        return new PuzzleBackground(drawer, quad, colorT);
     }
 
     private static PuzzleWinScreenController BuildWinScreen(Scene scene, SarvikGame game, Camera camera)

@@ -17,7 +17,7 @@ public sealed class UICoordinatorTests
             Map.GameState.Value = state;
             var game = new SarvikGame(new GameSetup { ContentFolder = MapHudFixture.ContentRoot });
             var puzzleCamera = Map.Scene.CreateObject("puzzle camera").Add(new Camera { OrthographicSize = 3 });
-            Puzzle = PuzzleScene.BuildHud(Map.Scene, game, puzzleCamera).Controller;
+            Puzzle = PuzzleScene.BuildHud(Map.Scene, game, puzzleCamera, PuzzleScene.BuildCanvasLayer(Map.Scene)).Controller;
             PuzzleCanvas = Map.Scene.AllObjects().Single(o => o.Name == "puzzle display").Require<Canvas>();
             Ui = Map.Scene.CreateObject("ui").Add(new UICoordinator
             {

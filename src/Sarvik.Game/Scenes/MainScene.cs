@@ -1,0 +1,239 @@
+using Sarvik.Engine.Graphics;
+using Sarvik.Engine.Scenes;
+using Sarvik.Engine.Signals;
+using Sarvik.Engine.UI;
+using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Levels;
+using Sarvik.Game.Menus;
+using Sarvik.Game.Overworld;
+using Sarvik.Game.Overworld.Backdrop;
+using Sarvik.Game.Overworld.Graph;
+using Sarvik.Game.Overworld.Navigation;
+using Sarvik.Game.Overworld.Nodes;
+using Sarvik.Game.Overworld.Paths;
+using Sarvik.Game.Overworld.Progression;
+using Sarvik.Game.Presentation.Cameras;
+
+namespace Sarvik.Game.Scenes;
+
+/// <summary>
+/// The game itself: the map of worlds on its ring and the puzzle it dives into, in one scene. The puzzle and its buttons
+/// come first (the buttons measure the play rectangle before the brain loads a level); then, in the order their creation
+/// calls need one another, the map's objects, the save, the map camera's sizing, the background's colour finder, the
+/// progression's container and the progression, the camera coordinator, the director and the displays; the brain last.
+/// The wiring at the end says who hears what, one line per listener.
+/// </summary>
+public static class MainScene
+{
+    /// <summary>The layer of what only the map camera draws: the map's background and the dive's occluder.</summary>
+    public const int MapLayer = 20;
+
+    /// <summary>The level whose puzzle first lets the orb be flipped: the flip's own lesson, which every later world passes.</summary>
+    public const string FlipLesson = "first-loop";
+
+    /// <summary>The first puzzles show how to press on past the win screen.</summary>
+    public static readonly string[] ContinuePromptLevels = ["dawn", "ember", "trine"];
+
+    /// <summary>The puzzles that point out the hint and undo buttons, where a new player first tends to get stuck.</summary>
+    public static readonly string[] HintAndUndoPromptLevels = ["huddle", "turnabout"];
+
+    /// <summary>How far the map camera pulls back when the whole ring is shown at the end of the game.</summary>
+    public const float EndingOrthoSize = 50;
+
+    public static void Build(Scene scene, SarvikGame game)
+    {
+        var map = game.Content.Map ?? throw new InvalidOperationException("the content has no worlds folder, so there is no map");
+        var flags = game.FeatureFlags;
+        var os = game.OverworldSignals;
+        var settings = game.Content.MapSettings;
+
+        // The puzzle. Its background's colour follows the map's world, not a clock of its own.
+        var puzzle = SequenceScene.BuildPuzzle(scene, game, (_, _, _) => static () => { });
+        puzzle.Background.ColorTUpdater.Enabled = false;
+        puzzle.Camera.LayerMask &= ~(Canvas.LayerBit | 1u << MapLayer);
+        puzzle.Camera.Depth = 1;
+        // The puzzle keeps its height on every screen; its play rectangle takes up the difference.
+        var puzzleOrtho = puzzle.Camera.Object.Add(new CameraOrthoAdjuster(puzzle.Camera) { ReferenceOrthoSize = AffineLevelDataContainer.ReferenceOrthoSize, ReferenceAspectRatio = 0 });
+        var canvasEvents = PuzzleScene.BuildCanvasLayer(scene);
+        var puzzleHud = PuzzleScene.BuildHud(scene, game, puzzle.Camera, canvasEvents);
+        PuzzleScene.WireHudButtons(scene.CreateObject("wiring, puzzle display"), puzzleHud, puzzle);
+
+        // The map camera and the map's objects, whose nodes find one another as the root comes alive.
+        var mapCameraObj = scene.CreateObject("map camera");
+        var mapCamera = mapCameraObj.Add(new Camera { OrthographicSize = settings.OrthoSize, LayerMask = ~Canvas.LayerBit, ClearColor = new Color(0.012f, 0.016f, 0.04f) });
+        game.CameraConfig.SetOverworldCamera(mapCamera);
+        var looks = new OWSplineVizContainer(OWSplineVizConfigs.Default());
+        var colorFinder = new OWBackgroundColorFinder();
+        var templates = new OWNodeRenderTemplates { VizContainer = looks, BackgroundColorAt = colorFinder.GetLinearColorAtPosition };
+        var head = new OWSplineSegAnimInfo();
+        var objects = MapBuilder.Build(scene, map, flags, os, templates.NodeConfig(),
+            OWSplineSegmentRender.Template(head, looks, new OWSplineSegSupersamplePool()), isVideoEditorMode: false);
+        objects.Root.SetActive(true);
+
+        var persistence = scene.CreateObject("save").Add(game.Saves!.CreatePersistence());
+        var mapOrtho = mapCameraObj.Add(new CameraOrthoAdjuster(mapCamera) { ReferenceOrthoSize = settings.OrthoSize });
+
+        var path = scene.CreateObject("path").Add(new OWSplineSegmentController
+        {
+            SplineSegmentContainer = objects.BridgeContainer,
+            FirstSplineSegment = objects.FirstSegment,
+            FinalSplineSegment = objects.FinalSegment,
+            SplineSegAnimInfo = head,
+        });
+        var progression = BuildProgression(scene, game, objects, path, persistence, mapOrtho);
+
+        var zoomParts = ZoomTransitionParts.Create(scene.CreateObject("zoom"), 0, MapLayer, OWNodeRenderTemplates.NodeSortingLayer);
+        var coordinator = scene.CreateObject("camera coordinator").Add(new CameraCoordinator
+        {
+            PuzzleCamera = puzzle.Camera,
+            OverworldCamera = mapCamera,
+            PuzzleOrthoAdjuster = puzzleOrtho,
+            OverworldOrthoAdjuster = mapOrtho,
+            PuzzleBackgroundDrawer = puzzle.Background.Drawer.Object,
+            PuzBGQuad = puzzle.Background.Quad.Transform,
+            InvertedHoleMesh = zoomParts.Hole,
+            DiscOccluderMesh1mRad = zoomParts.Occluder,
+            SimplePuzzleOWBGColorTransition = zoomParts.ColorRect,
+            VizContainer = looks,
+            AaHoleBorderDisc = zoomParts.Ring,
+        });
+        var backdrop = OWBackdrop.Create(scene, new OWBackdropSettings(), mapCamera, mapOrtho.GetDefaultOrthoSize(), MapLayer, flags, game.UnlockedToLocked,
+            colorFinder, new GlobalTInfo(), game.OverworldBackgroundGlobalT, game.OverworldConfig, coordinator);
+
+        var ring = scene.CreateObject("ring camera", active: false).Add(new OWEncircleCamController
+        {
+            FeatureFlags = flags,
+            OverworldCam = mapCamera,
+            OwConfig = game.OverworldConfig,
+            UnlockedToLockedOWVar = game.UnlockedToLocked,
+            Signals = os,
+            InteractabilityState = game.OverworldInteractability,
+            InputActions = game.InputActions,
+        });
+        var pan = scene.CreateObject("pan camera", active: false).Add(new OverworldCameraPanController
+        {
+            GameCamera = mapCamera,
+            OwConfig = game.OverworldConfig,
+            InteractabilityState = game.OverworldInteractability,
+            ManPanOrArrowClickStartedEvent = os.ManPanOrArrowClickStartedEvent,
+        });
+        var bgT = scene.CreateObject("background colours").Add(new EncircleCameraBgTChanger
+        {
+            FeatureFlags = flags,
+            OverworldCamera = mapCamera,
+            OwBGColorTInfo = game.OverworldBackgroundGlobalT,
+            PuzBGColorTInfo = game.BackgroundGlobalT,
+        });
+        var followObj = scene.CreateObject("final lock follow target");
+        var director = scene.CreateObject("unlock director").Add(new OWDagUnlockDirector
+        {
+            OverworldCamera = mapCamera,
+            OwConfig = game.OverworldConfig,
+            OwInteractabilityState = game.OverworldInteractability,
+            SplineSegAnimInfo = head,
+            DagUnlockVirtualCam = scene.CreateObject("final lock camera").Add(new VirtualCamera(mapCamera)),
+            DagUnlockSplineFollowGO = followObj,
+            Signals = os,
+            OwCamOrthoAdjuster = mapOrtho,
+        });
+
+        var mapHud = OverworldHudBuilder.Build(scene, canvasEvents, game.OverworldConfig, mapCamera, os, game.OverworldInteractability,
+            MapHudIcons.Load(Path.Combine(game.Content.Folder, "icons")));
+        var ui = scene.CreateObject("interface").Add(new UICoordinator
+        {
+            CurGameState = game.PuzzleSignals.CurGameState,
+            OwInPauseMenuVar = os.OwInPauseMenuVar,
+            OwInteractabilityState = game.OverworldInteractability,
+            InGameOverworldUIController = mapHud.Controller,
+            InGamePuzzleUIController = puzzleHud.Controller,
+        });
+        scene.CreateObject("pointer blocker").Add(new PointerDownUIBlocker(canvasEvents, os.CanvasIsBlockingVar));
+        var press = scene.CreateObject("map presses").Add(new OverworldPressInputController
+        {
+            FeatureFlags = flags,
+            OwCamera = mapCamera,
+            OwInteractabilityState = game.OverworldInteractability,
+            Signals = os,
+            InputActions = game.InputActions,
+        });
+
+        var brain = scene.CreateObject("brain").Add(new OverworldBrain
+        {
+            FeatureFlags = flags,
+            OwCamPanController = pan,
+            EncircleCamController = ring,
+            OwConfig = game.OverworldConfig,
+            OverworldCamera = mapCamera,
+            PuzzleCamera = puzzle.Camera,
+            AffineLevelDataContainer = game.LevelTransform,
+            CameraCoordinator = coordinator,
+            PuzzleLevelController = puzzle.Level,
+            GameState = game.PuzzleSignals.CurGameState,
+            OverworldPersistence = persistence,
+            DagUnlockDirector = director,
+            EncircleBgTChanger = bgT,
+            CurPuzzleLabelVar = game.PuzzleSignals.CurPuzzleLabelVar,
+            Signals = os,
+            SceneTransitions = game.SceneTransitions,
+        });
+
+        var w = scene.CreateObject("wiring, map");
+        w.Add(new EventListener<SceneObject>(os.SelectablePointClickedEvent, brain.OnSelectablePointTouched));
+        w.Add(new EventListener<SceneObject>(os.SelectablePointClickedEvent, _ => director.OnSelectablePointClicked()));
+        w.Add(new EventListener<SceneObject>(os.DebugSolveSelectedNodeEvent, brain.OnDebugOWNodeMarkedAsCompleted));
+        w.Add(new EventListener<PuzzleCleanupInfo>(game.PuzzleSignals.PuzzleCleanupStartedWithInfoEvent, brain.OnPuzzleCleanupStartedWithInfo));
+        w.Add(new EventListener(os.ManPanOrArrowStartedEvent, director.OnManPanOrDragStarted));
+        w.Add(new EventListener(os.ManPanOrArrowClickStartedEvent, director.OnManPanOrDragStarted));
+        w.Add(new EventListener<SceneObject>(os.ReqsClearPressedForDagEvent, progression.OnReqsClearedForDagPressed));
+        w.Add(new EventListener(os.MainSceneLoadCompletedEvent, objects.Root.Get<OverworldInitializer>()!.OnMainSceneLoadCompleted));
+        InGameDisplayWiring.BindDisplays(scene.CreateObject("wiring, displays"), ui, os, game.PuzzleSignals);
+        InGameDisplayWiring.BindRing(scene.CreateObject("wiring, ring"), mapHud, ring, os);
+        _ = backdrop;
+        _ = press;
+    }
+
+    /// <summary>
+    /// The progression and its container: the container tells the map's configuration its layout before the progression
+    /// lays out the path, so the progression is made inactive and comes alive after it.
+    /// </summary>
+    private static OverworldDAGProgression BuildProgression(Scene scene, SarvikGame game, MapObjects objects, OWSplineSegmentController path,
+        Overworld.Saving.OverworldPersistence persistence, CameraOrthoAdjuster mapOrtho)
+    {
+        var settings = game.Content.MapSettings;
+        var nodes = objects.Dags.SelectMany(d => d.NodeContainer.Transform.Children.Select(c => c.Object.Get<OverworldDAGNode>()!)).ToList();
+        OverworldDAGNode NodeOf(string level) => nodes.First(n => n.LevelData?.Name == level);
+
+        var obj = scene.CreateObject("progression", active: false);
+        var unlocker = obj.Add(new InteractionUnlockerOverworld
+        {
+            NodeThatUnlocksFlip = NodeOf(FlipLesson),
+            IsContinueFromWinScreenShownVar = game.PuzzleSignals.IsContinueIndicatorShownVar,
+            IsFirstContinueNodeFromWinScreenVar = game.PuzzleSignals.IsFirstNodeContinueFromWinScreenVar,
+            NodesWithContinuePrompt = [.. ContinuePromptLevels.Select(NodeOf)],
+            NodesWithHintAndUndoPrompt = [.. HintAndUndoPromptLevels.Select(NodeOf)],
+        });
+        var progression = obj.Add(new OverworldDAGProgression
+        {
+            Dags = objects.Dags,
+            SplineSegmentController = path,
+            FeatureFlags = game.FeatureFlags,
+            OwGameProgressInfo = game.GameProgressInfo,
+            Signals = game.OverworldSignals,
+            OverworldPersistence = persistence,
+            InteractionUnlocker = unlocker,
+            AffineLevelDataContainer = game.LevelTransform,
+        });
+        objects.Root.Add(new OverworldInitializer { OwInteractabilityState = game.OverworldInteractability, SceneTransitionState = game.SceneTransitions });
+        objects.Root.Add(new OWProgressionContainer
+        {
+            OwConfig = game.OverworldConfig,
+            DagProgression = progression,
+            OverworldCamera = mapOrtho,
+            IsEncircleLayout = true,
+            OwEncircleConfig = new OWEncircleConfig(settings.RingRadius, settings.RingCenter),
+            EndingOrthoSize = EndingOrthoSize,
+        });
+        obj.SetActive(true);
+        return progression;
+    }
+}

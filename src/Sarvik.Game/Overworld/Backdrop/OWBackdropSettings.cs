@@ -12,13 +12,13 @@ namespace Sarvik.Game.Overworld.Backdrop;
 public sealed class OWBackdropSettings
 {
     /// <summary>One turn of hue over the colour t, at the field's lightness and a quiet chroma.</summary>
-    public ColorPalette GradientPalette { get; init; } = OKLabVaryingHueColorPalette.FromLch(0.33f, 0.06f, 4.4f);
+    public ColorPalette GradientPalette { get; init; } = OKLabVaryingHueColorPalette.FromLch(0.33f, 0.068f, 4.4f);
 
     /// <summary>The same turn of hue, darker and nearly grey: territory not yet open.</summary>
     public ColorPalette LockedPalette { get; init; } = OKLabVaryingHueColorPalette.FromLch(0.24f, 0.018f, 4.4f);
 
     /// <summary>Per unit of point space, where a point has no pull on the curve; the leading point reaches about three times as far.</summary>
-    public float Falloff { get; init; } = 2.6f;
+    public float Falloff { get; init; } = 2.3f;
 
     /// <summary>Summed influence below which the field rests at its dimmest, and above which it is at full brightness.</summary>
     public float DistBrightThresMin { get; init; } = 0.35f;
@@ -26,10 +26,10 @@ public sealed class OWBackdropSettings
     public float DistBrightThresMax { get; init; } = 1.4f;
 
     /// <summary>The dimmest the field goes, between the regions: a soft dusk, never black.</summary>
-    public float MinBrightnessMult { get; init; } = 0.72f;
+    public float MinBrightnessMult { get; init; } = 0.64f;
 
     /// <summary>The span of colour t over the six points: about 45 degrees of hue, so a world keeps its own.</summary>
-    public float OnScreenTRange { get; init; } = 0.12f;
+    public float OnScreenTRange { get; init; } = 0.17f;
 
     public float TOffset { get; init; } = 0.5f;
 

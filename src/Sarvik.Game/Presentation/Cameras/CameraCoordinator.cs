@@ -65,8 +65,12 @@ public sealed class CameraCoordinator : Component
     public int DelayPuzzleToOwBlendMs { get; init; } = 500;
     public float PuzzleToOwBlendTransitionTime { get; init; } = 1;
 
-    /// <summary>Subtracted from both hole diameters, so the closed hole sits inside the node's rim, not on it.</summary>
-    public float HoleOffsetFromViewportEdge { get; init; } = 0.5f;
+    /// <summary>
+    /// Subtracted from both hole diameters (puzzle units). Above 0 the closed hole sits inside the node's rim, but the open
+    /// hole then leaves the screen's corners uncovered until it is switched off, which shows as the corners popping at the end
+    /// of the dive; at 0 the closed hole is the pressed node's disc exactly and the open one reaches the corners.
+    /// </summary>
+    public float HoleOffsetFromViewportEdge { get; init; }
 
     public bool UseBorder { get; init; }
 

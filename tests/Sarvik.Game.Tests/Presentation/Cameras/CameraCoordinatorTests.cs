@@ -8,7 +8,7 @@ public class CameraCoordinatorTests
     [Fact]
     public void A_16_by_9_puzzle_view_gives_the_hole_and_zoomed_out_sizes_of_its_diagonal()
     {
-        var f = new ZoomFixture();
+        var f = new ZoomFixture(holeOffset: 0.5f);
         var c = f.Coordinator;
         Assert.Equal(3, c.DefPuzOrthoSize, 5);
         Assert.Equal(6, c.DefOWOrthoSize, 5);

@@ -15,7 +15,8 @@ internal sealed class ZoomFixture
     public const float TouchedRadius = 0.42f;
     public const float UnsolvedRadius = 0.3f;
 
-    public ZoomFixture(int width = 1280, int height = 720, bool useBorder = false, Vector2? mapCameraAt = null, float mapRoll = 0)
+    public ZoomFixture(int width = 1280, int height = 720, bool useBorder = false, Vector2? mapCameraAt = null, float mapRoll = 0,
+        float holeOffset = 0)
     {
         World = new World(new WorldOptions { ThrowErrors = true });
         World.Screen.SetResolution(width, height);
@@ -44,6 +45,7 @@ internal sealed class ZoomFixture
             AaHoleBorderDisc = Parts.Ring,
             VizContainer = new OWSplineVizContainer(VizConfig()),
             UseBorder = useBorder,
+            HoleOffsetFromViewportEdge = holeOffset,
         });
     }
 

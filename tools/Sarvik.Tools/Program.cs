@@ -11,7 +11,7 @@ public static class Program
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var root = new RootCommand("Sarvik's developer tools: the headless player's commands.")
         {
-            Levels(content), Autoplay(), Shots(content), Soak(), Bench(content),
+            Levels(content), Autoplay(content), Shots(content), Soak(), Bench(content),
         };
         var result = root.Parse(args);
         try
@@ -53,12 +53,12 @@ public static class Program
         return command;
     }
 
-    private static Command Autoplay()
+    private static Command Autoplay(string content)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "in place of the per-user data folder", HelpName = "DIR" };
         var worlds = new Option<int?>("--worlds") { Description = "how many worlds to play (default: all, to the credits)", HelpName = "N" };
         var command = new Command("autoplay", "play a new game through N worlds") { dataDir, worlds };
-        command.SetAction(_ => NotBuilt("autoplay"));
+        command.SetAction(r => AutoplayCommand.Run(content, r.GetValue(dataDir), r.GetValue(worlds), Console.Out));
         return command;
     }
 

@@ -24,6 +24,9 @@ public abstract class Component
     public virtual int Order => 0;
 
     internal long Sequence { get; set; }
+
+    /// <summary>The component's identity in its world: unique among the world's components, fixed once it is attached.</summary>
+    public long InstanceId => Sequence;
     internal bool Created { get; private set; }
     internal bool Started { get; private set; }
     public bool IsDestroyed { get; private set; }

@@ -1,16 +1,28 @@
 using Sarvik.Game.Levels;
+using Sarvik.Game.Overworld.Graph;
 
 namespace Sarvik.Game.Scenes;
 
-/// <summary>Where the game's files are, and the levels read from them once for the run.</summary>
+/// <summary>Where the game's files are, and the levels and the map read from them once for the run.</summary>
 public sealed class GameContent
 {
     public GameContent(string folder)
     {
         Folder = folder;
         Levels = LevelLibrary.Load(Path.Combine(folder, "levels"));
+        Worlds = WorldFile.LoadAll(Path.Combine(folder, "worlds"), Levels);
+        Map = MapLayout.Plan(Worlds, MapSettings.Ring(Worlds.Count));
+        MapRules.Check(Map, MapSettings.OrthoSize);
     }
 
     public string Folder { get; }
     public LevelLibrary Levels { get; }
+
+    /// <summary>The map's worlds in play order, each checked as it loads.</summary>
+    public IReadOnlyList<WorldSpec> Worlds { get; }
+
+    public MapSettings MapSettings { get; } = new();
+
+    /// <summary>The map laid out on its ring: nodes, path segments and the global t, checked as a whole.</summary>
+    public MapLayout Map { get; }
 }

@@ -4,6 +4,9 @@ using Sarvik.Game.Foundation.Colors;
 using Sarvik.Game.Foundation.Input;
 using Sarvik.Game.Foundation.Settings;
 using Sarvik.Game.Levels;
+using Sarvik.Game.Overworld;
+using Sarvik.Game.Overworld.Navigation;
+using Sarvik.Game.Overworld.Progression;
 using Sarvik.Game.Puzzle;
 using Sarvik.Game.Puzzle.Controls;
 using Sarvik.Game.Puzzle.CurveView;
@@ -36,6 +39,7 @@ public sealed class SarvikGame
     {
         Setup = setup;
         Content = new GameContent(setup.ContentFolder);
+        OverworldInteractability = NewInteractability();
         if (setup.Level is { } name && !Content.Levels.TryGet(name, out _))
             throw new ArgumentException($"there is no level named \"{name}\"");
         Scenes = new SceneCatalog()
@@ -72,6 +76,30 @@ public sealed class SarvikGame
     public CurveViewMaterials CurveViewMaterials { get; } = new();
     public BSplineDrawerAnimConfig DrawerAnimConfig { get; } = new();
     public BSplinePointAnimConfig PointAnimConfig { get; } = new();
+
+    // What the map shares for the whole run.
+    public OverworldSignals OverworldSignals { get; } = new();
+    public OverworldConfig OverworldConfig { get; } = new();
+    public OWGameProgressInfo GameProgressInfo { get; } = new();
+    public UnlockedToLockedVarSO UnlockedToLocked { get; } = new();
+    public GlobalTInfo OverworldBackgroundGlobalT { get; } = new();
+
+    /// <summary>The one answer to whether the map may be panned, pressed or paused now.</summary>
+    public OverworldInteractabilityState OverworldInteractability { get; }
+
+    private OverworldInteractabilityState NewInteractability() => new()
+    {
+        GameState = PuzzleSignals.CurGameState,
+        IsInOWPuzzleTransition = OverworldSignals.InOWPuzzleTransitionVar,
+        IsInProgressionTransition = OverworldSignals.OwInProgressionAnimationVar,
+        IsInOWPauseMenu = OverworldSignals.OwInPauseMenuVar,
+        IsInOWDagUnlockAnim = OverworldSignals.OwInDagUnlockAnimationVar,
+        IsInTrailerToolModal = OverworldSignals.IsInTrailerToolModalVar,
+        CurrentlyInIntroVar = OverworldSignals.CurrentlyInIntroVar,
+        IsEncircleArrowClickPanning = OverworldSignals.InEncircleArrowPanAnimVar,
+        FadingInDagVar = OverworldSignals.FadingInNewDagVar,
+        InCreditsSceneVar = OverworldSignals.InCreditsSceneVar,
+    };
 
     /// <summary>Set by <see cref="Boot"/>.</summary>
     public DevApplicationState? DevAppState { get; private set; }

@@ -22,7 +22,8 @@ public sealed class Player
     private Player(PlayerOptions options)
     {
         Options = options;
-        Log = new Log { ToConsole = options.LogToConsole };
+        Log = options.Log ?? new Log();
+        Log.ToConsole = options.LogToConsole;
         Game = new SarvikGame(new GameSetup
         {
             ContentFolder = options.ContentFolder,

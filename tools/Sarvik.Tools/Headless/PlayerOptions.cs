@@ -1,4 +1,5 @@
 using Sarvik.Engine.Scenes;
+using Sarvik.Engine.Storage;
 
 namespace Sarvik.Tools.Headless;
 
@@ -28,4 +29,7 @@ public sealed record PlayerOptions
 
     /// <summary>Whether the log's lines also go to the console.</summary>
     public bool LogToConsole { get; init; }
+
+    /// <summary>The run's log; a new one when not given.</summary>
+    public Log? Log { get; init; }
 }

@@ -179,6 +179,13 @@ public sealed class PuzzleSolver(Player player, SolveInput input)
     /// <summary>Waits until the win screen takes a press, presses, and waits for the next puzzle to be playable.</summary>
     public void ContinuePastWinScreen()
     {
+        PressPastWinScreen();
+        WaitForPuzzle();
+    }
+
+    /// <summary>Presses the win screen until it takes the press.</summary>
+    public void PressPastWinScreen()
+    {
         var continued = false;
         using var hearing = new Hearing(Signals.ContinueFromWinScreenEvent, () => continued = true);
         var limit = Player.StepsFor(ContinueTimeoutSeconds);
@@ -189,7 +196,6 @@ public sealed class PuzzleSolver(Player player, SolveInput input)
             if (i % every == 0) Press(Vector2.Zero);
             else player.Step();
         }
-        WaitForPuzzle();
     }
 
     /// <summary>Whether a person could touch the place: the headless player maps any position to pixels, even beyond the screen.</summary>

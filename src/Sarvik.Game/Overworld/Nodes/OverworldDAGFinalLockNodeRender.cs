@@ -5,7 +5,7 @@ using Sarvik.Game.Overworld.Graph;
 namespace Sarvik.Game.Overworld.Nodes;
 
 /// <summary>The look of a world's final lock: a slowly turning blob of three coloured points on a closed curve.</summary>
-public sealed class OverworldDAGFinalLockNodeRender : Component
+public sealed class OverworldDAGFinalLockNodeRender : Component, IOWFinalLockNodeRender
 {
     /// <summary>Whether the blob's own t advances every frame; the node switches it off at construction.</summary>
     public bool ShouldUpdateRenderTPerFrame { get; set; } = true;

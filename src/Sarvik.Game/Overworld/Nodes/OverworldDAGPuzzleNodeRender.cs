@@ -9,7 +9,7 @@ namespace Sarvik.Game.Overworld.Nodes;
 /// The look of a puzzle node: a disc, an optional border ring, an indicator ring while it is playable, and its label. It
 /// never changes the node's status; the node awaits its animations.
 /// </summary>
-public sealed class OverworldDAGPuzzleNodeRender : Component
+public sealed class OverworldDAGPuzzleNodeRender : Component, IOWPuzzleNodeRender
 {
     public void Construct(OWDAGNodeStatus status, bool renderPuzzleLabel) => throw new NotImplementedException();
     public void UpdatePuzzleLabel(Vector2 normal) => throw new NotImplementedException();

@@ -5,7 +5,7 @@ using Sarvik.Game.Overworld.Graph;
 namespace Sarvik.Game.Overworld.Nodes;
 
 /// <summary>The look of a lock inside a world: one rectangle per required source, lit as its source comes to count.</summary>
-public sealed class OverworldDAGSquareLockNodeRender : Component
+public sealed class OverworldDAGSquareLockNodeRender : Component, IOWSquareLockNodeRender
 {
     public void Construct(int numSourcesRequired) => throw new NotImplementedException();
     public void SetLocalTAndSegmentGlobalTRange(float localT, Vector2 segmentGlobalTRange) => throw new NotImplementedException();

@@ -10,7 +10,10 @@ using Sarvik.Game.Puzzle;
 
 namespace Sarvik.Game.Overworld.Backdrop;
 
-/// <summary>The map's colour field as the scene builds it: the quad, its wandering points, its feed and its follower.</summary>
+/// <summary>
+/// The map's colour field as the scene builds it: the quad, its wandering points, its feed, its follower, and the turning of
+/// the curve's own t. The colour t is the map's, turned by the view.
+/// </summary>
 public sealed record OWBackdrop(OWBackgroundParallaxSpline Spline, OWBackgroundParallaxCamFollow? Follow, MeshRenderer Quad,
     IReadOnlyList<OWBackgroundSplineControlPoint> Points)
 {
@@ -64,6 +67,7 @@ public sealed record OWBackdrop(OWBackgroundParallaxSpline Spline, OWBackgroundP
             OnScreenTRange = settings.OnScreenTRange,
             TOffset = settings.TOffset,
         });
+        root.Add(new BackgroundSplineTUpdater(splineT) { TSpeed = settings.SplineTSpeed });
         var follow = owConfig is not null && cameraCoordinator is not null
             ? root.Add(new OWBackgroundParallaxCamFollow(owCamera, owConfig, cameraCoordinator) { DisplacementRatio = settings.DisplacementRatio })
             : null;

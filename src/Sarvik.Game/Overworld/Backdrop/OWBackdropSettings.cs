@@ -46,6 +46,12 @@ public sealed class OWBackdropSettings
     /// <summary>How far a point strays along its noise path, in view heights at the normal size.</summary>
     public float PointAmplitudeInViewHeights { get; init; } = 0.22f;
 
+    /// <summary>
+    /// How fast the curve's own t turns, per second: each of the six points leads in turn, its colour swelling and ebbing,
+    /// and a whole round takes well over a minute.
+    /// </summary>
+    public float SplineTSpeed { get; init; } = 0.011f;
+
     /// <summary>1 keeps the field on the camera; below 1 it lags behind the camera's moves away from the map's centre.</summary>
     public float DisplacementRatio { get; init; } = 1;
 

@@ -84,3 +84,20 @@ internal static class BackdropFixtureExtensions
 {
     public static PropertyBlock Quad(this BackdropFixture f) => f.Backdrop.Quad.Properties;
 }
+
+public class OWBackdropAllocationTests
+{
+    [Fact]
+    public void A_steady_map_field_and_its_finder_allocate_nothing_per_step()
+    {
+        var f = new BackdropFixture();
+        f.Steps(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++)
+        {
+            f.World.Step();
+            _ = f.Finder.GetLinearColorAtPosition(i * 0.1f, -i * 0.05f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

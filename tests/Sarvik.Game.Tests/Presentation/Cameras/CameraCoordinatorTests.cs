@@ -201,6 +201,21 @@ public class CameraCoordinatorTests
     }
 
     [Fact]
+    public void Between_its_moments_the_dive_allocates_nothing_per_step()
+    {
+        var f = new ZoomFixture();
+        var node = new StandInNode(new(3, -1));
+        f.Coordinator.SetupPuzzleCamForZoomIn(node);
+        var zoom = f.Start(() => f.Coordinator.ZoomInAndExpandMeshOverlapAsync(CancellationToken.None, node));
+        // Past the half second at which the hole starts to open and the colour to clear, before the settle.
+        f.Seconds(0.6f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Seconds(0.8f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        f.RunToEnd(zoom);
+    }
+
+    [Fact]
     public void Destroying_the_coordinator_mid_zoom_ends_the_zoom_as_cancelled_where_it_stood()
     {
         var f = new ZoomFixture();

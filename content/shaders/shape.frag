@@ -102,7 +102,15 @@ float sdDisc(vec2 p)
         float u = (atan(p.y, p.x) - v_params0.z) / period - v_params1.y;
         float x = fract(u - fill * 0.5 + 0.5) - 0.5;
         float arc = (abs(x) - fill * 0.5) * period * (outer + inner) * 0.5;
-        d = max(d, arc);
+        if (v_params1.w > 0.5)
+        {
+            // A capsule along the ring's middle: the dash's straight part shortened by a half width at each end, where
+            // its round caps go.
+            float halfWidth = (outer - inner) * 0.5;
+            float across = abs(length(p) - (outer + inner) * 0.5);
+            d = max(d, length(vec2(max(arc + halfWidth, 0.0), across)) - halfWidth);
+        }
+        else d = max(d, arc);
     }
     return d;
 }

@@ -23,6 +23,7 @@ public static class Program
         if (dataFolder is null) return Fail(1, "cannot use the data folder: see the lines above");
         log.AttachFile(dataFolder.PathOf("sarvik.log"));
 
+        using var backupWorker = new WorkerThread(log, "sarvik-backups");
         SarvikGame game;
         try
         {
@@ -31,6 +32,8 @@ public static class Program
                 ContentFolder = Path.Combine(AppContext.BaseDirectory, "content"),
                 Level = options.Level,
                 Preferences = PreferenceStore.InDataFolder(dataFolder, log),
+                DataFolder = dataFolder,
+                BackupWorker = backupWorker,
             });
         }
         catch (Exception e) when (e is LevelLoadException or ArgumentException or IOException)

@@ -28,13 +28,16 @@ public sealed class Disc : ShapeRenderer
     /// <summary>The part of each dash period that is dash, in (0, 1).</summary>
     public float DashFill { get; set; } = 0.5f;
 
+    /// <summary>Ends each dash in a half disc, the dash keeping its length along the ring.</summary>
+    public bool DashRounded { get; set; }
+
     public override void Render(DrawWriter writer)
     {
         var outer = Thickness > 0 ? Radius + Thickness / 2 : Radius;
         var inner = Thickness > 0 ? MathF.Max(0, Radius - Thickness / 2) : 0;
         var q = QuadFor(writer, QuadKind.Disc, new Vector2(-outer), new Vector2(outer));
         q.Params0 = new(outer, inner, ArcStart, ArcEnd);
-        q.Params1 = new(Dashes, DashOffset, DashFill, 0);
+        q.Params1 = new(Dashes, DashOffset, DashFill, DashRounded ? 1 : 0);
         if (OuterColor is { } rim) q.Color1 = rim.ToVector4();
         writer.Quad(q, Blend);
     }

@@ -6,7 +6,7 @@ namespace Sarvik.Engine.Graphics;
 /// <summary>What the shape shader draws on one quad: the distance field it evaluates.</summary>
 public enum QuadKind
 {
-    /// <summary>Params0: radius, inner radius, arc start, arc end (radians). Params1: dash count, dash offset (turns), dash fill.</summary>
+    /// <summary>Params0: radius, inner radius, arc start, arc end (radians). Params1: dash count, dash offset (turns), dash fill, round dash ends (1).</summary>
     Disc = 0,
 
     /// <summary>Params0: start xy, end xy. Params1: start radius, end radius. Colours run from start to end.</summary>

@@ -8,6 +8,12 @@ public abstract class Clock
 {
     public abstract DateTimeOffset UtcNow { get; }
 
+    /// <summary>The zone the player reads the time in; file names that a person may sort by eye use it.</summary>
+    public virtual TimeZoneInfo TimeZone => TimeZoneInfo.Local;
+
+    /// <summary>The same moment in <see cref="TimeZone"/>.</summary>
+    public DateTimeOffset LocalNow => TimeZoneInfo.ConvertTime(UtcNow, TimeZone);
+
     /// <summary>A sortable, culture-free stamp for file names: 20261229-021530-123.</summary>
     public string FileStamp() => UtcNow.UtcDateTime.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
 
@@ -26,5 +32,10 @@ public sealed class ManualClock(DateTimeOffset start) : Clock
 {
     public DateTimeOffset Now { get; set; } = start;
     public override DateTimeOffset UtcNow => Now;
+
+    /// <summary>Universal time unless a test picks a zone, so a test never depends on the machine's.</summary>
+    public TimeZoneInfo Zone { get; init; } = TimeZoneInfo.Utc;
+
+    public override TimeZoneInfo TimeZone => Zone;
     public void Advance(TimeSpan by) => Now += by;
 }

@@ -10,7 +10,10 @@ public sealed class GameContent
     {
         Folder = folder;
         Levels = LevelLibrary.Load(Path.Combine(folder, "levels"));
-        Worlds = WorldFile.LoadAll(Path.Combine(folder, "worlds"), Levels);
+        var worlds = Path.Combine(folder, "worlds");
+        if (!Directory.Exists(worlds))
+            return;
+        Worlds = WorldFile.LoadAll(worlds, Levels);
         Map = MapLayout.Plan(Worlds, MapSettings.Ring(Worlds.Count));
         MapRules.Check(Map, MapSettings.OrthoSize);
     }
@@ -19,10 +22,13 @@ public sealed class GameContent
     public LevelLibrary Levels { get; }
 
     /// <summary>The map's worlds in play order, each checked as it loads.</summary>
-    public IReadOnlyList<WorldSpec> Worlds { get; }
+    public IReadOnlyList<WorldSpec> Worlds { get; } = [];
 
     public MapSettings MapSettings { get; } = new();
 
-    /// <summary>The map laid out on its ring: nodes, path segments and the global t, checked as a whole.</summary>
-    public MapLayout Map { get; }
+    /// <summary>
+    /// The map laid out on its ring: nodes, path segments and the global t, checked as a whole. None for a content folder
+    /// without worlds, which has puzzles but no map.
+    /// </summary>
+    public MapLayout? Map { get; }
 }

@@ -24,6 +24,15 @@ public sealed record GameSetup
 
     /// <summary>Where the player's settings are kept; in memory when not given (tests).</summary>
     public PreferenceStore? Preferences { get; init; }
+
+    /// <summary>Where the save and its backups are kept, beside the preferences; in memory when not given (tests).</summary>
+    public DataFolder? DataFolder { get; init; }
+
+    /// <summary>The thread that writes the save's backups; they are written in place when none is given.</summary>
+    public IBackgroundWorker? BackupWorker { get; init; }
+
+    /// <summary>Dates the backups; the machine's clock when not given.</summary>
+    public Clock? Clock { get; init; }
 }
 
 /// <summary>
@@ -123,6 +132,9 @@ public sealed class SarvikGame
 
     public PlayerConfigController? PlayerConfig { get; private set; }
 
+    /// <summary>Set by <see cref="Boot"/>: where the map's progress is saved.</summary>
+    public Overworld.Saving.SaveStorage? Saves { get; private set; }
+
     /// <summary>
     /// Creates what lives for the whole run in the world's persistent scene: the input actions and the player's settings,
     /// which are applied at once (so the window opens full screen or not as the player left it).
@@ -132,6 +144,9 @@ public sealed class SarvikGame
         Sound = new SoundBank(world.Audio);
         TargetSounds = new TargetSounds(Sound);
         DevAppState = new DevApplicationState(world.Platform);
+        Saves = Setup.DataFolder is { } data
+            ? Overworld.Saving.SaveStorage.InDataFolder(data, Setup.Clock ?? new SystemClock(), Setup.BackupWorker ?? new InlineWorker(world.Log), world.Log)
+            : Overworld.Saving.SaveStorage.InMemory(world.Log);
         var run = world.PersistentScene.CreateObject("run");
         run.Add(new InputActionManager(InputActions));
         var ui = new SarvikInputActions_EventSystem(world.Input);

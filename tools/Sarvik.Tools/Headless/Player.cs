@@ -24,13 +24,13 @@ public sealed class Player
         Options = options;
         Log = options.Log ?? new Log();
         Log.ToConsole = options.LogToConsole;
+        var dataFolder = options.DataFolder is { } folder ? OpenDataFolder(folder) : null;
         Game = new SarvikGame(new GameSetup
         {
             ContentFolder = options.ContentFolder,
             Level = options.Level,
-            Preferences = options.DataFolder is { } folder
-                ? PreferenceStore.InDataFolder(OpenDataFolder(folder), Log)
-                : PreferenceStore.InMemory(Log),
+            Preferences = dataFolder is not null ? PreferenceStore.InDataFolder(dataFolder, Log) : PreferenceStore.InMemory(Log),
+            DataFolder = dataFolder,
         });
         foreach (var assignment in options.Flags)
             if (Game.FeatureFlags.TryApply(assignment) is { } reason) throw new ArgumentException($"flag {assignment}: {reason}");

@@ -104,6 +104,9 @@ public sealed class OverworldDAG : Component
         AtLeastOneNodePlayable = true;
     }
 
+    /// <summary>The world has been opened to the player, though its sources may still be animating open.</summary>
+    public void SetAtLeastOneNodePlayable() => AtLeastOneNodePlayable = true;
+
     // Status changes.
 
     public async Task MarkPuzzleNodeAsSolvedAsync(CancellationToken token, OverworldDAGNode solvedNode)

@@ -35,7 +35,7 @@ public sealed class OWSplineActualLockConfig
     public (float Size, float CornerRadius, float Thickness) GetConcentricSquareInfo(int i)
     {
         if (i < 0)
-            throw new ArgumentOutOfRangeException(nameof(i), "index must be greater than or equal to zero");
+            throw new ArgumentOutOfRangeException(null, "index must be greater than or equal to zero");
         var size = SolidRectSize + RingSizeOffset * i;
         return (size, RadiusRatio * size, RingThickness);
     }

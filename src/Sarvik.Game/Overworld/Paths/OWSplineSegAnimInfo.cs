@@ -7,4 +7,10 @@ public sealed class OWSplineSegAnimInfo
 {
     public Vector2 CurHeadPosWS { get; set; }
     public float CurOWGlobalT { get; set; }
+
+    public void SetPositionAndGlobalT(Vector2 posWS, float owGlobalT)
+    {
+        CurHeadPosWS = posWS;
+        CurOWGlobalT = owGlobalT;
+    }
 }

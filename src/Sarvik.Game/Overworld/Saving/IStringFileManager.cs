@@ -6,5 +6,6 @@ public interface IStringFileManager
     /// <summary>Whether the file exists; <paramref name="result"/> is its whole text, or "" when it does not.</summary>
     bool TryLoadFile(string relativePath, out string result);
 
+    /// <summary>Replaces the file whole; a failure throws an input or output error and leaves the old file as it was.</summary>
     void SaveFile(string relativePath, string contents);
 }

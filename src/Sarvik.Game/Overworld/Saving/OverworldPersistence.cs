@@ -1,24 +1,262 @@
 using System.Numerics;
+using System.Text.Json;
 using Sarvik.Engine.Scenes;
+using Sarvik.Engine.Storage;
 using Sarvik.Game.Foundation;
 using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Overworld.Progression;
 
 namespace Sarvik.Game.Overworld.Saving;
 
 /// <summary>
 /// Owns the player's progress while the game runs: loads the save once (falling back to the newest good backup, then to a
-/// fresh record) and writes the whole record again at each moment that changes progress.
+/// fresh record) and writes the whole record again at each moment that changes progress. Reads are served from memory.
+/// A write that fails is logged and play goes on: the file on disk stays the last one that was written whole.
 /// </summary>
-public sealed class OverworldPersistence : Component
+public sealed class OverworldPersistence(
+    IStringFileManager fileManager,
+    Option<BackupsAppStringManager> backupsAppStringManager,
+    IBackgroundWorker backupWorker) : Component, IOWProgressStore
 {
-    public Option<(string LevelName, GameState State)> GetLastPlayedLevelAndGameState() => throw new NotImplementedException();
-    public List<SolvedLevelInfo> GetSolvedLevelInfosFromSave() => throw new NotImplementedException();
-    public bool GetMainGameCompleted() => throw new NotImplementedException();
+    public const string LatestSchemaVersion = OverworldSerializableLoadData.LatestSchemaVersion;
 
-    public void SaveMiscData(string lastEnteredLevelName, GameState lastGameState, Vector2 cameraPosition) => throw new NotImplementedException();
-    public void SetLastEnterLevelNameAndGameState(string lastEnteredLevelName, GameState lastGameState, bool andSave) => throw new NotImplementedException();
-    public void SaveSolvedLevelDatas(IReadOnlyDictionary<string, SolvedLevelInfo> solvedLevelNameToInfo) => throw new NotImplementedException();
-    public void SaveMainGameCompleted() => throw new NotImplementedException();
-    public void ClearSave() => throw new NotImplementedException();
-    public void SaveSolvedLevels_TrailerTool(IReadOnlyList<string> solvedLevelNames, Vector2 cameraPosition) => throw new NotImplementedException();
+    /// <summary>The save file, relative to the data folder.</summary>
+    public string BuildPersistenceLocation { get; init; } = "sarvik-save.persist";
+
+    /// <summary>The folder of the backup copies, relative to the data folder.</summary>
+    public string BackupsDirectory { get; init; } = "0_backups";
+
+    public bool UseBackupSystem { get; init; } = true;
+
+    /// <summary>How long a backup copy may take, in game time, before the next save may start another.</summary>
+    public float BackupTimeoutSecs { get; init; } = 10;
+
+    private readonly FrameTimeout _timeoutController = new();
+    private OverworldSerializableLoadData _currentSerializableLoadData = new();
+    private bool hasLoadedData;
+    private bool _isUpdatingBackups;
+
+    public bool IsUpdatingBackups => _isUpdatingBackups;
+
+    /// <summary>Saves whose file could not be written since the component was made (each also logged).</summary>
+    public int FailedWrites { get; private set; }
+
+    protected override void OnCreate()
+    {
+        _isUpdatingBackups = false;
+        _timeoutController.Stop();
+        Load();
+    }
+
+    protected override void OnUpdate() => _timeoutController.Tick(Time.DeltaTime);
+
+    // Reads.
+
+    public Option<(string LevelName, GameState State)> GetLastPlayedLevelAndGameState()
+    {
+        var data = Data;
+        if (string.IsNullOrEmpty(data.LastEnteredLevelName)) return Option<(string, GameState)>.None;
+        return Option<(string, GameState)>.Some((data.LastEnteredLevelName, data.LastWasInPuzzle ? GameState.Puzzle : GameState.Overworld));
+    }
+
+    /// <summary>
+    /// The solved records, one per level. An old save that kept names only is turned into records without curves here, and
+    /// written in the new form by the next save.
+    /// </summary>
+    public List<SolvedLevelInfo> GetSolvedLevelInfosFromSave()
+    {
+        var data = Data;
+        if (data.SolvedLevelInfos.Count == 0 && data.SolvedLevelNames.Count > 0)
+        {
+            data.SolvedLevelInfos = RecordsFromNames(data.SolvedLevelNames);
+            data.SolvedLevelNames = [];
+        }
+        return [.. data.SolvedLevelInfos];
+    }
+
+    public bool GetMainGameCompleted() => Data.MainGameCompleted;
+
+    // Saves.
+
+    public void SaveMiscData(string lastEnteredLevelName, GameState lastGameState, Vector2 cameraPosition)
+    {
+        var data = Data;
+        data.LastEnteredLevelName = lastEnteredLevelName ?? "";
+        data.LastWasInPuzzle = lastGameState == GameState.Puzzle;
+        data.LatestCameraPosition = cameraPosition;
+        data.FirstSaveHappened = true;
+        Save();
+    }
+
+    /// <summary>Without <paramref name="andSave"/> only the record in memory changes: the next save carries it.</summary>
+    public void SetLastEnterLevelNameAndGameState(string lastEnteredLevelName, GameState lastGameState, bool andSave)
+    {
+        var data = Data;
+        data.LastEnteredLevelName = lastEnteredLevelName ?? "";
+        data.LastWasInPuzzle = lastGameState == GameState.Puzzle;
+        if (!andSave) return;
+        data.FirstSaveHappened = true;
+        Save();
+    }
+
+    public void SaveSolvedLevelDatas(IReadOnlyDictionary<string, SolvedLevelInfo> solvedLevelNameToInfo)
+    {
+        var data = Data;
+        data.SolvedLevelNames = [];
+        data.SolvedLevelInfos = LastRecordPerLevel(solvedLevelNameToInfo.Values);
+        data.FirstSaveHappened = true;
+        Save();
+    }
+
+    public void SaveMainGameCompleted()
+    {
+        var data = Data;
+        data.FirstSaveHappened = true;
+        data.MainGameCompleted = true;
+        Save();
+    }
+
+    /// <summary>
+    /// Forgets all progress. "lastWasInPuzzle" is written true, as it always has been; with no last level it is never read.
+    /// </summary>
+    public void ClearSave()
+    {
+        var data = Data;
+        data.SolvedLevelNames = [];
+        data.SolvedLevelInfos = [];
+        data.LatestCameraPosition = Vector2.Zero;
+        data.LastEnteredLevelName = "";
+        data.LastWasInPuzzle = true;
+        data.FirstSaveHappened = false;
+        data.MainGameCompleted = false;
+        Save();
+    }
+
+    public void SaveSolvedLevels_TrailerTool(IReadOnlyList<string> solvedLevelNames, Vector2 cameraPosition)
+    {
+        var data = Data;
+        data.SolvedLevelNames = [];
+        data.LatestCameraPosition = cameraPosition;
+        data.SolvedLevelInfos = RecordsFromNames(solvedLevelNames);
+        data.FirstSaveHappened = true;
+        data.MainGameCompleted = false;
+        Save();
+    }
+
+    // The file.
+
+    /// <summary>The record a text holds, or null when it does not parse as one.</summary>
+    public static OverworldSerializableLoadData? Parse(string text)
+    {
+        OverworldSerializableLoadData? data;
+        try
+        {
+            data = JsonSerializer.Deserialize(text, OverworldSaveJsonContext.Default.OverworldSerializableLoadData);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+        if (data is null) return null;
+        data.SolvedLevelInfos = LastRecordPerLevel(data.SolvedLevelInfos);
+        data.SolvedLevelNames = [.. data.SolvedLevelNames.Distinct(StringComparer.Ordinal)];
+        return data;
+    }
+
+    public static string Serialize(OverworldSerializableLoadData data) =>
+        JsonSerializer.Serialize(data, OverworldSaveJsonContext.Default.OverworldSerializableLoadData);
+
+    private OverworldSerializableLoadData Data
+    {
+        get
+        {
+            if (!hasLoadedData) Load();
+            return _currentSerializableLoadData;
+        }
+    }
+
+    private void Load()
+    {
+        _currentSerializableLoadData = ReadRecord();
+        hasLoadedData = true;
+    }
+
+    // Nothing is written here: the file stays as found until the next save replaces it.
+    private OverworldSerializableLoadData ReadRecord()
+    {
+        if (fileManager.TryLoadFile(BuildPersistenceLocation, out var text) && Parse(text) is { } saved) return saved;
+        if (UseBackupSystem && backupsAppStringManager.HasValue)
+        {
+            var (found, backup) = backupsAppStringManager.Value.GetMostRecentSerializedBackup(BackupsDirectory, Parse);
+            if (found && backup is not null) return backup;
+        }
+        return new OverworldSerializableLoadData();
+    }
+
+    private void Save()
+    {
+        _currentSerializableLoadData.SchVer = LatestSchemaVersion;
+        SaveFileWithBackup(Serialize(_currentSerializableLoadData));
+    }
+
+    private void SaveFileWithBackup(string contents)
+    {
+        try
+        {
+            fileManager.SaveFile(BuildPersistenceLocation, contents);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            FailedWrites++;
+            World.Log.Warn($"the save could not be written, the one before stays: {e.Message}");
+        }
+        if (!UseBackupSystem || !backupsAppStringManager.HasValue || _isUpdatingBackups) return;
+        _isUpdatingBackups = true;
+        World.Run(UpdateBackupsAsync(backupsAppStringManager.Value.DataFolder.Root, contents));
+    }
+
+    /// <summary>Writes one backup copy on the backup thread; the in-flight flag clears when it ends, fails or times out.</summary>
+    private async Task UpdateBackupsAsync(string persistentDataPath, string contents)
+    {
+        _isUpdatingBackups = true;
+        try
+        {
+            var store = backupsAppStringManager.Value;
+            var folder = BackupsDirectory;
+            var timeout = _timeoutController.Start(BackupTimeoutSecs);
+            var job = backupWorker.Post(() => store.SaveMostRecentFile(persistentDataPath, folder, contents, timeout));
+            await Wait.Until(() => job.IsCompleted || timeout.IsCancellationRequested, DestroyToken);
+            if (!job.IsCompleted) World.Log.Warn("a backup of the save ran out of time");
+        }
+        finally
+        {
+            _timeoutController.Stop();
+            _isUpdatingBackups = false;
+        }
+    }
+
+    private static List<SolvedLevelInfo> RecordsFromNames(IEnumerable<string> names) =>
+        LastRecordPerLevel(names.Where(static n => !string.IsNullOrEmpty(n)).Select(static n => new SolvedLevelInfo(n, [], false)));
+
+    /// <summary>
+    /// One record per level: where a level is named twice the last record wins, in the place of the first, as a map from
+    /// name to record would have it.
+    /// </summary>
+    private static List<SolvedLevelInfo> LastRecordPerLevel(IEnumerable<SolvedLevelInfo> infos)
+    {
+        var byName = new Dictionary<string, int>(StringComparer.Ordinal);
+        var result = new List<SolvedLevelInfo>();
+        foreach (var info in infos)
+        {
+            if (info is null || string.IsNullOrEmpty(info.LevelName)) continue;
+            var clean = info.Points is null ? info with { Points = [] } : info;
+            if (byName.TryGetValue(info.LevelName, out var at)) result[at] = clean;
+            else
+            {
+                byName[info.LevelName] = result.Count;
+                result.Add(clean);
+            }
+        }
+        return result;
+    }
 }

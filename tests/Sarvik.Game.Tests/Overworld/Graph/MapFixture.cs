@@ -81,7 +81,9 @@ public sealed class MapFixture
         for (var i = Dags.Count - 1; i >= 0; i--) later |= Dags[i].InitializeDAG(solved, i == 0, later, i);
     }
 
-    public OverworldDAGNode Node(string name, int dag = 0) => Dags[dag].AllNodes.Single(n => n.Object.Name == name);
+    /// <summary>A node by name, before or after its world is initialised.</summary>
+    public OverworldDAGNode Node(string name, int dag = 0) =>
+        Dags[dag].NodeContainer.Transform.Children.Select(c => c.Object.Require<OverworldDAGNode>()).Single(n => n.Object.Name == name);
 
     public static FakeRender Render(OverworldDAGNode node) =>
         node.PuzzleNodeRenderOpt.HasValue ? (FakeRender)node.PuzzleNodeRenderOpt.Value
@@ -117,7 +119,7 @@ public sealed class MapFixture
         return text.ToString();
     }
 
-    private OWDagNodeConfig NodeConfig() => new()
+    public OWDagNodeConfig NodeConfig() => new()
     {
         PuzzleRenderTemplate = Make,
         SquareLockRenderTemplate = Make,

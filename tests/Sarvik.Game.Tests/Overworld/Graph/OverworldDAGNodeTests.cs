@@ -235,4 +235,44 @@ public class OverworldDAGNodeTests
         Assert.Equal(new Vector2(0, 2), a.GalleryOffsetAbsolute);
         Assert.Contains("UpdatePuzzleLabel", MapFixture.Render(a).Calls);
     }
+
+    [Fact]
+    public void A_final_lock_between_worlds_rides_the_paths_head_and_hides_once_faded_out()
+    {
+        var map = new MapFixture();
+        map.AddDag("a>F");
+        map.InitializeAll("a");
+        var f = map.Node("F");
+        f.Transform.Position = new Vector3(0, 0, 3);
+        var head = new Sarvik.Game.Overworld.Paths.OWSplineSegAnimInfo { CurHeadPosWS = new(7, 8), CurOWGlobalT = 0.4f };
+
+        f.FollowSplineHeadForFinalLock(head);
+        map.World.Step();
+        head.CurHeadPosWS = new(9, 8);
+        map.World.Step();
+
+        Assert.Equal(new Vector3(9, 8, 0), f.Transform.Position);
+        Assert.Equal(2, MapFixture.Render(f).Calls.Count(c => c == "SetBetweenDagTransitionColorForT"));
+
+        map.RunToEnd(() => f.FadeOutFinalLockTransitionAsync(CancellationToken.None));
+        head.CurHeadPosWS = new(1, 1);
+        map.World.Step();
+        Assert.False(f.Object.ActiveSelf);
+        Assert.Equal(new Vector3(9, 8, 0), f.Transform.Position);
+    }
+
+    [Fact]
+    public void Placing_a_node_on_its_segment_shows_its_status_again_at_once()
+    {
+        var map = new MapFixture();
+        map.AddDag("a>L2, b>L2, L2>F");
+        map.InitializeAll("a");
+        var lockRender = MapFixture.Render(map.Node("L2"));
+        lockRender.SetStatus(OWDAGNodeStatus.Unlocked, 0);
+
+        map.Node("L2").SetLocalTAndSegmentGlobalTRange(0.5f, new Vector2(0.1f, 0.2f));
+
+        Assert.Equal((OWDAGNodeStatus.Locked, 1), (lockRender.ShownStatus, lockRender.ShownCount));
+        Assert.Contains("SetLocalTAndSegmentGlobalTRange", lockRender.Calls);
+    }
 }

@@ -14,7 +14,7 @@ public sealed class WorldMapTests
     public void The_shipped_map_holds_every_level_once_on_a_closed_ring()
     {
         var content = Shipped.Value;
-        var map = content.Map;
+        var map = content.Map!;
         Assert.Equal(11, content.Worlds.Count);
         var puzzles = map.Nodes.Where(n => n.Spec.Kind == WorldNodeKind.Puzzle).Select(n => n.Spec.Id).ToList();
         Assert.Equal(content.Levels.Levels.Select(l => l.Name).Order(), puzzles.Order());
@@ -36,7 +36,7 @@ public sealed class WorldMapTests
     [Fact]
     public void Every_node_lies_on_its_segments_curve_at_its_t()
     {
-        var map = Shipped.Value.Map;
+        var map = Shipped.Value.Map!;
         foreach (var node in map.Nodes)
         {
             var curve = new Sarvik.Game.Curves.NonclampBSplineCurveAlgorithm();

@@ -1,0 +1,75 @@
+using System.Globalization;
+using Sarvik.Engine.Storage;
+
+namespace Sarvik.Game.Overworld.Saving;
+
+/// <summary>
+/// Rotating, time-stamped copies of the save in a folder of the data folder: at most <see cref="MaxBackups"/>, written from
+/// the backup thread one at a time, and searched newest first for one that still reads when the save itself is lost or
+/// damaged. The folder on disk is its only state.
+/// </summary>
+public sealed class BackupsAppStringManager(DataFolder dataFolder, Clock clock, Log log)
+{
+    public const int MaxBackups = 10;
+    public const string FilePattern = "save-*.persist";
+    private const string StampFormat = "yyyyMMddHHmmss-fff";
+
+    // Every backup write of the process goes through this lock, so that a write and its pruning never interleave with
+    // another store's (a reloaded map makes a new store while the old one's write may still run). It holds no data.
+    private static readonly Lock FileLock = new();
+
+    public DataFolder DataFolder => dataFolder;
+
+    /// <summary>
+    /// Writes one copy named after the local time and prunes the folder. Runs on the backup thread; the caller reads the
+    /// data folder's path on the main thread. A time-out stops it between its steps. Failures go to the caller.
+    /// </summary>
+    public void SaveMostRecentFile(string persistentDataPath, string backupsDirectory, string contents, CancellationToken token = default)
+    {
+        lock (FileLock)
+        {
+            token.ThrowIfCancellationRequested();
+            var folder = new DataFolder(persistentDataPath).PathOf(backupsDirectory);
+            FolderFiles.EnsureExists(folder);
+            var name = "save-" + clock.LocalNow.ToString(StampFormat, CultureInfo.InvariantCulture) + ".persist";
+            AtomicFile.WriteAllText(Path.Combine(folder, name), contents);
+            token.ThrowIfCancellationRequested();
+            ManageBackups(folder);
+        }
+    }
+
+    /// <summary>Keeps the <see cref="MaxBackups"/> newest copies by name: the names carry the time stamp, so name order is age order.</summary>
+    public static void ManageBackups(string backupFolderPath)
+    {
+        var files = FolderFiles.List(backupFolderPath, FilePattern);
+        if (files.Count <= MaxBackups) return;
+        files.Sort(static (a, b) => string.CompareOrdinal(a.Name, b.Name));
+        for (var i = 0; i < files.Count - MaxBackups; i++) FolderFiles.Delete(files[i].Path);
+    }
+
+    /// <summary>
+    /// The newest copy, by creation time, that parses, trying at most <see cref="MaxBackups"/> of them. A copy that cannot be
+    /// read counts as one that does not parse. Reading takes no lock: a copy is replaced by rename, never seen half-written.
+    /// </summary>
+    public (bool Found, T? Value) GetMostRecentSerializedBackup<T>(string backupsDirectory, Func<string, T?> parse) where T : class
+    {
+        List<StoredFile> files;
+        try
+        {
+            files = FolderFiles.List(dataFolder.PathOf(backupsDirectory), FilePattern);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"could not list the save's backups: {e.Message}");
+            return (false, null);
+        }
+        // Equal creation times (a coarse file system) fall back to the stamp in the name.
+        files.Sort(static (a, b) => b.CreatedUtc != a.CreatedUtc ? b.CreatedUtc.CompareTo(a.CreatedUtc) : string.CompareOrdinal(b.Name, a.Name));
+        for (var i = 0; i < Math.Min(files.Count, MaxBackups); i++)
+        {
+            if (AtomicFile.TryReadAllText(files[i].Path, log) is not { } text) continue;
+            if (parse(text) is { } value) return (true, value);
+        }
+        return (false, null);
+    }
+}

@@ -1,0 +1,102 @@
+using Sarvik.Engine.Storage;
+using Sarvik.Game.Overworld.Saving;
+
+namespace Sarvik.Game.Tests.Overworld.Saving;
+
+public sealed class BackupsAndFileStoresTests : IDisposable
+{
+    private readonly SaveFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private static string? Parse(string text) => text.StartsWith("good", StringComparison.Ordinal) ? text : null;
+
+    [Theory]
+    [InlineData(9, 10)]
+    [InlineData(10, 10)]
+    [InlineData(14, 10)]
+    public void A_write_keeps_the_ten_newest_copies_by_name(int before, int after)
+    {
+        for (var i = 0; i < before; i++) _f.WriteBackup($"2026120{i % 10}0000{i:00}-000", "old");
+        File.WriteAllText(Path.Combine(_f.BackupPath, "notes.txt"), "not a backup");
+
+        _f.Backups.SaveMostRecentFile(_f.Root, SaveFixture.BackupFolder, "good new");
+
+        var names = _f.BackupNames();
+        Assert.Contains("notes.txt", names);
+        var backups = names.Where(n => n != "notes.txt").ToArray();
+        Assert.Equal(after, backups.Length);
+        Assert.Equal("save-20261229093015-123.persist", backups[^1]);
+        if (before > 10) Assert.DoesNotContain("save-20261200000000-000.persist", backups);
+    }
+
+    [Fact]
+    public void A_copy_is_named_after_the_local_time_and_two_in_one_millisecond_make_one_file()
+    {
+        var clock = new ManualClock(new DateTimeOffset(2026, 3, 1, 23, 59, 59, 7, TimeSpan.Zero))
+        {
+            Zone = TimeZoneInfo.CreateCustomTimeZone("plus two", TimeSpan.FromHours(2), "plus two", "plus two"),
+        };
+        var store = new BackupsAppStringManager(_f.Folder, clock, _f.Log);
+        store.SaveMostRecentFile(_f.Root, SaveFixture.BackupFolder, "good 1");
+        store.SaveMostRecentFile(_f.Root, SaveFixture.BackupFolder, "good 2");
+        Assert.Equal(["save-20260302015959-007.persist"], _f.BackupNames());
+        Assert.Equal("good 2", File.ReadAllText(Path.Combine(_f.BackupPath, "save-20260302015959-007.persist")));
+    }
+
+    [Fact]
+    public void The_search_takes_the_newest_copy_that_parses_and_tries_no_more_than_ten()
+    {
+        _f.WriteBackup("20261101000000-000", "good oldest");
+        _f.WriteBackup("20261102000000-000", "good older");
+        for (var i = 0; i < 9; i++) _f.WriteBackup($"2026121{i}000000-000", "bad");
+        Assert.Equal((true, "good older"), _f.Backups.GetMostRecentSerializedBackup(SaveFixture.BackupFolder, Parse));
+
+        _f.WriteBackup("20261220000000-000", "bad");
+        Assert.Equal((false, null), _f.Backups.GetMostRecentSerializedBackup(SaveFixture.BackupFolder, Parse));
+    }
+
+    [Fact]
+    public void No_backup_folder_means_no_backup_and_the_search_creates_nothing()
+    {
+        Assert.Equal((false, null), _f.Backups.GetMostRecentSerializedBackup(SaveFixture.BackupFolder, Parse));
+        Assert.False(Directory.Exists(_f.BackupPath));
+    }
+
+    [Fact]
+    public void A_cancelled_copy_writes_nothing()
+    {
+        Assert.Throws<OperationCanceledException>(() =>
+            _f.Backups.SaveMostRecentFile(_f.Root, SaveFixture.BackupFolder, "good", new CancellationToken(canceled: true)));
+        Assert.Empty(_f.BackupNames());
+    }
+
+    [Fact]
+    public void The_data_folder_store_reads_what_it_wrote_and_keeps_its_files_inside_the_folder()
+    {
+        var store = new AppStringFileManager(_f.Folder, _f.Log);
+        Assert.False(store.TryLoadFile("sub/a.txt", out var missing));
+        Assert.Equal("", missing);
+
+        store.SaveFile("sub/a.txt", "one\ntwo");
+        Assert.True(store.TryLoadFile("sub/a.txt", out var text));
+        Assert.Equal("one\ntwo", text);
+        Assert.Single(Directory.GetFiles(Path.Combine(_f.Root, "sub")));
+
+        Assert.Throws<ArgumentException>(() => store.SaveFile("../outside.txt", "x"));
+    }
+
+    [Fact]
+    public void The_folder_store_adds_one_line_end_and_without_a_folder_holds_nothing()
+    {
+        var store = new FolderStringFileManager(_f.Root, _f.Log);
+        store.SaveFile("replay.sreplay", "{}");
+        Assert.True(store.TryLoadFile("replay.sreplay", out var text));
+        Assert.Equal("{}\n", text);
+
+        var none = new FolderStringFileManager(null, _f.Log);
+        Assert.False(none.TryLoadFile("replay.sreplay", out var empty));
+        Assert.Equal("", empty);
+        Assert.Throws<InvalidOperationException>(() => none.SaveFile("replay.sreplay", "{}"));
+    }
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Overworld.Saving;
+
+namespace Sarvik.Game.Tests.Overworld.Saving;
+
+public sealed class OverworldPersistenceTests : IDisposable
+{
+    private readonly SaveFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private static string SaveWithLast(string level) => $$"""{"lastEnteredLevelName":"{{level}}","lastWasInPuzzle":true}""";
+
+    [Fact]
+    public void A_new_game_has_no_last_level_and_writes_nothing_until_the_first_save()
+    {
+        var save = _f.Create();
+        Assert.False(save.GetLastPlayedLevelAndGameState().HasValue);
+        Assert.Empty(save.GetSolvedLevelInfosFromSave());
+        Assert.False(save.GetMainGameCompleted());
+        Assert.Null(_f.SaveText);
+
+        save.SaveMiscData("first-loop", GameState.Puzzle, new Vector2(1, 2));
+        var back = _f.Create();
+        var (level, state) = back.GetLastPlayedLevelAndGameState().Value;
+        Assert.Equal(("first-loop", GameState.Puzzle), (level, state));
+        Assert.Contains("\"latestCameraPosition\":{\"x\":1,\"y\":2},\"lastEnteredLevelName\":\"first-loop\",\"lastWasInPuzzle\":true,\"firstSaveHappened\":true", _f.SaveText);
+    }
+
+    [Fact]
+    public void Each_save_sets_its_fields_and_rewrites_the_whole_record()
+    {
+        var save = _f.Create(useBackups: false);
+        save.SaveSolvedLevelDatas(new Dictionary<string, SolvedLevelInfo>
+        {
+            ["b"] = new("b", [new(1, 1)], true),
+            ["a"] = new("a", [], false),
+        });
+        save.SetLastEnterLevelNameAndGameState("b", GameState.Overworld, andSave: true);
+        save.SaveMainGameCompleted();
+        Assert.Equal(
+            """{"sch_ver":"0.2.1","solvedLevelNames":[],"solvedLevelInfos":[{"levelName":"b","points":[{"x":1,"y":1}],"isGlobalTFlipped":true},{"levelName":"a","points":[],"isGlobalTFlipped":false}],"latestCameraPosition":{"x":0,"y":0},"lastEnteredLevelName":"b","lastWasInPuzzle":false,"firstSaveHappened":true,"mainGameCompleted":true}""",
+            _f.SaveText);
+
+        save.ClearSave();
+        Assert.Equal(
+            """{"sch_ver":"0.2.1","solvedLevelNames":[],"solvedLevelInfos":[],"latestCameraPosition":{"x":0,"y":0},"lastEnteredLevelName":"","lastWasInPuzzle":true,"firstSaveHappened":false,"mainGameCompleted":false}""",
+            _f.SaveText);
+        Assert.False(_f.Create(useBackups: false).GetLastPlayedLevelAndGameState().HasValue);
+
+        save.SaveSolvedLevels_TrailerTool(["x", "y", "x"], new Vector2(5, 6));
+        var trailer = _f.Create(useBackups: false);
+        Assert.Equal(["x", "y"], trailer.GetSolvedLevelInfosFromSave().Select(i => i.LevelName));
+        Assert.All(trailer.GetSolvedLevelInfosFromSave(), i => Assert.Empty(i.Points));
+        Assert.Contains("\"latestCameraPosition\":{\"x\":5,\"y\":6}", _f.SaveText);
+    }
+
+    [Fact]
+    public void Leaving_a_completed_puzzle_changes_only_memory_until_the_solve_is_written()
+    {
+        var save = _f.Create(useBackups: false);
+        save.SaveMiscData("a", GameState.Puzzle, Vector2.Zero);
+        var before = _f.SaveText;
+        save.SetLastEnterLevelNameAndGameState("a", GameState.Overworld, andSave: false);
+        Assert.Equal(before, _f.SaveText);
+        Assert.Equal(GameState.Overworld, save.GetLastPlayedLevelAndGameState().Value.State);
+
+        save.SaveSolvedLevelDatas(new Dictionary<string, SolvedLevelInfo> { ["a"] = new("a", [], false) });
+        Assert.Contains("\"lastWasInPuzzle\":false", _f.SaveText);
+    }
+
+    [Fact]
+    public void An_old_save_of_names_reads_as_records_and_is_written_in_the_new_form_by_the_next_save()
+    {
+        _f.WriteSave("""{"sch_ver":"0.1","solvedLevelNames":["a","b"],"lastEnteredLevelName":"b"}""");
+        var save = _f.Create();
+        var infos = save.GetSolvedLevelInfosFromSave();
+        Assert.Equal([new SolvedLevelInfo("a", [], false), new SolvedLevelInfo("b", [], false)], infos, SameRecord);
+        Assert.Contains("\"0.1\"", _f.SaveText);
+
+        save.SaveMiscData("b", GameState.Puzzle, Vector2.Zero);
+        Assert.StartsWith(
+            """{"sch_ver":"0.2.1","solvedLevelNames":[],"solvedLevelInfos":[{"levelName":"a","points":[],"isGlobalTFlipped":false},{"levelName":"b","points":[],"isGlobalTFlipped":false}],""",
+            _f.SaveText);
+
+        // Records, once there, are the truth: a stale legacy list beside them is ignored.
+        _f.WriteSave("""{"solvedLevelNames":["old"],"solvedLevelInfos":[{"levelName":"new"}]}""");
+        Assert.Equal(["new"], _f.Create().GetSolvedLevelInfosFromSave().Select(i => i.LevelName));
+    }
+
+    [Theory]
+    [InlineData("{broken")]
+    [InlineData("[1,2]")]
+    [InlineData(null)]
+    public void A_missing_or_damaged_save_loads_the_newest_backup_that_parses_and_is_replaced_only_by_the_next_save(string? saveText)
+    {
+        if (saveText is not null) _f.WriteSave(saveText);
+        _f.WriteBackup("20261201000000-000", SaveWithLast("older"));
+        _f.WriteBackup("20261202000000-000", "{also broken");
+        var save = _f.Create();
+        Assert.Equal("older", save.GetLastPlayedLevelAndGameState().Value.LevelName);
+        Assert.Equal(saveText, _f.SaveText);
+
+        save.SaveMiscData("next", GameState.Puzzle, Vector2.Zero);
+        Assert.Equal("next", OverworldPersistence.Parse(_f.SaveText!)!.LastEnteredLevelName);
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_read_counts_as_damaged()
+    {
+        File.WriteAllBytes(_f.SavePath, [0x7b, 0xff, 0xfe, 0x7d]);
+        _f.WriteBackup("20261201000000-000", SaveWithLast("kept"));
+        Assert.Equal("kept", _f.Create().GetLastPlayedLevelAndGameState().Value.LevelName);
+        Assert.False(_f.Create(useBackups: false).GetLastPlayedLevelAndGameState().HasValue);
+    }
+
+    [Fact]
+    public void Only_the_first_of_two_quick_saves_makes_a_backup_and_the_next_save_after_it_makes_another()
+    {
+        var save = _f.Create();
+        save.SaveMiscData("a", GameState.Puzzle, Vector2.Zero);
+        save.SaveMiscData("b", GameState.Puzzle, Vector2.Zero);
+        Assert.Equal("b", OverworldPersistence.Parse(_f.SaveText!)!.LastEnteredLevelName);
+        Assert.True(save.IsUpdatingBackups);
+        Assert.Equal(1, _f.Worker.Queued);
+
+        _f.Worker.RunAll();
+        _f.Steps(1);
+        Assert.False(save.IsUpdatingBackups);
+        var backup = Assert.Single(_f.BackupNames());
+        Assert.Equal("save-20261229093015-123.persist", backup);
+        Assert.Equal("a", OverworldPersistence.Parse(File.ReadAllText(Path.Combine(_f.BackupPath, backup)))!.LastEnteredLevelName);
+
+        _f.Clock.Advance(TimeSpan.FromSeconds(1));
+        save.SaveMiscData("c", GameState.Puzzle, Vector2.Zero);
+        _f.Worker.RunAll();
+        _f.Steps(1);
+        Assert.Equal(2, _f.BackupNames().Length);
+    }
+
+    [Fact]
+    public void A_backup_that_hangs_is_given_up_after_ten_seconds_of_game_time()
+    {
+        var save = _f.Create();
+        _f.Steps(1);
+        save.SaveMiscData("a", GameState.Puzzle, Vector2.Zero);
+        _f.Steps(119 * 10);
+        Assert.True(save.IsUpdatingBackups);
+        _f.Steps(12);
+        Assert.False(save.IsUpdatingBackups);
+        Assert.Contains(_f.Log.Lines, l => l.Contains("backup", StringComparison.Ordinal));
+
+        // The timed-out job finds its time-out fired and writes nothing; the next save starts a new copy.
+        _f.Worker.RunAll();
+        Assert.Empty(_f.BackupNames());
+        save.SaveMiscData("b", GameState.Puzzle, Vector2.Zero);
+        Assert.True(save.IsUpdatingBackups);
+    }
+
+    [Fact]
+    public void A_failed_backup_only_clears_the_flag()
+    {
+        var save = _f.Create();
+        Directory.CreateDirectory(_f.Root);
+        File.WriteAllText(_f.BackupPath, "a file where the folder should be");
+        save.SaveMiscData("a", GameState.Puzzle, Vector2.Zero);
+        _f.Worker.RunAll();
+        _f.Steps(1);
+        Assert.False(save.IsUpdatingBackups);
+        Assert.Equal("a", OverworldPersistence.Parse(_f.SaveText!)!.LastEnteredLevelName);
+    }
+
+    [Fact]
+    public void A_write_to_a_read_only_folder_is_logged_leaves_the_old_save_whole_and_play_goes_on()
+    {
+        var save = _f.Create();
+        save.SaveMiscData("kept", GameState.Puzzle, Vector2.Zero);
+        _f.Worker.RunAll();
+        _f.Steps(1);
+        var before = _f.SaveText;
+
+        _f.MakeReadOnly();
+        save.SaveMiscData("lost", GameState.Overworld, Vector2.One);
+        _f.Worker.RunAll();
+        _f.Steps(2);
+        Assert.Equal(1, save.FailedWrites);
+        Assert.Contains(_f.Log.Lines, l => l.Contains("save could not be written", StringComparison.Ordinal));
+        Assert.Equal(before, _f.SaveText);
+        Assert.Equal("lost", save.GetLastPlayedLevelAndGameState().Value.LevelName);
+    }
+
+    [Fact]
+    public void The_load_at_creation_replaces_a_record_read_earlier()
+    {
+        var files = new MemoryStringFileManager();
+        var save = new OverworldPersistence(files, Sarvik.Game.Foundation.Option<BackupsAppStringManager>.None, _f.Worker) { UseBackupSystem = false };
+        Assert.False(save.GetLastPlayedLevelAndGameState().HasValue);
+        files.SaveFile(SaveFixture.SaveName, SaveWithLast("later"));
+        _f.World.CreateObject("persistence").Add(save);
+        Assert.Equal("later", save.GetLastPlayedLevelAndGameState().Value.LevelName);
+    }
+
+    private static readonly IEqualityComparer<SolvedLevelInfo> SameRecord = EqualityComparer<SolvedLevelInfo>.Create(
+        (a, b) => a!.LevelName == b!.LevelName && a.IsGlobalTFlipped == b.IsGlobalTFlipped && a.Points.SequenceEqual(b.Points),
+        static a => a.LevelName.GetHashCode(StringComparison.Ordinal));
+}

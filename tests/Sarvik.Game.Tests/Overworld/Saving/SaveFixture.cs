@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using Sarvik.Engine.Scenes;
+using Sarvik.Engine.Storage;
+using Sarvik.Game.Foundation;
+using Sarvik.Game.Overworld.Saving;
+
+namespace Sarvik.Game.Tests.Overworld.Saving;
+
+/// <summary>
+/// A data folder on disk and a world in which the map's persistence can be made, with a backup worker whose jobs run only
+/// when the test says so, and a clock that stands still.
+/// </summary>
+internal sealed class SaveFixture : IDisposable
+{
+    public const string SaveName = "sarvik-save.persist";
+    public const string BackupFolder = "0_backups";
+
+    private bool _immutable;
+
+    public SaveFixture()
+    {
+        Directory.CreateDirectory(Root);
+        Folder = new DataFolder(Root);
+        World = new World(new WorldOptions { ThrowErrors = true, Log = Log });
+        Backups = new BackupsAppStringManager(Folder, Clock, Log);
+    }
+
+    public string Root { get; } = Path.Combine(Path.GetTempPath(), "sarvik-save-test-" + Guid.NewGuid().ToString("N"));
+    public DataFolder Folder { get; }
+    public ListLog Log { get; } = new();
+    public ManualClock Clock { get; } = new(new DateTimeOffset(2026, 12, 29, 9, 30, 15, 123, TimeSpan.Zero));
+    public ManualWorker Worker { get; } = new();
+    public World World { get; }
+    public BackupsAppStringManager Backups { get; }
+
+    public string SavePath => Path.Combine(Root, SaveName);
+    public string BackupPath => Path.Combine(Root, BackupFolder);
+
+    public OverworldPersistence Create(bool useBackups = true, IStringFileManager? files = null) =>
+        World.CreateObject("persistence").Add(new OverworldPersistence(files ?? new AppStringFileManager(Folder, Log),
+            useBackups ? Backups : Option<BackupsAppStringManager>.None, Worker)
+        { UseBackupSystem = useBackups });
+
+    public string? SaveText => File.Exists(SavePath) ? File.ReadAllText(SavePath) : null;
+
+    public void WriteSave(string text) => File.WriteAllText(SavePath, text);
+
+    /// <summary>A backup file written directly, its creation a moment after the one before.</summary>
+    public void WriteBackup(string stamp, string text)
+    {
+        Directory.CreateDirectory(BackupPath);
+        File.WriteAllText(Path.Combine(BackupPath, $"save-{stamp}.persist"), text);
+    }
+
+    public string[] BackupNames() =>
+        Directory.Exists(BackupPath) ? [.. Directory.GetFiles(BackupPath).Select(Path.GetFileName).Order(StringComparer.Ordinal)!] : [];
+
+    public void Steps(int n)
+    {
+        for (var i = 0; i < n; i++) World.Step();
+    }
+
+    /// <summary>Makes the data folder refuse new files; root ignores mode bits, so there it is also marked immutable.</summary>
+    public void MakeReadOnly()
+    {
+        if (OperatingSystem.IsWindows()) new DirectoryInfo(Root).Attributes |= FileAttributes.ReadOnly;
+        else File.SetUnixFileMode(Root, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        if (CanCreateFiles())
+        {
+            RunChattr("+i");
+            _immutable = true;
+        }
+        Assert.False(CanCreateFiles(), "could not make a read-only folder on this machine");
+    }
+
+    public void Dispose()
+    {
+        if (_immutable) RunChattr("-i");
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(Root, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        Directory.Delete(Root, recursive: true);
+    }
+
+    private bool CanCreateFiles()
+    {
+        var probe = Path.Combine(Root, "probe");
+        try
+        {
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException) { return false; }
+    }
+
+    private void RunChattr(string flag)
+    {
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo("chattr", [flag, Root]) { RedirectStandardError = true });
+            p?.WaitForExit();
+        }
+        catch (System.ComponentModel.Win32Exception) { }
+    }
+}
+
+/// <summary>A backup thread that runs its queued jobs only when told, so a test sees a backup in flight.</summary>
+internal sealed class ManualWorker : IBackgroundWorker
+{
+    private readonly Queue<(Action Job, TaskCompletionSource Done)> _jobs = new();
+
+    public int Queued => _jobs.Count;
+
+    public Task Post(Action job)
+    {
+        var done = new TaskCompletionSource();
+        _jobs.Enqueue((job, done));
+        return done.Task;
+    }
+
+    public void RunAll()
+    {
+        while (_jobs.TryDequeue(out var item))
+        {
+            try
+            {
+                item.Job();
+                item.Done.SetResult();
+            }
+            catch (Exception e)
+            {
+                item.Done.SetException(e);
+            }
+        }
+    }
+}
+
+/// <summary>A log that keeps its lines.</summary>
+internal sealed class ListLog : Log
+{
+    public ListLog() => ToConsole = false;
+
+    public List<string> Lines { get; } = [];
+
+    public override void Write(LogLevel level, string line)
+    {
+        lock (Lines) Lines.Add(line);
+        base.Write(level, line);
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Sarvik.Engine.Graphics;
+using Sarvik.Engine.Scenes;
+using Sarvik.Game.Foundation.Settings;
+using Sarvik.Game.Overworld.Navigation;
+using Sarvik.Game.Overworld.Progression;
+using Sarvik.Game.Presentation.Backgrounds;
+using Sarvik.Game.Presentation.Cameras;
+using Sarvik.Game.Puzzle;
+
+namespace Sarvik.Game.Overworld.Backdrop;
+
+/// <summary>
+/// The map's colour field as the scene builds it: the quad, its wandering points, its feed, its follower, and the turning of
+/// the curve's own t. The colour t is the map's, turned by the view.
+/// </summary>
+public sealed record OWBackdrop(OWBackgroundParallaxSpline Spline, OWBackgroundParallaxCamFollow? Follow, MeshRenderer Quad,
+    IReadOnlyList<OWBackgroundSplineControlPoint> Points)
+{
+    public const string Shader = "map-field";
+
+    /// <summary>
+    /// Builds the field behind the map on <paramref name="layer"/>, sized for the map camera's normal view. Without a camera
+    /// coordinator the field stays where it is made (a still picture, or a test of the field alone).
+    /// </summary>
+    public static OWBackdrop Create(Scene scene, OWBackdropSettings settings, Camera owCamera, float defOWOrthoSize, int layer, FeatureFlags featureFlags,
+        UnlockedToLockedVarSO unlockedToLocked, OWBackgroundColorFinder colorFinder, GlobalTInfo splineT, GlobalTInfo colorT,
+        OverworldConfig? owConfig = null, CameraCoordinator? cameraCoordinator = null, int sortingLayer = -100)
+    {
+        var root = scene.CreateObject("map background");
+        root.Layer = layer;
+        var c = owCamera.Transform.Position;
+        root.Transform.Position = new(c.X, c.Y, 0);
+        var viewHeight = 2 * defOWOrthoSize;
+        var aspect = owCamera.Aspect;
+        var side = settings.QuadToViewDiagonal * viewHeight * MathF.Sqrt(1 + aspect * aspect);
+
+        var material = new Material(Shader);
+        material.Properties.SetFloat(BSplineVoronoi.FalloffProperty, settings.Falloff);
+        material.Properties.SetFloat(OWBackgroundParallaxSpline.DistBrightThresMinProperty, settings.DistBrightThresMin);
+        material.Properties.SetFloat(OWBackgroundParallaxSpline.DistBrightThresMaxProperty, settings.DistBrightThresMax);
+        material.Properties.SetFloat(OWBackgroundParallaxSpline.MinBrightnessMultProperty, settings.MinBrightnessMult);
+        var quadObj = root.CreateChild("field quad");
+        quadObj.Layer = layer;
+        quadObj.Transform.LocalScale = new(side, side);
+        var quad = quadObj.Add(new MeshRenderer { Mesh = Mesh.Quad(Vector2.One, Color.White), Material = material, SortingLayer = sortingLayer });
+
+        var container = root.CreateChild("field points");
+        var b = settings.PointBounds;
+        var boundary = container.Add(new OWBackgroundSplineBoundary(new RectangleF(b.X * viewHeight, b.Y * viewHeight, b.Width * viewHeight, b.Height * viewHeight)));
+        var points = new List<OWBackgroundSplineControlPoint>();
+        for (var i = 0; i < settings.PointStarts.Count; i++)
+        {
+            var obj = container.CreateChild($"field point {i}");
+            obj.Transform.LocalPosition = new(settings.PointStarts[i] * viewHeight, 0);
+            points.Add(obj.Add(new OWBackgroundSplineControlPoint(boundary)
+            {
+                PositionAmplitude = settings.PointAmplitudeInViewHeights * viewHeight,
+                PositionFrequency = settings.PointFrequency,
+            }));
+        }
+
+        var spline = root.Add(new OWBackgroundParallaxSpline(featureFlags, quad, unlockedToLocked, colorFinder, splineT, colorT,
+            settings.GradientPalette, settings.LockedPalette)
+        {
+            ControlPointContainer = container,
+            OnScreenTRange = settings.OnScreenTRange,
+            TOffset = settings.TOffset,
+        });
+        root.Add(new BackgroundSplineTUpdater(splineT) { TSpeed = settings.SplineTSpeed });
+        var follow = owConfig is not null && cameraCoordinator is not null
+            ? root.Add(new OWBackgroundParallaxCamFollow(owCamera, owConfig, cameraCoordinator) { DisplacementRatio = settings.DisplacementRatio })
+            : null;
+        return new OWBackdrop(spline, follow, quad, points);
+    }
+}

@@ -5,7 +5,7 @@ using Sarvik.Engine.UI;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Levels;
 using Sarvik.Game.Menus;
-using Sarvik.Game.Overworld;
+using Sarvik.Game.Puzzle;
 using Sarvik.Game.Overworld.Backdrop;
 using Sarvik.Game.Overworld.Graph;
 using Sarvik.Game.Overworld.Navigation;

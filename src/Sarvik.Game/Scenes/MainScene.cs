@@ -5,7 +5,6 @@ using Sarvik.Engine.UI;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Levels;
 using Sarvik.Game.Menus;
-using Sarvik.Game.Puzzle;
 using Sarvik.Game.Overworld.Backdrop;
 using Sarvik.Game.Overworld.Graph;
 using Sarvik.Game.Overworld.Navigation;
@@ -13,6 +12,7 @@ using Sarvik.Game.Overworld.Nodes;
 using Sarvik.Game.Overworld.Paths;
 using Sarvik.Game.Overworld.Progression;
 using Sarvik.Game.Presentation.Cameras;
+using Sarvik.Game.Puzzle;
 
 namespace Sarvik.Game.Scenes;
 

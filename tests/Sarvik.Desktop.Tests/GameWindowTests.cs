@@ -28,7 +28,7 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
     public void A_puzzle_shows_its_curve_follows_a_drag_and_closes_on_request()
     {
         // On our own bare screen the game starts full screen as a player would see it; on someone's desktop it keeps to a window.
-        string[] args = display.OwnsServer ? ["--level", Level] : ["--level", Level, "--window", "960x540"];
+        string[] args = display.OwnsServer ? ["--scene", "sequence", "--level", Level] : ["--scene", "sequence", "--level", Level, "--window", "960x540"];
         using var game = RunningGame.Start(display.Name, args);
         var (width, height) = game.Geometry();
         if (display.OwnsServer) Assert.Equal((VirtualDisplay.Width, VirtualDisplay.Height), (width, height));
@@ -58,7 +58,7 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
         const string first = "first-curve";
         var level = LevelLibrary.Load(Path.Combine(AppContext.BaseDirectory, "content", "levels")).Get(first);
         Assert.True(level.UseCustomStartLocations, "the test drags from the level's own start places");
-        using var game = RunningGame.Start(display.Name, ["--level", first, "--window", "1280x720"]);
+        using var game = RunningGame.Start(display.Name, ["--scene", "sequence", "--level", first, "--window", "1280x720"]);
         game.WaitForLogLine($"puzzle {first} in play");
         Thread.Sleep(500); // a new player takes a look before the first drag
         var view = new PictureMapping(1280, 720);
@@ -80,7 +80,7 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
     public void The_F_key_flips_the_orb_in_the_real_window()
     {
         const string flip = "first-loop";
-        using var game = RunningGame.Start(display.Name, ["--level", flip, "--window", "1280x720"]);
+        using var game = RunningGame.Start(display.Name, ["--scene", "sequence", "--level", flip, "--window", "1280x720"]);
         game.WaitForLogLine($"puzzle {flip} in play");
         Thread.Sleep(500);
 
@@ -92,7 +92,7 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
     [DisplayFact]
     public void A_resized_window_letterboxes_the_same_picture_and_maps_the_pointer_into_it()
     {
-        using var game = RunningGame.Start(display.Name, ["--level", Level, "--window", "960x540"]);
+        using var game = RunningGame.Start(display.Name, ["--scene", "sequence", "--level", Level, "--window", "960x540"]);
         game.WaitForPicture(_ => true, "before-resize");
         game.Xdotool("windowsize", "--sync", game.WindowId, "600", "600");
         var view = new PictureMapping(600, 600);

@@ -4,7 +4,7 @@ using SkiaSharp;
 
 namespace Sarvik.Tools.Tests.Commands;
 
-/// <summary>The pictures command draws every screen and variant into a folder.</summary>
+/// <summary>The pictures command draws every screen and variant into a folder, the map's worlds and its dive included.</summary>
 [Collection(DisplayCollection.Name)]
 public sealed class ShotsCommandTests : IDisposable
 {
@@ -27,7 +27,9 @@ public sealed class ShotsCommandTests : IDisposable
         string[] expected = [.. levels.Select(l => $"level-{l.Name}-rest.png"), "puzzle-drag.png", "puzzle-wrong-hit.png", "puzzle-evaluation.png", "puzzle-won.png", "puzzle-region-entered.png", "showcase.png",
             "tutorial-drag.png", "tutorial-flip.png", .. ShotsCommand.HintLevels.Select(h => $"hint-{h.Name}.png"),
             .. from device in (string[])["desktop", "handheld", "handheldpc"] from size in (string[])["1280x720", "1024x768", "1680x720"]
-               select $"puzzle-display-{device}-{size}.png"];
+               select $"puzzle-display-{device}-{size}.png",
+            .. Enumerable.Range(1, 11).SelectMany(w => (string[])[$"map-world-{w}-open.png", $"map-world-{w}-complete.png"]), "map-world-1-first-solve.png",
+            .. Enumerable.Range(1, ShotsCommand.ZoomMoments.Length).SelectMany(i => (string[])[$"map-zoom-in-{i}.png", $"map-zoom-out-{i}.png"])];
         Assert.Equal(expected.Order(), Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
         using var picture = SKBitmap.Decode(Path.Combine(_folder, expected[0]));
         Assert.Equal((1280, 720), (picture.Width, picture.Height));

@@ -35,11 +35,60 @@ public static class ShotsCommand
         PuzzleDisplay(contentFolder, shots);
         RegionMoment(contentFolder, shots);
         TeachingMoments(contentFolder, shots);
+        MapMoments(contentFolder, shots);
         var showcase = Player.Start(new PlayerOptions { ContentFolder = contentFolder, Scene = "showcase" });
         showcase.Seconds(0.5f);
         shots.Save(showcase, "showcase");
         output.WriteLine($"{shots.Count} pictures in {folder}");
         return 0;
+    }
+
+    /// <summary>Seconds into the dive (1.9 s) and the pull back out (1.8 s) at which the three pictures of each are taken.</summary>
+    public static readonly float[] ZoomMoments = [0.45f, 0.9f, 1.35f];
+
+    /// <summary>
+    /// The map from a new game on: the pull back out of the first puzzle and the dive into the next, three moments each; then
+    /// every world as it opens and again with all its puzzles solved, before its final lock is pressed.
+    /// </summary>
+    private static void MapMoments(string contentFolder, Shots shots)
+    {
+        var data = Directory.CreateTempSubdirectory("sarvik-shots-");
+        try
+        {
+            var game = Player.Start(new PlayerOptions { ContentFolder = contentFolder, Scene = "main", DataFolder = data.FullName });
+            var map = new MapPlayer(game) { Moment = name => shots.Save(game, $"map-{name}") };
+            var signals = game.Game.OverworldSignals;
+            shots.Save(game, "map-world-1-open");
+
+            var showing = false;
+            using (new Hearing(signals.OwShowAnimationBeganEvent, () => showing = true))
+            {
+                map.SolveCurrentPuzzle();
+                game.WaitUntil(() => showing, timeoutSeconds: 10, what: "the pull back out of the first puzzle");
+            }
+            ZoomPictures(game, shots, "map-zoom-out");
+            map.WaitForMap();
+            shots.Save(game, "map-world-1-first-solve");
+
+            map.Press(map.NextPuzzle() ?? throw new InvalidOperationException("no puzzle opens after the first"));
+            ZoomPictures(game, shots, "map-zoom-in");
+            foreach (var _ in map.PlayToLastFinalLock(int.MaxValue)) { }
+        }
+        finally
+        {
+            data.Delete(true);
+        }
+    }
+
+    private static void ZoomPictures(Player game, Shots shots, string name)
+    {
+        var at = 0f;
+        for (var i = 0; i < ZoomMoments.Length; i++)
+        {
+            game.Seconds(ZoomMoments[i] - at);
+            at = ZoomMoments[i];
+            shots.Save(game, $"{name}-{i + 1}");
+        }
     }
 
     /// <summary>The story of one puzzle: a point in the hand, a wrong hit, a run being judged, the win.</summary>

@@ -19,6 +19,9 @@ public sealed class MapPlayer(Player player, SolveInput input = SolveInput.Mouse
 {
     public float MapTimeoutSeconds { get; init; } = 40;
 
+    /// <summary>Told each moment worth a picture: "world-N-open" when a world has just opened, "world-N-complete" before its final lock is pressed.</summary>
+    public Action<string>? Moment { get; init; }
+
     private readonly PuzzleSolver _solver = new(player, input);
 
     private OverworldSignals Signals => player.Game.OverworldSignals;
@@ -46,9 +49,25 @@ public sealed class MapPlayer(Player player, SolveInput input = SolveInput.Mouse
     }
 
     /// <summary>Waits until the map is back and takes presses: the zoom out and any unlock walk or world's opening are over.</summary>
-    public void WaitForMap() =>
-        player.WaitUntil(() => !InPuzzle && Interactability.CanClick() && Interactability.CanEncircleInteract()
-            && !Signals.OwInProgressionAnimationVar.Value && !Signals.InEncircleArrowPanAnimVar.Value, MapTimeoutSeconds, "the map takes presses");
+    public void WaitForMap()
+    {
+        bool Ready() => !InPuzzle && Interactability.CanClick() && Interactability.CanEncircleInteract()
+            && !Signals.OwInProgressionAnimationVar.Value && !Signals.InEncircleArrowPanAnimVar.Value;
+        try
+        {
+            player.WaitUntil(Ready, MapTimeoutSeconds, "the map takes presses");
+        }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException($"{e.Message}: {MapState()}", e);
+        }
+    }
+
+    /// <summary>The flags that decide whether the map takes presses, for a message.</summary>
+    public string MapState() =>
+        $"state {PuzzleSignals.CurGameState.Value}, zooming {Signals.InOWPuzzleTransitionVar.Value}, unlock walk {Signals.OwInProgressionAnimationVar.Value}, " +
+        $"final lock {Signals.OwInDagUnlockAnimationVar.Value}, world fading in {Signals.FadingInNewDagVar.Value}, arrow pan {Signals.InEncircleArrowPanAnimVar.Value}, " +
+        $"pan {Interactability.CurPanStatus}, pause menu {Signals.OwInPauseMenuVar.Value}, intro {Signals.CurrentlyInIntroVar.Value}, world {Signals.CurOWDagIdx.Value + 1}";
 
     /// <summary>The next puzzle to play: an open, unsolved one, in the world in view first, in its numbered order.</summary>
     public OverworldDAGNode? NextPuzzle()
@@ -92,6 +111,7 @@ public sealed class MapPlayer(Player player, SolveInput input = SolveInput.Mouse
     {
         while (true)
         {
+            player.WaitUntil(() => !Signals.InOWPuzzleTransitionVar.Value, MapTimeoutSeconds, "the camera settles between map and puzzle");
             if (InPuzzle)
             {
                 yield return SolveCurrentPuzzle();
@@ -108,12 +128,28 @@ public sealed class MapPlayer(Player player, SolveInput input = SolveInput.Mouse
                 continue;
             }
             var finalLock = OpenFinalLock();
-            if (finalLock is null || finalLock.Dag.DagIdx >= lastWorld)
+            if (finalLock is null)
+                yield break;
+            TurnTo(finalLock.Dag.DagIdx);
+            Pictured($"world-{finalLock.Dag.DagIdx + 1}-complete");
+            if (finalLock.Dag.DagIdx >= lastWorld)
                 yield break;
             Press(finalLock);
             yield return $"world {finalLock.Dag.DagIdx + 1} complete";
+            WaitForMap();
+            Pictured($"world-{finalLock.Dag.DagIdx + 2}-open");
         }
     }
+
+    /// <summary>The display fades back in once the map takes presses; a picture waits for it.</summary>
+    private void Pictured(string moment)
+    {
+        if (Moment is null) return;
+        player.Seconds(DisplaySettleSeconds);
+        Moment(moment);
+    }
+
+    public float DisplaySettleSeconds { get; init; } = 1;
 
     /// <summary>Where a world-position would be on screen under the map camera.</summary>
     public Vector2 OnScreen(Vector2 world) => MapCamera.WorldToScreen(world);

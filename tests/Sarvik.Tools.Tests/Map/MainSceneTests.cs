@@ -4,19 +4,100 @@ using Sarvik.Tools.Headless;
 
 namespace Sarvik.Tools.Tests.Map;
 
-public sealed class MainSceneTests
+/// <summary>The game as one scene: a new game starts in its first puzzle, and a restart at any stage resumes where it should.</summary>
+public sealed class MainSceneTests : IDisposable
 {
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("sarvik-main-");
+
+    public void Dispose() => _data.Delete(true);
+
+    private Player Start() => Player.Start(new PlayerOptions { Scene = "main", DataFolder = _data.FullName });
+
+    private static OverworldDAGNode Node(MapPlayer map, string level) =>
+        map.Progression.Dags.SelectMany(d => d.AllNodes).First(n => n.LevelData?.Name == level);
+
     [Fact]
     public void A_new_game_starts_inside_the_first_puzzle_and_comes_out_onto_the_map()
     {
-        var data = Directory.CreateTempSubdirectory("sarvik-main-");
-        var player = Player.Start(new PlayerOptions { Scene = "main", DataFolder = data.FullName });
+        var player = Start();
         var map = new MapPlayer(player);
         Assert.True(map.InPuzzle);
         Assert.Equal("dawn", map.SolveCurrentPuzzle());
         map.WaitForMap();
-        var dawn = map.Progression.Dags[0].AllNodes.First(n => n.LevelData?.Name == "dawn");
-        Assert.Equal(OWDAGNodeStatus.Solved, dawn.NodeStatus);
+        Assert.Equal(OWDAGNodeStatus.Solved, Node(map, "dawn").NodeStatus);
+        Assert.Equal(OWDAGNodeStatus.Unlocked, Node(map, "ember").NodeStatus);
         Assert.Equal(GameState.Overworld, player.Game.PuzzleSignals.CurGameState.Value);
+        Assert.Equal(1, player.Game.GameProgressInfo.NumLevelsCompleted);
+    }
+
+    public enum Stage { InsideAPuzzle, OnTheMap, AfterAFinalLock, AfterANewWorldsFirstSolve }
+
+    [Theory]
+    [InlineData(Stage.InsideAPuzzle)]
+    [InlineData(Stage.OnTheMap)]
+    [InlineData(Stage.AfterAFinalLock)]
+    [InlineData(Stage.AfterANewWorldsFirstSolve)]
+    public void A_restart_resumes_where_the_player_was_with_every_solve_kept(Stage stage)
+    {
+        var map = new MapPlayer(Start());
+        var solved = PlayTo(map, stage);
+
+        var again = Start();
+        var resumed = new MapPlayer(again);
+        again.Seconds(1);
+        Assert.All(solved, level => Assert.Equal(OWDAGNodeStatus.Solved, Node(resumed, level).NodeStatus));
+        Assert.Equal(solved.Count, again.Game.GameProgressInfo.NumLevelsCompleted);
+        var signals = again.Game.OverworldSignals;
+        switch (stage)
+        {
+            case Stage.InsideAPuzzle:
+                Assert.True(resumed.InPuzzle);
+                Assert.Equal("ember", resumed.SolveCurrentPuzzle());
+                break;
+            case Stage.OnTheMap:
+                Assert.False(resumed.InPuzzle);
+                Assert.Equal(0, signals.CurOWDagIdx.Value);
+                break;
+            case Stage.AfterAFinalLock:
+                // The new world holds no solve yet, so the game returns to the lock that opened it, to be pressed again.
+                Assert.False(resumed.InPuzzle);
+                Assert.Equal(0, signals.CurOWDagIdx.Value);
+                Assert.Equal(OWDAGNodeStatus.Unlocked, resumed.Progression.Dags[0].FinalNode.NodeStatus);
+                Assert.Equal(OWDAGNodeStatus.Locked, Node(resumed, "first-loop").NodeStatus);
+                break;
+            case Stage.AfterANewWorldsFirstSolve:
+                Assert.False(resumed.InPuzzle);
+                Assert.Equal(1, signals.CurOWDagIdx.Value);
+                Assert.Equal(OWDAGNodeStatus.Solved, resumed.Progression.Dags[0].FinalNode.NodeStatus);
+                Assert.Equal(OWDAGNodeStatus.Unlocked, Node(resumed, "crossing").NodeStatus);
+                break;
+        }
+        resumed.WaitForMap();
+    }
+
+    /// <summary>Plays a new game to the stage; returns the levels solved on the way.</summary>
+    private static List<string> PlayTo(MapPlayer map, Stage stage)
+    {
+        var solved = new List<string> { map.SolveCurrentPuzzle() };
+        map.WaitForMap();
+        if (stage == Stage.OnTheMap)
+            return solved;
+        if (stage == Stage.InsideAPuzzle)
+        {
+            map.Press(map.NextPuzzle()!);
+            map.WaitForPuzzle();
+            return solved;
+        }
+        foreach (var step in map.PlayToLastFinalLock(2))
+        {
+            if (step == "world 1 complete" && stage == Stage.AfterAFinalLock)
+                break;
+            if (!step.StartsWith("world ", StringComparison.Ordinal))
+                solved.Add(step);
+            if (step == "first-loop")
+                break;
+        }
+        map.WaitForMap();
+        return solved;
     }
 }

@@ -48,6 +48,13 @@ public sealed class MapPlayer(Player player, SolveInput input = SolveInput.Mouse
         return level;
     }
 
+    /// <summary>Waits until the puzzle entered is playable.</summary>
+    public void WaitForPuzzle()
+    {
+        player.WaitUntil(() => InPuzzle, MapTimeoutSeconds, "the camera dives into the puzzle");
+        _solver.WaitForPuzzle();
+    }
+
     /// <summary>Waits until the map is back and takes presses: the zoom out and any unlock walk or world's opening are over.</summary>
     public void WaitForMap()
     {

@@ -229,7 +229,7 @@ public static class MainScene
             OwConfig = game.OverworldConfig,
             DagProgression = progression,
             OverworldCamera = mapOrtho,
-            IsEncircleLayout = true,
+            IsEncircleLayout = game.FeatureFlags.useEncircleLayout,
             OwEncircleConfig = new OWEncircleConfig(settings.RingRadius, settings.RingCenter),
             EndingOrthoSize = EndingOrthoSize,
         });

@@ -89,15 +89,25 @@ public sealed class MapPlayer(Player player, SolveInput input = SolveInput.Mouse
     public OverworldDAGNode? OpenFinalLock() => Progression.Dags.Select(d => d.FinalNode)
         .FirstOrDefault(n => n.NodeType == OWDagNodeType.FinalLock && n.NodeStatus == OWDAGNodeStatus.Unlocked);
 
-    /// <summary>Presses a node (down and up on it), first turning the ring to its world.</summary>
+    /// <summary>Presses a node (down and up on it, by mouse or finger), first turning the ring to its world.</summary>
     public void Press(OverworldDAGNode node)
     {
-        TurnTo(node.Dag.DagIdx);
+        if (player.Game.OverworldConfig.IsEncircle)
+            TurnTo(node.Dag.DagIdx);
         player.PointerCameraFinder = _ => MapCamera;
         var at = node.DestPosition;
-        player.MouseDown(at);
-        player.Seconds(0.08f);
-        player.MouseUp(at);
+        if (input == SolveInput.Fingers)
+        {
+            var finger = player.FingerDown(at);
+            player.Seconds(0.08f);
+            player.FingerUp(finger, at);
+        }
+        else
+        {
+            player.MouseDown(at);
+            player.Seconds(0.08f);
+            player.MouseUp(at);
+        }
         player.Step();
     }
 
@@ -137,7 +147,8 @@ public sealed class MapPlayer(Player player, SolveInput input = SolveInput.Mouse
             var finalLock = OpenFinalLock();
             if (finalLock is null)
                 yield break;
-            TurnTo(finalLock.Dag.DagIdx);
+            if (player.Game.OverworldConfig.IsEncircle)
+                TurnTo(finalLock.Dag.DagIdx);
             Pictured($"world-{finalLock.Dag.DagIdx + 1}-complete");
             if (finalLock.Dag.DagIdx >= lastWorld)
                 yield break;

@@ -172,6 +172,33 @@ public sealed class Player
         Step();
     }
 
+    /// <summary>
+    /// A drag along a straight line of the screen, by mouse or one finger: the pointer's path is fixed in pixels, as a
+    /// person's hand is, even when the drag moves the camera that maps world to screen.
+    /// </summary>
+    public void DragOnScreen(Vector2 fromWorld, Vector2 toWorld, float seconds, bool finger)
+    {
+        var from = ToScreen(fromWorld);
+        var to = ToScreen(toWorld);
+        var id = _nextFingerId++;
+        if (finger) Queue(new FingerEvent(id, FingerPhase.Began, from));
+        else
+        {
+            Queue(new MouseMoveEvent(from));
+            Queue(new MouseButtonEvent(MouseButton.Left, true, from));
+        }
+        Step();
+        var steps = Math.Max(1, StepsFor(seconds));
+        for (var i = 1; i <= steps; i++)
+        {
+            var at = Vector2.Lerp(from, to, (float)i / steps);
+            Queue(finger ? new FingerEvent(id, FingerPhase.Moved, at) : new MouseMoveEvent(at));
+            Step();
+        }
+        Queue(finger ? new FingerEvent(id, FingerPhase.Ended, to) : new MouseButtonEvent(MouseButton.Left, false, to));
+        Step();
+    }
+
     // Fingers.
 
     /// <summary>Puts a new finger down and returns its id.</summary>

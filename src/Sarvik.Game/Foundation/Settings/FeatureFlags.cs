@@ -75,6 +75,9 @@ public sealed class FeatureFlags
     /// <summary>Off: locked worlds stay a thing to reach, not to browse.</summary>
     public bool canScrollToLockedDags;
 
+    /// <summary>On: the worlds stand on a ring that the camera travels; off: a plain map that the camera pans over.</summary>
+    public bool useEncircleLayout = true;
+
     /// <summary>The names of every bool switch, in declaration order.</summary>
     public static IReadOnlyList<string> SwitchNames { get; } =
         [.. typeof(FeatureFlags).GetFields(BindingFlags.Public | BindingFlags.Instance)

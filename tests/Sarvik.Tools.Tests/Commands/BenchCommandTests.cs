@@ -19,15 +19,17 @@ public sealed class BenchCommandTests
 
         Assert.Equal(0, code);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Contains(lines, l => l.StartsWith("map ", StringComparison.Ordinal) && l.Contains("not built"));
+        Assert.Contains(lines, l => l.StartsWith("menu ", StringComparison.Ordinal) && l.Contains("not built"));
         using var json = JsonDocument.Parse(lines[^1]);
         var scenes = Assert.Single(json.RootElement.EnumerateObject());
         Assert.Equal("scenes", scenes.Name);
-        var puzzle = Assert.Single(scenes.Value.EnumerateObject());
-        Assert.Equal("puzzle", puzzle.Name);
-        Assert.Equal(["timesRealTime", "bytesPerStep", "drawOverFloor"], puzzle.Value.EnumerateObject().Select(p => p.Name));
-        Assert.True(puzzle.Value.GetProperty("timesRealTime").GetDouble() > 0);
-        Assert.True(puzzle.Value.GetProperty("bytesPerStep").GetInt64() >= 0);
-        Assert.True(puzzle.Value.GetProperty("drawOverFloor").GetDouble() > 0);
+        Assert.Equal(["puzzle", "map"], scenes.Value.EnumerateObject().Select(s => s.Name));
+        foreach (var scene in scenes.Value.EnumerateObject())
+        {
+            Assert.Equal(["timesRealTime", "bytesPerStep", "drawOverFloor"], scene.Value.EnumerateObject().Select(p => p.Name));
+            Assert.True(scene.Value.GetProperty("timesRealTime").GetDouble() > 0);
+            Assert.True(scene.Value.GetProperty("bytesPerStep").GetInt64() >= 0);
+            Assert.True(scene.Value.GetProperty("drawOverFloor").GetDouble() > 0);
+        }
     }
 }

@@ -52,7 +52,7 @@ public static class BenchCommand
     public const string FloorShader = CurveFieldQuad.Shader;
 
     /// <summary>Scenes the benchmark names that the game does not have yet.</summary>
-    private static readonly string[] NotBuilt = ["map", "menu"];
+    private static readonly string[] NotBuilt = ["menu"];
 
     public static int Run(string contentFolder, BenchSettings settings, TextWriter output)
     {
@@ -60,10 +60,20 @@ public static class BenchCommand
         using var canvas = new OffscreenCanvas(contentFolder);
         var level = LoadBenchLevel(contentFolder);
         var floor = FloorWorld(level);
-        var puzzle = Measure(StartPuzzle(contentFolder, level), canvas, settings, floor,
+        var puzzle = Measure(StartPuzzle(contentFolder, level), canvas, settings, floor, new CircularDrag(),
             $"{level.Name}: {level.NumControlPoints} anchors, " +
             $"{level.OrderedTargetPositions.Count + level.UnorderedTargetInfos.Count} targets, a drag going on");
         var scenes = new Dictionary<string, SceneFigures> { ["puzzle"] = puzzle };
+        var data = Directory.CreateTempSubdirectory("sarvik-bench-");
+        try
+        {
+            scenes["map"] = Measure(StartMap(contentFolder, data.FullName), canvas, settings, floor, new ScreenCircleDrag(),
+                "the whole map open, the ring dragged round and round");
+        }
+        finally
+        {
+            data.Delete(true);
+        }
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"floor: one bare {PictureWidth}x{PictureHeight} pass of {FloorShader}, drawn and finished: {puzzle.FloorSeconds * 1000:F2} ms"));
@@ -112,10 +122,43 @@ public static class BenchCommand
             ScreenHeight = PictureHeight,
         });
 
-    private static SceneFigures Measure(Player player, OffscreenCanvas canvas, BenchSettings settings, World floor, string note)
+    /// <summary>
+    /// The main scene on the map, from a save with every puzzle solved but the game not yet completed: every world open, the
+    /// last final lock waiting.
+    /// </summary>
+    private static Player StartMap(string contentFolder, string dataFolder)
     {
-        var drag = new CircularDrag(player);
-        drag.Begin();
+        var names = LevelLibrary.Load(Path.Combine(contentFolder, "levels")).Levels.Select(l => l.Name).ToList();
+        using (var buffer = new MemoryStream())
+        {
+            using (var json = new Utf8JsonWriter(buffer))
+            {
+                json.WriteStartObject();
+                json.WriteString("sch_ver", "0.2.1");
+                json.WriteStartArray("solvedLevelNames");
+                foreach (var name in names) json.WriteStringValue(name);
+                json.WriteEndArray();
+                json.WriteString("lastEnteredLevelName", names[^1]);
+                json.WriteBoolean("lastWasInPuzzle", false);
+                json.WriteEndObject();
+            }
+            File.WriteAllBytes(Path.Combine(dataFolder, "sarvik-save.persist"), buffer.ToArray());
+        }
+        var player = Player.Start(new PlayerOptions
+        {
+            ContentFolder = contentFolder,
+            Scene = "main",
+            DataFolder = dataFolder,
+            ScreenWidth = PictureWidth,
+            ScreenHeight = PictureHeight,
+        });
+        new MapPlayer(player).WaitForMap();
+        return player;
+    }
+
+    private static SceneFigures Measure(Player player, OffscreenCanvas canvas, BenchSettings settings, World floor, ISteadyInput drag, string note)
+    {
+        drag.Begin(player);
         for (var i = 0; i < settings.WarmupSteps; i++) drag.Step();
 
         var stepTicks = new long[settings.MeasuredSteps];
@@ -204,19 +247,67 @@ public static class BenchCommand
         return n % 2 == 1 ? values[n / 2] : (values[n / 2 - 1] + values[n / 2]) / 2;
     }
 
+    /// <summary>What keeps a scene busy while it is measured: input queued each step.</summary>
+    private interface ISteadyInput
+    {
+        void Begin(Player player);
+
+        /// <summary>Queues this step's input without stepping.</summary>
+        void Queue();
+
+        void Step();
+    }
+
+    /// <summary>
+    /// The mouse pressed on empty map and circling on the screen, one move a step: the ring camera follows it back and forth.
+    /// </summary>
+    private sealed class ScreenCircleDrag : ISteadyInput
+    {
+        private const float RadiusPixels = 220;
+        private const float LapSeconds = 2.5f;
+        private Player _player = null!;
+        private Vector2 _centre;
+        private long _step;
+
+        public void Begin(Player player)
+        {
+            _player = player;
+            _centre = new Vector2(PictureWidth / 2f, PictureHeight * 0.78f);
+            player.Queue(new MouseMoveEvent(At(0)));
+            player.Queue(new MouseButtonEvent(MouseButton.Left, true, At(0)));
+            player.World.Step();
+        }
+
+        public void Queue() => _player.Queue(new MouseMoveEvent(At(++_step)));
+
+        public void Step()
+        {
+            Queue();
+            _player.World.Step();
+        }
+
+        private Vector2 At(long step)
+        {
+            var angle = step * Player.StepSeconds / LapSeconds * MathF.Tau;
+            return _centre + RadiusPixels * new Vector2(MathF.Cos(angle), 0.25f * MathF.Sin(angle));
+        }
+    }
+
     /// <summary>
     /// The mouse pressed on a control point and circling with it, one move a step, as a player does who drags a point about.
     /// </summary>
-    private sealed class CircularDrag(Player player)
+    private sealed class CircularDrag : ISteadyInput
     {
+        private Player _player = null!;
         private const float Radius = 0.8f;
         private const float LapSeconds = 2.5f;
         private Vector2 _centre;
         private float _startAngle;
         private long _step;
 
-        public void Begin()
+        public void Begin(Player player)
         {
+            _player = player;
             player.WaitUntil(() => player.Game.PuzzleSignals.CurPuzzleStatus.Value == PuzzleStatus.InProgress, timeoutSeconds: 10,
                 what: "the puzzle loads");
             var point = player.FindAll<BSplinePoint>().Where(p => p.Object.ActiveInHierarchy && !p.IsUnselectable)
@@ -230,12 +321,12 @@ public static class BenchCommand
             player.World.Step();
         }
 
-        public void Queue() => player.Queue(new MouseMoveEvent(player.ToScreen(At(++_step))));
+        public void Queue() => _player.Queue(new MouseMoveEvent(_player.ToScreen(At(++_step))));
 
         public void Step()
         {
             Queue();
-            player.World.Step();
+            _player.World.Step();
         }
 
         private Vector2 At(long step)

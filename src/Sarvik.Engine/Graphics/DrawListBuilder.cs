@@ -78,7 +78,7 @@ public sealed class DrawListBuilder
             var c = components[i];
             if (!c.IsActiveAndEnabled) continue;
             if (c is Camera camera) _cameras.Add(camera);
-            else if (c is Renderer renderer) _renderers.Add(renderer);
+            else if (c is Renderer { InView: true } renderer) _renderers.Add(renderer);
         }
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++) Collect(children[i].Object);

@@ -4,8 +4,8 @@ namespace Sarvik.Engine.Graphics;
 
 /// <summary>
 /// Something drawn. Renderers sort by <see cref="SortingLayer"/>, then <see cref="OrderInLayer"/>, then far to near (larger z
-/// first), then by creation. There is no culling: a renderer on an active object, enabled and seen by a camera's layer mask,
-/// is drawn.
+/// first), then by creation. The engine culls nothing: a renderer on an active object, enabled, <see cref="InView"/> and seen
+/// by a camera's layer mask, is drawn.
 /// </summary>
 public abstract class Renderer : Component
 {
@@ -28,6 +28,12 @@ public abstract class Renderer : Component
     public Renderer? Clip { get; set; }
 
     public bool ClipInverted { get; set; }
+
+    /// <summary>
+    /// False while its owner knows it to be out of every camera's view: it is then skipped when a picture is built, and
+    /// nothing else changes (it keeps running, and its enabled state stays its owner's).
+    /// </summary>
+    public bool InView { get; set; } = true;
 
     /// <summary>Adds this renderer's geometry to the picture being built.</summary>
     public abstract void Render(DrawWriter writer);

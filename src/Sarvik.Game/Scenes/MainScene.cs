@@ -81,6 +81,7 @@ public static class MainScene
             SplineSegAnimInfo = head,
         });
         var progression = BuildProgression(scene, game, objects, path, persistence, mapOrtho);
+        scene.CreateObject("path culler").Add(new OWPathViewCuller(mapCamera, path));
 
         var zoomParts = ZoomTransitionParts.Create(scene.CreateObject("zoom"), 0, MapLayer, OWNodeRenderTemplates.NodeSortingLayer);
         var coordinator = scene.CreateObject("camera coordinator").Add(new CameraCoordinator

@@ -1,5 +1,6 @@
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Overworld.Graph;
+using Sarvik.Game.Overworld.Paths;
 using Sarvik.Tools.Headless;
 
 namespace Sarvik.Tools.Tests.Map;
@@ -28,6 +29,12 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal(OWDAGNodeStatus.Unlocked, Node(map, "ember").NodeStatus);
         Assert.Equal(GameState.Overworld, player.Game.PuzzleSignals.CurGameState.Value);
         Assert.Equal(1, player.Game.GameProgressInfo.NumLevelsCompleted);
+
+        // Only the path in the camera's view is drawn: world 1's, not the far side of the ring.
+        player.Step();
+        var segments = player.Find<OWSplineSegmentController>().SplineSegments;
+        Assert.True(segments.First(s => s.NodeAndNormalizedTs.Any(n => n.DagNode.LevelData?.Name == "ember")).SplineSegmentRender.PolylineCompleted.InView);
+        Assert.False(segments.First(s => s.NodeAndNormalizedTs.Any(n => n.DagNode.LevelData?.Name == "kindred")).SplineSegmentRender.PolylineRevealed.InView);
     }
 
     public enum Stage { InsideAPuzzle, OnTheMap, AfterAFinalLock, AfterANewWorldsFirstSolve }

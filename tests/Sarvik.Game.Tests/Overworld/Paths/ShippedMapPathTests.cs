@@ -103,4 +103,37 @@ public sealed class ShippedMapPathTests
         }
         Assert.Equal(_map.Segments.Count, count);
     }
+
+    [Fact]
+    public void A_game_won_with_the_fewest_puzzles_still_has_a_whole_route_for_the_finale()
+    {
+        var fewest = Shipped.Value.Worlds.SelectMany(FewestToWin).ToHashSet();
+        Assert.True(fewest.Count < Shipped.Value.Levels.Levels.Count, "some puzzles are optional");
+        var c = Init(n => fewest.Contains(n.LevelData!.Name), allFinalsSolved: true);
+        var root = new FinaleTraversalGraphCreator().GetFinaleTraversalGraph(_map.FirstSegment, _map.FinalSegment, c.CompletedRanges);
+        Assert.True(root.IsOnMainPath);
+    }
+
+    /// <summary>
+    /// A smallest set of a world's puzzles that opens its final lock, each one playable when its turn comes: starting from all
+    /// of them, every puzzle whose solve is not needed is dropped, the last in play order first.
+    /// </summary>
+    private static List<string> FewestToWin(WorldSpec world)
+    {
+        var solved = world.Nodes.Where(n => n.Kind == WorldNodeKind.Puzzle).Select(n => n.Id).ToHashSet();
+        bool Counts(string id)
+        {
+            var node = world.Node(id);
+            if (node.Kind == WorldNodeKind.Puzzle) return solved.Contains(id);
+            return world.IncomingOf(id).Count(Counts) >= node.Needs;
+        }
+        bool Wins() => Counts(world.Nodes.Single(n => n.Kind == WorldNodeKind.FinalLock).Id)
+            && solved.All(p => !world.IncomingOf(p).Any() || world.IncomingOf(p).Any(Counts));
+        foreach (var puzzle in WorldRules.BreadthFirstPuzzles(world).AsEnumerable().Reverse())
+        {
+            solved.Remove(puzzle);
+            if (!Wins()) solved.Add(puzzle);
+        }
+        return [.. solved];
+    }
 }

@@ -75,6 +75,42 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
         Assert.DoesNotContain("   at ", game.Errors);
     }
 
+    /// <summary>
+    /// The game itself: a new game opens in its first puzzle; from a save with the first world solved it opens on the map,
+    /// and a click on the world's final lock carries the camera to the second world.
+    /// </summary>
+    [DisplayFact]
+    public void A_new_game_opens_in_its_first_puzzle_and_a_saved_one_on_the_map()
+    {
+        var data = Directory.CreateTempSubdirectory("sarvik-window-");
+        try
+        {
+            using (var game = RunningGame.Start(display.Name, ["--data-dir", data.FullName, "--window", "1280x720"]))
+                game.WaitForLogLine("puzzle dawn in play");
+
+            var firstWorld = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "content", "levels", "01-first-light", "order.txt"));
+            File.WriteAllText(Path.Combine(data.FullName, "sarvik-save.persist"),
+                $$"""{"sch_ver":"0.2.1","solvedLevelNames":[{{string.Join(",", firstWorld.Select(l => $"\"{l}\""))}}],"lastEnteredLevelName":"bay","lastWasInPuzzle":false}""");
+            using var again = RunningGame.Start(display.Name, ["--data-dir", data.FullName, "--window", "1280x720"]);
+            // The first world's first node, near-white on the deep field, where the map lays it out at 16:9.
+            again.WaitForPicture(s => s.BrightestNear(137, 402) > 150, "map-world-1");
+            Thread.Sleep(500);
+            // The final lock stands at the right of the first world, as the map lays it out at 16:9.
+            again.Xdotool("mousemove", "--window", again.WindowId, "--sync", "1125", "415");
+            Thread.Sleep(200);
+            again.Xdotool("mousedown", "1");
+            Thread.Sleep(100);
+            again.Xdotool("mouseup", "1");
+            again.WaitForLogLine("we be here");
+            again.WaitForPicture(_ => true, "map-world-2");
+            Assert.DoesNotContain("   at ", again.Errors);
+        }
+        finally
+        {
+            data.Delete(true);
+        }
+    }
+
     /// <summary>The flip puzzle's start wins once flipped: F on the real keyboard does it, with no click first.</summary>
     [DisplayFact]
     public void The_F_key_flips_the_orb_in_the_real_window()

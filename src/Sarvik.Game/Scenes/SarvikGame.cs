@@ -48,7 +48,7 @@ public sealed class SarvikGame
     {
         Setup = setup;
         Content = new GameContent(setup.ContentFolder);
-        OverworldInteractability = NewInteractability();
+        OverworldInteractability = OverworldInteractabilityState.For(OverworldSignals, PuzzleSignals.CurGameState);
         if (setup.Level is { } name && !Content.Levels.TryGet(name, out _))
             throw new ArgumentException($"there is no level named \"{name}\"");
         Scenes = new SceneCatalog()
@@ -98,19 +98,6 @@ public sealed class SarvikGame
     /// <summary>The one answer to whether the map may be panned, pressed or paused now.</summary>
     public OverworldInteractabilityState OverworldInteractability { get; }
 
-    private OverworldInteractabilityState NewInteractability() => new()
-    {
-        GameState = PuzzleSignals.CurGameState,
-        IsInOWPuzzleTransition = OverworldSignals.InOWPuzzleTransitionVar,
-        IsInProgressionTransition = OverworldSignals.OwInProgressionAnimationVar,
-        IsInOWPauseMenu = OverworldSignals.OwInPauseMenuVar,
-        IsInOWDagUnlockAnim = OverworldSignals.OwInDagUnlockAnimationVar,
-        IsInTrailerToolModal = OverworldSignals.IsInTrailerToolModalVar,
-        CurrentlyInIntroVar = OverworldSignals.CurrentlyInIntroVar,
-        IsEncircleArrowClickPanning = OverworldSignals.InEncircleArrowPanAnimVar,
-        FadingInDagVar = OverworldSignals.FadingInNewDagVar,
-        InCreditsSceneVar = OverworldSignals.InCreditsSceneVar,
-    };
 
     /// <summary>Set by <see cref="Boot"/>.</summary>
     public DevApplicationState? DevAppState { get; private set; }

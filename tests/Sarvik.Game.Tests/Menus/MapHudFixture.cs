@@ -43,19 +43,7 @@ public sealed class MapHudFixture
         Config.SetDagProgression(RingFixture.ProgressionOf(
             [.. Enumerable.Range(0, Worlds).Select(_ => new OverworldDAG { FeatureFlags = flags, SplineSegmentContainer = container, NodeContainer = container, Signals = Signals })],
             Signals));
-        State = new OverworldInteractabilityState
-        {
-            GameState = GameState,
-            IsInOWPuzzleTransition = Signals.InOWPuzzleTransitionVar,
-            IsInProgressionTransition = Signals.OwInProgressionAnimationVar,
-            IsInOWPauseMenu = Signals.OwInPauseMenuVar,
-            IsInOWDagUnlockAnim = Signals.OwInDagUnlockAnimationVar,
-            IsInTrailerToolModal = Signals.IsInTrailerToolModalVar,
-            CurrentlyInIntroVar = Signals.CurrentlyInIntroVar,
-            IsEncircleArrowClickPanning = Signals.InEncircleArrowPanAnimVar,
-            FadingInDagVar = Signals.FadingInNewDagVar,
-            InCreditsSceneVar = Signals.InCreditsSceneVar,
-        };
+        State = OverworldInteractabilityState.For(Signals, GameState);
         State.InitializeState(false);
         CanvasCamera.Create(Scene);
         Events = Scene.CreateObject("canvas events").Add(new CanvasEventSystem());

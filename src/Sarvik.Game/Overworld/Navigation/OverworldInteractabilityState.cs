@@ -25,6 +25,21 @@ public sealed class OverworldInteractabilityState
 
     public InteractabilityPanStatus CurPanStatus { get; private set; }
 
+    /// <summary>The state over the map's own flags and the game state.</summary>
+    public static OverworldInteractabilityState For(OverworldSignals signals, GameStateVariable gameState) => new()
+    {
+        GameState = gameState,
+        IsInOWPuzzleTransition = signals.InOWPuzzleTransitionVar,
+        IsInProgressionTransition = signals.OwInProgressionAnimationVar,
+        IsInOWPauseMenu = signals.OwInPauseMenuVar,
+        IsInOWDagUnlockAnim = signals.OwInDagUnlockAnimationVar,
+        IsInTrailerToolModal = signals.IsInTrailerToolModalVar,
+        CurrentlyInIntroVar = signals.CurrentlyInIntroVar,
+        IsEncircleArrowClickPanning = signals.InEncircleArrowPanAnimVar,
+        FadingInDagVar = signals.FadingInNewDagVar,
+        InCreditsSceneVar = signals.InCreditsSceneVar,
+    };
+
     public bool CanInteract() =>
         GameState.Value == Foundation.State.GameState.Overworld && !IsInOWPuzzleTransition.Value && !IsInOWPauseMenu.Value
         && !IsInOWDagUnlockAnim.Value && !IsInTrailerToolModal.Value && !CurrentlyInIntroVar.Value && !InCreditsSceneVar.Value;

@@ -34,19 +34,7 @@ internal sealed class NavigationFixture
         Map.InitializeAll();
         foreach (var node in Dag.AllNodes) node.Object.Add(new CircleCollider { Radius = nodeRadius });
 
-        State = new OverworldInteractabilityState
-        {
-            GameState = GameState,
-            IsInOWPuzzleTransition = Signals.InOWPuzzleTransitionVar,
-            IsInProgressionTransition = Signals.OwInProgressionAnimationVar,
-            IsInOWPauseMenu = Signals.OwInPauseMenuVar,
-            IsInOWDagUnlockAnim = Signals.OwInDagUnlockAnimationVar,
-            IsInTrailerToolModal = Signals.IsInTrailerToolModalVar,
-            CurrentlyInIntroVar = Signals.CurrentlyInIntroVar,
-            IsEncircleArrowClickPanning = Signals.InEncircleArrowPanAnimVar,
-            FadingInDagVar = Signals.FadingInNewDagVar,
-            InCreditsSceneVar = Signals.InCreditsSceneVar,
-        };
+        State = OverworldInteractabilityState.For(Signals, GameState);
         State.InitializeState(currentlyInIntro: false);
 
         var live = new LiveInputActions();

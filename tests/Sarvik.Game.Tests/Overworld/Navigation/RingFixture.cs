@@ -38,19 +38,7 @@ public sealed class RingFixture
         Flags.canScrollToLockedDags = canScrollToLocked;
         Config.SetIsEncircle(new OWEncircleConfig(Radius, Vector2.Zero), 60, numDags);
         Signals.FurthestDagIdxUnlockedVar.Value = furthest;
-        State = new OverworldInteractabilityState
-        {
-            GameState = GameState,
-            IsInOWPuzzleTransition = Signals.InOWPuzzleTransitionVar,
-            IsInProgressionTransition = Signals.OwInProgressionAnimationVar,
-            IsInOWPauseMenu = Signals.OwInPauseMenuVar,
-            IsInOWDagUnlockAnim = Signals.OwInDagUnlockAnimationVar,
-            IsInTrailerToolModal = Signals.IsInTrailerToolModalVar,
-            CurrentlyInIntroVar = Signals.CurrentlyInIntroVar,
-            IsEncircleArrowClickPanning = Signals.InEncircleArrowPanAnimVar,
-            FadingInDagVar = Signals.FadingInNewDagVar,
-            InCreditsSceneVar = Signals.InCreditsSceneVar,
-        };
+        State = OverworldInteractabilityState.For(Signals, GameState);
         State.InitializeState(false);
         Signals.LeftArrowPressableChangedEvent.Register(new Recorder<bool>(LeftEvents));
         Signals.RightArrowPressableChangedEvent.Register(new Recorder<bool>(RightEvents));

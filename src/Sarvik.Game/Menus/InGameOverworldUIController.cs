@@ -146,16 +146,16 @@ public sealed class InGameOverworldUIController(
         if (pauseButton.Alpha == 0) pauseRect.AnchoredPosition = _pauseBtnOgAnchoredPosition + _pauseButtonFadeOutOffset;
         var seq = Tweens.Sequence();
         if (delay > 0) seq.AppendInterval(delay);
-        seq.Insert(delay, FadeAlpha(pauseButton, 1, alphaSecs));
-        seq.Insert(delay, Move(pauseRect, _pauseBtnOgAnchoredPosition, moveSecs));
+        seq.Insert(delay, Tweens.FadeAlpha(pauseButton, 1, alphaSecs));
+        seq.Insert(delay, Tweens.Move(pauseRect, _pauseBtnOgAnchoredPosition, moveSecs));
         if (owConfig.IsEncircle)
         {
             // An arrow's state may have changed while the display was away: it is shown (or kept away) as it stands now.
             leftArrowBtn.Object.SetActive(_leftArrowPressable);
             rightArrowBtn.Object.SetActive(_rightArrowPressable);
-            if (_leftArrowPressable) seq.Insert(delay, FadeAlpha(leftArrowBtn, 1, alphaSecs));
-            if (_rightArrowPressable) seq.Insert(delay, FadeAlpha(rightArrowBtn, 1, alphaSecs));
-            seq.Insert(delay, FadeAlpha(curDagIdxDisplayer, ShowDagIdxInUI ? 1 : 0, alphaSecs));
+            if (_leftArrowPressable) seq.Insert(delay, Tweens.FadeAlpha(leftArrowBtn, 1, alphaSecs));
+            if (_rightArrowPressable) seq.Insert(delay, Tweens.FadeAlpha(rightArrowBtn, 1, alphaSecs));
+            seq.Insert(delay, Tweens.FadeAlpha(curDagIdxDisplayer, ShowDagIdxInUI ? 1 : 0, alphaSecs));
             seq.Insert(delay, uiOWDagCircleList.TryFadeIn(alphaSecs));
         }
         _curSequence = seq.SetUnscaled().OnComplete(() => _curUIStatus = CurUIStatus.CompletelyFadedIn).Bind(Object);
@@ -173,13 +173,13 @@ public sealed class InGameOverworldUIController(
         _leftArrowSeparateTween.Kill();
         _rightArrowSeparateTween.Kill();
         var seq = Tweens.Sequence();
-        seq.Insert(0, FadeAlpha(pauseButton, 0, 0.3f).SetEase(Ease.EaseOutCubic));
-        seq.Insert(0, Move(pauseButton.RectTransform, _pauseBtnOgAnchoredPosition + _pauseButtonFadeOutOffset, 0.375f));
+        seq.Insert(0, Tweens.FadeAlpha(pauseButton, 0, 0.3f).SetEase(Ease.EaseOutCubic));
+        seq.Insert(0, Tweens.Move(pauseButton.RectTransform, _pauseBtnOgAnchoredPosition + _pauseButtonFadeOutOffset, 0.375f));
         if (owConfig.IsEncircle)
         {
-            seq.Insert(0, FadeAlpha(leftArrowBtn, 0, 0.3f).SetEase(Ease.EaseOutCubic));
-            seq.Insert(0, FadeAlpha(rightArrowBtn, 0, 0.3f).SetEase(Ease.EaseOutCubic));
-            seq.Insert(0, FadeAlpha(curDagIdxDisplayer, 0, 0.3f).SetEase(Ease.EaseOutCubic));
+            seq.Insert(0, Tweens.FadeAlpha(leftArrowBtn, 0, 0.3f).SetEase(Ease.EaseOutCubic));
+            seq.Insert(0, Tweens.FadeAlpha(rightArrowBtn, 0, 0.3f).SetEase(Ease.EaseOutCubic));
+            seq.Insert(0, Tweens.FadeAlpha(curDagIdxDisplayer, 0, 0.3f).SetEase(Ease.EaseOutCubic));
             seq.Insert(0, uiOWDagCircleList.FadeOut(0.3f, Ease.EaseOutCubic));
         }
         _curSequence = seq.SetUnscaled().OnComplete(() =>
@@ -202,7 +202,7 @@ public sealed class InGameOverworldUIController(
         {
             slot.Kill();
             arrow.Object.SetActive(true);
-            slot.Replace(FadeAlpha(arrow, pressable ? 1 : 0, ArrowFadeSecs).SetUnscaled().OnComplete(() => arrow.Object.SetActive(pressable)).Bind(Object));
+            slot.Replace(Tweens.FadeAlpha(arrow, pressable ? 1 : 0, ArrowFadeSecs).SetUnscaled().OnComplete(() => arrow.Object.SetActive(pressable)).Bind(Object));
         }
         flag = pressable;
     }
@@ -220,9 +220,5 @@ public sealed class InGameOverworldUIController(
         _curSequence = null;
     }
 
-    private ValueTween<float> FadeAlpha(Graphic graphic, float to, float secs) =>
-        Tweens.To(() => graphic.Alpha, a => graphic.Alpha = a, to, secs);
 
-    private ValueTween<Vector2> Move(RectTransform rect, Vector2 to, float secs) =>
-        Tweens.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, to, secs);
 }

@@ -120,15 +120,15 @@ public sealed class InGamePuzzleUIController(
         if (pauseButton.Alpha == 0) pauseRect.AnchoredPosition = _pauseBtnOgAnchoredPosition + _pauseButtonFadeOutOffset;
         var seq = Tweens.Sequence();
         if (fromPauseMenu) seq.AppendInterval(start);
-        seq.Insert(start, FadeAlpha(pauseButton, 1, alphaSecs));
-        seq.Insert(start, Move(pauseRect, _pauseBtnOgAnchoredPosition, moveSecs));
+        seq.Insert(start, Tweens.FadeAlpha(pauseButton, 1, alphaSecs));
+        seq.Insert(start, Tweens.Move(pauseRect, _pauseBtnOgAnchoredPosition, moveSecs));
         for (var i = 0; i < _puzzleButtonsUsed.Count; i++)
         {
             var button = _puzzleButtonsUsed[i];
             var rest = _puzzleBtnOgAnchoredPositions[i];
             if (button.Alpha == 0) button.RectTransform.AnchoredPosition = rest + _puzzleButtonFadeOutOffset;
-            seq.Insert(start, FadeAlpha(button, stripAlpha, alphaSecs));
-            seq.Insert(start, Move(button.RectTransform, rest, moveSecs));
+            seq.Insert(start, Tweens.FadeAlpha(button, stripAlpha, alphaSecs));
+            seq.Insert(start, Tweens.Move(button.RectTransform, rest, moveSecs));
         }
         _curSequence = seq.SetUnscaled().Bind(Object);
         return Task.CompletedTask;
@@ -140,13 +140,13 @@ public sealed class InGamePuzzleUIController(
         KillRunningSequence();
         if (_graphicsRaycaster is not null) _graphicsRaycaster.Enabled = false;
         var seq = Tweens.Sequence();
-        seq.Insert(0, FadeAlpha(pauseButton, 0, 0.3f).SetEase(Ease.EaseOutCubic));
-        seq.Insert(0, Move(pauseButton.RectTransform, _pauseBtnOgAnchoredPosition + _pauseButtonFadeOutOffset, 0.375f));
+        seq.Insert(0, Tweens.FadeAlpha(pauseButton, 0, 0.3f).SetEase(Ease.EaseOutCubic));
+        seq.Insert(0, Tweens.Move(pauseButton.RectTransform, _pauseBtnOgAnchoredPosition + _pauseButtonFadeOutOffset, 0.375f));
         for (var i = 0; i < _puzzleButtonsUsed.Count; i++)
         {
             var button = _puzzleButtonsUsed[i];
-            seq.Insert(0, FadeAlpha(button, 0, 0.3f).SetEase(Ease.EaseOutCubic));
-            seq.Insert(0, Move(button.RectTransform, _puzzleBtnOgAnchoredPositions[i] + _puzzleButtonFadeOutOffset, 0.375f));
+            seq.Insert(0, Tweens.FadeAlpha(button, 0, 0.3f).SetEase(Ease.EaseOutCubic));
+            seq.Insert(0, Tweens.Move(button.RectTransform, _puzzleBtnOgAnchoredPositions[i] + _puzzleButtonFadeOutOffset, 0.375f));
         }
         _curSequence = seq.SetUnscaled().OnComplete(() => inGamePuzzleCanvas.Enabled = false).Bind(Object);
         return Task.CompletedTask;
@@ -158,11 +158,7 @@ public sealed class InGamePuzzleUIController(
         _curSequence = null;
     }
 
-    private ValueTween<float> FadeAlpha(Image image, float to, float secs) =>
-        Tweens.To(() => image.Alpha, a => image.Alpha = a, to, secs);
 
-    private ValueTween<Vector2> Move(RectTransform rect, Vector2 to, float secs) =>
-        Tweens.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, to, secs);
 
     /// <summary>Fits the buttons' panel to the safe area once: the layout holds until the scene is loaded again.</summary>
     public void SetSafeAreaPanel() => SafeAreaPanel.Fit(inGameCanvasSafeAreaRectXform, SafeArea, World.Screen.Width, World.Screen.Height);

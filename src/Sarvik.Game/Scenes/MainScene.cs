@@ -98,7 +98,7 @@ public static class MainScene
             VizContainer = looks,
             AaHoleBorderDisc = zoomParts.Ring,
         });
-        var backdrop = OWBackdrop.Create(scene, new OWBackdropSettings(), mapCamera, mapOrtho.GetDefaultOrthoSize(), MapLayer, flags, game.UnlockedToLocked,
+        OWBackdrop.Create(scene, new OWBackdropSettings(), mapCamera, mapOrtho.GetDefaultOrthoSize(), MapLayer, flags, game.UnlockedToLocked,
             colorFinder, new GlobalTInfo(), game.OverworldBackgroundGlobalT, game.OverworldConfig, coordinator);
 
         var ring = scene.CreateObject("ring camera", active: false).Add(new OWEncircleCamController
@@ -149,7 +149,7 @@ public static class MainScene
             InGamePuzzleUIController = puzzleHud.Controller,
         });
         scene.CreateObject("pointer blocker").Add(new PointerDownUIBlocker(canvasEvents, os.CanvasIsBlockingVar));
-        var press = scene.CreateObject("map presses").Add(new OverworldPressInputController
+        scene.CreateObject("map presses").Add(new OverworldPressInputController
         {
             FeatureFlags = flags,
             OwCamera = mapCamera,
@@ -189,8 +189,6 @@ public static class MainScene
         w.Add(new EventListener(os.MainSceneLoadCompletedEvent, objects.Root.Get<OverworldInitializer>()!.OnMainSceneLoadCompleted));
         InGameDisplayWiring.BindDisplays(scene.CreateObject("wiring, displays"), ui, os, game.PuzzleSignals);
         InGameDisplayWiring.BindRing(scene.CreateObject("wiring, ring"), mapHud, ring, os);
-        _ = backdrop;
-        _ = press;
     }
 
     /// <summary>

@@ -76,15 +76,20 @@ public sealed class OWDagUnlockDirector : Component
 
     public async Task OnFinalLockClicked(CancellationToken token, OverworldDAGNode dagNode)
     {
-        Signals.OwInDagUnlockAnimationVar.Value = true;
         var i = dagNode.Dag.DagIdx;
+        var isLast = i + 1 >= _dagProgression.Dags.Count;
+        if (isLast && GameCompleteSequence is null)
+        {
+            // Without the ending the press changes nothing, so the map stays as playable as it was.
+            World.Log.Warn("the last world's final lock leads to the ending, which this build does not have");
+            return;
+        }
+        Signals.OwInDagUnlockAnimationVar.Value = true;
         Signals.DagUnlockAnimStartedEvent.Raise();
         Signals.DagIdxFinalLockCompletedEvent.Raise(i);
-        if (i + 1 >= _dagProgression.Dags.Count)
+        if (isLast)
         {
-            if (GameCompleteSequence is null)
-                throw new InvalidOperationException("the last world's final lock needs the ending");
-            await GameCompleteSequence(token, dagNode);
+            await GameCompleteSequence!(token, dagNode);
         }
         else if (OwConfig.IsEncircle)
         {

@@ -176,5 +176,45 @@ public sealed class Mesh
         return mesh;
     }
 
+    /// <summary>
+    /// A rectangle of the given size centred on the origin, cut into <paramref name="columns"/> by <paramref name="rows"/> cells
+    /// of two triangles each, with colour and uv streams (uv 0 to 1 across, as on <see cref="Quad"/>). It stands where a
+    /// quad would, for shaders that work per vertex and let the rasteriser interpolate.
+    /// </summary>
+    public static Mesh Grid(Vector2 size, int columns, int rows, Color color)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(columns, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(rows, 1);
+        var across = columns + 1;
+        var mesh = new Mesh();
+        mesh.AddStream(ColorStream, 4);
+        mesh.AddStream(UvStream, 2);
+        mesh.Resize(across * (rows + 1), columns * rows * 6);
+        var positions = mesh.Positions;
+        var uv = mesh.Stream<Vector2>(UvStream);
+        for (var y = 0; y <= rows; y++)
+            for (var x = 0; x <= columns; x++)
+            {
+                var at = new Vector2((float)x / columns, (float)y / rows);
+                uv[y * across + x] = at;
+                positions[y * across + x] = new((at.X - 0.5f) * size.X, (at.Y - 0.5f) * size.Y, 0);
+            }
+        mesh.Stream<Color>(ColorStream).Fill(color);
+        var indices = mesh.IndexSpan;
+        var k = 0;
+        for (var y = 0; y < rows; y++)
+            for (var x = 0; x < columns; x++)
+            {
+                var a = (uint)(y * across + x);
+                var b = a + 1;
+                var c = a + (uint)across + 1;
+                var d = a + (uint)across;
+                (indices[k], indices[k + 1], indices[k + 2], indices[k + 3], indices[k + 4], indices[k + 5]) = (a, b, c, a, c, d);
+                k += 6;
+            }
+        mesh.MarkDirty();
+        return mesh;
+    }
+
     private static int Grow(int have, int need) => Math.Max(need, Math.Max(4, have * 2));
 }

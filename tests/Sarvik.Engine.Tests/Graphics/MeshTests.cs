@@ -31,3 +31,40 @@ public class MeshTests
         Assert.Throws<ArgumentException>(() => mesh.MarkStreamDirty("nothing"));
     }
 }
+
+public class MeshGridTests
+{
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(3, 2)]
+    [InlineData(16, 9)]
+    public void A_grid_covers_its_rectangle_once_with_uv_running_0_to_1_across_it(int columns, int rows)
+    {
+        var size = new System.Numerics.Vector2(4, 2);
+        var mesh = Mesh.Grid(size, columns, rows, Color.White);
+        Assert.Equal((columns + 1) * (rows + 1), mesh.VertexCount);
+        var positions = mesh.Positions;
+        var uv = mesh.Stream<System.Numerics.Vector2>(Mesh.UvStream);
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            Assert.Equal(uv[i].X - 0.5f, positions[i].X / size.X, 5);
+            Assert.Equal(uv[i].Y - 0.5f, positions[i].Y / size.Y, 5);
+        }
+        // Every triangle turns counter-clockwise and none overlaps: their areas add up to the rectangle's exactly.
+        var indices = mesh.IndexSpan;
+        var total = 0f;
+        var used = new HashSet<uint>();
+        for (var t = 0; t < indices.Length; t += 3)
+        {
+            var (a, b, c) = (positions[(int)indices[t]], positions[(int)indices[t + 1]], positions[(int)indices[t + 2]]);
+            var area = ((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2;
+            Assert.True(area > 0, $"triangle {t / 3} is not counter-clockwise");
+            total += area;
+            used.UnionWith([indices[t], indices[t + 1], indices[t + 2]]);
+        }
+        Assert.Equal(size.X * size.Y, total, 4);
+        Assert.Equal(mesh.VertexCount, used.Count);
+        Assert.Equal(new System.Numerics.Vector3(-2, -1, 0), positions[0]);
+        Assert.Equal(new System.Numerics.Vector3(2, 1, 0), positions[mesh.VertexCount - 1]);
+    }
+}

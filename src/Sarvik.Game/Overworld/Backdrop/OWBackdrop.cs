@@ -12,12 +12,16 @@ namespace Sarvik.Game.Overworld.Backdrop;
 
 /// <summary>
 /// The map's colour field as the scene builds it: the quad, its wandering points, its feed, its follower, and the turning of
-/// the curve's own t. The colour t is the map's, turned by the view.
+/// the curve's own t. The colour t is the map's, turned by the view. <see cref="Quad"/> is the renderer in use: the quad, or
+/// the vertex grid when the settings ask for it.
 /// </summary>
 public sealed record OWBackdrop(OWBackgroundParallaxSpline Spline, OWBackgroundParallaxCamFollow? Follow, MeshRenderer Quad,
     IReadOnlyList<OWBackgroundSplineControlPoint> Points)
 {
     public const string Shader = "map-field";
+
+    /// <summary>The same field worked out per vertex of a grid and mixed between them.</summary>
+    public const string GridShader = "map-grid";
 
     /// <summary>
     /// Builds the field behind the map on <paramref name="layer"/>, sized for the map camera's normal view. Without a camera
@@ -35,15 +39,9 @@ public sealed record OWBackdrop(OWBackgroundParallaxSpline Spline, OWBackgroundP
         var aspect = owCamera.Aspect;
         var side = settings.QuadToViewDiagonal * viewHeight * MathF.Sqrt(1 + aspect * aspect);
 
-        var material = new Material(Shader);
-        material.Properties.SetFloat(BSplineVoronoi.FalloffProperty, settings.Falloff);
-        material.Properties.SetFloat(OWBackgroundParallaxSpline.DistBrightThresMinProperty, settings.DistBrightThresMin);
-        material.Properties.SetFloat(OWBackgroundParallaxSpline.DistBrightThresMaxProperty, settings.DistBrightThresMax);
-        material.Properties.SetFloat(OWBackgroundParallaxSpline.MinBrightnessMultProperty, settings.MinBrightnessMult);
-        var quadObj = root.CreateChild("field quad");
-        quadObj.Layer = layer;
-        quadObj.Transform.LocalScale = new(side, side);
-        var quad = quadObj.Add(new MeshRenderer { Mesh = Mesh.Quad(Vector2.One, Color.White), Material = material, SortingLayer = sortingLayer });
+        var quad = FieldRenderer(root, "field quad", Mesh.Quad(Vector2.One, Color.White), new Material(Shader), settings, side, layer, sortingLayer);
+        var grid = FieldRenderer(root, "field grid", Mesh.Grid(Vector2.One, settings.VertGridCells, settings.VertGridCells, Color.White),
+            new Material(GridShader), settings, side, layer, sortingLayer);
 
         var container = root.CreateChild("field points");
         var b = settings.PointBounds;
@@ -63,6 +61,8 @@ public sealed record OWBackdrop(OWBackgroundParallaxSpline Spline, OWBackgroundP
         var spline = root.Add(new OWBackgroundParallaxSpline(featureFlags, quad, unlockedToLocked, colorFinder, splineT, colorT,
             settings.GradientPalette, settings.LockedPalette)
         {
+            BgVertGrid = grid,
+            UseVertGrid = settings.UseVertGrid,
             ControlPointContainer = container,
             OnScreenTRange = settings.OnScreenTRange,
             TOffset = settings.TOffset,
@@ -71,6 +71,21 @@ public sealed record OWBackdrop(OWBackgroundParallaxSpline Spline, OWBackgroundP
         var follow = owConfig is not null && cameraCoordinator is not null
             ? root.Add(new OWBackgroundParallaxCamFollow(owCamera, owConfig, cameraCoordinator) { DisplacementRatio = settings.DisplacementRatio })
             : null;
-        return new OWBackdrop(spline, follow, quad, points);
+        return new OWBackdrop(spline, follow, spline.BgQuad, points);
+    }
+
+    /// <summary>One of the two renderers the field can be drawn with, on its own object so the one not in use can go.</summary>
+    private static MeshRenderer FieldRenderer(SceneObject root, string name, Mesh mesh, Material material, OWBackdropSettings settings,
+        float side, int layer, int sortingLayer)
+    {
+        mesh.Name = "Procedural Mesh";
+        material.Properties.SetFloat(BSplineVoronoi.FalloffProperty, settings.Falloff);
+        material.Properties.SetFloat(OWBackgroundParallaxSpline.DistBrightThresMinProperty, settings.DistBrightThresMin);
+        material.Properties.SetFloat(OWBackgroundParallaxSpline.DistBrightThresMaxProperty, settings.DistBrightThresMax);
+        material.Properties.SetFloat(OWBackgroundParallaxSpline.MinBrightnessMultProperty, settings.MinBrightnessMult);
+        var obj = root.CreateChild(name);
+        obj.Layer = layer;
+        obj.Transform.LocalScale = new(side, side);
+        return obj.Add(new MeshRenderer { Mesh = mesh, Material = material, SortingLayer = sortingLayer });
     }
 }

@@ -33,6 +33,19 @@ public sealed class OWBackdropSettings
 
     public float TOffset { get; init; } = 0.5f;
 
+    /// <summary>
+    /// Draws the field on a grid whose vertices work out the colour, mixed between them, instead of on a quad that works it
+    /// out per pixel: for machines short of fill rate.
+    /// </summary>
+    public bool UseVertGrid { get; init; }
+
+    /// <summary>
+    /// The grid's cells along each side of the quad. At the normal size about 70 of them cross the view's width, some
+    /// 18 pixels each at 1280 wide: fine enough that the mixed colour stays within about an 8-bit step of the per-pixel
+    /// one, and the dither hides the rest.
+    /// </summary>
+    public int VertGridCells { get; init; } = 128;
+
     /// <summary>The quad's side over the view's diagonal at the map's normal size: it covers the view rolled, zoomed in and out.</summary>
     public float QuadToViewDiagonal { get; init; } = 1.6f;
 

@@ -16,7 +16,8 @@ namespace Sarvik.Game.Overworld.Backdrop;
 /// Feeds the map background's field shader every frame. Up to six control points of a closed curve each own a colour; each
 /// point's reach grows with how hard it pulls the curve at the background's own t, which keeps advancing, so the colour
 /// regions swell and ebb in turn. The points are wandering child objects, or a still curve. It keeps the colour finder fed
-/// with the very arrays it sends, so what is drawn over the field can take its colour exactly.
+/// with the very arrays it sends, so what is drawn over the field can take its colour exactly. The field is drawn by a quad
+/// that works the colour out per pixel, or by a vertex grid that works it out per vertex; the one not in use is destroyed.
 /// </summary>
 public sealed class OWBackgroundParallaxSpline : Component
 {
@@ -35,7 +36,7 @@ public sealed class OWBackgroundParallaxSpline : Component
     private static readonly Color NoColor = new(0, 0, 0, 1);
 
     private readonly FeatureFlags _featureFlags;
-    private readonly MeshRenderer _bgQuad;
+    private readonly MeshRenderer _bgFragQuad;
     private readonly UnlockedToLockedVarSO _unlockedToLockedOWVar;
     private readonly OWBackgroundColorFinder _bgColorFinder;
     private readonly GlobalTInfo _bgSplineGlobalTInfo;
@@ -50,12 +51,12 @@ public sealed class OWBackgroundParallaxSpline : Component
     private NonuniformBSplineLoopAlgorithm? _splineAlgorithm;
     private int _numControlPointsToUse;
 
-    public OWBackgroundParallaxSpline(FeatureFlags featureFlags, MeshRenderer bgQuad, UnlockedToLockedVarSO unlockedToLockedOWVar,
+    public OWBackgroundParallaxSpline(FeatureFlags featureFlags, MeshRenderer bgFragQuad, UnlockedToLockedVarSO unlockedToLockedOWVar,
         OWBackgroundColorFinder bgColorFinder, GlobalTInfo bgSplineGlobalTInfo, GlobalTInfo bgColorGlobalTInfo,
         ColorPalette bgGradientColorPalette, ColorPalette bgLockedDagColorPalette)
     {
         _featureFlags = featureFlags;
-        _bgQuad = bgQuad;
+        _bgFragQuad = bgFragQuad;
         _unlockedToLockedOWVar = unlockedToLockedOWVar;
         _bgColorFinder = bgColorFinder;
         _bgSplineGlobalTInfo = bgSplineGlobalTInfo;
@@ -78,14 +79,24 @@ public sealed class OWBackgroundParallaxSpline : Component
 
     public bool UseControlPointObjects => ControlPointContainer is not null;
 
+    /// <summary>Draws the field on <see cref="BgVertGrid"/>, worked out per vertex and mixed between them, in place of the per-pixel quad.</summary>
+    public bool UseVertGrid { get; init; }
+
+    /// <summary>The alternative renderer: a grid over the same square as the quad, with the per-vertex form of its shader.</summary>
+    public MeshRenderer? BgVertGrid { get; init; }
+
     /// <summary>
     /// Feeds the shader late in the step, just after the background has followed the camera, so the finder's answer and the
     /// picture are made from the same place of the quad. Node renders that ask later in the step see this step's field.
     /// </summary>
     public override int Order => OWBackgroundParallaxCamFollow.LateOrder + 1;
 
-    public MeshRenderer BgQuad => _bgQuad;
-    public Material BgMaterial => _bgQuad.Material;
+    /// <summary>The renderer in use.</summary>
+    public MeshRenderer BgQuad => UseVertGrid
+        ? BgVertGrid ?? throw new InvalidOperationException("a map background drawn on a vertex grid needs its grid renderer")
+        : _bgFragQuad;
+
+    public Material BgMaterial => BgQuad.Material;
     public int NumControlPointsToUse => _numControlPointsToUse;
     public ReadOnlySpan<Vector4> ViewportPoints => _cpViewportPositionArray;
     public ReadOnlySpan<Color> LinColors => _cpColorLinearArray;
@@ -118,7 +129,7 @@ public sealed class OWBackgroundParallaxSpline : Component
             _cpColorLinearArray[i] = c;
         }
         Send();
-        var q = _bgQuad.Transform.Position;
+        var q = BgQuad.Transform.Position;
         _bgColorFinder.UpdateParams(_cpViewportPositionArray, _curWeightArray, _cpColorLinearArray, new Vector2(q.X, q.Y), new Vector2(UvScaler),
             ParentLocalScale);
     }
@@ -137,7 +148,7 @@ public sealed class OWBackgroundParallaxSpline : Component
     private BSplineDataManager Static =>
         BsplineDataManager ?? throw new InvalidOperationException("a still background curve needs its data manager");
 
-    private Vector2 QuadLocalScale => _bgQuad.Transform.LocalScale;
+    private Vector2 QuadLocalScale => BgQuad.Transform.LocalScale;
 
     private Vector2 ParentLocalScale => Transform.LocalScale;
 
@@ -177,13 +188,21 @@ public sealed class OWBackgroundParallaxSpline : Component
 
     private void SetUpMaterial()
     {
-        _bgQuad.Object.SetActive(true);
+        var inUse = BgQuad;
+        var unused = UseVertGrid ? _bgFragQuad : BgVertGrid;
+        if (unused is not null && unused.Object != inUse.Object)
+        {
+            // Out of the picture at once, not only when the deferred destruction comes at the end of the step.
+            unused.Object.SetActive(false);
+            unused.Object.Destroy();
+        }
+        inUse.Object.SetActive(true);
         Array.Fill(_cpViewportPositionArray, UnusedPoint);
         _cpViewportPositionArray[0] = new(0, 0, 0, 1);
         Array.Clear(_curWeightArray);
         _curWeightArray[0] = 1;
         Array.Fill(_cpColorLinearArray, NoColor);
-        var props = _bgQuad.Properties;
+        var props = inUse.Properties;
         props.SetFloat(BSplineVoronoi.CurNumPointsProperty, _numControlPointsToUse);
         props.SetFloat(BSplineVoronoi.UvScalerXProperty, UvScaler);
         props.SetFloat(BSplineVoronoi.UvScalerYProperty, UvScaler);
@@ -199,7 +218,7 @@ public sealed class OWBackgroundParallaxSpline : Component
 
     private void Send()
     {
-        var props = _bgQuad.Properties;
+        var props = BgQuad.Properties;
         props.SetColorArray(BSplineVoronoi.ColorArrayProperty, _cpColorLinearArray);
         props.SetFloatArray(BSplineVoronoi.WeightArrayProperty, _curWeightArray);
         props.SetVectorArray(BSplineVoronoi.ViewportPointsProperty, _cpViewportPositionArray);

@@ -65,4 +65,25 @@ public sealed class BrainSwitchTests : IDisposable
         end = Vector2.Clamp(end, box.Min, box.Max);
         Assert.True(Vector2.Distance(end, player.Game.CameraConfig.OverworldCamera.Value.Transform.Position2D) < 1e-3f);
     }
+
+    [Fact]
+    public void With_new_sessions_on_the_map_a_new_game_opens_on_the_first_world()
+    {
+        var (player, map) = Start("alwaysLoadOverworldForNewSession=true");
+        player.Seconds(1);
+        Assert.False(map.InPuzzle);
+        map.WaitForMap();
+        Assert.Equal(map.Progression.Dags[0].DagPivotWS, player.Game.CameraConfig.OverworldCamera.Value.Transform.Position2D);
+    }
+
+    [Fact]
+    public void Without_final_locks_to_press_a_world_opens_the_next_as_soon_as_its_sink_counts()
+    {
+        var (player, map) = Start("useCustomFinalLockPassthroughForSplineSegs=false");
+        var played = map.PlayToLastFinalLock(2).TakeWhile(step => step != "first-loop").ToList();
+        Assert.Equal(11, played.Count);
+        Assert.DoesNotContain(played, step => step.StartsWith("world ", StringComparison.Ordinal));
+        Assert.True(map.Progression.Dags[1].AtLeastOneNodePlayable);
+        Assert.Equal(12, player.Game.GameProgressInfo.NumLevelsCompleted); // first-loop too, solved as it is told
+    }
 }

@@ -161,6 +161,9 @@ public static class MainScene
         var brain = scene.CreateObject("brain").Add(new OverworldBrain
         {
             FeatureFlags = flags,
+            ZoomOutToDagPivotAlways = flags.zoomOutToDagPivotAlways,
+            PersistDagPivotCamPos = flags.persistDagPivotCamPos,
+            AllowEnterLevelsWhileIntraDagUnlock = flags.allowEnterLevelsWhileIntraDagUnlock,
             OwCamPanController = pan,
             EncircleCamController = ring,
             OwConfig = game.OverworldConfig,

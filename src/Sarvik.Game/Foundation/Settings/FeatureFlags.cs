@@ -78,6 +78,15 @@ public sealed class FeatureFlags
     /// <summary>On: the worlds stand on a ring that the camera travels; off: a plain map that the camera pans over.</summary>
     public bool useEncircleLayout = true;
 
+    /// <summary>On: on the plain map a puzzle's zoom-out ends on its world's pivot, not on its node (the ring always does).</summary>
+    public bool zoomOutToDagPivotAlways;
+
+    /// <summary>On: the camera place saved on entering a puzzle is its world's pivot, not its node.</summary>
+    public bool persistDagPivotCamPos;
+
+    /// <summary>On: the unlock walk after a win runs beside play, so the next puzzle can be entered before it ends.</summary>
+    public bool allowEnterLevelsWhileIntraDagUnlock;
+
     /// <summary>The names of every bool switch, in declaration order.</summary>
     public static IReadOnlyList<string> SwitchNames { get; } =
         [.. typeof(FeatureFlags).GetFields(BindingFlags.Public | BindingFlags.Instance)

@@ -303,13 +303,18 @@ public sealed class OverworldDAGProgression : Component
         await Wait.All(branches);
     }
 
-    /// <summary>A world whose sink is not a final lock is complete: the paths to the next world's sources are drawn, then it is revealed.</summary>
+    /// <summary>
+    /// A world whose sink is not a final lock is complete: the paths to the next world's sources are drawn, then it is
+    /// revealed. The next world counts as open from here on, so the ring's arrows and drags reach it at once, not only after
+    /// the scene is loaded again.
+    /// </summary>
     public async Task CompleteDagAndUnlockNextAsync_NonCustomLock(CancellationToken token, OverworldDAG dagToComplete)
     {
         var (exists, next) = GetNextDag(dagToComplete);
         if (!exists) return;
+        RaiseFurthestDagIdx(next!.DagIdx);
         var prevFinal = dagToComplete.FinalNode;
-        next!.SetSourceNodesActive();
+        next.SetSourceNodesActive();
         var transitions = new List<Task>();
         foreach (var source in next.SourceNodes) transitions.Add(CompleteTransitionAndUnlockSourceNode(token, prevFinal, source, next));
         await Wait.All(transitions);

@@ -40,8 +40,11 @@ public sealed record OWBackdrop(OWBackgroundParallaxSpline Spline, OWBackgroundP
         var side = settings.QuadToViewDiagonal * viewHeight * MathF.Sqrt(1 + aspect * aspect);
 
         var quad = FieldRenderer(root, "field quad", Mesh.Quad(Vector2.One, Color.White), new Material(Shader), settings, side, layer, sortingLayer);
-        var grid = FieldRenderer(root, "field grid", Mesh.Grid(Vector2.One, settings.VertGridCells, settings.VertGridCells, Color.White),
-            new Material(GridShader), settings, side, layer, sortingLayer);
+        // The grid is built only when asked for: its many thousand vertices are not worth making only to throw away.
+        var grid = settings.UseVertGrid
+            ? FieldRenderer(root, "field grid", Mesh.Grid(Vector2.One, settings.VertGridCells, settings.VertGridCells, Color.White),
+                new Material(GridShader), settings, side, layer, sortingLayer)
+            : null;
 
         var container = root.CreateChild("field points");
         var b = settings.PointBounds;

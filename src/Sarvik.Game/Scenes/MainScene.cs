@@ -98,7 +98,7 @@ public static class MainScene
             VizContainer = looks,
             AaHoleBorderDisc = zoomParts.Ring,
         });
-        OWBackdrop.Create(scene, new OWBackdropSettings(), mapCamera, mapOrtho.GetDefaultOrthoSize(), MapLayer, flags, game.UnlockedToLocked,
+        OWBackdrop.Create(scene, new OWBackdropSettings { UseVertGrid = flags.useVertGrid }, mapCamera, mapOrtho.GetDefaultOrthoSize(), MapLayer, flags, game.UnlockedToLocked,
             colorFinder, new GlobalTInfo(), game.OverworldBackgroundGlobalT, game.OverworldConfig, coordinator);
 
         var ring = scene.CreateObject("ring camera", active: false).Add(new OWEncircleCamController

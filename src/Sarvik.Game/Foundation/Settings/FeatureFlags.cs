@@ -87,6 +87,9 @@ public sealed class FeatureFlags
     /// <summary>On: the unlock walk after a win runs beside play, so the next puzzle can be entered before it ends.</summary>
     public bool allowEnterLevelsWhileIntraDagUnlock;
 
+    /// <summary>On: the map's colour field is worked out per vertex of a fine grid instead of per pixel of its quad.</summary>
+    public bool useVertGrid;
+
     /// <summary>The names of every bool switch, in declaration order.</summary>
     public static IReadOnlyList<string> SwitchNames { get; } =
         [.. typeof(FeatureFlags).GetFields(BindingFlags.Public | BindingFlags.Instance)

@@ -29,9 +29,9 @@ public class FeatureFlagsTests
     [Fact]
     public void Every_bool_switch_can_be_found_by_name()
     {
-        Assert.Equal(32, FeatureFlags.SwitchNames.Count);
+        Assert.Equal(33, FeatureFlags.SwitchNames.Count);
         Assert.Equal("useProperBSplineAlg", FeatureFlags.SwitchNames[0]);
-        Assert.Equal("allowEnterLevelsWhileIntraDagUnlock", FeatureFlags.SwitchNames[^1]);
+        Assert.Equal("useVertGrid", FeatureFlags.SwitchNames[^1]);
         Assert.Null(new FeatureFlags().TryFindSwitch("droneMethod")); // an audio switch, not a bool
     }
 

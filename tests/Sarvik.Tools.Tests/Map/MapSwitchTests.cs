@@ -4,8 +4,8 @@ using Sarvik.Tools.Headless;
 
 namespace Sarvik.Tools.Tests.Map;
 
-/// <summary>The map's three switches of how play moves between map and puzzle, each played both ways.</summary>
-public sealed class BrainSwitchTests : IDisposable
+/// <summary>The map's switches, each played both ways: how play moves between map and puzzle, and how the map is drawn.</summary>
+public sealed class MapSwitchTests : IDisposable
 {
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("sarvik-switches-");
 
@@ -85,5 +85,16 @@ public sealed class BrainSwitchTests : IDisposable
         Assert.DoesNotContain(played, step => step.StartsWith("world ", StringComparison.Ordinal));
         Assert.True(map.Progression.Dags[1].AtLeastOneNodePlayable);
         Assert.Equal(12, player.Game.GameProgressInfo.NumLevelsCompleted); // first-loop too, solved as it is told
+    }
+
+    [Fact]
+    public void The_map_field_on_a_vertex_grid_plays_as_the_quad_does()
+    {
+        var (player, map) = Start("useVertGrid=true");
+        var field = player.Find<Sarvik.Game.Overworld.Backdrop.OWBackgroundParallaxSpline>();
+        Assert.True(field.UseVertGrid);
+        Assert.Same(field.BgVertGrid, field.BgQuad);
+        map.SolveCurrentPuzzle();
+        map.WaitForMap();
     }
 }

@@ -52,6 +52,7 @@ public static class Program
                 Device = options.Device,
                 IsDevelopmentBuild = options.Dev,
                 IsVideoEditor = options.VideoEditor,
+                PreferredLocales = PreferredLocales(),
             },
             Log = log,
             Audio = output is null ? AudioSystem.Silent(log) : new AudioSystem(mixer, log),
@@ -69,6 +70,29 @@ public static class Program
         catch (StartupException e)
         {
             return Fail(1, e.Message);
+        }
+    }
+
+    /// <summary>The system's preferred locales as "language-COUNTRY" or "language", most preferred first.</summary>
+    private static unsafe string[] PreferredLocales()
+    {
+        int count;
+        var locales = SDL3.SDL_GetPreferredLocales(&count);
+        if (locales is null) return [];
+        try
+        {
+            var result = new string[count];
+            for (var i = 0; i < count; i++)
+            {
+                var language = System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)locales[i]->language) ?? "";
+                var country = System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)locales[i]->country);
+                result[i] = string.IsNullOrEmpty(country) ? language : $"{language}-{country}";
+            }
+            return result;
+        }
+        finally
+        {
+            SDL3.SDL_free(locales);
         }
     }
 

@@ -24,6 +24,9 @@ public sealed record PlatformInfo
     public bool IsDevelopmentBuild { get; init; }
     public bool IsVideoEditor { get; init; }
 
+    /// <summary>The system's preferred locales, most preferred first, such as "fr-CA" or "zh_Hans"; empty when unknown.</summary>
+    public IReadOnlyList<string> PreferredLocales { get; init; } = [];
+
     public bool IsHandheld => Device is DeviceClass.Handheld;
     public bool IsHandheldPC => Device is DeviceClass.HandheldPC;
 }

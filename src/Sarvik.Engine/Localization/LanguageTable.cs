@@ -4,7 +4,8 @@ namespace Sarvik.Engine.Localization;
 
 /// <summary>
 /// One language: its name (the file's stem, such as "English" or "Japanese") and its texts by term. A text names its
-/// parameters as <c>{NAME}</c>, upper-case letters, digits and underscores.
+/// parameters as <c>{NAME}</c>: upper-case letters, digits and underscores,
+/// not starting with a digit, so a format place such as <c>{0}</c> is never taken for one.
 /// </summary>
 public sealed class LanguageTable
 {

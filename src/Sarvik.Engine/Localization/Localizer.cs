@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Sarvik.Engine.Signals;
 using Sarvik.Engine.Storage;
 
@@ -32,8 +33,12 @@ public sealed class Localizer
         _current = StartingLanguage(systemLocales ?? []);
     }
 
+    /// <summary>The languages of a folder of <c>NAME.json</c> files (the game's is content/languages).</summary>
+    public static Localizer FromFolder(string folder, PreferenceStore preferences, IReadOnlyList<string>? systemLocales = null) =>
+        new(LanguageTable.LoadFolder(folder), preferences, systemLocales);
+
     /// <summary>Language names by ISO 639-1 code, for reading the system's locales.</summary>
-    public static IReadOnlyDictionary<string, string> LanguageByCode { get; } = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
+    public static FrozenDictionary<string, string> LanguageByCode { get; } = new Dictionary<string, string>
     {
         ["en"] = "English",
         ["fr"] = "French",
@@ -43,7 +48,7 @@ public sealed class Localizer
         ["pt"] = "Portuguese",
         ["ja"] = "Japanese",
         ["zh"] = "Chinese",
-    };
+    }.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
 
     public IReadOnlyList<LanguageTable> Languages { get; }
 

@@ -16,11 +16,18 @@ public static class TextParameters
             if (open < 0) break;
             var close = text.IndexOf('}', open + 1);
             if (close < 0) break;
-            sb.Append(text, i, open - i);
             var name = text.AsSpan(open + 1, close - open - 1);
-            if (IsName(name) && values.TryGetValue(name.ToString(), out var value)) sb.Append(value);
-            else sb.Append(text, open, close - open + 1);
-            i = close + 1;
+            if (IsName(name) && values.TryGetValue(name.ToString(), out var value))
+            {
+                sb.Append(text, i, open - i).Append(value);
+                i = close + 1;
+            }
+            else
+            {
+                // Not a place of ours: keep the brace and look for a place inside, as in "{{A}}".
+                sb.Append(text, i, open + 1 - i);
+                i = open + 1;
+            }
         }
         sb.Append(text, i, text.Length - i);
         return sb.ToString();
@@ -34,7 +41,12 @@ public static class TextParameters
         while (text.IndexOf('{', i) is var open and >= 0 && text.IndexOf('}', open + 1) is var close and >= 0)
         {
             var name = text.Substring(open + 1, close - open - 1);
-            if (IsName(name) && !names.Contains(name)) names.Add(name);
+            if (!IsName(name))
+            {
+                i = open + 1;
+                continue;
+            }
+            if (!names.Contains(name)) names.Add(name);
             i = close + 1;
         }
         return names;
@@ -42,7 +54,7 @@ public static class TextParameters
 
     private static bool IsName(ReadOnlySpan<char> s)
     {
-        if (s.IsEmpty) return false;
+        if (s.IsEmpty || char.IsAsciiDigit(s[0])) return false;
         foreach (var c in s)
             if (!(char.IsAsciiLetterUpper(c) || char.IsAsciiDigit(c) || c == '_')) return false;
         return true;

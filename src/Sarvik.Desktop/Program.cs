@@ -36,7 +36,7 @@ public static class Program
                 BackupWorker = backupWorker,
             });
         }
-        catch (Exception e) when (e is LevelLoadException or ArgumentException or IOException)
+        catch (Exception e) when (e is LevelLoadException or ArgumentException or IOException or InvalidDataException)
         {
             return Fail(1, e.Message);
         }

@@ -1,3 +1,4 @@
+using Sarvik.Engine.Localization;
 using Sarvik.Game.Levels;
 using Sarvik.Game.Overworld.Graph;
 
@@ -10,6 +11,8 @@ public sealed class GameContent
     {
         Folder = folder;
         Levels = LevelLibrary.Load(Path.Combine(folder, "levels"));
+        var languages = Path.Combine(folder, "languages");
+        if (Directory.Exists(languages)) Languages = LanguageTable.LoadFolder(languages);
         var worlds = Path.Combine(folder, "worlds");
         if (!Directory.Exists(worlds))
             return;
@@ -23,6 +26,9 @@ public sealed class GameContent
 
     /// <summary>The map's worlds in play order, each checked as it loads.</summary>
     public IReadOnlyList<WorldSpec> Worlds { get; } = [];
+
+    /// <summary>The languages of content/languages, each checked as it loads; none for a content folder without them.</summary>
+    public IReadOnlyList<LanguageTable> Languages { get; } = [];
 
     public MapSettings MapSettings { get; } = new();
 

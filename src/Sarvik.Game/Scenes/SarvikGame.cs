@@ -1,3 +1,4 @@
+using Sarvik.Engine.Localization;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Storage;
 using Sarvik.Game.Foundation.Colors;
@@ -130,6 +131,8 @@ public sealed class SarvikGame
     /// </summary>
     public void Boot(World world)
     {
+        var preferences = Setup.Preferences ?? PreferenceStore.InMemory();
+        Localizer = CreateLocalizer(preferences, world.Platform);
         Sound = new SoundBank(world.Audio);
         TargetSounds = new TargetSounds(Sound);
         DevAppState = new DevApplicationState(world.Platform);
@@ -146,8 +149,19 @@ public sealed class SarvikGame
         };
         LastInputChecker = run.Add(new LastInputTouchOrKBMChecker(InputActions, selection, new PointerClickModule()));
         PlayerConfig = run.Add(new PlayerConfigController(
-            Setup.Preferences ?? PreferenceStore.InMemory(), world.Audio,
+            preferences, world.Audio,
             Sound.MusicToggle, Sound.SfxToggle, Sound.MusicVolumePercent, Sound.SfxVolumePercent));
+    }
+
+    /// <summary>Set by <see cref="Boot"/>: the run's languages, starting from the player's choice or the system's.</summary>
+    public Localizer? Localizer { get; private set; }
+
+    /// <summary>A content folder without languages (a test's) gets an empty English, so every term shows as itself.</summary>
+    private Localizer CreateLocalizer(PreferenceStore preferences, PlatformInfo platform)
+    {
+        return Content.Languages.Count > 0
+            ? new Localizer(Content.Languages, preferences, platform.PreferredLocales)
+            : new Localizer([new LanguageTable(Localizer.FallbackLanguage, new Dictionary<string, string>())], preferences, platform.PreferredLocales);
     }
 
     public LevelData StartLevel =>

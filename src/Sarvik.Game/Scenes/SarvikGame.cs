@@ -133,6 +133,7 @@ public sealed class SarvikGame
     {
         var preferences = Setup.Preferences ?? PreferenceStore.InMemory();
         Localizer = CreateLocalizer(preferences, world.Platform);
+        world.Log.Info($"language {Localizer.CurrentLanguage} (system locales: {string.Join(", ", world.Platform.PreferredLocales)})");
         Sound = new SoundBank(world.Audio);
         TargetSounds = new TargetSounds(Sound);
         DevAppState = new DevApplicationState(world.Platform);

@@ -9,7 +9,7 @@ namespace Sarvik.Engine.UI;
 /// under each pointer and tells the nearest handler above it that the pointer entered, left, pressed, released or clicked.
 /// Nothing is consumed: the game still sees the same input. It works at any time scale.
 /// </summary>
-public sealed class CanvasEventSystem : Component
+public sealed class CanvasEventSystem : Component, IClickActionTarget
 {
     private readonly List<CanvasRaycaster> _raycasters = [];
     private readonly List<PointerRecord> _pointers = [];
@@ -35,6 +35,12 @@ public sealed class CanvasEventSystem : Component
         return false;
     }
 
+    /// <summary>
+    /// The action whose press and release at the mouse's position count as the mouse's click; none means the left mouse
+    /// button. Fingers click by touch whatever it is. See <see cref="ClickActionSwitch"/>.
+    /// </summary>
+    public InputAction? LeftClick { get; set; }
+
     internal void Register(CanvasRaycaster raycaster)
     {
         if (!_raycasters.Contains(raycaster)) _raycasters.Add(raycaster);
@@ -46,7 +52,12 @@ public sealed class CanvasEventSystem : Component
     {
         var input = World.Input;
         if (input.HasMouse)
-            Track(PointerEvent.MouseId, input.MousePosition, input.WasPressed(MouseButton.Left), input.WasReleased(MouseButton.Left), false);
+        {
+            var (pressed, released) = LeftClick is { } click
+                ? (click.WasPressedThisFrame(), click.WasReleasedThisFrame())
+                : (input.WasPressed(MouseButton.Left), input.WasReleased(MouseButton.Left));
+            Track(PointerEvent.MouseId, input.MousePosition, pressed, released, false);
+        }
         foreach (var f in input.Fingers) Track(f.Id, f.Position, f.Began, f.Ended, f.Ended);
     }
 

@@ -41,6 +41,9 @@ public sealed class CanvasEventSystem : Component, IClickActionTarget
     /// </summary>
     public InputAction? LeftClick { get; set; }
 
+    /// <summary>When set, pointer positions are divided by its scale factor into canvas units.</summary>
+    public CanvasScaler? Scaler { get; set; }
+
     internal void Register(CanvasRaycaster raycaster)
     {
         if (!_raycasters.Contains(raycaster)) _raycasters.Add(raycaster);
@@ -51,14 +54,15 @@ public sealed class CanvasEventSystem : Component, IClickActionTarget
     protected override void OnUpdate()
     {
         var input = World.Input;
+        var scale = Scaler?.ScaleFactor ?? 1;
         if (input.HasMouse)
         {
             var (pressed, released) = LeftClick is { } click
                 ? (click.WasPressedThisFrame(), click.WasReleasedThisFrame())
                 : (input.WasPressed(MouseButton.Left), input.WasReleased(MouseButton.Left));
-            Track(PointerEvent.MouseId, input.MousePosition, pressed, released, false);
+            Track(PointerEvent.MouseId, input.MousePosition / scale, pressed, released, false);
         }
-        foreach (var f in input.Fingers) Track(f.Id, f.Position, f.Began, f.Ended, f.Ended);
+        foreach (var f in input.Fingers) Track(f.Id, f.Position / scale, f.Began, f.Ended, f.Ended);
     }
 
     /// <summary>The topmost graphic under a point in canvas units that takes the pointer, or none.</summary>
@@ -112,6 +116,7 @@ public sealed class CanvasEventSystem : Component, IClickActionTarget
             record.Pressed = over;
             Send(over, Kind.Down, e);
         }
+        if (!pressed && !released && record.Pressed is { } held) Send(held, Kind.Drag, e);
         if (released && record.Pressed is { } down)
         {
             record.Pressed = null;
@@ -151,7 +156,7 @@ public sealed class CanvasEventSystem : Component, IClickActionTarget
         return true;
     }
 
-    private enum Kind { Enter, Exit, Down, Up, Click }
+    private enum Kind { Enter, Exit, Down, Up, Click, Drag }
 
     private static void Send(SceneObject obj, Kind kind, in PointerEvent e)
     {
@@ -168,6 +173,7 @@ public sealed class CanvasEventSystem : Component, IClickActionTarget
                 case Kind.Down when c is IPointerDownHandler h: h.OnPointerDown(e); break;
                 case Kind.Up when c is IPointerUpHandler h: h.OnPointerUp(e); break;
                 case Kind.Click when c is IPointerClickHandler h: h.OnPointerClick(e); break;
+                case Kind.Drag when c is IPointerDragHandler h: h.OnPointerDrag(e); break;
             }
         }
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sarvik.Engine.Input;
 using Sarvik.Engine.Scenes;
 
 namespace Sarvik.Engine.UI;
@@ -9,7 +8,7 @@ namespace Sarvik.Engine.UI;
 /// <see cref="StepBy"/> moves it by a controller's press. The fill's right edge and the handle follow the value.
 /// Pointer and controller both work at any time scale, since nothing here depends on time.
 /// </summary>
-public sealed class Slider : Component, IPointerDownHandler, IPointerUpHandler
+public sealed class Slider : Component, IPointerDownHandler, IPointerUpHandler, IPointerDragHandler
 {
     private float _value;
     private long? _dragging;
@@ -83,24 +82,14 @@ public sealed class Slider : Component, IPointerDownHandler, IPointerUpHandler
         if (_dragging == e.PointerId) _dragging = null;
     }
 
-    protected override void OnUpdate()
+    public void OnPointerDrag(PointerEvent e)
     {
-        if (_dragging is not { } id) return;
-        if (!Interactable) _dragging = null;
-        else if (PointerPosition(id) is { } at) SetFromPointer(at);
+        if (_dragging != e.PointerId) return;
+        if (Interactable) SetFromPointer(e.Position);
         else _dragging = null;
     }
 
     protected override void OnDisable() => _dragging = null;
-
-    private Vector2? PointerPosition(long id)
-    {
-        var input = World.Input;
-        if (id == PointerEvent.MouseId) return input.IsHeld(MouseButton.Left) ? input.MousePosition : null;
-        foreach (var f in input.Fingers)
-            if (f.Id == id && !f.Ended) return f.Position;
-        return null;
-    }
 
     private void SetFromPointer(Vector2 at)
     {

@@ -191,3 +191,45 @@ public sealed class ControlTests
         Assert.Equal(0, rows[0].Updates);
     }
 }
+
+public sealed class CanvasScalerTests
+{
+    [Theory]
+    // screen 1280 x 720 against a 1920 x 1080 reference: both sides give 2/3
+    [InlineData(1920, 1080, 0f, 2 / 3f)]
+    [InlineData(640, 1080, 0f, 2f)]
+    [InlineData(640, 1080, 1f, 2 / 3f)]
+    // log-space blend of 2 and 2/3 at one half: the square root of 4/3
+    [InlineData(640, 1080, 0.5f, 1.1547005f)]
+    public void The_scale_follows_width_height_or_their_blend(float refW, float refH, float match, float scale)
+    {
+        var world = TestWorld.Create();
+        var scaler = world.ActiveOrNewScene.CreateObject("canvas").Add(new CanvasScaler { ReferenceWidth = refW, ReferenceHeight = refH, Match = match });
+        Assert.Equal(scale, scaler.ScaleFactor, 4);
+    }
+
+    [Fact]
+    public void Under_a_scaler_rectangles_and_the_pointer_both_use_canvas_units()
+    {
+        var world = TestWorld.Create();
+        var scene = world.ActiveOrNewScene;
+        var root = scene.CreateObject("canvas");
+        var scaler = root.Add(new CanvasScaler { ReferenceWidth = 640, ReferenceHeight = 360 });
+        var events = scene.CreateObject("events").Add(new CanvasEventSystem { Scaler = scaler });
+        root.Add(new Canvas());
+        root.Add(new CanvasRaycaster(events));
+        var obj = root.CreateChild("corner");
+        var rect = obj.Add(new RectTransform { AnchorMin = Vector2.One, AnchorMax = Vector2.One, Pivot = Vector2.One, AnchoredPosition = Vector2.Zero, SizeDelta = new(40, 40) });
+        obj.Add(new Image { Alpha = 0 });
+        var button = obj.Add(new Button());
+        world.Input.HasMouse = true;
+
+        Assert.Equal(new RectangleF(600, 320, 40, 40), rect.Rect);
+        world.Input.Enqueue(new MouseMoveEvent(new(1260, 700)));
+        world.Step();
+        Assert.True(button.IsPointerOver);
+        world.Input.Enqueue(new MouseMoveEvent(new(1180, 700)));
+        world.Step();
+        Assert.False(button.IsPointerOver);
+    }
+}

@@ -94,7 +94,8 @@ internal sealed class RichTextParser
         if (value.Length is not (7 or 9) || value[0] != '#') return false;
         if (!uint.TryParse(value[1..], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return false;
         if (value.Length == 7) v = (v << 8) | 0xFF;
-        color = new Color((v >> 24) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
+        // written as sRGB, as colours in text always are; drawing takes linear colour
+        color = new Color((v >> 24) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f).ToLinear();
         return true;
     }
 

@@ -59,12 +59,13 @@ public sealed class TextRenderer : ShapeRenderer
         var color = Color.ToVector4();
         foreach (var g in layout.Glyphs)
         {
+            var tint = g.Color is { } c ? new System.Numerics.Vector4(c.R, c.G, c.B, c.A * color.W) : color;
             var q = new QuadInstance(m, QuadKind.Glyph, g.Min, g.Max)
             {
                 Params0 = new(g.Uv.X, g.Uv.Y, g.Uv.XMax, g.Uv.YMax),
                 Params1 = new(spread, 0, 0, 0),
-                Color0 = color,
-                Color1 = color,
+                Color0 = tint,
+                Color1 = tint,
             };
             writer.Quad(q, Blend, font.Atlas);
         }

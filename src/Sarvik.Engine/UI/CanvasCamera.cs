@@ -12,6 +12,9 @@ public sealed class CanvasCamera(Camera camera) : Component
 {
     public Camera Camera { get; } = camera;
 
+    /// <summary>When set, one canvas unit spans its scale factor in pixels.</summary>
+    public CanvasScaler? Scaler { get; set; }
+
     /// <summary>An object with a pixel camera that sees only canvases and clears nothing.</summary>
     public static CanvasCamera Create(Scene scene, int depth = 100)
     {
@@ -27,7 +30,8 @@ public sealed class CanvasCamera(Camera camera) : Component
     private void Fit()
     {
         var screen = World.Screen;
-        Camera.OrthographicSize = screen.Height / 2f;
-        Transform.LocalPosition = new Vector3(screen.Width / 2f, screen.Height / 2f, 0);
+        var k = Scaler?.ScaleFactor ?? 1;
+        Camera.OrthographicSize = screen.Height / 2f / k;
+        Transform.LocalPosition = new Vector3(screen.Width / 2f / k, screen.Height / 2f / k, 0);
     }
 }

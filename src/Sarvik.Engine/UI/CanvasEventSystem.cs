@@ -9,7 +9,7 @@ namespace Sarvik.Engine.UI;
 /// under each pointer and tells the nearest handler above it that the pointer entered, left, pressed, released or clicked.
 /// Nothing is consumed: the game still sees the same input. It works at any time scale.
 /// </summary>
-public sealed class CanvasEventSystem : Component
+public sealed class CanvasEventSystem : Component, IClickActionTarget
 {
     private readonly List<CanvasRaycaster> _raycasters = [];
     private readonly List<PointerRecord> _pointers = [];
@@ -35,6 +35,15 @@ public sealed class CanvasEventSystem : Component
         return false;
     }
 
+    /// <summary>
+    /// The action whose press and release at the mouse's position count as the mouse's click; none means the left mouse
+    /// button. Fingers click by touch whatever it is. See <see cref="ClickActionSwitch"/>.
+    /// </summary>
+    public InputAction? LeftClick { get; set; }
+
+    /// <summary>When set, pointer positions are divided by its scale factor into canvas units.</summary>
+    public CanvasScaler? Scaler { get; set; }
+
     internal void Register(CanvasRaycaster raycaster)
     {
         if (!_raycasters.Contains(raycaster)) _raycasters.Add(raycaster);
@@ -45,9 +54,15 @@ public sealed class CanvasEventSystem : Component
     protected override void OnUpdate()
     {
         var input = World.Input;
+        var scale = Scaler?.ScaleFactor ?? 1;
         if (input.HasMouse)
-            Track(PointerEvent.MouseId, input.MousePosition, input.WasPressed(MouseButton.Left), input.WasReleased(MouseButton.Left), false);
-        foreach (var f in input.Fingers) Track(f.Id, f.Position, f.Began, f.Ended, f.Ended);
+        {
+            var (pressed, released) = LeftClick is { } click
+                ? (click.WasPressedThisFrame(), click.WasReleasedThisFrame())
+                : (input.WasPressed(MouseButton.Left), input.WasReleased(MouseButton.Left));
+            Track(PointerEvent.MouseId, input.MousePosition / scale, pressed, released, false);
+        }
+        foreach (var f in input.Fingers) Track(f.Id, f.Position / scale, f.Began, f.Ended, f.Ended);
     }
 
     /// <summary>The topmost graphic under a point in canvas units that takes the pointer, or none.</summary>
@@ -101,6 +116,7 @@ public sealed class CanvasEventSystem : Component
             record.Pressed = over;
             Send(over, Kind.Down, e);
         }
+        if (!pressed && !released && record.Pressed is { } held) Send(held, Kind.Drag, e);
         if (released && record.Pressed is { } down)
         {
             record.Pressed = null;
@@ -140,7 +156,7 @@ public sealed class CanvasEventSystem : Component
         return true;
     }
 
-    private enum Kind { Enter, Exit, Down, Up, Click }
+    private enum Kind { Enter, Exit, Down, Up, Click, Drag }
 
     private static void Send(SceneObject obj, Kind kind, in PointerEvent e)
     {
@@ -157,6 +173,7 @@ public sealed class CanvasEventSystem : Component
                 case Kind.Down when c is IPointerDownHandler h: h.OnPointerDown(e); break;
                 case Kind.Up when c is IPointerUpHandler h: h.OnPointerUp(e); break;
                 case Kind.Click when c is IPointerClickHandler h: h.OnPointerClick(e); break;
+                case Kind.Drag when c is IPointerDragHandler h: h.OnPointerDrag(e); break;
             }
         }
     }

@@ -38,3 +38,9 @@ public interface IPointerClickHandler : IPointerHandler
 {
     void OnPointerClick(PointerEvent e);
 }
+
+/// <summary>Every step that a pointer pressed on the element is held, wherever it has moved to, until it is released.</summary>
+public interface IPointerDragHandler : IPointerHandler
+{
+    void OnPointerDrag(PointerEvent e);
+}

@@ -86,13 +86,16 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>The rectangle of the nearest parent that has one, else the whole screen.</summary>
+    /// <summary>The rectangle of the nearest parent that has one, else the whole screen (in scaled units under a scaler).</summary>
     public RectangleF ParentRect
     {
         get
         {
             for (var t = Transform.Parent; t is not null; t = t.Parent)
+            {
                 if (t.Object.Get<RectTransform>() is { } parent) return parent.Rect;
+                if (t.Object.Get<CanvasScaler>() is { } scaler) return scaler.CanvasRect;
+            }
             return new RectangleF(0, 0, World.Screen.Width, World.Screen.Height);
         }
     }

@@ -1,9 +1,6 @@
-using Sarvik.Engine.Input;
+using Sarvik.Engine.UI;
 
 namespace Sarvik.Game.Foundation.Input;
 
 /// <summary>What the input handling needs of the interface's input module: the action it takes as a pointer click.</summary>
-public interface IUIInputModule
-{
-    InputAction? LeftClick { get; set; }
-}
+public interface IUIInputModule : IClickActionTarget;

@@ -1,4 +1,5 @@
 using Sarvik.Engine.Input;
+using Sarvik.Engine.UI;
 
 namespace Sarvik.Game.Foundation.Input;
 
@@ -15,22 +16,20 @@ public sealed class SarvikInputSelectionHandler
     public LastInputTouchOrKBMChecker? LastInputChecker { get; private set; }
     public bool IsConstructed { get; private set; }
 
+    private ClickActionSwitch? _switch;
+
     public void Construct(IUIInputModule uiInputModule, LastInputTouchOrKBMChecker lastInputTouchOrKBMChecker)
     {
         UIInputModule = uiInputModule;
         LastInputChecker = lastInputTouchOrKBMChecker;
-        uiInputModule.LeftClick = NormalClickAction;
+        _switch = new ClickActionSwitch { Target = uiInputModule, NormalClickAction = NormalClickAction, BlockingClickAction = BlockingAClickAction };
+        _switch.Apply();
         IsConstructed = true;
     }
 
-    public void SetUIClickBasedOnSelected(bool isAnySelected) =>
-        SetClick(isAnySelected ? BlockingAClickAction : NormalClickAction);
+    public void SetUIClickBasedOnSelected(bool isAnySelected) => Switch.SetBasedOnSelected(isAnySelected);
 
-    public void SetUIClickToNormal() => SetClick(NormalClickAction);
+    public void SetUIClickToNormal() => Switch.SetToNormal();
 
-    private void SetClick(InputAction action)
-    {
-        if (UIInputModule is not { } module) throw new InvalidOperationException("the selection handler is not constructed");
-        module.LeftClick = action;
-    }
+    private ClickActionSwitch Switch => _switch ?? throw new InvalidOperationException("the selection handler is not constructed");
 }

@@ -251,11 +251,10 @@ public class MixerTests
         }
         for (var i = 0; i < 100; i++) Frame(i);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) Frame(i);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.Steady(() =>
+        {
+            for (var i = 0; i < 200; i++) Frame(i);
+        }));
     }
 
     [Fact]

@@ -260,12 +260,11 @@ public class DrawListTests
             builder.Build(world);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        world.Step();
-        var list = builder.Build(world);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
-        Assert.True(list.QuadCount > 10);
+        Assert.Equal(0, Allocations.Steady(() =>
+        {
+            world.Step();
+            builder.Build(world);
+        }));
+        Assert.True(builder.Build(world).QuadCount > 10);
     }
 }

@@ -123,13 +123,15 @@ public class InputActionTests
     {
         Step(Down(Key.Z), new GamepadConnectionEvent(0, true), new FingerEvent(1, FingerPhase.Began, default));
         var input = _world.Input;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var frame = 1000;
+        Assert.Equal(0, Allocations.Steady(() =>
         {
-            input.BeginStep(1000 + i);
-            _ = _undo.WasPressedThisFrame() | _redo.IsPressed() | _move.WasReleasedThisFrame() | input.AnyFingerDown;
-            _ = _move.ReadVector2();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 100; i++)
+            {
+                input.BeginStep(frame++);
+                _ = _undo.WasPressedThisFrame() | _redo.IsPressed() | _move.WasReleasedThisFrame() | input.AnyFingerDown;
+                _ = _move.ReadVector2();
+            }
+        }));
     }
 }

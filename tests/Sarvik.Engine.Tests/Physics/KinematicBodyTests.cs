@@ -101,15 +101,16 @@ public class KinematicBodyTests
         _f.Physics.Step(1 / 60f);
         _f.Physics.Step(1 / 60f);
         log.Calls.Capacity = 100;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
+        var x = 0f;
+        Assert.Equal(0, Allocations.Steady(() =>
         {
-            body.MovePosition(new(i * 0.01f, 0));
-            _f.Physics.Step(1 / 60f);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
-        Assert.Equal(22, log.Calls.Count);
+            for (var i = 0; i < 20; i++)
+            {
+                body.MovePosition(new(x += 0.01f, 0));
+                _f.Physics.Step(1 / 60f);
+            }
+        }));
+        Assert.Equal(82, log.Calls.Count);
     }
 
     private sealed class PushOut : Component, IContactHandler

@@ -205,18 +205,18 @@ public class PhysicsQueryTests
         var disc = _f.Make("circle 0 0 1");
         var wall = _f.Make("edge 0.1 -5 -2 5 -2");
         _f.Make("poly 3 3 4 3 4 4");
-        Span<Collider> results = new Collider[4];
-        Span<Vector2> triangle = [new(0, 0), new(1, 0), new(0, 1)];
-        var before = 0L;
-        for (var i = 0; i < 51; i++)
+        var results = new Collider[4];
+        Vector2[] triangle = [new(0, 0), new(1, 0), new(0, 1)];
+        Assert.Equal(0, Allocations.Steady(() =>
         {
-            if (i == 1) before = GC.GetAllocatedBytesForCurrentThread();
-            _f.Physics.OverlapPoint(Vector2.Zero, results);
-            _f.Physics.OverlapPolygon(triangle, results);
-            _f.Physics.Overlap(disc, results);
-            _f.Physics.Distance(disc, wall);
-            _f.Physics.CircleCast(new(0, 3), 0.2f, -Vector2.UnitY, 10, out _);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 50; i++)
+            {
+                _f.Physics.OverlapPoint(Vector2.Zero, results);
+                _f.Physics.OverlapPolygon(triangle, results);
+                _f.Physics.Overlap(disc, results);
+                _f.Physics.Distance(disc, wall);
+                _f.Physics.CircleCast(new(0, 3), 0.2f, -Vector2.UnitY, 10, out _);
+            }
+        }));
     }
 }

@@ -174,13 +174,14 @@ public class SignalTests
         v.Changed.Add(n => sum += n);
         e.Raise(1);
         v.Value = 1;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        Assert.Equal(0, Allocations.Steady(() =>
         {
-            e.Raise(i);
-            v.Value = i;
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 100; i++)
+            {
+                e.Raise(i);
+                v.Value = i;
+            }
+        }));
         Assert.True(sum > 0);
     }
 }

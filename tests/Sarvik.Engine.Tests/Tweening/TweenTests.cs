@@ -429,9 +429,10 @@ public class TweenTests
         Tweens.To(() => c, n => c = n, Color.White, 10).SetEase(AnimationCurve.EaseInOut());
         Tweens.Sequence().Append(TweenX(1, 5)).AppendInterval(1).Append(TweenX(0, 5)).SetLoops(-1);
         Steps(10);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) Tweens.Step();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() =>
+        {
+            for (var i = 0; i < 50; i++) Tweens.Step();
+        }));
     }
 
     private sealed class Vector3Comparer : IEqualityComparer<Vector3>

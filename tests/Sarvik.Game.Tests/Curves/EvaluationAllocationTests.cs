@@ -42,11 +42,7 @@ public class EvaluationAllocationTests
             if (m.IsSingleLoop()) sink += m.GetTangentAtTForSingleLoop(0.3f).X;
         }
 
-        Evaluate();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Evaluate();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.Steady(Evaluate));
         Assert.True(float.IsFinite(sink));
     }
 }

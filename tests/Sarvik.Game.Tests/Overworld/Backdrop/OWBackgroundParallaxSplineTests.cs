@@ -92,12 +92,13 @@ public class OWBackdropAllocationTests
     {
         var f = new BackdropFixture();
         f.Steps(5);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 60; i++)
+        Assert.Equal(0, Allocations.Steady(() =>
         {
-            f.World.Step();
-            _ = f.Finder.GetLinearColorAtPosition(i * 0.1f, -i * 0.05f);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 15; i++)
+            {
+                f.World.Step();
+                _ = f.Finder.GetLinearColorAtPosition(i * 0.1f, -i * 0.05f);
+            }
+        }));
     }
 }

@@ -34,8 +34,9 @@ public class NodeRenderStepTests
         }
         for (var i = 0; i < 5; i++) Frame();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() =>
+        {
+            for (var i = 0; i < 5; i++) Frame();
+        }));
     }
 }

@@ -157,9 +157,7 @@ public class OWSplineSegmentRenderTests
         f.Controller("a", "a");
         var task = f.Start(() => a.AddNewlyCompletedRangeAsync(CancellationToken.None, new(0, 1), false));
         f.Steps(5);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        f.Steps(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => f.Steps(15)));
         Assert.False(task.IsCompleted);
     }
 }

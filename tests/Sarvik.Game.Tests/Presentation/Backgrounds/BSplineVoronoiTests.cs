@@ -195,14 +195,15 @@ public class BSplineVoronoiTests
         var f = new CurveFieldFixture(points, layout: [new(true, 2), new(false, 6)]);
         var updater = f.World.CreateObject("bg t").Add(new BackgroundSplineTUpdater(f.BackgroundT));
         f.Steps(3);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        Assert.Equal(0, Allocations.Steady(() =>
         {
-            f.OrbT.IncrementGlobalT(0.004f);
-            f.Steps(1);
-            _ = f.Restrictors.Last!.GetGammaColorForPosition(new(i * 0.01f, 0));
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 30; i++)
+            {
+                f.OrbT.IncrementGlobalT(0.004f);
+                f.Steps(1);
+                _ = f.Restrictors.Last!.GetGammaColorForPosition(new(i * 0.01f, 0));
+            }
+        }));
         Assert.True(f.BackgroundT.GlobalT > 0, "the background t turns");
         updater.SetIsFrozen(true);
         var t = updater.GetT();

@@ -209,9 +209,7 @@ public class CameraCoordinatorTests
         var zoom = f.Start(() => f.Coordinator.ZoomInAndExpandMeshOverlapAsync(CancellationToken.None, node));
         // Past the half second at which the hole starts to open and the colour to clear, before the settle.
         f.Seconds(0.6f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        f.Seconds(0.8f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => f.Seconds(0.2f)));
         f.RunToEnd(zoom);
     }
 

@@ -57,9 +57,7 @@ public class CustomPolylineTests
         }
         Steps();
         f.Render.SetDragStartedForIdx(f.Curve, 1);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Steps();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(Steps));
         Assert.True(f.First.Mesh!.Positions.ToArray().All(p => float.IsFinite(p.X) && float.IsFinite(p.Y)));
     }
 

@@ -175,8 +175,6 @@ public class TetherAndPortalTests
         Steps();
         Assert.NotEmpty(f.Tethers.Tethers);
         Assert.NotEmpty(f.Portals.LoopPortalsForLevel);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Steps();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(Steps));
     }
 }

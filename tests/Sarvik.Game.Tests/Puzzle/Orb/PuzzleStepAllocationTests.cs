@@ -25,9 +25,7 @@ public class PuzzleStepAllocationTests
         updater.OnTargetHitCorrectly(new TargetHitInfo { TargetIdx = 1 });
         f.Seconds(1);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        f.Seconds(2);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => f.Seconds(0.5f)));
         Assert.True(f.T.TTravelledSinceEvalStart > 0.5f);
     }
 }

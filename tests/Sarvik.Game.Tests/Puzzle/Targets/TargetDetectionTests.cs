@@ -173,9 +173,7 @@ public class TargetDetectionTests
         targets[3].Render.SetToCorrect(0.5f, -1);
         f.Seconds(0.8f);
         Assert.True(targets[3].Render.IsOscillating);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        f.Steps(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => f.Steps(15)));
         Assert.True(targets[3].Render.IsOscillating);
     }
 

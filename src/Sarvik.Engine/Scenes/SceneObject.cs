@@ -65,6 +65,18 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>
+    /// Every <typeparamref name="T"/> on this object and beneath it, depth first in hierarchy order, added to
+    /// <paramref name="results"/>; with <paramref name="includeInactive"/> those under inactive objects too.
+    /// </summary>
+    public void GetAllInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        foreach (var c in _components)
+            if (c is T t) results.Add(t);
+        foreach (var child in Transform.Children) child.Object.GetAllInChildren(results, includeInactive);
+    }
+
     public void SetActive(bool active)
     {
         if (IsDestroyed || _activeSelf == active) return;

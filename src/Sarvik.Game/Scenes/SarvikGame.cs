@@ -99,6 +99,9 @@ public sealed class SarvikGame
     /// <summary>The one answer to whether the map may be panned, pressed or paused now.</summary>
     public OverworldInteractabilityState OverworldInteractability { get; }
 
+    /// <summary>What the pause menus share for the whole run.</summary>
+    public Menus.MenuSignals MenuSignals { get; } = new();
+
 
     /// <summary>Set by <see cref="Boot"/>.</summary>
     public DevApplicationState? DevAppState { get; private set; }

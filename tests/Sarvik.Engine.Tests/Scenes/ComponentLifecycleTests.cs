@@ -33,6 +33,28 @@ public class ComponentLifecycleTests
     }
 
     [Fact]
+    public void Gathering_from_children_goes_in_hierarchy_order_and_reaches_inactive_ones_only_when_asked()
+    {
+        var world = TestWorld.Create();
+        var calls = new List<string>();
+        var root = world.CreateObject("root");
+        var a = root.CreateChild("a");
+        var b = root.CreateChild("b");
+        var c = b.CreateChild("c");
+        var first = a.Add(new Probe(calls, "a"));
+        var second = c.Add(new Probe(calls, "c"));
+        b.Deactivate();
+
+        var active = new List<Probe>();
+        root.GetAllInChildren(active);
+        var all = new List<Probe>();
+        root.GetAllInChildren(all, includeInactive: true);
+
+        Assert.Equal([first], active);
+        Assert.Equal([first, second], all);
+    }
+
+    [Fact]
     public void On_an_inactive_object_creation_waits_for_the_first_activation_and_nothing_runs_before()
     {
         var world = TestWorld.Create();

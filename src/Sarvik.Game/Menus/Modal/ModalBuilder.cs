@@ -39,7 +39,7 @@ public static class ModalBuilder
 
         var backdropObj = panelObj.CreateChild("modal backdrop");
         Fill(backdropObj);
-        var backdrop = backdropObj.Add(new RoundedImage { CornerRadius = 40, Color = new Color(0.012f, 0.014f, 0.026f, 0.94f) });
+        var backdrop = backdropObj.Add(new RoundedImage { CornerRadius = 40, Color = new Color(0.012f, 0.014f, 0.026f) });
         backdropObj.Add(new CanvasGroup());
         Fill(backdropObj.CreateChild("modal outline")).Object.Add(new RoundedImage
         {

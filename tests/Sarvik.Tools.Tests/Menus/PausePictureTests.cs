@@ -1,4 +1,5 @@
 using Sarvik.Engine.Input;
+using Sarvik.Engine.Scenes;
 using Sarvik.Engine.UI;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Menus.Modal;
@@ -18,8 +19,11 @@ public sealed class PausePictureTests : IDisposable
 
     public void Dispose() => _data.Delete(true);
 
-    private static readonly (string Language, int Width, int Height)[] Variants =
-        [("English", 1280, 720), ("German", 1280, 720), ("Japanese", 1280, 720), ("German", 1024, 768)];
+    private static readonly (string Language, int Width, int Height, DeviceClass Device)[] Variants =
+    [
+        ("English", 1280, 720, DeviceClass.Desktop), ("German", 1280, 720, DeviceClass.Desktop), ("Japanese", 1280, 720, DeviceClass.Desktop),
+        ("German", 1024, 768, DeviceClass.Desktop), ("English", 1280, 800, DeviceClass.HandheldPC),
+    ];
 
     [DisplayFact]
     public void The_modal_question_and_answers_sit_inside_the_panel_and_read_over_the_backdrop_in_every_layout()
@@ -27,10 +31,10 @@ public sealed class PausePictureTests : IDisposable
         using var display = VirtualDisplay.Ensure();
         using var canvas = new OffscreenCanvas(new PlayerOptions().ContentFolder);
         var keep = Environment.GetEnvironmentVariable("SARVIK_PAUSE_PICTURES");
-        foreach (var (language, width, height) in Variants)
+        foreach (var (language, width, height, device) in Variants)
         {
-            var name = $"{language.ToLowerInvariant()}-{width}x{height}";
-            var player = Player.Start(new PlayerOptions { Scene = "main", DataFolder = _data.FullName, ScreenWidth = width, ScreenHeight = height });
+            var name = $"{language.ToLowerInvariant()}-{width}x{height}-{device.ToString().ToLowerInvariant()}";
+            var player = Player.Start(new PlayerOptions { Scene = "main", DataFolder = _data.FullName, ScreenWidth = width, ScreenHeight = height, Device = device });
             player.Game.Localizer!.SetLanguage(language);
             var map = new MapPlayer(player);
             map.WaitForPuzzle();
@@ -55,6 +59,8 @@ public sealed class PausePictureTests : IDisposable
                 Assert.True(b.Width > 0 && b.X >= panel.X + 20 && b.XMax <= panel.XMax - 20 && b.Y >= panel.Y + 10 && b.YMax <= panel.YMax - 10,
                     $"{name}: \"{label.Text}\" at {b} leaves the panel {panel}");
             }
+            // Paused by a key, a handheld PC's controller starts on the confirm answer.
+            Assert.Equal(device == DeviceClass.HandheldPC, modal.ConfirmButton.IsSelected);
             var question = modal.Text.Bounds;
             var answers = Label(modal.ConfirmButton).Bounds;
             Assert.True(question.Y > answers.YMax + 20, $"{name}: the question {question} runs into the answers {answers}");

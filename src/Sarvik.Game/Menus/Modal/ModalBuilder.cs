@@ -43,7 +43,10 @@ public static class ModalBuilder
         backdropObj.Add(new CanvasGroup());
         Fill(backdropObj.CreateChild("modal outline")).Object.Add(new RoundedImage
         {
-            CornerRadius = 40, BorderWidth = Outline, Color = TextColor.WithAlpha(0.28f), RaycastTarget = false,
+            CornerRadius = 40,
+            BorderWidth = Outline,
+            Color = TextColor.WithAlpha(0.28f),
+            RaycastTarget = false,
         });
 
         var questionObj = backdropObj.CreateChild("modal question");

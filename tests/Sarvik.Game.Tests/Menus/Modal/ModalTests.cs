@@ -197,7 +197,11 @@ public sealed class ModalTests
         world.CreateObject("hear unpause").Add(new EventListener(unpause, () => heard.Add("unpause")));
         var opener = world.CreateObject("opener").Add(new EventRaiserFromModal
         {
-            GameEventToRaise = raise, ModalAreYouSureText = "Sure?", ModalConfirmationGO = dialog, UnpauseAfterConfirm = true, UnpauseFromConfirmEvent = unpause,
+            GameEventToRaise = raise,
+            ModalAreYouSureText = "Sure?",
+            ModalConfirmationGO = dialog,
+            UnpauseAfterConfirm = true,
+            UnpauseFromConfirmEvent = unpause,
         });
 
         opener.OnPointerClick(default);

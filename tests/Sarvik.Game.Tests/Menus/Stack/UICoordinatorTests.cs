@@ -204,6 +204,15 @@ public sealed class UICoordinatorTests
     }
 
     [Fact]
+    public void Exit_game_asks_the_program_to_end()
+    {
+        var f = Paused(GameState.Overworld);
+        Assert.False(f.World.QuitRequested);
+        f.Do(f.Ui.OnOWQuitGameClicked);
+        Assert.True(f.World.QuitRequested);
+    }
+
+    [Fact]
     public void A_pause_during_a_map_transition_is_refused()
     {
         var f = new MenuStackFixture(GameState.Overworld);

@@ -85,6 +85,40 @@ public sealed class PauseHammerTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_modal_clicked_twice_while_it_comes_in_answers_once_and_leaves_the_pause_menu_open()
+    {
+        var player = Player.Start(new PlayerOptions { Scene = "main", DataFolder = _data.FullName });
+        var game = new Game(player, 1);
+        new MapPlayer(player).WaitForPuzzle();
+        player.Press(Key.Escape);
+        player.Seconds(1);
+        var answers = 0;
+        var payload = new ModalConfirmPayload { ModalTextLocalizationKey = "Settings.ResetProgressWarning" };
+        payload.OnConfirmEvent.Add(() => answers++);
+        player.World.RunInContext(() => player.Game.MenuSignals.ShowConfirmationModalGameEvent.Raise(payload));
+
+        var modal = player.Find<Sarvik.Game.Menus.Modal.ModalRevampedUIController>();
+        var scale = player.Find<CanvasEventSystem>(e => e.Scaler is not null).Scaler!.ScaleFactor;
+        var at = modal.ConfirmButton.Image.RectTransform.Rect.Center * scale;
+        for (var i = 0; i < 2; i++)
+        {
+            player.Queue(new MouseMoveEvent(at));
+            player.Queue(new MouseButtonEvent(MouseButton.Left, true, at));
+            player.Step();
+            player.Queue(new MouseButtonEvent(MouseButton.Left, false, at));
+            player.Step();
+        }
+        Assert.False(modal.IsCompletelyFadedIn);
+        player.Seconds(1);
+
+        Assert.Equal(1, answers);
+        Assert.False(modal.ModalCanvas.Object.ActiveSelf);
+        Assert.False(player.Game.MenuSignals.InModalViewVar.Value);
+        game.AssertAgreement("after the answer");
+        Assert.Single(game.Ui.MenuStack);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

@@ -94,7 +94,7 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public IFontMetrics Font => _font;
 
-    /// <summary>Runs until the window is closed.</summary>
+    /// <summary>Runs until the window is closed or the game asks to quit.</summary>
     public void Run()
     {
         var last = SDL3.SDL_GetTicksNS();
@@ -109,6 +109,7 @@ internal sealed unsafe class GameWindow : IDisposable
             var steps = _clock.Advance((now - last) / 1e9);
             last = now;
             for (var i = 0; i < steps; i++) _world.Step();
+            if (_world.QuitRequested) break;
             ApplyScreenSettings();
 
             if (IsHidden())

@@ -88,6 +88,11 @@ public sealed class World
     public IReadOnlyList<Scene> Scenes => _scenes;
     public Scene? ActiveScene { get; private set; }
 
+    /// <summary>The game asked to end: the program closes after the step that asked.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Errors caught since the run began: logged, and under test rethrown at the end of the step.</summary>
     public int ErrorCount { get; private set; }
 

@@ -41,6 +41,12 @@ public sealed class CanvasEventSystem : Component, IClickActionTarget
     /// </summary>
     public InputAction? LeftClick { get; set; }
 
+    /// <summary>
+    /// When set, the click action is read from here every step instead of <see cref="LeftClick"/>: one run-wide switch that
+    /// every event system of the run follows.
+    /// </summary>
+    public IClickActionTarget? ClickActionSource { get; set; }
+
     /// <summary>When set, pointer positions are divided by its scale factor into canvas units.</summary>
     public CanvasScaler? Scaler { get; set; }
 
@@ -57,7 +63,9 @@ public sealed class CanvasEventSystem : Component, IClickActionTarget
         var scale = Scaler?.ScaleFactor ?? 1;
         if (input.HasMouse)
         {
-            var (pressed, released) = LeftClick is { } click
+            // A click action may answer to touches too; a finger is not the mouse, so then the mouse takes its own button alone.
+            var action = ClickActionSource is { } source ? source.LeftClick : LeftClick;
+            var (pressed, released) = action is { } click && input.Fingers.IsEmpty
                 ? (click.WasPressedThisFrame(), click.WasReleasedThisFrame())
                 : (input.WasPressed(MouseButton.Left), input.WasReleased(MouseButton.Left));
             Track(PointerEvent.MouseId, input.MousePosition / scale, pressed, released, false);

@@ -26,13 +26,14 @@ public sealed record MenuLayer(CanvasCamera Camera, CanvasEventSystem Events, Ca
     /// <summary>Halfway between fitting the width and the height, so 4:3 and 21:9 both keep the layout's proportions.</summary>
     public const float Match = 0.5f;
 
-    public static MenuLayer Create(Scene scene)
+    /// <param name="clicks">The run's swappable click action, so a controller's selection in a menu blocks the south button's click.</param>
+    public static MenuLayer Create(Scene scene, IClickActionTarget? clicks = null)
     {
         var camera = CanvasCamera.Create(scene, depth: 200);
         camera.Camera.LayerMask = LayerBit;
         var scaler = camera.Object.Add(new CanvasScaler { Match = Match });
         camera.Scaler = scaler;
-        var events = camera.Object.Add(new CanvasEventSystem { Scaler = scaler });
+        var events = camera.Object.Add(new CanvasEventSystem { Scaler = scaler, ClickActionSource = clicks });
         camera.Object.Deactivate();
         return new MenuLayer(camera, events, scaler);
     }

@@ -37,6 +37,9 @@ public static class MainScene
     /// <summary>The puzzles that point out the hint and undo buttons, where a new player first tends to get stuck.</summary>
     public static readonly string[] HintAndUndoPromptLevels = ["huddle", "turnabout"];
 
+    /// <summary>The shader of the menus' curve band, whose colour the pause backdrop sets.</summary>
+    public const string MenuBandShader = "menu-band";
+
     /// <summary>How far the map camera pulls back when the whole ring is shown at the end of the game.</summary>
     public const float EndingOrthoSize = 50;
 
@@ -50,17 +53,17 @@ public static class MainScene
         // The puzzle. Its background's colour follows the map's world, not a clock of its own.
         var puzzle = SequenceScene.BuildPuzzle(scene, game, (_, _, _) => static () => { });
         puzzle.Background.ColorTUpdater.Enabled = false;
-        puzzle.Camera.LayerMask &= ~(Canvas.LayerBit | 1u << MapLayer);
+        puzzle.Camera.LayerMask &= ~(Canvas.LayerBit | MenuLayer.LayerBit | 1u << MapLayer);
         puzzle.Camera.Depth = 1;
         // The puzzle keeps its height on every screen; its play rectangle takes up the difference.
         var puzzleOrtho = puzzle.Camera.Object.Add(new CameraOrthoAdjuster(puzzle.Camera) { ReferenceOrthoSize = AffineLevelDataContainer.ReferenceOrthoSize, ReferenceAspectRatio = 0 });
-        var canvasEvents = PuzzleScene.BuildCanvasLayer(scene);
+        var canvasEvents = PuzzleScene.BuildCanvasLayer(scene, game.UIClickModule);
         var puzzleHud = PuzzleScene.BuildHud(scene, game, puzzle.Camera, canvasEvents);
         PuzzleScene.WireHudButtons(scene.CreateObject("wiring, puzzle display"), puzzleHud, puzzle);
 
         // The map camera and the map's objects, whose nodes find one another as the root comes alive.
         var mapCameraObj = scene.CreateObject("map camera");
-        var mapCamera = mapCameraObj.Add(new Camera { OrthographicSize = settings.OrthoSize, LayerMask = ~Canvas.LayerBit, ClearColor = new Color(0.012f, 0.016f, 0.04f) });
+        var mapCamera = mapCameraObj.Add(new Camera { OrthographicSize = settings.OrthoSize, LayerMask = ~(Canvas.LayerBit | MenuLayer.LayerBit), ClearColor = new Color(0.012f, 0.016f, 0.04f) });
         game.CameraConfig.SetOverworldCamera(mapCamera);
         var looks = new OWSplineVizContainer(OWSplineVizConfigs.Default());
         var colorFinder = new OWBackgroundColorFinder();
@@ -140,14 +143,11 @@ public static class MainScene
 
         var mapHud = OverworldHudBuilder.Build(scene, canvasEvents, game.OverworldConfig, mapCamera, os, game.OverworldInteractability,
             MapHudIcons.Load(Path.Combine(game.Content.Folder, "icons")));
-        var ui = scene.CreateObject("interface").Add(new UICoordinator
-        {
-            CurGameState = game.PuzzleSignals.CurGameState,
-            OwInPauseMenuVar = os.OwInPauseMenuVar,
-            OwInteractabilityState = game.OverworldInteractability,
-            InGameOverworldUIController = mapHud.Controller,
-            InGamePuzzleUIController = puzzleHud.Controller,
-        });
+        // Until the pause menus exist, one stand-in screen with a resume stands for all of them.
+        var menuLayer = MenuLayer.Create(scene, game.UIClickModule);
+        var standIn = StandInPauseMenu.Build(scene, menuLayer, game.Localizer!, game.MenuSignals);
+        MenuBuilder.Build(scene, game, menuLayer, new MenuScreens(standIn, standIn, standIn, standIn, standIn, standIn),
+            new Material(MenuBandShader), mapHud, puzzleHud);
         scene.CreateObject("pointer blocker").Add(new PointerDownUIBlocker(canvasEvents, os.CanvasIsBlockingVar));
         scene.CreateObject("map presses").Add(new OverworldPressInputController
         {
@@ -190,7 +190,6 @@ public static class MainScene
         w.Add(new EventListener(os.ManPanOrArrowClickStartedEvent, director.OnManPanOrDragStarted));
         w.Add(new EventListener<SceneObject>(os.ReqsClearPressedForDagEvent, progression.OnReqsClearedForDagPressed));
         w.Add(new EventListener(os.MainSceneLoadCompletedEvent, objects.Root.Get<OverworldInitializer>()!.OnMainSceneLoadCompleted));
-        InGameDisplayWiring.BindDisplays(scene.CreateObject("wiring, displays"), ui, os, game.PuzzleSignals);
         InGameDisplayWiring.BindRing(scene.CreateObject("wiring, ring"), mapHud, ring, os);
     }
 

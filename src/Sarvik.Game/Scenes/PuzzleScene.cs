@@ -24,7 +24,7 @@ public static class PuzzleScene
             return loader.OnPuzzleCleanupCompleted;
         });
         puzzle.Camera.LayerMask &= ~Canvas.LayerBit;
-        var hud = BuildHud(scene, game, puzzle.Camera, BuildCanvasLayer(scene));
+        var hud = BuildHud(scene, game, puzzle.Camera, BuildCanvasLayer(scene, game.UIClickModule));
 
         var w = scene.CreateObject("wiring, display");
         var s = game.PuzzleSignals;
@@ -46,11 +46,14 @@ public static class PuzzleScene
     public sealed record Hud(InGamePuzzleUIController Controller, InGameUIButton Pause, InGameUIButton Undo, InGameUIButton Reset,
         InGameUIButton Hint, GameEvent PausePressed, GameEvent HintPressed);
 
-    /// <summary>The camera that draws a scene's canvases, and the events that every canvas of the scene shares.</summary>
-    public static CanvasEventSystem BuildCanvasLayer(Scene scene)
+    /// <summary>
+    /// The camera that draws a scene's canvases, and the events that every canvas of the scene shares; they click with the
+    /// run's swappable click action when one is given.
+    /// </summary>
+    public static CanvasEventSystem BuildCanvasLayer(Scene scene, IClickActionTarget? clicks = null)
     {
         CanvasCamera.Create(scene);
-        return scene.CreateObject("canvas events").Add(new CanvasEventSystem());
+        return scene.CreateObject("canvas events").Add(new CanvasEventSystem { ClickActionSource = clicks });
     }
 
     /// <summary>A canvas over the puzzle with its safe-area panel and four buttons.</summary>

@@ -109,6 +109,12 @@ public sealed class SarvikGame
     public TargetSounds? TargetSounds { get; private set; }
     public LastInputTouchOrKBMChecker? LastInputChecker { get; private set; }
 
+    /// <summary>Set by <see cref="Boot"/>: swaps <see cref="UIClickModule"/>'s click while a menu element has controller focus.</summary>
+    public SarvikInputSelectionHandler? InputSelection { get; private set; }
+
+    /// <summary>The run's one click action of the interface: every scene's canvas events read their click from it.</summary>
+    public PointerClickModule UIClickModule { get; } = new();
+
     /// <summary>The levels the sequence scene plays: all of them, from the one asked for.</summary>
     public LevelSequence SequenceLevels
     {
@@ -146,12 +152,13 @@ public sealed class SarvikGame
         var run = world.PersistentScene.CreateObject("run");
         run.Add(new InputActionManager(InputActions));
         var ui = new SarvikInputActions_EventSystem(world.Input);
-        var selection = new SarvikInputSelectionHandler
+        ui.Enable();
+        InputSelection = new SarvikInputSelectionHandler
         {
             NormalClickAction = ui.UI_EventSystem.Click,
             BlockingAClickAction = ui.UI_EventSystem.BlockingAClick,
         };
-        LastInputChecker = run.Add(new LastInputTouchOrKBMChecker(InputActions, selection, new PointerClickModule()));
+        LastInputChecker = run.Add(new LastInputTouchOrKBMChecker(InputActions, InputSelection, UIClickModule));
         PlayerConfig = run.Add(new PlayerConfigController(
             preferences, world.Audio,
             Sound.MusicToggle, Sound.SfxToggle, Sound.MusicVolumePercent, Sound.SfxVolumePercent));

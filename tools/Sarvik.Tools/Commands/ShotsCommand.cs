@@ -36,11 +36,56 @@ public static class ShotsCommand
         RegionMoment(contentFolder, shots);
         TeachingMoments(contentFolder, shots);
         MapMoments(contentFolder, shots);
+        PauseMoments(contentFolder, shots);
         var showcase = Player.Start(new PlayerOptions { ContentFolder = contentFolder, Scene = "showcase" });
         showcase.Seconds(0.5f);
         shots.Save(showcase, "showcase");
         output.WriteLine($"{shots.Count} pictures in {folder}");
         return 0;
+    }
+
+    /// <summary>The languages the confirmation modal is pictured in: the longest and the widest beside English.</summary>
+    public static readonly string[] ModalLanguages = ["English", "German", "Japanese"];
+
+    /// <summary>
+    /// The pause inside the first puzzle and on the map, and the confirmation modal over it in each of
+    /// <see cref="ModalLanguages"/>, on a desktop's 16:9 screen.
+    /// </summary>
+    private static void PauseMoments(string contentFolder, Shots shots)
+    {
+        var data = Directory.CreateTempSubdirectory("sarvik-shots-");
+        try
+        {
+            var game = Player.Start(new PlayerOptions { ContentFolder = contentFolder, Scene = "main", DataFolder = data.FullName });
+            var map = new MapPlayer(game);
+            map.WaitForPuzzle();
+            game.Seconds(1);
+            game.Press(Key.Escape);
+            game.Seconds(1);
+            shots.Save(game, "pause-puzzle");
+            var payload = new ModalConfirmPayload { ModalTextLocalizationKey = "Settings.ResetProgressWarning" };
+            foreach (var language in ModalLanguages)
+            {
+                game.Game.Localizer!.SetLanguage(language);
+                game.World.RunInContext(() => game.Game.MenuSignals.ShowConfirmationModalGameEvent.Raise(payload));
+                game.Seconds(1);
+                shots.Save(game, $"modal-{language.ToLowerInvariant()}");
+                game.Press(Key.Escape);
+                game.Seconds(1);
+            }
+            game.Game.Localizer!.SetLanguage(ModalLanguages[0]);
+            game.Press(Key.Escape);
+            game.Seconds(1);
+            map.SolveCurrentPuzzle();
+            map.WaitForMap();
+            game.Press(Key.Escape);
+            game.Seconds(1);
+            shots.Save(game, "pause-map");
+        }
+        finally
+        {
+            data.Delete(true);
+        }
     }
 
     /// <summary>Seconds into the dive (1.9 s) and the pull back out (1.8 s) at which the three pictures of each are taken.</summary>

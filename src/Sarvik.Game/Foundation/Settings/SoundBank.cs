@@ -32,6 +32,9 @@ public sealed class SoundBank
     public AudioParameter MusicVolumePercent { get; } = new("musicVolumePercent", 100);
     public AudioParameter SfxVolumePercent { get; } = new("sfxVolumePercent", 100);
 
+    /// <summary>0 gives the play mix, 1 the pause mix: set by the menus while the game is paused.</summary>
+    public AudioParameter PlayToPauseMix { get; } = new("playToPauseMix");
+
     /// <summary>A volume slider feels even when its percent is a loudness: square it into gain.</summary>
     private static float PercentToGain(float percent)
     {

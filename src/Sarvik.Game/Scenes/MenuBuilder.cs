@@ -1,0 +1,72 @@
+using Sarvik.Engine.Graphics;
+using Sarvik.Engine.Scenes;
+using Sarvik.Engine.Signals;
+using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Menus;
+using Sarvik.Game.Menus.Backdrop;
+using Sarvik.Game.Menus.Modal;
+
+namespace Sarvik.Game.Scenes;
+
+/// <summary>The screens that stand on the menu stack, as the stack holds them.</summary>
+public sealed record MenuScreens(IMenuFader OwMainMenu, IMenuFader PuzzleMainMenu, IMenuFader Settings, IMenuFader Graphics,
+    IMenuFader Language, IMenuFader FeatureFlags);
+
+/// <summary>The pause menus' parts that the scene holds: the layer they draw on, the coordinator, the backdrop and the modal.</summary>
+public sealed record MenuParts(MenuLayer Layer, UICoordinator Coordinator, BlurBGController Backdrop, ModalRevampedUIController Modal);
+
+/// <summary>
+/// Builds the pause flow of the main scene on its menu layer: the backdrop, the confirmation modal and the coordinator over
+/// the given screens, and binds the coordinator's handlers to the displays' pause buttons, the menu buttons' events and the
+/// scene's load events, one line per listener.
+/// </summary>
+public static class MenuBuilder
+{
+    public static MenuParts Build(Scene scene, SarvikGame game, MenuLayer layer, MenuScreens screens, Material bandMaterial,
+        OverworldHud mapHud, PuzzleScene.Hud puzzleHud)
+    {
+        var ps = game.PuzzleSignals;
+        var os = game.OverworldSignals;
+        var ms = game.MenuSignals;
+        var backdrop = BackdropBuilder.Build(scene, layer, new UIVizConfig(), ps.CurGameState, game.BackgroundGlobalT, game.OverworldBackgroundGlobalT, bandMaterial);
+        var modal = ModalBuilder.Build(scene, layer, new ModalNeeds(game.Localizer!, ms, game.InputSelection!, game.LastInputChecker!, game.InputActions));
+        var ui = scene.CreateObject("interface").Add(new UICoordinator
+        {
+            UiCamera = layer.Camera.Object,
+            CurGameState = ps.CurGameState,
+            OwInPauseMenuVar = os.OwInPauseMenuVar,
+            OwInteractabilityState = game.OverworldInteractability,
+            CurPuzzleStatusVar = ps.CurPuzzleStatus,
+            CurPuzScreenStatusVar = ps.CurPuzzleScreenStatus,
+            PuzzleUnpausedEvent = ps.PuzzleUnpausedEvent,
+            ExitPuzzleButtonPressedEvent = ps.ExitPuzzleButtonPressedEvent,
+            InGameOverworldUIController = mapHud.Controller,
+            InGamePuzzleUIController = puzzleHud.Controller,
+            BlurBGController = backdrop,
+            OwMainMenuControllerV2 = screens.OwMainMenu,
+            PuzzleMainMenuControllerV2 = screens.PuzzleMainMenu,
+            OwSettingsControllerV2 = screens.Settings,
+            GraphicsSettingsUIController = screens.Graphics,
+            LanguageSettingsUIController = screens.Language,
+            FeatureFlagsUIController = screens.FeatureFlags,
+            ModalUIController = modal,
+            PlayToPauseMixParameter = game.Sound!.PlayToPauseMix,
+            InputActions = game.InputActions,
+        });
+
+        var w = scene.CreateObject("wiring, menus");
+        w.Add(new EventListener(mapHud.PausePressed, ui.OnInGamePausePressed));
+        w.Add(new EventListener(puzzleHud.PausePressed, ui.OnInGamePausePressed));
+        w.Add(new EventListener(ms.ResumePressedEvent, ui.OnResumePressed));
+        w.Add(new EventListener(ms.SettingsPressedEvent, ui.OnOWSettingsButtonClicked));
+        w.Add(new EventListener(ms.ExitToMapPressedEvent, ui.OnExitPuzzleToOverworldPressed));
+        w.Add(new EventListener(ms.ExitGamePressedEvent, ui.OnOWQuitGameClicked));
+        w.Add(new EventListener(ms.GraphicsSubmenuPressedEvent, ui.OnGraphicsSubmenuPressed));
+        w.Add(new EventListener(ms.LanguageSubmenuPressedEvent, ui.OnLanguageSubmenuPressed));
+        w.Add(new EventListener(ms.FeatureFlagsSubmenuPressedEvent, ui.OnFeatureFlagsSubmenuPressed));
+        w.Add(new EventListener(ms.BackPressedEvent, ui.PopSubMenu));
+        w.Add(new ModalConfirmPayloadGameEventListener(ms.ShowConfirmationModalGameEvent, ui.OnButtonToShowModalClicked));
+        InGameDisplayWiring.BindDisplays(scene.CreateObject("wiring, displays"), ui, os, ps);
+        return new MenuParts(layer, ui, backdrop, modal);
+    }
+}

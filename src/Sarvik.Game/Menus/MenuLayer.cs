@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.UI;
 
@@ -38,13 +37,15 @@ public sealed record MenuLayer(CanvasCamera Camera, CanvasEventSystem Events, Ca
         return new MenuLayer(camera, events, scaler);
     }
 
-    /// <summary>A root canvas of the layer, filling the screen in canvas units, that takes the layer's pointer events.</summary>
+    /// <summary>
+    /// A root canvas of the layer that takes the layer's pointer events. The root has no rectangle of its own: its children's
+    /// rectangles are laid out in the whole screen in canvas units, which its scaler gives them.
+    /// </summary>
     public Canvas CreateCanvas(Scene scene, string name, int order)
     {
         var obj = scene.CreateObject(name);
         obj.Layer = Layer;
         obj.Add(new CanvasScaler { Match = Match });
-        obj.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
         var canvas = obj.Add(new Canvas { SortingLayer = SortingLayer, OrderInLayer = order });
         obj.Add(new CanvasRaycaster(Events));
         return canvas;

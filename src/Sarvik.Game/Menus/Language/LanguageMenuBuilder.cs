@@ -41,7 +41,13 @@ public static class LanguageMenuBuilder
 
     public const float RingWidth = 2.5f;
 
-    public static readonly Vector2 BackSize = new(220, 76);
+    public static readonly Vector2 BackSize = new(260, 76);
+
+    /// <summary>
+    /// How far, as a fraction of the size, a line of text is raised in its place: set on the middle of its line box, Latin
+    /// letters sit low, their descenders being rarer than the space below them suggests.
+    /// </summary>
+    public const float OpticalRaise = 0.1f;
 
     public static Color TextColor => Color.FromHex("#EEF1F7").ToLinear();
 
@@ -61,7 +67,7 @@ public static class LanguageMenuBuilder
         safe.Add(new SafeAreaPanel());
 
         var title = Holder(safe, "title", new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(1400, 110));
-        var titleLabel = Fill(title, "title text").Add(new Label { FontSize = TitleSize, Color = TextColor });
+        var titleLabel = Text(title, "title text", TitleSize).Add(new Label { FontSize = TitleSize, Color = TextColor });
         titleLabel.Object.Add(new LocalizedText(titleLabel, localizer) { Term = "Language.Title" });
         var titleFade = title.Add(new GenericGraphicTransitioner());
 
@@ -74,9 +80,9 @@ public static class LanguageMenuBuilder
             LanguageButton(container, languages[i], anchor, localizer, menu, inputActions);
         }
 
-        var back = Holder(safe, "back button", new Vector2(0.5f, 0), new Vector2(0, 150), BackSize);
+        var back = Holder(safe, "back button", new Vector2(0.5f, 0), new Vector2(0, 170), BackSize);
         Fill(back, "back outline").Add(new RoundedImage { FullyRounded = true, BorderWidth = 2, Color = BackOutlineColor });
-        var backLabel = Fill(back, "back text").Add(new Label { FontSize = NameSize, Color = TextColor });
+        var backLabel = Text(back, "back text", NameSize).Add(new Label { FontSize = NameSize, Color = TextColor });
         backLabel.Object.Add(new LocalizedText(backLabel, localizer) { Term = "UI.Back" });
         var backFade = back.Add(new GenericGraphicTransitioner());
         back.Add(new HoverGlow());
@@ -123,7 +129,7 @@ public static class LanguageMenuBuilder
         // The pointer's target: the whole pill, though only the language in force shows its ring.
         obj.Add(new RoundedImage { FullyRounded = true, Color = Color.Clear });
         var ring = Fill(obj, "ring").Add(new RoundedImage { FullyRounded = true, BorderWidth = RingWidth });
-        var name = Fill(obj, "name").Add(new Label
+        var name = Text(obj, "name", NameSize).Add(new Label
         {
             FontSize = NameSize,
             Text = language.TryGet(LanguageNameTerm, out var own) ? own : language.Name,
@@ -149,6 +155,14 @@ public static class LanguageMenuBuilder
     {
         var obj = parent.CreateChild(name);
         obj.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
+        return obj;
+    }
+
+    // The same, grown upwards from a bottom pivot, so its text stands optically centred while it still rests at (0, 0).
+    private static SceneObject Text(SceneObject parent, string name, float size)
+    {
+        var obj = parent.CreateChild(name);
+        obj.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = new Vector2(0.5f, 0), SizeDelta = new Vector2(0, 2 * OpticalRaise * size), AnchoredPosition = Vector2.Zero });
         return obj;
     }
 }

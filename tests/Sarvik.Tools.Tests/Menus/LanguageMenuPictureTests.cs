@@ -1,4 +1,3 @@
-using System.Text;
 using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Localization;
@@ -35,7 +34,7 @@ public sealed class LanguageMenuPictureTests
         foreach (var language in LanguageTable.LoadFolder(Path.Combine(Content, "languages")))
             foreach (var (term, text) in language.Texts)
                 foreach (var rune in text.EnumerateRunes())
-                    if (!Rune.IsWhiteSpace(rune) && !canvas.Font.TryGetGlyph(rune.Value, out _))
+                    if (rune.Value is not (' ' or '\n') && !canvas.Font.TryGetGlyph(rune.Value, out _))
                         missing.Add($"{language.Name} {term}: U+{rune.Value:X4}");
         Assert.Empty(missing);
     }
@@ -80,7 +79,8 @@ public sealed class LanguageMenuPictureTests
         backdrop.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
         backdrop.Add(new RoundedImage { Color = Backdrop });
         var menu = LanguageMenuBuilder.Build(scene, layer, localizer, new MenuSignals(), new BoolVariable(), input, last, selection, new NoBand());
-        var fade = menu.Controller.FadeInAsync(CancellationToken.None, false);
+        Task fade = Task.CompletedTask;
+        world.RunInContext(() => fade = menu.Controller.FadeInAsync(CancellationToken.None, false));
         for (var i = 0; i < 240 && !fade.IsCompleted; i++) world.Step();
         Assert.True(fade.IsCompletedSuccessfully);
         return new ShownMenu(world, menu, layer);

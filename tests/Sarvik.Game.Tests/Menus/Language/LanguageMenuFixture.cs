@@ -98,9 +98,17 @@ internal sealed class LanguageMenuFixture
         Assert.True(task.IsCompletedSuccessfully, "the fade did not finish in five seconds");
     }
 
-    public void FadeIn(bool fromPopped = false) => Await(Controller.FadeInAsync(CancellationToken.None, fromPopped));
+    /// <summary>Starts a fade as a step would, so its continuations run on the world's loop.</summary>
+    public Task Start(Func<Task> fade)
+    {
+        Task task = Task.CompletedTask;
+        World.RunInContext(() => task = fade());
+        return task;
+    }
 
-    public void FadeOut(bool toPushed = false) => Await(Controller.FadeOutAsync(CancellationToken.None, toPushed));
+    public void FadeIn(bool fromPopped = false) => Await(Start(() => Controller.FadeInAsync(CancellationToken.None, fromPopped)));
+
+    public void FadeOut(bool toPushed = false) => Await(Start(() => Controller.FadeOutAsync(CancellationToken.None, toPushed)));
 
     public void Press(Key key)
     {

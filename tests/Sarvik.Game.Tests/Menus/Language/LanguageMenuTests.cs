@@ -74,7 +74,7 @@ public sealed class LanguageMenuTests
     {
         var f = new LanguageMenuFixture(DeviceClass.Desktop);
         Assert.False(f.Menu.Canvas.Enabled);
-        var fade = f.Controller.FadeInAsync(CancellationToken.None, true);
+        var fade = f.Start(() => f.Controller.FadeInAsync(CancellationToken.None, true));
         f.World.Step();
         Assert.True(f.Menu.Canvas.Enabled);
         f.ClickOn(f.Button("German"));
@@ -118,7 +118,7 @@ public sealed class LanguageMenuTests
     public void The_controller_is_ignored_under_the_modal_or_the_credits_off_a_handheld_pc_and_until_faded_in(string when)
     {
         var f = new LanguageMenuFixture(when == "desktop" ? DeviceClass.Desktop : DeviceClass.HandheldPC);
-        if (when == "fading") _ = f.Controller.FadeInAsync(CancellationToken.None, false);
+        if (when == "fading") f.Start(() => f.Controller.FadeInAsync(CancellationToken.None, false));
         else f.FadeIn();
         f.Signals.InModalViewVar.Value = when == "modal";
         f.InCredits.Value = when == "credits";

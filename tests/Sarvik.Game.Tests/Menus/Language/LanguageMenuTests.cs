@@ -70,6 +70,25 @@ public sealed class LanguageMenuTests
     }
 
     [Fact]
+    public void A_button_for_a_language_the_run_lacks_switches_nothing_and_tells_nobody()
+    {
+        var f = new LanguageMenuFixture(DeviceClass.Desktop);
+        var changes = 0;
+        f.Signals.LanguageChangedGameEvent.Register(new Probe(() => changes++));
+        var obj = f.World.ActiveOrNewScene.CreateObject("stray");
+        var ring = obj.CreateChild("ring");
+        ring.Add(new Engine.UI.RectTransform());
+        var name = obj.CreateChild("name");
+        name.Add(new Engine.UI.RectTransform());
+        var setter = obj.Add(new Engine.Localization.LanguageSetter(f.Localizer) { Language = "Esperanto" });
+        var stray = obj.Add(new LanguageSelectionUIBtn(ring.Add(new Engine.UI.RoundedImage()), name.Add(new Engine.UI.Label()), setter,
+            f.Signals.LanguageChangedGameEvent, f.Signals.SelectionConfig, f.Input) { UnselectedLangColor = default, SelectedLangColor = default });
+
+        stray.SetLangHelper();
+        Assert.Equal(("English", 0), (f.Localizer.CurrentLanguage, changes));
+    }
+
+    [Fact]
     public void Nothing_takes_the_pointer_until_the_fade_in_ends_and_after_the_fade_out_the_canvas_is_off()
     {
         var f = new LanguageMenuFixture(DeviceClass.Desktop);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Sarvik.Engine.Input;
+using Sarvik.Engine.Localization;
 using Sarvik.Engine.Scenes;
+using Sarvik.Engine.UI;
 using Sarvik.Game.Menus.Language;
 using static Sarvik.Game.Menus.Language.LanguageSettingsUIController;
 
@@ -76,13 +78,16 @@ public sealed class LanguageMenuTests
         var changes = 0;
         f.Signals.LanguageChangedGameEvent.Register(new Probe(() => changes++));
         var obj = f.World.ActiveOrNewScene.CreateObject("stray");
-        var ring = obj.CreateChild("ring");
-        ring.Add(new Engine.UI.RectTransform());
-        var name = obj.CreateChild("name");
-        name.Add(new Engine.UI.RectTransform());
-        var setter = obj.Add(new Engine.Localization.LanguageSetter(f.Localizer) { Language = "Esperanto" });
-        var stray = obj.Add(new LanguageSelectionUIBtn(ring.Add(new Engine.UI.RoundedImage()), name.Add(new Engine.UI.Label()), setter,
-            f.Signals.LanguageChangedGameEvent, f.Signals.SelectionConfig, f.Input) { UnselectedLangColor = default, SelectedLangColor = default });
+        T Part<T>(string name, T graphic) where T : Graphic
+        {
+            var part = obj.CreateChild(name);
+            part.Add(new RectTransform());
+            return part.Add(graphic);
+        }
+        var setter = obj.Add(new LanguageSetter(f.Localizer) { Language = "Esperanto" });
+        var stray = obj.Add(new LanguageSelectionUIBtn(Part("ring", new RoundedImage()), Part("name", new Label()), setter,
+            f.Signals.LanguageChangedGameEvent, f.Signals.SelectionConfig, f.Input)
+        { UnselectedLangColor = default, SelectedLangColor = default });
 
         stray.SetLangHelper();
         Assert.Equal(("English", 0), (f.Localizer.CurrentLanguage, changes));

@@ -112,6 +112,23 @@ public sealed class LanguageMenuTests
     }
 
     [Fact]
+    public void The_buttons_rise_and_fade_in_to_rest_keeping_their_own_alpha_and_leave_upwards_to_nothing()
+    {
+        var f = new LanguageMenuFixture(DeviceClass.Desktop);
+        var config = f.Signals.SettingsAnimConfig;
+        var german = f.Button("German");
+        var fade = f.Start(() => f.Controller.FadeInAsync(CancellationToken.None, false));
+        Assert.Equal((config.PosStartSettingEls, 0f), (german.LanguageText.RectTransform.AnchoredPosition, german.LanguageText.Alpha));
+        f.Await(fade);
+        Assert.Equal((Vector2.Zero, LanguageMenuBuilder.UnchosenColor.A), (german.LanguageText.RectTransform.AnchoredPosition, german.LanguageText.Alpha));
+        Assert.Equal(1f, f.Button("English").CircleOutline.Alpha);
+
+        f.FadeOut();
+        Assert.Equal((config.PosEndSettingsEl, 0f), (german.LanguageText.RectTransform.AnchoredPosition, german.LanguageText.Alpha));
+        Assert.Equal(0f, f.Button("English").CircleOutline.Alpha);
+    }
+
+    [Fact]
     public void On_a_handheld_pc_the_language_in_force_is_highlighted_and_the_first_press_after_the_mouse_moves_on_from_it()
     {
         var f = new LanguageMenuFixture(language: "French");

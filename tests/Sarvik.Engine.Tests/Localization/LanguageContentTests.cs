@@ -44,7 +44,7 @@ public sealed class LanguageContentTests
             "Credits.Playtesting", "Credits.SpecialThanks", "Credits.Assets", "Credits.ThanksForPlaying",
         ];
         foreach (var term in terms) Assert.NotEqual(term, localizer.Translate(term));
-        Assert.Equal("3 enigmi risolti su 40", localizer.Translate("UI.Pause.NumPuzzlesSolved", new Dictionary<string, string> { ["NUM_SOLVED"] = "3", ["NUM_TOTAL"] = "40" }));
+        Assert.Equal("Enigmi risolti: 3 su 40", localizer.Translate("UI.Pause.NumPuzzlesSolved", new Dictionary<string, string> { ["NUM_SOLVED"] = "3", ["NUM_TOTAL"] = "40" }));
         Assert.Contains("1920x1080", localizer.Translate("GraphicsSettings.ResolutionWarning", new Dictionary<string, string> { ["CHOSEN_RESOLUTION"] = "1920x1080" }));
     }
 

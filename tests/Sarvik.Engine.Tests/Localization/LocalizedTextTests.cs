@@ -1,5 +1,6 @@
 using Sarvik.Engine.Localization;
 using Sarvik.Engine.Storage;
+using Sarvik.Engine.Tests.Graphics;
 using Sarvik.Engine.UI;
 
 namespace Sarvik.Engine.Tests.Localization;
@@ -42,6 +43,36 @@ public sealed class LocalizedTextTests
 
         shownText.SetTerm("Solved");
         Assert.Equal("{N} von {T} gelöst", shownText.Label.Text);
+    }
+
+    [Fact]
+    public void TheSecondaryTermPicksEachLanguagesFontAndSurvivesANewTerm()
+    {
+        var world = TestWorld.Create();
+        var localizer = new Localizer(
+            [
+                new LanguageTable("English", new Dictionary<string, string> { ["Q"] = "Sure?", ["Font"] = "Latin" }),
+                new LanguageTable("Japanese", new Dictionary<string, string> { ["Q"] = "よろしいですか？", ["Font"] = "Kana", ["R"] = "戻す" }),
+                new LanguageTable("German", new Dictionary<string, string> { ["Q"] = "Sicher?", ["Font"] = "Fraktur" }),
+            ],
+            PreferenceStore.InMemory(new MemoryLog()));
+        var (own, latin, kana) = (new MonoFont(), new MonoFont(), new MonoFont());
+        var obj = world.ActiveOrNewScene.CreateObject("question");
+        obj.Add(new RectTransform());
+        var label = obj.Add(new Label { Font = own, Fonts = name => name switch { "Latin" => latin, "Kana" => kana, _ => null } });
+        var text = obj.Add(new LocalizedText(label, localizer) { Term = "Q", SecondaryTerm = "Font" });
+        Assert.Same(latin, label.Font);
+
+        localizer.SetLanguage("Japanese");
+        text.SetTerm("R");
+        Assert.Equal(("戻す", "Font"), (label.Text, text.SecondaryTerm));
+        Assert.Same(kana, label.Font);
+
+        localizer.SetLanguage("German");
+        Assert.Same(own, label.Font);
+        text.SetTerm("Q", "");
+        localizer.SetLanguage("English");
+        Assert.Same(own, label.Font);
     }
 
     [Fact]

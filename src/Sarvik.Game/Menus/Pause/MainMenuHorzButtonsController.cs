@@ -46,10 +46,10 @@ public sealed class MainMenuHorzButtonsController : Component
     public required RectTransform HorzMenuButtonLayout { get; init; }
 
     /// <summary>The row's height as a fraction of the safe area: room for the ring and two lines of label.</summary>
-    public float BaseAnchorYRangeLayout { get; init; } = 0.3f;
+    public float BaseAnchorYRangeLayout { get; init; } = 0.32f;
 
     /// <summary>The row's buttons stand side by side at most this far apart, centre to centre.</summary>
-    public float MaxButtonPitch { get; init; } = 330;
+    public float MaxButtonPitch { get; init; } = 345;
 
     public bool GenerateButtonsFromPrefabs { get; init; }
     public IReadOnlyList<MenuButtonTemplate> HandheldMenuButtonPrefabs { get; init; } = [];

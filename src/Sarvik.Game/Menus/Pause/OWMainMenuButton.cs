@@ -47,7 +47,8 @@ public sealed class OWMainMenuButton : Component, IPointerClickHandler, IPointer
     public Color RestColor { get; init; } = PauseMenuLook.TextColor;
 
     public float HoverBrighten { get; init; } = 0.6f;
-    public float HoverGlowAlpha { get; init; } = 0.1f;
+    /// <summary>Linear light: a little goes a long way over the dark backdrop.</summary>
+    public float HoverGlowAlpha { get; init; } = 0.035f;
     public float HoverSecs { get; init; } = 0.15f;
 
     public bool IsMouseOverButton { get; private set; }

@@ -50,9 +50,12 @@ public sealed record PauseMenus(
 public static class PauseMenuBuilder
 {
     /// <summary>Ring, gap and two lines of label, so a long label can wrap instead of running into its neighbour.</summary>
-    public const float ButtonContentHeight = PauseMenuLook.RingDiameter + PauseMenuLook.RingToLabel + 2 * PauseMenuLook.LabelSize * LabelLineSpacing;
+    public const float ButtonContentHeight = PauseMenuLook.RingDiameter + PauseMenuLook.RingToLabel + LabelBoxHeight;
 
-    public const float LabelLineSpacing = 1.2f;
+    public const float LabelLineSpacing = 1.15f;
+
+    /// <summary>Two lines as text is laid out: one line's spacing, then a whole line of the font's height.</summary>
+    public const float LabelBoxHeight = (LabelLineSpacing + 1.55f) * PauseMenuLook.LabelSize;
 
     /// <summary>Space kept between neighbouring labels.</summary>
     public const float LabelGap = 24;
@@ -161,7 +164,7 @@ public static class PauseMenuBuilder
             AnchorMin = Vector2.Zero,
             AnchorMax = new(1, 0),
             Pivot = new(0.5f, 0),
-            SizeDelta = new(-LabelGap, 2 * PauseMenuLook.LabelSize * LabelLineSpacing),
+            SizeDelta = new(-LabelGap, LabelBoxHeight),
         });
         var label = labelObj.Add(new Label
         {
@@ -192,9 +195,9 @@ public static class PauseMenuBuilder
         var level = Text(panel, "level label", null, null, PauseMenuLook.TitleSize, new Vector2(0.5f, 0.76f), new Vector2(1200, 90), TextAlign.Center);
         var help = panel.CreateChild("key help");
         help.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
-        help.Add(new CanvasGroup { Alpha = PauseMenuLook.SecondaryAlpha });
-        var keys = HelpColumn(help, "keys", new Vector2(1, 1), TextAlign.Right);
-        var actions = HelpColumn(help, "actions", new Vector2(0, 1), TextAlign.Left);
+        // The keys read as secondary; what they do is what the eye looks for.
+        var keys = HelpColumn(help, "keys", new Vector2(1, 1), TextAlign.Right, PauseMenuLook.SecondaryAlpha);
+        var actions = HelpColumn(help, "actions", new Vector2(0, 1), TextAlign.Left, PauseMenuLook.HelpActionAlpha);
         return scene.CreateObject("puzzle pause panel controller").Add(new PuzzleMainMenuInfoController
         {
             Localizer = assets.Localizer,
@@ -212,7 +215,7 @@ public static class PauseMenuBuilder
     }
 
     /// <summary>Half of the key help, hanging from just either side of the screen's middle, below the label.</summary>
-    private static Label HelpColumn(SceneObject parent, string name, Vector2 pivot, TextAlign align)
+    private static Label HelpColumn(SceneObject parent, string name, Vector2 pivot, TextAlign align, float alpha)
     {
         const float halfGap = 14;
         var obj = parent.CreateChild(name);
@@ -224,6 +227,7 @@ public static class PauseMenuBuilder
             SizeDelta = new(760, 300),
             AnchoredPosition = new(pivot.X == 1 ? -halfGap : halfGap, 0),
         });
+        obj.Add(new CanvasGroup { Alpha = alpha });
         return obj.Add(new Label
         {
             FontSize = PauseMenuLook.HelpSize,

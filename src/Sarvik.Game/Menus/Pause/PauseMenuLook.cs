@@ -11,6 +11,8 @@ public static class PauseMenuLook
     /// <summary>The progress line and the key help: read, not acted on.</summary>
     public const float SecondaryAlpha = 0.6f;
 
+    public const float HelpActionAlpha = 0.85f;
+
     public const float TitleSize = 64;
     public const float LabelSize = 40;
     public const float SmallSize = 26;
@@ -20,6 +22,6 @@ public static class PauseMenuLook
 
     public const float RingDiameter = 112;
     public const float RingOutline = 2.5f;
-    public const float IconSize = 52;
+    public const float IconSize = 56;
     public const float RingToLabel = 22;
 }

@@ -234,7 +234,7 @@ public static class PauseMenuBuilder
             LineSpacing = 1.5f,
             Align = align,
             VerticalAlign = VerticalAlign.Top,
-            Color = PauseMenuLook.TextColor,
+            Color = PauseMenuLook.TextColor.WithAlpha(0),
         });
     }
 

@@ -90,18 +90,24 @@ public sealed class PauseMainMenuTests
         f.Until(leaving);
     }
 
-    [Fact]
-    public void The_row_lies_along_the_band_s_edge_over_nine_tenths_of_the_safe_area()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_row_lies_along_the_band_s_edge_over_nine_tenths_of_the_safe_area(bool onTop)
     {
-        foreach (var onTop in (bool[])[false, true])
-        {
-            var f = new PauseMenuFixture(bandOnTop: onTop);
-            var row = f.Row(false).HorzMenuButtonLayout;
-            var canvas = f.Layer.Scaler.CanvasRect;
-            Assert.Equal(canvas.Width * 0.9f, row.Rect.Width, 0.01f);
-            Assert.Equal(canvas.Height * f.Row(false).BaseAnchorYRangeLayout, row.Rect.Height, 0.01f);
-            Assert.Equal(onTop ? canvas.YMax : canvas.Y, onTop ? row.Rect.YMax : row.Rect.Y, 0.01f);
-        }
+        // A notch takes the left 100 pixels and the bottom 60 of a 2000 by 1000 screen.
+        var f = new PauseMenuFixture(bandOnTop: onTop, width: 2000, height: 1000, safeArea: new RectangleF(100, 60, 1900, 940));
+        var row = f.Row(false).HorzMenuButtonLayout.Rect;
+        var k = f.Layer.Scaler.ScaleFactor;
+        var safe = new RectangleF(100 / k, 60 / k, 1900 / k, 940 / k);
+        Assert.Equal(safe.Width * 0.9f, row.Width, 0.01f);
+        Assert.Equal(safe.X + safe.Width * 0.05f, row.X, 0.01f);
+        Assert.Equal(safe.Height * f.Row(false).BaseAnchorYRangeLayout, row.Height, 0.01f);
+        Assert.Equal(onTop ? safe.YMax : safe.Y, onTop ? row.YMax : row.Y, 0.01f);
+        f.Until(f.FadeIn(false));
+        var shown = f.Row(false).Buttons;
+        Assert.All(shown, b => Assert.True(b.Object.Require<RectTransform>().Rect.X >= row.X - 0.01f && b.Object.Require<RectTransform>().Rect.XMax <= row.XMax + 0.01f));
+        Assert.Equal(row.Center.X, (shown[0].ButtonImage.RectTransform.Rect.Center.X + shown[^1].ButtonImage.RectTransform.Rect.Center.X) / 2, 0.01f);
     }
 
     [Theory]

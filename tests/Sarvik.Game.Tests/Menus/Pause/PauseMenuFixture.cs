@@ -23,13 +23,13 @@ namespace Sarvik.Game.Tests.Menus.Pause;
 public sealed class PauseMenuFixture
 {
     public PauseMenuFixture(DeviceClass device = DeviceClass.Desktop, bool bandOnTop = false, int width = 1920, int height = 1080,
-        bool firstTutorial = false, bool alwaysLoadOverworld = false)
+        bool firstTutorial = false, bool alwaysLoadOverworld = false, RectangleF? safeArea = null)
     {
         World = new World(new WorldOptions
         {
             ThrowErrors = true,
             Log = new Log { ToConsole = false },
-            Platform = new PlatformInfo { Device = device },
+            Platform = new PlatformInfo { Device = device, SafeArea = safeArea },
         });
         World.Screen.SetResolution(width, height);
         World.Input.HasMouse = true;

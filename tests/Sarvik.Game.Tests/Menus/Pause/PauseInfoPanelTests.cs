@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sarvik.Engine.Scenes;
-using Sarvik.Game.Foundation.Colors;
 using Sarvik.Engine.UI;
+using Sarvik.Game.Foundation.Colors;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Menus.Pause;
 

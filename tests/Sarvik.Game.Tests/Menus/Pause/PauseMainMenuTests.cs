@@ -25,8 +25,11 @@ public sealed class PauseMainMenuTests
         foreach (var b in f.Row(puzzle).Buttons) f.Click(b);
         var events = new Dictionary<string, string>
         {
-            ["resume"] = "resumePressedEvent", ["settings"] = "settingsPressedEvent", ["back-to-map"] = "exitToMapPressedEvent",
-            ["about"] = "aboutPressedEvent", ["quit"] = "exitGamePressedEvent",
+            ["resume"] = "resumePressedEvent",
+            ["settings"] = "settingsPressedEvent",
+            ["back-to-map"] = "exitToMapPressedEvent",
+            ["about"] = "aboutPressedEvent",
+            ["quit"] = "exitGamePressedEvent",
         };
         Assert.Equal(names.Select(n => events[n]), f.Raised);
     }

@@ -36,12 +36,12 @@ public sealed class PauseMenuPictureTests
         var languages = LanguageTable.LoadFolder(Path.Combine(Content, "languages"));
         foreach (var language in languages.Select(l => l.Name))
             foreach (var (w, h) in ((int, int)[])[(1920, 1080), (1024, 768)])
-                foreach (var puzzle in (bool[])[false, true])
+                foreach (var (puzzle, onTop) in ((bool, bool)[])[(false, false), (true, false), (true, true)])
                 {
-                    var menu = new PictureMenu(languages, language, w, h, puzzle);
+                    var menu = new PictureMenu(languages, language, w, h, puzzle, bandOnTop: onTop);
                     canvas.Draw(menu.World);
                     using var picture = canvas.ReadPicture();
-                    if (folder is not null) OffscreenCanvas.SavePng(picture, Path.Combine(folder, $"pause-{(puzzle ? "puzzle" : "map")}-{language}-{w}x{h}.png"));
+                    if (folder is not null) OffscreenCanvas.SavePng(picture, Path.Combine(folder, $"pause-{(puzzle ? "puzzle" : "map")}{(onTop ? "-top" : "")}-{language}-{w}x{h}.png"));
                     Assert.True(BrightPixels(picture) > 300, $"{language} {w}x{h}: the menu draws nothing bright");
                     CheckLayout(menu, canvas.Font, $"{language} {w}x{h} {(puzzle ? "puzzle" : "map")}");
                 }
@@ -107,8 +107,8 @@ public sealed class PauseMenuPictureTests
         foreach (var l in labels.Where(l => !shown.Any(s => s.ButtonText == l)))
         {
             var b = l.Bounds;
-            Assert.True(b.X >= canvas.X && b.XMax <= canvas.XMax && b.YMax <= canvas.YMax, $"{what}: \"{l.Text}\" at {b} leaves the screen {canvas}");
-            Assert.True(b.Y > row.YMax, $"{what}: \"{l.Text}\" at {b} runs into the buttons at {row}");
+            Assert.True(b.X >= canvas.X && b.XMax <= canvas.XMax && b.Y >= canvas.Y && b.YMax <= canvas.YMax, $"{what}: \"{l.Text}\" at {b} leaves the screen {canvas}");
+            Assert.True(b.Y > row.YMax || b.YMax < row.Y, $"{what}: \"{l.Text}\" at {b} runs into the buttons at {row}");
         }
     }
 
@@ -156,7 +156,7 @@ public sealed class PauseMenuPictureTests
     private sealed class PictureMenu
     {
         public PictureMenu(IReadOnlyList<LanguageTable> languages, string language, int w, int h, bool puzzle,
-            DeviceClass device = DeviceClass.Desktop)
+            DeviceClass device = DeviceClass.Desktop, bool bandOnTop = false)
         {
             World = new World(new WorldOptions { ThrowErrors = true, Log = new Log { ToConsole = false }, Platform = new PlatformInfo { Device = device } });
             World.Screen.SetResolution(w, h);
@@ -194,7 +194,7 @@ public sealed class PauseMenuPictureTests
                 FlipIsUnlockedVar = new BoolVariable("flip", true),
                 CurPuzzleLabelVar = new StringVariable("label", "3-7"),
                 Icons = PauseMenuIcons.Load(Path.Combine(Content, "icons")),
-            }, new StillPauseBand(), new StillPauseBand());
+            }, new StillPauseBand(bandOnTop), new StillPauseBand(bandOnTop));
             Row = puzzle ? menus.PuzzleRow : menus.OverworldRow;
             World.Step();
             // A button was pressed last, so a handheld PC opens with its first button selected.

@@ -14,18 +14,21 @@ using Sarvik.Game.Puzzle;
 
 namespace Sarvik.Game.Menus.Pause;
 
-/// <summary>Where a text of the panel stands: its anchor (min and max alike), its pivot and its alignment.</summary>
+/// <summary>
+/// Where a text of the panel stands: its anchor (min and max alike), its pivot and its alignment. The text keeps its size
+/// and its offset from the anchor, so a column set a little off the middle stays so.
+/// </summary>
 public readonly record struct InfoTextPlacement(Vector2 Anchor, Vector2 Pivot, TextAlign Alignment)
 {
     public void ApplyTo(Label text)
     {
         text.Align = Alignment;
         var rect = text.RectTransform;
-        var size = rect.Size;
+        var (size, offset) = (rect.Size, rect.AnchoredPosition);
         rect.AnchorMin = rect.AnchorMax = Anchor;
         rect.Pivot = Pivot;
         rect.SetSize(size);
-        rect.AnchoredPosition = Vector2.Zero;
+        rect.AnchoredPosition = offset;
     }
 }
 

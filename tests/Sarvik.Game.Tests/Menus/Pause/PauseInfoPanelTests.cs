@@ -129,7 +129,7 @@ public sealed class PauseInfoPanelTests
         var (label, left, right) = (info.LevelLabelText.RectTransform.Rect, info.InfoTextLeftSide.RectTransform.Rect, info.InfoTextRightSide.RectTransform.Rect);
         foreach (var r in (RectangleF[])[label, left, right])
             Assert.True(bandOnTop ? r.YMax <= row.Y : r.Y >= row.YMax, $"{r} overlaps the buttons at {row}");
-        Assert.True(right.X >= left.XMax, "the help's columns overlap");
+        Assert.True(right.X - left.XMax >= 16, "the help's columns run together");
         Assert.True(bandOnTop ? label.YMax <= left.Y : label.Y >= left.YMax, "the label overlaps the help");
         if (bandOnTop) Assert.Equal(info.AtopRightSide.Alignment, info.InfoTextRightSide.Align);
     }

@@ -35,7 +35,7 @@ public sealed record PauseMenuAssets
     public required PauseMenuIcons Icons { get; init; }
 }
 
-/// <summary>The two pause main menus and what the scene joins to them: each row's rectangle is what its band surrounds.</summary>
+/// <summary>The two pause main menus and their rows; a row's <see cref="MainMenuHorzButtonsController.HorzMenuButtonLayout"/> is the rectangle its band surrounds.</summary>
 public sealed record PauseMenus(
     OWMainMenuRevampedUIControllerV2 Overworld,
     PuzzleMainMenuUIControllerV2 Puzzle,

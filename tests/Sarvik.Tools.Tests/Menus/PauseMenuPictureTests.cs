@@ -43,7 +43,9 @@ public sealed class PauseMenuPictureTests
                     using var picture = canvas.ReadPicture();
                     if (folder is not null) OffscreenCanvas.SavePng(picture, Path.Combine(folder, $"pause-{(puzzle ? "puzzle" : "map")}{(onTop ? "-top" : "")}-{language}-{w}x{h}.png"));
                     Assert.True(BrightPixels(picture) > 300, $"{language} {w}x{h}: the menu draws nothing bright");
-                    CheckLayout(menu, canvas.Font, $"{language} {w}x{h} {(puzzle ? "puzzle" : "map")}");
+                    var what = $"{language} {w}x{h} {(puzzle ? "puzzle" : "map")}";
+                    CheckLayout(menu, canvas.Font, what);
+                    CheckContrast(menu, picture, what);
                 }
     }
 
@@ -83,8 +85,7 @@ public sealed class PauseMenuPictureTests
 
     private static void CheckLayout(PictureMenu menu, IFontMetrics font, string what)
     {
-        var labels = menu.World.ActiveScene!.AllObjects().Select(o => o.Get<Label>()).OfType<Label>()
-            .Where(l => l.Object.ActiveInHierarchy && l.Text.Length > 0 && CanvasOf(l) is { Enabled: true }).ToList();
+        var labels = ShownLabels(menu);
         foreach (var l in labels)
         {
             l.Font = font;
@@ -111,6 +112,33 @@ public sealed class PauseMenuPictureTests
             Assert.True(b.Y > row.YMax || b.YMax < row.Y, $"{what}: \"{l.Text}\" at {b} runs into the buttons at {row}");
         }
     }
+
+    /// <summary>Every text, the dimmed ones too, stands out from the tint at least 4.5 to 1 at its brightest stroke.</summary>
+    private static void CheckContrast(PictureMenu menu, SkiaSharp.SKBitmap picture, string what)
+    {
+        var k = menu.Layer.Scaler.ScaleFactor;
+        var background = Luminance(picture.GetPixel(2, 2));
+        foreach (var l in ShownLabels(menu))
+        {
+            var b = l.Bounds;
+            var brightest = 0.0;
+            for (var y = Math.Max(0, picture.Height - (int)(b.YMax * k)); y < Math.Min(picture.Height, picture.Height - (int)(b.Y * k)); y++)
+                for (var x = Math.Max(0, (int)(b.X * k)); x < Math.Min(picture.Width, (int)(b.XMax * k)); x++)
+                    brightest = Math.Max(brightest, Luminance(picture.GetPixel(x, y)));
+            var contrast = (brightest + 0.05) / (background + 0.05);
+            Assert.True(contrast >= 4.5, $"{what}: \"{l.Text}\" has a contrast of only {contrast:F2}");
+        }
+    }
+
+    private static double Luminance(SkiaSharp.SKColor c)
+    {
+        static double Lin(byte v) => v / 255.0 <= 0.04045 ? v / 255.0 / 12.92 : Math.Pow((v / 255.0 + 0.055) / 1.055, 2.4);
+        return 0.2126 * Lin(c.Red) + 0.7152 * Lin(c.Green) + 0.0722 * Lin(c.Blue);
+    }
+
+    private static List<Label> ShownLabels(PictureMenu menu) =>
+        [.. menu.World.ActiveScene!.AllObjects().Select(o => o.Get<Label>()).OfType<Label>()
+            .Where(l => l.Object.ActiveInHierarchy && l.Text.Length > 0 && CanvasOf(l) is { Enabled: true })];
 
     private static Canvas? CanvasOf(Label label)
     {

@@ -47,23 +47,25 @@ void main()
     float a = _BlobColor.a;
     float breath = 0.9 + 0.1 * _Breath;
 
-    // The fill, a touch brighter along the edge where the light gathers.
-    float rim = exp(-inward / 0.35);
-    float fillA = inside ? a * (0.86 + 0.14 * rim) : 0.0;
-    vec3 fillC = base * (1.0 + 0.35 * rim * breath);
+    // The fill: light gathers along the edge and the colour deepens a little further in.
+    float rim = exp(-inward / 0.5);
+    float deep = smoothstep(0.0, 4.0, inward);
+    float fillA = inside ? a * (0.9 + 0.1 * rim) : 0.0;
+    vec3 fillC = base * (1.0 + 0.55 * rim * breath) * (1.0 - 0.18 * deep);
 
-    // The glow over the border: full at the curve, nothing at the strip's outer edge.
-    float g = 1.0 - smoothstep(0.0, 1.0, v_out);
-    float glowA = inside ? 0.0 : a * 0.6 * breath * g * g;
+    // The glow over the border: full at the curve, gone well before the strip's outer edge.
+    float g = 1.0 - v_out;
+    float glowA = inside ? 0.0 : a * 0.6 * breath * g * g * g;
 
-    vec3 premult = fillC * fillA + base * 1.25 * glowA;
+    vec3 premult = fillC * fillA + base * 1.5 * glowA;
     float alpha = fillA + glowA;
 
-    // The line on the curve, about two pixels wide.
-    float halfWidth = 1.1 * px;
+    // The line on the curve, about two pixels wide, luminous rather than white.
+    float halfWidth = 1.0 * px;
     float line = 1.0 - smoothstep(halfWidth - px, halfWidth + px, d);
-    float lineA = line * 0.8;
-    vec3 lineC = mix(base, vec3(1.0), 0.65);
+    // A faint halo a few pixels wide lets the line glow rather than sit on the colour.
+    float lineA = max(line * 0.6, 0.16 * breath * exp(-d / (4.0 * px)));
+    vec3 lineC = mix(base, vec3(1.0), 0.6);
     premult = lineC * lineA + premult * (1.0 - lineA);
     alpha = lineA + alpha * (1.0 - lineA);
 

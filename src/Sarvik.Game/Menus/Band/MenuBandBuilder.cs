@@ -70,6 +70,8 @@ public static class MenuBandBuilder
         {
             GridOnTop = gridOnTop,
             GridYVal = gridOnTop ? 7 : -7,
+            // Slower than a background's drift: behind text the band should seem to breathe, not to flow.
+            NoiseTimeMult = 0.25f,
         });
     }
 

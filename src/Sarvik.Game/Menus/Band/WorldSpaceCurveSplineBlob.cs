@@ -39,11 +39,14 @@ public sealed class WorldSpaceCurveSplineBlob(MeshRenderer meshRenderer) : Compo
     /// <summary>Samples along the curve, so columns of vertices.</summary>
     public int NumPoints { get; init; } = 80;
 
-    /// <summary>Width of the soft border strip along the curve.</summary>
-    public float HalfThickness { get; init; } = 0.25f;
+    /// <summary>
+    /// Width of the soft border strip along the curve. With half the noise's reach it stays within the half unit between the
+    /// view's edge and the band's place out of sight, so nothing of it shows before it sweeps in.
+    /// </summary>
+    public float HalfThickness { get; init; } = 0.2f;
 
     /// <summary>Each control point strays by at most half of this on either axis.</summary>
-    public float NoiseMaxOffset { get; init; } = 0.5f;
+    public float NoiseMaxOffset { get; init; } = 0.6f;
 
     /// <summary>Speed of the wobble; 0 holds the noise still.</summary>
     public float NoiseTimeMult { get; init; } = 0.5f;

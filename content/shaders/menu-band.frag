@@ -1,12 +1,12 @@
 #version 330 core
 // A soft luminous ribbon: a translucent fill of _BlobColor that brightens a little towards its edge, one thin bright line
-// on the curve, and a glow that fades out across the border strip. _BlobColor is sRGB-encoded with the band's alpha.
+// on the curve, and a glow that fades out across the border strip. _BlobColor is linear, with the band's alpha.
 // Output is linear and premultiplied, dithered so the long gentle gradients show no steps.
 in float v_out;
 in float v_across;
 in vec2 v_local;
 
-uniform vec4 _BlobColor = vec4(0.45, 0.5, 0.8, 0.55);
+uniform vec4 _BlobColor = vec4(0.2, 0.24, 0.42, 0.38);
 uniform float _GridY = -7.0;
 uniform float _HalfThickness = 0.25;
 // 0 to 1, slowly: the glow swells and settles.
@@ -43,7 +43,7 @@ void main()
     bool inside = v_out <= 0.0 && v_across > 0.0;
     float d = inside ? inward : outward;
 
-    vec3 base = decode(_BlobColor.rgb);
+    vec3 base = _BlobColor.rgb;
     float a = _BlobColor.a;
     float breath = 0.9 + 0.1 * _Breath;
 

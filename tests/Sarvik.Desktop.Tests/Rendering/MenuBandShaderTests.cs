@@ -22,19 +22,21 @@ public sealed class MenuBandShaderTests(VirtualDisplay display)
     private const float Tolerance = 1.5f;
 
     [DisplayTheory]
-    [InlineData(1280, 720)]
-    [InlineData(1024, 768)]
-    public void The_band_rests_under_the_row_as_a_soft_ribbon_that_drifts_without_jitter(int width, int height)
+    [InlineData(1280, 720, 4.6f)]
+    [InlineData(1024, 768, 1.2f)]
+    public void The_band_rests_under_the_row_as_a_soft_ribbon_that_drifts_without_jitter(int width, int height, float hue)
     {
         var world = new World(new WorldOptions { ThrowErrors = true });
         world.Screen.SetResolution(width, height);
         var scene = world.ActiveOrNewScene;
         // The tinted backdrop stands in as the colour the band's camera draws over.
-        var backdrop = OKLabColor.FromLCH(0.27f, 0.045f, 4.5f).ToLinearSRGB(1);
+        var backdrop = OKLabColor.FromLCH(0.24f, 0.045f, hue - 0.25f).ToLinearSRGB(1);
         scene.CreateObject("game camera").Add(new Camera { ClearColor = backdrop, LayerMask = 0 });
         var layer = MenuLayer.Create(scene);
         layer.Camera.Object.Activate();
         var bands = MenuBandBuilder.Build(scene, layer);
+        // As the backdrop colours the band at a pause: light and low in alpha, its hue near the tint's.
+        bands.Material.Properties.SetColor(MenuBandBuilder.BlobColorProperty, OKLabColor.FromLCH(0.62f, 0.09f, hue).ToLinearSRGB(0.38f));
         world.Step();
         using var picture = new OffscreenPicture(display, world);
         var camera = layer.Camera.Camera;

@@ -11,14 +11,14 @@ public static class MenuBandBuilder
 {
     public const string Shader = "menu-band";
 
-    /// <summary>The shader's colour of the band, sRGB-encoded with its alpha; the pause backdrop sets it at each pause.</summary>
+    /// <summary>The shader's colour of the band, linear with its alpha; the pause backdrop sets it at each pause.</summary>
     public const string BlobColorProperty = "_BlobColor";
 
     /// <summary>The main menus' button row fills this much of the view's height, from the bottom; the band's curve rests on its top.</summary>
     public const float MainMenuRowHeightFraction = 0.3f;
 
-    /// <summary>A calm violet blue, dark enough under near-white text, until the backdrop gives the pause's own colour.</summary>
-    public static Color DefaultBlobColor => OKLabColor.FromLCH(0.5f, 0.09f, 4.6f).ToGammaSRGB(0.55f);
+    /// <summary>A calm, light violet blue at a low alpha, so near-white text on it still reads, until the backdrop gives the pause's own colour.</summary>
+    public static Color DefaultBlobColor => OKLabColor.FromLCH(0.62f, 0.09f, 4.6f).ToLinearSRGB(0.38f);
 
     /// <summary>The band's material, shared by every band drawn with it; the backdrop sets its colour.</summary>
     public static Material CreateMaterial()

@@ -121,10 +121,11 @@ public sealed class PauseBlobController : Component, IMenuFader
     /// <summary>A rectangle's corners in the menu camera's world: its place as fractions of its canvas, laid onto the view.</summary>
     public static Vector2[] WorldCorners(RectTransform rect, Camera camera)
     {
-        var canvas = rect;
+        // The outermost rectangle's parent is the whole screen, in whatever units the canvas lays its rectangles out.
+        var outermost = rect;
         for (var t = rect.Transform.Parent; t is not null; t = t.Parent)
-            if (t.Object.Get<RectTransform>() is { } above) canvas = above;
-        var whole = canvas == rect ? rect.ParentRect : canvas.Rect;
+            if (t.Object.Get<RectTransform>() is { } above) outermost = above;
+        var whole = outermost.ParentRect;
         var r = rect.Rect;
         var centre = camera.Transform.Position;
         var half = new Vector2(camera.OrthographicSize * camera.Aspect, camera.OrthographicSize);

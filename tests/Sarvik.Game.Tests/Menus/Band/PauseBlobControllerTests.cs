@@ -1,3 +1,6 @@
+using System.Numerics;
+using Sarvik.Engine.UI;
+using Sarvik.Game.Menus;
 using Sarvik.Game.Menus.Band;
 
 namespace Sarvik.Game.Tests.Menus.Band;
@@ -165,5 +168,30 @@ public sealed class PauseBlobControllerTests
         Assert.InRange(farthest * perUnit, 3, 60);
         Assert.InRange(worstStep * perUnit, 0.01f, 1);
         Assert.Equal(0, Allocations.Steady(() => f.Steps(20)));
+    }
+
+    [Theory]
+    [InlineData(1280, 720, false)]
+    [InlineData(2560, 1080, false)]
+    [InlineData(1280, 720, true)]
+    public void A_row_inside_a_safe_area_panel_of_a_menu_canvas_gives_the_band_its_rest_where_the_row_is_drawn(int width, int height, bool rootHasRect)
+    {
+        var f = new BandFixture(width, height);
+        var root = f.World.ActiveOrNewScene.CreateObject("menu canvas");
+        root.Layer = MenuLayer.Layer;
+        root.Add(new CanvasScaler { Match = MenuLayer.Match });
+        if (rootHasRect) root.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
+        root.Add(new Canvas());
+        var panel = root.CreateChild("safe area").Add(new RectTransform { AnchorMin = new(0.1f, 0.1f), AnchorMax = new(0.9f, 0.9f), SizeDelta = Vector2.Zero });
+        var row = panel.Object.CreateChild("row").Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = new(1, 0.5f), SizeDelta = Vector2.Zero });
+        f.Bands.OwMainMenu.RectTransformToSurround = row;
+
+        f.Run(t => f.Bands.OwMainMenu.FadeInAsync(t, false));
+
+        var top = f.CameraY - f.Ortho + (0.1f + 0.8f * 0.5f) * 2 * f.Ortho;
+        Assert.All(f.Bands.OwMainMenu.TargetControlPointsWS, p => Assert.Equal(top, p.Y, 1));
+        var corners = PauseBlobController.WorldCorners(row, f.Camera);
+        var left = f.Camera.Transform.Position.X - f.Camera.HalfExtents.X + 0.1f * 2 * f.Camera.HalfExtents.X;
+        Assert.Equal(left, corners[0].X, 1);
     }
 }

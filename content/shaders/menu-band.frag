@@ -34,7 +34,7 @@ float hash(vec2 p)
 
 void main()
 {
-    // Local units per pixel, to draw the line a fixed number of pixels wide and smooth at any size.
+    // Local units per pixel: the line and its halo are smoothed over one pixel, and never thinner than two.
     float px = max(length(fwidth(v_local)), 1e-5);
     float outward = v_out * _HalfThickness;
     // Across the fill, the share of the way to the far edge is linear in y, so the distance back to the curve follows.
@@ -60,11 +60,14 @@ void main()
     vec3 premult = fillC * fillA + base * 1.5 * glowA;
     float alpha = fillA + glowA;
 
-    // The line on the curve, about two pixels wide, luminous rather than white.
-    float halfWidth = 1.0 * px;
+    // The line on the curve, luminous rather than white: about 2.4 units of the 1080-high layout wide (a local unit is 108
+    // of them), and never under two pixels.
+    float halfWidth = max(px, 0.011);
     float line = 1.0 - smoothstep(halfWidth - px, halfWidth + px, d);
-    // A faint halo a few pixels wide lets the line glow rather than sit on the colour.
-    float lineA = max(line * 0.6, 0.16 * breath * exp(-d / (4.0 * px)));
+    // A faint halo a few pixels wide lets the line glow rather than sit on the colour; it is gone by the border's edge, where
+    // the smallest light would show as a step on the dark backdrop.
+    float halo = 0.16 * breath * exp(-d / max(4.0 * px, 0.04)) * g * g;
+    float lineA = max(line * 0.6, halo);
     vec3 lineC = mix(base, vec3(1.0), 0.6);
     premult = lineC * lineA + premult * (1.0 - lineA);
     alpha = lineA + alpha * (1.0 - lineA);

@@ -106,6 +106,13 @@ public sealed class MenuBandShaderTests(VirtualDisplay display)
         var contrast = Contrast(Text, new Color(fill.R / 255, fill.G / 255, fill.B / 255));
         Assert.True(contrast >= 4.5f, $"text on the band has a contrast of {contrast:F2}");
 
+        // Above the line the glow fades into the backdrop smoothly: row by row (the mean of a short run of pixels) it only
+        // darkens, and by about as much as the row before, with no sudden edge where the border strip ends.
+        float RowLuma(int y) => Enumerable.Range(x - 3, 7).Average(px => Luma(picture.At(px, y)));
+        var fall = Enumerable.Range(edgeY + 3, height / 12).Select(y => RowLuma(y) - RowLuma(y + 1)).ToArray();
+        var jolt = fall.Zip(fall.Skip(1), (a, b) => MathF.Abs(b - a)).Max();
+        Assert.True(fall.Min() > -1.5f && jolt < 4, $"the glow falls by {string.Join(", ", fall.Select(v => v.ToString("F1")))} levels a row");
+
         // The line: the brightest of its column, within a few pixels of the curve.
         var brightest = Enumerable.Range(2, height - 4).MaxBy(y => Luma(picture.At(x, y)));
         Assert.InRange(brightest, edgeY - 3, edgeY + 3);

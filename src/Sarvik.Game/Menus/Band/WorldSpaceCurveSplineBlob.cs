@@ -202,7 +202,8 @@ public sealed class WorldSpaceCurveSplineBlob(MeshRenderer meshRenderer) : Compo
         {
             var now = World.Time.UnscaledTime;
             var span = _animTimeEnd - _animTimeStart;
-            var a = span > 0 ? (float)Math.Clamp((now - _animTimeStart) / span, 0, 1) : 0;
+            // A glide of no length lands at once, as a tween of zero duration does.
+            var a = span > 0 ? (float)Math.Clamp((now - _animTimeStart) / span, 0, 1) : 1;
             if (now >= _animTimeEnd) _isAnimatingCPs = false;
             ApplyAnimation(Eases.Evaluate(Ease.EaseOutQuad, a));
             moved = true;

@@ -93,19 +93,24 @@ public sealed class WorldSpaceCurveSplineBlobTests
         Assert.Contains("invalid input for generating curve mesh...It must be strictly increasing in X!", f.Log.Lines);
     }
 
-    [Fact]
-    public void A_glide_ends_on_time_even_when_the_band_has_no_mesh_to_step()
+    [Theory]
+    [InlineData(true, 0.3f)]
+    [InlineData(true, 0f)]
+    [InlineData(false, 0.3f)]
+    [InlineData(false, 0f)]
+    public void A_glide_lands_on_its_end_on_time_even_at_no_length_or_with_no_mesh_to_step(bool validPoints, float secs)
     {
         var f = new BandFixture();
         var band = NewBand(f, 80, gridOnTop: false);
-        var start = World(band, Row(0, 0, 0, 1, 2));
-        var end = World(band, Row(2, 0, 0, 1, 2));
-        band.SetAnimControlPoints(start, end);
+        var xs = validPoints ? new float[] { -1, 0, 1, 2 } : [0, 0, 1, 2];
+        band.SetAnimControlPoints(World(band, Row(0, xs)), World(band, Row(2, xs)));
         band.GenerateMesh();
 
-        var task = band.AnimateAsync(CancellationToken.None, 0.1f, 0.3f);
-        f.Finish(task, maxFrames: 60);
+        var task = band.AnimateAsync(CancellationToken.None, 0.1f, secs);
+        f.Finish(task, maxFrames: 12 + (int)(secs * 120) + 2);
+        f.Steps(2);
 
+        Assert.Equal(validPoints, band.IsMeshGenerated);
         Assert.False(band.IsAnimating);
         Assert.All(band.CurLocalControlPoints, p => Assert.Equal(2, p.Y, 4));
     }

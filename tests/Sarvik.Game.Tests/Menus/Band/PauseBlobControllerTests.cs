@@ -44,6 +44,30 @@ public sealed class PauseBlobControllerTests
     }
 
     [Fact]
+    public void A_band_from_the_top_comes_down_to_rest_on_its_rectangles_bottom_edge()
+    {
+        var f = new BandFixture();
+        var scene = f.World.ActiveOrNewScene;
+        var band = MenuBandBuilder.CreateBand(scene, f.Bands.Material, gridOnTop: true);
+        var rect = scene.CreateObject("top row").Add(new RectTransform { AnchorMin = new(0.05f, 0.75f), AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
+        var driver = scene.CreateObject("top").Add(new PauseBlobController
+        {
+            UIBlobAnimConfig = new UIBlobAnimConfig(),
+            WsCurveGridMesh = band,
+            UiCamera = f.Camera,
+            RectTransformToSurround = rect,
+        });
+        Assert.True(driver.IsGridOnTop);
+
+        f.Run(t => driver.FadeInAsync(t, false));
+
+        Assert.All(driver.FadeStartControlPointsWS, p => Assert.Equal(f.CameraY + 1.1f * f.Ortho, p.Y, 2));
+        Assert.All(driver.TargetControlPointsWS, p => Assert.Equal(f.CameraY + 0.5f * f.Ortho, p.Y, 1));
+        var border = band.Mesh.Positions[band.NumPoints + band.NumPoints / 2].Y;
+        Assert.True(border < band.Mesh.Positions[band.NumPoints / 2].Y, "the border hangs below the curve");
+    }
+
+    [Fact]
     public void A_full_screen_band_crosses_the_whole_view_and_leaves_the_way_it_came()
     {
         var f = new BandFixture();

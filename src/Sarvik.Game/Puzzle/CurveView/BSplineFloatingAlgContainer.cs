@@ -53,7 +53,7 @@ public sealed class BSplineFloatingAlgContainer
             floatingKnotVectorNA = knots;
             floatingControlPointsNA = new Vector2[n + 3];
         }
-        WriteFloating(k => controlPoints[startSubIdxIncl + k]);
+        WriteFloating(controlPoints, startSubIdxIncl);
     }
 
 #pragma warning disable CA1051, IDE1006 // the two arrays are the shared format that mesh builders read directly
@@ -69,7 +69,7 @@ public sealed class BSplineFloatingAlgContainer
     {
         if (controlPoints.Count != _numControlPoints)
             throw new ArgumentException($"expected {_numControlPoints} control points, got {controlPoints.Count}", nameof(controlPoints));
-        WriteFloating(k => controlPoints[k]);
+        WriteFloating(controlPoints, 0);
     }
 
     /// <summary>The same, reading the anchors of one sub-curve from the curve model.</summary>
@@ -145,24 +145,26 @@ public sealed class BSplineFloatingAlgContainer
     /// <summary>The four non-zero cubic basis values N(span-3) .. N(span) at t; they sum to 1.</summary>
     public static Vector4 GetBasisValues(ReadOnlySpan<float> knots, int span, float t) => BSplineBasis.BasisValues(knots, span, t);
 
-    private void WriteFloating(Func<int, Vector2> anchor)
+    /// <summary>Takes the anchors from <paramref name="from"/> on; a plain list read, so a per-frame rewrite allocates nothing.</summary>
+    private void WriteFloating(IReadOnlyList<Vector2> anchors, int from)
     {
+        Vector2 Anchor(int k) => anchors[from + k];
         var f = floatingControlPointsNA;
         var n = _numControlPoints;
         if (_isOpenCurve)
         {
-            f[0] = anchor(0);
-            f[2 * n - 1] = anchor(n - 1);
+            f[0] = Anchor(0);
+            f[2 * n - 1] = Anchor(n - 1);
             for (var i = 0; i < n - 1; i++)
             {
-                var a = anchor(i);
-                var b = anchor(i + 1);
+                var a = Anchor(i);
+                var b = Anchor(i + 1);
                 f[2 * i + 1] = TwoThirds * a + OneThird * b;
                 f[2 * i + 2] = OneThird * a + TwoThirds * b;
             }
             return;
         }
-        for (var k = 0; k < n; k++) f[k] = anchor(k);
+        for (var k = 0; k < n; k++) f[k] = Anchor(k);
         for (var k = 0; k < 3; k++) f[n + k] = f[k];
     }
 }

@@ -37,9 +37,6 @@ public static class MainScene
     /// <summary>The puzzles that point out the hint and undo buttons, where a new player first tends to get stuck.</summary>
     public static readonly string[] HintAndUndoPromptLevels = ["huddle", "turnabout"];
 
-    /// <summary>The shader of the menus' curve band, whose colour the pause backdrop sets.</summary>
-    public const string MenuBandShader = "menu-band";
-
     /// <summary>How far the map camera pulls back when the whole ring is shown at the end of the game.</summary>
     public const float EndingOrthoSize = 50;
 
@@ -143,11 +140,7 @@ public static class MainScene
 
         var mapHud = OverworldHudBuilder.Build(scene, canvasEvents, game.OverworldConfig, mapCamera, os, game.OverworldInteractability,
             MapHudIcons.Load(Path.Combine(game.Content.Folder, "icons")));
-        // Until the pause menus exist, one stand-in screen with a resume stands for all of them.
-        var menuLayer = MenuLayer.Create(scene, game.UIClickModule);
-        var standIn = StandInPauseMenu.Build(scene, menuLayer, game.Localizer!, game.MenuSignals);
-        MenuBuilder.Build(scene, game, menuLayer, new MenuScreens(standIn, standIn, standIn, standIn, standIn, standIn),
-            new Material(MenuBandShader), mapHud, puzzleHud);
+        MenuBuilder.Build(scene, game, MenuLayer.Create(scene, game.UIClickModule), mapHud, puzzleHud);
         scene.CreateObject("pointer blocker").Add(new PointerDownUIBlocker(canvasEvents, os.CanvasIsBlockingVar));
         scene.CreateObject("map presses").Add(new OverworldPressInputController
         {

@@ -4,6 +4,9 @@ using Sarvik.Engine.Signals;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Menus;
 using Sarvik.Game.Menus.Backdrop;
+using Sarvik.Game.Menus.Band;
+using Sarvik.Game.Menus.Language;
+using Sarvik.Game.Menus.Pause;
 using Sarvik.Game.Menus.Modal;
 
 namespace Sarvik.Game.Scenes;
@@ -22,7 +25,39 @@ public sealed record MenuParts(MenuLayer Layer, UICoordinator Coordinator, BlurB
 /// </summary>
 public static class MenuBuilder
 {
-    public static MenuParts Build(Scene scene, SarvikGame game, MenuLayer layer, MenuScreens screens, Material bandMaterial,
+    public static MenuParts Build(Scene scene, SarvikGame game, MenuLayer layer, OverworldHud mapHud, PuzzleScene.Hud puzzleHud)
+    {
+        var bands = MenuBandBuilder.Build(scene, layer);
+        var pause = PauseMenuBuilder.Build(scene, layer, PauseAssets(game), bands.OwMainMenu, bands.PuzzleMainMenu);
+        bands.OwMainMenu.RectTransformToSurround = pause.OverworldRow.HorzMenuButtonLayout;
+        bands.PuzzleMainMenu.RectTransformToSurround = pause.PuzzleRow.HorzMenuButtonLayout;
+        var language = LanguageMenuBuilder.Build(scene, layer, game.Localizer!, game.MenuSignals, game.OverworldSignals.InCreditsSceneVar,
+            game.InputActions, game.LastInputChecker!, game.InputSelection!, bands.Language);
+        var standIn = StandInPauseMenu.Build(scene, layer, game.Localizer!, game.MenuSignals);
+        var screens = new MenuScreens(pause.Overworld, pause.Puzzle, standIn, standIn, language.Controller, standIn);
+        return BuildStack(scene, game, layer, screens, bands.Material, mapHud, puzzleHud);
+    }
+
+    private static PauseMenuAssets PauseAssets(SarvikGame game) => new()
+    {
+        Localizer = game.Localizer!,
+        MenuSignals = game.MenuSignals,
+        InCreditsSceneVar = game.OverworldSignals.InCreditsSceneVar,
+        FeatureFlags = game.FeatureFlags,
+        CurTutorialState = game.CurTutorialState,
+        InputActions = game.InputActions,
+        LastInput = game.LastInputChecker!,
+        SelectionHandler = game.InputSelection!,
+        GameProgressInfo = game.GameProgressInfo,
+        BackgroundGlobalT = game.BackgroundGlobalT,
+        Visuals = game.Visuals,
+        FlipIsUnlockedVar = game.PuzzleSignals.FlipIsUnlockedVar,
+        CurPuzzleLabelVar = game.PuzzleSignals.CurPuzzleLabelVar,
+        Icons = PauseMenuIcons.Load(Path.Combine(game.Content.Folder, "icons")),
+    };
+
+    /// <summary>The backdrop, the modal and the coordinator over the screens, and who hears what.</summary>
+    private static MenuParts BuildStack(Scene scene, SarvikGame game, MenuLayer layer, MenuScreens screens, Material bandMaterial,
         OverworldHud mapHud, PuzzleScene.Hud puzzleHud)
     {
         var ps = game.PuzzleSignals;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.UI;
+using Sarvik.Game.Menus.Pause;
 
 namespace Sarvik.Game.Menus.Band;
 
@@ -10,7 +11,7 @@ namespace Sarvik.Game.Menus.Band;
 /// view), sweeping it in from off the screen and back out, or taking it over from the menu below or handing it to the
 /// submenu above so that it glides from one shape to the next. The menu fades it with its own parts; the stack never sees it.
 /// </summary>
-public sealed class PauseBlobController : Component, IMenuFader
+public sealed class PauseBlobController : Component, IMenuFader, IPauseBand
 {
     /// <summary>Where the band waits out of sight, as a multiple of half the view's height from its centre.</summary>
     public const float OffscreenOfOrtho = 1.1f;

@@ -1,0 +1,139 @@
+using Sarvik.Engine.Input;
+using Sarvik.Engine.Scenes;
+using Sarvik.Engine.UI;
+using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Menus;
+using Sarvik.Game.Menus.Rows;
+using Sarvik.Game.Menus.Settings;
+
+namespace Sarvik.Game.Tests.Menus.Settings;
+
+/// <summary>The settings list: which rows exist where, the reset row by game state, and a controller moving through them.</summary>
+public sealed class SettingsListTests
+{
+    [Theory]
+    [InlineData(DeviceClass.Desktop, false, "music volume,effects volume,full screen,graphics,language,reset progress")]
+    [InlineData(DeviceClass.Handheld, false, "music volume,effects volume,language,reset progress")]
+    [InlineData(DeviceClass.HandheldPC, false, "music volume,effects volume,full screen,graphics,language,reset progress")]
+    [InlineData(DeviceClass.Desktop, true, "music volume,effects volume,full screen,graphics,language,reset progress,unlock all levels,feature switches")]
+    [InlineData(DeviceClass.Handheld, true, "music volume,effects volume,language,reset progress,unlock all levels,feature switches")]
+    public void The_rows_follow_the_device_and_the_build(DeviceClass device, bool debug, string rows)
+    {
+        var f = new SettingsFixture(device, debug);
+        var list = f.Screens.List;
+        Assert.Equal(rows.Split(','), f.RowNames(list.VertLayoutGroup));
+        Assert.Equal(rows.Split(',').Length, list.TransitionElements.Count);
+        Assert.Equal(device != DeviceClass.Handheld, f.Screens.Graphics is not null);
+        Assert.Equal(debug, f.Screens.FeatureFlags is not null);
+    }
+
+    [Fact]
+    public void The_reset_row_shows_on_the_map_only_and_a_controller_skips_it_in_a_puzzle()
+    {
+        var f = new SettingsFixture(DeviceClass.HandheldPC);
+        var reset = f.Row("reset progress");
+        f.Press(Key.Enter); // the keyboard was used last, so the first row is preselected
+
+        f.GameState.Value = GameState.Puzzle;
+        f.Open(f.Screens.Settings);
+        Assert.False(reset.ActiveSelf);
+        for (var i = 0; i < 8; i++) f.Press(Key.Down);
+        Assert.Same(f.Row<IRevampedSelectableElement>("language"), Selected(f));
+        f.Close(f.Screens.Settings);
+
+        f.GameState.Value = GameState.Overworld;
+        f.Open(f.Screens.Settings);
+        Assert.True(reset.ActiveSelf);
+        Assert.Same(f.Row<IRevampedSelectableElement>("music volume"), Selected(f));
+        for (var i = 0; i < 8; i++) f.Press(Key.Down);
+        Assert.Same(f.Row<IRevampedSelectableElement>("reset progress"), Selected(f));
+    }
+
+    [Fact]
+    public void A_controller_submit_on_a_row_does_what_a_click_does()
+    {
+        var f = new SettingsFixture(DeviceClass.HandheldPC);
+        f.Press(Key.Enter);
+        f.Open(f.Screens.Settings);
+        for (var i = 0; i < 4; i++) f.Press(Key.Down);
+        f.Press(Key.Enter);
+        Assert.Equal(["languageSubmenuPressedEvent"], f.Raised);
+
+        f.Press(Key.Down);
+        f.Press(Key.Enter);
+        var request = Assert.Single(f.ModalRequests);
+        Assert.Equal("Settings.ResetProgressWarning", request.ModalTextLocalizationKey);
+
+        f.Click(f.Row("reset progress").GetInChildren<RoundedImage>()!);
+        Assert.Equal(2, f.ModalRequests.Count);
+        Assert.Same(request, f.ModalRequests[1]);
+        request.OnConfirmEvent.Invoke();
+        Assert.Equal(1, f.ResetCount);
+    }
+
+    [Fact]
+    public void While_the_modal_shows_the_selected_row_hears_nothing()
+    {
+        var f = new SettingsFixture(DeviceClass.HandheldPC);
+        f.Press(Key.Enter);
+        f.Open(f.Screens.Settings);
+        var music = f.Row<OWSettingsSlider>("music volume");
+        var before = music.Slider.Value;
+        f.Signals.InModalViewVar.Value = true;
+        f.Press(Key.Left);
+        f.Press(Key.Down);
+        Assert.Equal(before, music.Slider.Value);
+        Assert.Same(music, Selected(f));
+    }
+
+    [Fact]
+    public void A_list_whose_rows_lack_a_transitioner_fails_when_created()
+    {
+        var f = new SettingsFixture();
+        var scene = f.World.ActiveScene!;
+        var canvas = f.Layer.CreateCanvas(scene, "bad", MenuLayer.ScreenOrder);
+        var column = canvas.Object.CreateChild("rows");
+        column.Add(new RectTransform());
+        column.Add(new CanvasGroup());
+        column.CreateChild("plain row").Add(new RectTransform());
+        var ggt = canvas.Object.CreateChild("ggt").Add(new GenericGraphicTransitioner());
+        var e = Assert.ThrowsAny<Exception>(() =>
+        {
+            canvas.Object.CreateChild("list").Add(new SettingsInfoController
+        {
+            SettingsAnimConfig = new(),
+            SettingsInfoCanvasSafeAreaRectXform = column.Require<RectTransform>(),
+            VersionAndBuildUI = ggt,
+            BackButton = ggt,
+            VertLayoutGroup = column.Require<RectTransform>(),
+            CurGameState = f.GameState,
+            Navigator = f.Screens.List.Navigator,
+            IsDebugBuild = false,
+            IsDesktop = true,
+            });
+            f.Steps(1);
+        });
+        Assert.Contains(SettingsInfoController.MissingTransitionerMessage, e.ToString());
+    }
+
+    [Fact]
+    public void The_version_line_reads_v_version_and_build_in_parentheses()
+    {
+        var f = new SettingsFixture();
+        var line = f.World.ActiveScene!.AllObjects().Single(o => o.Name == "version line").Require<Label>();
+        Assert.Equal("v1.2.0 (57)", line.Text);
+    }
+
+    [Fact]
+    public void In_a_release_build_the_feature_switch_submenu_removes_itself()
+    {
+        var f = new SettingsFixture();
+        var canvas = f.Layer.CreateCanvas(f.World.ActiveScene!, "switches", MenuLayer.ScreenOrder);
+        var controller = f.World.ActiveScene!.CreateObject("switches screen").Add(new FeatureFlagsUIController(false, canvas));
+        f.Steps(1);
+        Assert.True(canvas.Object.IsDestroyed);
+        Assert.True(controller.IsDestroyed);
+    }
+
+    private static IRevampedSelectableElement? Selected(SettingsFixture f) => f.Screens.List.Navigator.Selected;
+}

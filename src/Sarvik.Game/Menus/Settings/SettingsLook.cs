@@ -19,7 +19,7 @@ public static class SettingsLook
     public const float SmallSize = 26;
 
     public const float RowWidth = 1000;
-    public const float RowHeight = 88;
+    public const float RowHeight = 76;
     public const float RowSpacing = 14;
 
     /// <summary>Labels and controls keep this far from the row's ends, so a row's outline never crowds its text.</summary>
@@ -31,33 +31,37 @@ public static class SettingsLook
     public const float LineWidth = 2.5f;
     public const float ArrowSize = 40;
 
-    /// <summary>The title's centre below the panel's top, and the column's top below it.</summary>
-    public const float TitleFromTop = 150;
+    /// <summary>How far a row's text is lifted above the row's middle.</summary>
+    public const float TextLift = 3;
 
-    public const float ColumnFromTop = 270;
+    /// <summary>The title's centre below the panel's top, and the column's top below it.</summary>
+    public const float TitleFromTop = 130;
+
+    public const float ColumnFromTop = 230;
 
     /// <summary>Near-white text (sRGB #EEF1F7), in linear light.</summary>
     public static Color Text => Color.FromHex("#EEF1F7").ToLinear();
 
     /// <summary>Idle outlines and the slider's track: the text's colour at about half its brightness.</summary>
-    public static Color Quiet => new Color(0.62f, 0.65f, 0.72f).ToLinear();
+    public static Color Quiet => new Color(0.4f, 0.43f, 0.5f).ToLinear();
 
     /// <summary>A toggle that is off: plainly dimmer than on, with its hollow knob saying so by shape too.</summary>
     public static Color Off => new Color(0.55f, 0.58f, 0.65f).ToLinear();
 
-    /// <summary>The faint fill inside an outline, as a fraction of full alpha.</summary>
-    public const float FillStrength = 0.07f;
+    /// <summary>The faint fill inside an outline, as a fraction of full alpha: blending is linear, so a little shows plainly on the dark field.</summary>
+    public const float FillStrength = 0.012f;
 
     /// <summary>Small print shows at this alpha, through a group, so the fades' full alpha stays right for it.</summary>
     public const float SecondaryAlpha = 0.6f;
 
     /// <summary>A rectangle spanning <paramref name="left"/> to <paramref name="right"/> of a row, centred in its height.</summary>
-    public static RectTransform Span(SceneObject obj, float left, float right, float height)
+    /// <param name="lift">Canvas units above the row's middle: text sits a little high to look centred, as its descenders are rare.</param>
+    public static RectTransform Span(SceneObject obj, float left, float right, float height, float lift = 0)
     {
         var r = obj.Add(new RectTransform
         {
-            AnchorMin = new(left / RowWidth, 0.5f),
-            AnchorMax = new(right / RowWidth, 0.5f),
+            AnchorMin = new(left / RowWidth, 0.5f + lift / RowHeight),
+            AnchorMax = new(right / RowWidth, 0.5f + lift / RowHeight),
             SizeDelta = new(0, height),
         });
         return r;

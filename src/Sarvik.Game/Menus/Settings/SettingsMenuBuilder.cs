@@ -177,7 +177,7 @@ public static class SettingsMenuBuilder
         At(arrowObj, new(0, 0.5f), new(0, 0.5f), new(22, 0), new(ArrowSize, ArrowSize));
         Arrow(arrowObj, a.Icons.Left);
         var backText = backObj.CreateChild("back label");
-        backText.Add(new RectTransform { AnchorMin = new(0, 0), AnchorMax = new(1, 1), OffsetMin = new(66, 0), OffsetMax = new(-26, 0) });
+        backText.Add(new RectTransform { AnchorMin = new(0, 0), AnchorMax = new(1, 1), OffsetMin = new(66, TextLift), OffsetMax = new(-26, TextLift) });
         Label(backText, a.Localizer, "UI.Back", SmallSize + 6, TextAlign.Left);
         backObj.Add(new UIPointerClicker()).OnClick = backEvent.Raise;
         var back = backSlot.Add(new GenericGraphicTransitioner());
@@ -210,7 +210,7 @@ public static class SettingsMenuBuilder
     private static LocalizedText RowLabel(SceneObject row, SettingsMenuAssets a, string term, float right = LabelRight)
     {
         var obj = row.CreateChild("label");
-        Span(obj, Inset, right, RowHeight);
+        Span(obj, Inset, right, RowHeight, TextLift);
         return Label(obj, a.Localizer, term, LabelSize, TextAlign.Left);
     }
 
@@ -247,7 +247,7 @@ public static class SettingsMenuBuilder
         Span(pillObj, RowWidth - Inset - 92, RowWidth - Inset, 48);
         var pill = pillObj.Add(new RoundedImage { Color = Text, FullyRounded = true, BorderWidth = LineWidth, RaycastTarget = false });
         var knobObj = pillObj.CreateChild("knob");
-        At(knobObj, new(0, 0.5f), new(0, 0.5f), Vector2.Zero, new(48, 48));
+        At(knobObj, new(0, 0.5f), new(0, 0.5f), Vector2.Zero, new(34, 34));
         var knob = knobObj.Add(new RoundedImage { Color = Text, FullyRounded = true, RaycastTarget = false });
         var look = new ToggleLook(pill, knob);
         return row.Add(new OWSettingsToggle(label.Label, look, a.PlayerConfig, a.InputActions, a.Signals.SelectionConfig)
@@ -266,7 +266,7 @@ public static class SettingsMenuBuilder
         Fill(bgObj);
         var bg = DualShape.Add(bgObj, Quiet, LineWidth, FillStrength);
         var labelObj = bgObj.CreateChild("label");
-        Span(labelObj, Inset, RowWidth - 120, RowHeight);
+        Span(labelObj, Inset, RowWidth - 120, RowHeight, TextLift);
         var label = Label(labelObj, a.Localizer, term, LabelSize, TextAlign.Left);
         return (row, bg, label);
     }
@@ -297,7 +297,7 @@ public static class SettingsMenuBuilder
         var row = Row(column, "resolution");
         var (frame, left, right) = CarouselFrame(row, a, "GraphicsSettings.Resolution");
         var textObj = row.CreateChild("resolution text");
-        Span(textObj, LabelRight, RowWidth - Inset, RowHeight);
+        Span(textObj, LabelRight, RowWidth - Inset, RowHeight, TextLift);
         var text = textObj.Add(new Label { FontSize = LabelSize, Color = Text });
         var textFade = textObj.Add(new GenericGraphicTransitioner());
 
@@ -336,7 +336,7 @@ public static class SettingsMenuBuilder
         var row = Row(column, "anti-aliasing");
         var (_, left, right) = CarouselFrame(row, a, "GraphicsSettings.AntiAliasing", into: row);
         var textObj = row.CreateChild("value");
-        Span(textObj, LabelRight, RowWidth - Inset, RowHeight);
+        Span(textObj, LabelRight, RowWidth - Inset, RowHeight, TextLift);
         var text = textObj.Add(new LocalizedText(textObj.Add(new Label { FontSize = LabelSize, Color = Text }), a.Localizer));
         var carousel = row.Add(new MSAAUICarosal
         {

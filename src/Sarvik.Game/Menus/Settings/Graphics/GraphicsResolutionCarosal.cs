@@ -186,7 +186,7 @@ public sealed class GraphicsResolutionCarosal : Component, IRevampedUIAnimTransi
             }
             return;
         }
-        ApplyButtonImg.MainAlpha = 0;
+        ApplyButtonImg.MainAlpha = ApplyButtonImg.InnerAlpha = 0;
         ApplyButtonText.Alpha = 0;
         _applyFade.Replace(World.Tweens.Virtual(0, 1, ApplyShowSecs, a =>
         {

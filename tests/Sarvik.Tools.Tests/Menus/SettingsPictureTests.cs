@@ -54,15 +54,53 @@ public sealed class SettingsPictureTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    [DisplayFact]
+    public void On_a_handheld_pc_the_selected_row_alone_shows_the_selection_colour()
+    {
+        using var display = VirtualDisplay.Ensure();
+        using var canvas = new OffscreenCanvas(Content);
+        var run = Build(1920, 1080, "English", canvas.Font, DeviceClass.HandheldPC);
+        Press(run.World, Sarvik.Engine.Input.Key.Enter);
+        Open(run.World, run.Screens[0].Screen);
+        for (var i = 0; i < 3; i++) Press(run.World, Sarvik.Engine.Input.Key.Down);
+        canvas.Draw(run.World);
+        using var picture = canvas.ReadPicture();
+        var keep = Environment.GetEnvironmentVariable("SARVIK_SETTINGS_SHOTS");
+        if (keep is not null) OffscreenCanvas.SavePng(picture, Path.Combine(keep, "settings-selected-English-1920x1080.png"));
+
+        var rows = run.World.ActiveScene!.AllObjects().Where(o => o.Name is "graphics" or "language").ToDictionary(o => o.Name, o => o.Require<RectTransform>().Rect);
+        int Gold(RectangleF r)
+        {
+            var n = 0;
+            for (var y = (int)r.Y; y < (int)r.YMax; y++)
+                for (var x = (int)r.X; x < (int)r.XMax; x++)
+                {
+                    var c = picture.GetPixel(x, picture.Height - 1 - y);
+                    if (c.Red > 200 && c.Green > 160 && c.Blue < 160 && c.Red - c.Blue > 70) n++;
+                }
+            return n;
+        }
+        Assert.True(Gold(rows["graphics"]) > 500, $"{Gold(rows["graphics"])} gold pixels on the selected row");
+        Assert.Equal(0, Gold(rows["language"]));
+    }
+
+    private static void Press(World world, Sarvik.Engine.Input.Key key)
+    {
+        world.Input.Enqueue(new Sarvik.Engine.Input.KeyEvent(key, true));
+        world.Step();
+        world.Input.Enqueue(new Sarvik.Engine.Input.KeyEvent(key, false));
+        world.Step();
+    }
+
     private sealed record Run(World World, (string Name, IMenuFader Screen)[] Screens, Sarvik.Game.Menus.Settings.Graphics.GraphicsResolutionCarosal Resolution);
 
-    private static Run Build(int width, int height, string language, Sarvik.Engine.Text.IFontMetrics font)
+    private static Run Build(int width, int height, string language, Sarvik.Engine.Text.IFontMetrics font, DeviceClass device = DeviceClass.Desktop)
     {
         var world = new World(new WorldOptions
         {
             ThrowErrors = true,
             Log = new Log { ToConsole = false },
-            Platform = new PlatformInfo { IsDevelopmentBuild = true },
+            Platform = new PlatformInfo { IsDevelopmentBuild = true, Device = device },
         });
         world.Screen.SetResolution(width, height);
         world.Screen.Resolutions = [(2560, 1440), (1920, 1080), (1280, 720), (1024, 768)];
@@ -99,7 +137,7 @@ public sealed class SettingsPictureTests
         });
         foreach (var label in scene.AllObjects().SelectMany(o => o.Components.OfType<Label>())) label.Font = font;
         world.Step();
-        return new Run(world, [("settings", screens.Settings), ("graphics", screens.Graphics!)], screens.Resolution!);
+        return new Run(world, [("settings", screens.Settings), ("graphics", screens.Graphics!), ("switches", screens.FeatureFlags!)], screens.Resolution!);
     }
 
     /// <summary>A deep, softly tinted field like the pause backdrop's, so the pictures show the menus as the player sees them.</summary>
@@ -117,7 +155,7 @@ public sealed class SettingsPictureTests
         var labels = world.ActiveScene!.AllObjects()
             .Where(o => o.ActiveInHierarchy && o.Name != "tint")
             .SelectMany(o => o.Components.OfType<Label>())
-            .Where(l => l.Text.Length > 0 && l.Object.Transform.Parent?.Object.Name is not null && !FeatureGrid(l))
+            .Where(l => l.Text.Length > 0 && l.Object.Transform.Parent?.Object.Name is not null)
             .ToList();
         foreach (var l in labels)
         {
@@ -129,8 +167,6 @@ public sealed class SettingsPictureTests
             for (var j = i + 1; j < labels.Count; j++)
                 if (Overlap(labels[i].Bounds, labels[j].Bounds)) yield return $"\"{labels[i].Text}\" overlaps \"{labels[j].Text}\"";
     }
-
-    private static bool FeatureGrid(Label l) => l.Object.Transform.Parent?.Object.Name == "rows" && l.FontSize < SettingsLook.LabelSize;
 
     private static bool Overlap(RectangleF a, RectangleF b) =>
         a.Width > 0 && b.Width > 0 && a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;

@@ -32,7 +32,7 @@ public static class SettingsLook
     public const float ArrowSize = 40;
 
     /// <summary>How far a row's text is lifted above the row's middle.</summary>
-    public const float TextLift = 3;
+    public const float TextLift = 5;
 
     /// <summary>The title's centre below the panel's top, and the column's top below it.</summary>
     public const float TitleFromTop = 130;

@@ -33,6 +33,9 @@ public static class SettingsMenuBuilder
     /// <summary>The graphics row comes after the two volumes and the full-screen row.</summary>
     public const int GraphicsRowIndex = 3;
 
+    /// <summary>The developer grid's names: small, so every switch fits on one screen.</summary>
+    private const float SwitchSize = 22;
+
     public static SettingsScreens Build(Scene scene, MenuLayer layer, SettingsMenuAssets a)
     {
         var platform = scene.World.Platform;
@@ -78,7 +81,7 @@ public static class SettingsMenuBuilder
             IsDebugBuild = isDebugBuild,
             IsDesktop = isDesktop,
             GoToGraphicsSubmenuPrefab = parent => SubmenuRow(parent, a, "graphics", "Settings.Graphics", a.Signals.GraphicsSubmenuPressedEvent),
-            GoToGraphicsSubmenuSiblingIdx = isDesktop ? GraphicsRowIndex : GraphicsRowIndex - 1,
+            GoToGraphicsSubmenuSiblingIdx = GraphicsRowIndex,
             ResetAllProgressButtonGO = reset,
             UnlockAllLevelsButtonPrefab = parent => ConfirmRow(parent, a, "unlock all levels", "Settings.UnlockAllLevels",
                 Payload("Settings.UnlockAllLevelsWarning", a.UnlockAllLevels ?? (() => { }))),
@@ -127,20 +130,20 @@ public static class SettingsMenuBuilder
         panel.Add(new SafeAreaPanel());
         var grid = column.Require<LayoutGroup>();
         grid.Direction = LayoutDirection.Grid;
-        grid.Columns = 3;
-        grid.CellWidth = 520;
-        grid.CellHeight = 46;
-        grid.Spacing = 20;
-        grid.SpacingY = 4;
+        grid.Columns = 2;
+        grid.CellWidth = 680;
+        grid.CellHeight = 36;
+        grid.Spacing = 40;
+        grid.SpacingY = 2;
         grid.ChildAlignment = new(0.5f, 1);
-        column.Require<RectTransform>().SizeDelta = new(1600, 760);
+        column.Require<RectTransform>().SizeDelta = new(1400, 740);
         column.Require<CanvasGroup>().Interactable = true;
         foreach (var name in FeatureFlags.SwitchNames)
         {
             var s = a.FeatureFlags.Switch(name);
             var obj = column.CreateChild(name);
             obj.Add(new RectTransform());
-            var label = obj.Add(new Label { FontSize = SmallSize, Align = TextAlign.Left, Color = Text });
+            var label = obj.Add(new Label { FontSize = SwitchSize, Align = TextAlign.Left, Color = Text });
             obj.Add(new Image { Color = Color.Clear });
             void Show() => label.Text = (s.Value ? "● " : "○ ") + name;
             Show();
@@ -172,7 +175,7 @@ public static class SettingsMenuBuilder
         At(backSlot, new(0, 1), new(0, 0.5f), new(72, -TitleFromTop), new(220, 72));
         var backObj = backSlot.CreateChild("back button");
         Fill(backObj);
-        backObj.Add(new RoundedImage { Color = Quiet, FullyRounded = true, BorderWidth = LineWidth });
+        var backOutline = backObj.Add(new RoundedImage { Color = Quiet, FullyRounded = true, BorderWidth = LineWidth });
         var arrowObj = backObj.CreateChild("back arrow");
         At(arrowObj, new(0, 0.5f), new(0, 0.5f), new(22, 0), new(ArrowSize, ArrowSize));
         Arrow(arrowObj, a.Icons.Left);
@@ -180,6 +183,7 @@ public static class SettingsMenuBuilder
         backText.Add(new RectTransform { AnchorMin = new(0, 0), AnchorMax = new(1, 1), OffsetMin = new(66, TextLift), OffsetMax = new(-26, TextLift) });
         Label(backText, a.Localizer, "UI.Back", SmallSize + 6, TextAlign.Left);
         backObj.Add(new UIPointerClicker()).OnClick = backEvent.Raise;
+        HoverGlow.Add(backOutline);
         var back = backSlot.Add(new GenericGraphicTransitioner());
 
         var column = panel.CreateChild("rows");
@@ -250,6 +254,7 @@ public static class SettingsMenuBuilder
         At(knobObj, new(0, 0.5f), new(0, 0.5f), Vector2.Zero, new(34, 34));
         var knob = knobObj.Add(new RoundedImage { Color = Text, FullyRounded = true, RaycastTarget = false });
         var look = new ToggleLook(pill, knob);
+        row.Add(new HoverGlow(pillObj.Add(new RoundedImage { Color = Text.WithAlpha(0), FullyRounded = true, RaycastTarget = false }), pill));
         return row.Add(new OWSettingsToggle(label.Label, look, a.PlayerConfig, a.InputActions, a.Signals.SelectionConfig)
         {
             OnColor = Text,
@@ -279,6 +284,7 @@ public static class SettingsMenuBuilder
         var arrow = Arrow(arrowObj, a.Icons.Right);
         var clicker = bg.Main.Object.Add(new UIPointerClicker());
         clicker.OnClick = opens.Raise;
+        HoverGlow.Add(bg.Main);
         row.Add(new GoToSubmenuButton(bg, label.Label, arrow, clicker, a.InputActions, a.Signals.SelectionConfig));
         return row;
     }
@@ -288,6 +294,7 @@ public static class SettingsMenuBuilder
         var (row, bg, label) = ButtonRow(column, a, name, term);
         var pusher = bg.Main.Object.Add(new UIPointerClicker());
         pusher.OnClick = () => a.Signals.ShowConfirmationModalGameEvent.Raise(payload);
+        HoverGlow.Add(bg.Main);
         row.Add(new OWSettingsButton(label.Label, bg, pusher, a.InputActions, a.Signals.SelectionConfig));
         return row;
     }
@@ -308,6 +315,7 @@ public static class SettingsMenuBuilder
         Fill(applyTextObj);
         var applyText = Label(applyTextObj, a.Localizer, "Settings.Apply", SmallSize + 6, TextAlign.Center);
         applyObj.Add(new UIPointerClicker());
+        HoverGlow.Add(applyBg.Main);
 
         var payload = new ModalConfirmPayload { ModalTextLocalizationKey = "GraphicsSettings.ResolutionWarning" };
         var carousel = row.Add(new GraphicsResolutionCarosal
@@ -367,6 +375,7 @@ public static class SettingsMenuBuilder
             Span(obj, x, x + 64, 64);
             var image = Arrow(obj, texture);
             obj.Add(new UIPointerClicker());
+            HoverGlow.Add(image);
             return image;
         }
         var left = ArrowAt("left arrow", a.Icons.Left, LabelRight);

@@ -100,16 +100,16 @@ public sealed class SettingsListTests
         var e = Assert.ThrowsAny<Exception>(() =>
         {
             canvas.Object.CreateChild("list").Add(new SettingsInfoController
-        {
-            SettingsAnimConfig = new(),
-            SettingsInfoCanvasSafeAreaRectXform = column.Require<RectTransform>(),
-            VersionAndBuildUI = ggt,
-            BackButton = ggt,
-            VertLayoutGroup = column.Require<RectTransform>(),
-            CurGameState = f.GameState,
-            Navigator = f.Screens.List.Navigator,
-            IsDebugBuild = false,
-            IsDesktop = true,
+            {
+                SettingsAnimConfig = new(),
+                SettingsInfoCanvasSafeAreaRectXform = column.Require<RectTransform>(),
+                VersionAndBuildUI = ggt,
+                BackButton = ggt,
+                VertLayoutGroup = column.Require<RectTransform>(),
+                CurGameState = f.GameState,
+                Navigator = f.Screens.List.Navigator,
+                IsDebugBuild = false,
+                IsDesktop = true,
             });
             f.Steps(1);
         });
@@ -133,6 +133,32 @@ public sealed class SettingsListTests
         f.Steps(1);
         Assert.True(canvas.Object.IsDestroyed);
         Assert.True(controller.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_row_under_the_mouse_eases_brighter_and_back_and_its_glow_leaves_with_the_screen()
+    {
+        var f = new SettingsFixture();
+        f.Open(f.Screens.Settings);
+        var bg = f.Row("language").Transform.Children[0].Object;
+        var glow = bg.Require<HoverGlow>();
+        var outline = bg.Components.OfType<RoundedImage>().ToArray();
+        f.MoveMouse(outline[0].RectTransform.Rect.Center);
+        f.Seconds(0.3f);
+        Assert.Equal(1, glow.Hover, 3);
+        var lit = outline[^1].Alpha;
+        Assert.True(lit > 0.01f, $"glow alpha {lit}");
+
+        var fadeOut = f.Screens.Settings.FadeOutAsync(CancellationToken.None, false);
+        f.Steps(6);
+        Assert.InRange(outline[^1].Alpha, 0, lit * 0.99f);
+        f.Seconds(1);
+        Assert.True(fadeOut.IsCompletedSuccessfully);
+
+        f.Open(f.Screens.Settings);
+        f.MoveMouse(new(5, 5));
+        f.Seconds(0.3f);
+        Assert.Equal(0, outline[^1].Alpha);
     }
 
     private static IRevampedSelectableElement? Selected(SettingsFixture f) => f.Screens.List.Navigator.Selected;

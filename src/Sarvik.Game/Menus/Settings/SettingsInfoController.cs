@@ -72,8 +72,13 @@ public sealed class SettingsInfoController : Component
         var found = new List<IRevampedUIAnimTransitioner>();
         layout.GetAllInChildren(found, includeInactive: true);
         _transitionElements = [.. found];
+        var perRow = new List<IRevampedUIAnimTransitioner>(2);
         foreach (var child in children)
         {
+            perRow.Clear();
+            child.Object.GetAllInChildren(perRow, includeInactive: true);
+            // One each, or a row would fade twice or not at all.
+            if (perRow.Count != 1) throw new InvalidOperationException(MissingTransitionerMessage);
             if (child.Object.Get<IRevampedSelectableElement>() is not { } selectable) continue;
             _selectableElementsOW.Add(selectable);
             if (child.Object != ResetAllProgressButtonGO) _selectableElementsPuz.Add(selectable);

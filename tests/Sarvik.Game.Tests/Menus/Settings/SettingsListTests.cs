@@ -86,8 +86,12 @@ public sealed class SettingsListTests
         Assert.Same(music, Selected(f));
     }
 
-    [Fact]
-    public void A_list_whose_rows_lack_a_transitioner_fails_when_created()
+    /// <summary>Rows by how many transitioners each carries: only one apiece will do.</summary>
+    [Theory]
+    [InlineData("0")]
+    [InlineData("1,0")]
+    [InlineData("2,0")]
+    public void A_list_whose_rows_lack_a_transitioner_fails_when_created(string perRow)
     {
         var f = new SettingsFixture();
         var scene = f.World.ActiveScene!;
@@ -95,7 +99,12 @@ public sealed class SettingsListTests
         var column = canvas.Object.CreateChild("rows");
         column.Add(new RectTransform());
         column.Add(new CanvasGroup());
-        column.CreateChild("plain row").Add(new RectTransform());
+        foreach (var n in perRow.Split(',').Select(int.Parse))
+        {
+            var row = column.CreateChild("row");
+            row.Add(new RectTransform());
+            for (var i = 0; i < n; i++) row.CreateChild("part").Add(new GenericGraphicTransitioner());
+        }
         var ggt = canvas.Object.CreateChild("ggt").Add(new GenericGraphicTransitioner());
         var e = Assert.ThrowsAny<Exception>(() =>
         {

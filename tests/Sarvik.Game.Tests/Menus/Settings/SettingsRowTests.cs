@@ -49,23 +49,38 @@ public sealed class SettingsRowTests
     }
 
     [Fact]
-    public void The_full_screen_row_stores_the_choice_so_it_survives_a_restart()
+    public void What_the_rows_set_survives_a_restart()
     {
-        var preferences = PreferenceStore.InMemory();
-        var f = new SettingsFixture(preferences: preferences);
-        f.Open(f.Screens.Settings);
-        var row = f.Row<OWSettingsToggle>("full screen");
-        var was = f.World.Screen.FullScreen;
-        Assert.Equal(was, row.IsOn);
+        var folder = Path.Combine(Path.GetTempPath(), $"sarvik-settings-{Guid.NewGuid():N}");
+        try
+        {
+            PreferenceStore Store() => new(Path.Combine(folder, PreferenceStore.DefaultFileName), new Log { ToConsole = false });
+            var f = new SettingsFixture(DeviceClass.HandheldPC, preferences: Store(), beforeBuild: f => f.World.Screen.SupportedAntiAliasing = [0, 2, 4, 8]);
+            var fullScreen = !f.World.Screen.FullScreen;
+            var vsync = !f.World.Screen.VSync;
+            f.Press(Key.Enter);
+            f.Open(f.Screens.Settings);
+            f.Press(Key.Left);
+            f.Press(Key.Left);
+            f.Click(f.Row("full screen").Require<Sarvik.Engine.UI.Image>());
+            Assert.Equal(fullScreen, f.World.Screen.FullScreen);
+            f.Close(f.Screens.Settings);
+            f.Open(f.Screens.Graphics!);
+            f.Click(f.Row("vertical sync").Require<Sarvik.Engine.UI.Image>());
+            f.Row<Sarvik.Game.Menus.Settings.Graphics.MSAAUICarosal>("anti-aliasing").OnRightClicked();
 
-        f.Click(f.Row("full screen").Require<Sarvik.Engine.UI.Image>());
-        Assert.Equal(!was, f.World.Screen.FullScreen);
-        Assert.Equal(!was, row.IsOn);
-
-        var restarted = new SettingsFixture(preferences: preferences);
-        Assert.Equal(!was, restarted.World.Screen.FullScreen);
-        restarted.Open(restarted.Screens.Settings);
-        Assert.Equal(!was, restarted.Row<OWSettingsToggle>("full screen").IsOn);
+            var restarted = new SettingsFixture(DeviceClass.HandheldPC, preferences: Store());
+            Assert.Equal(fullScreen, restarted.World.Screen.FullScreen);
+            Assert.Equal(vsync, restarted.World.Screen.VSync);
+            Assert.Equal(2, restarted.World.Screen.AntiAliasing);
+            restarted.Open(restarted.Screens.Settings);
+            Assert.Equal(8f, restarted.Row<OWSettingsSlider>("music volume").Slider.Value, 4);
+            Assert.Equal(fullScreen, restarted.Row<OWSettingsToggle>("full screen").IsOn);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -173,7 +173,8 @@ public sealed class SettingsPictureTests
 
     private static void Open(World world, IMenuFader screen)
     {
-        var task = screen.FadeInAsync(CancellationToken.None, false);
+        Task task = Task.CompletedTask;
+        world.RunInContext(() => task = screen.FadeInAsync(CancellationToken.None, false));
         for (var i = 0; i < 600 && !task.IsCompleted; i++) world.Step();
         Assert.True(task.IsCompletedSuccessfully);
         world.Step();
@@ -181,7 +182,8 @@ public sealed class SettingsPictureTests
 
     private static void Close(World world, IMenuFader screen)
     {
-        var task = screen.FadeOutAsync(CancellationToken.None, false);
+        Task task = Task.CompletedTask;
+        world.RunInContext(() => task = screen.FadeOutAsync(CancellationToken.None, false));
         for (var i = 0; i < 600 && !task.IsCompleted; i++) world.Step();
         Assert.True(task.IsCompletedSuccessfully);
     }

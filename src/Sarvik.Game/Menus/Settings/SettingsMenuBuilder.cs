@@ -33,6 +33,12 @@ public static class SettingsMenuBuilder
     /// <summary>The graphics row comes after the two volumes and the full-screen row.</summary>
     public const int GraphicsRowIndex = 3;
 
+    /// <summary>A carousel's arrows take presses over this square; the chevron drawn inside keeps its own size.</summary>
+    private const float ArrowBox = 64;
+
+    /// <summary>A carousel's right end: its chevrons sit as far in from the row's end as a slider's handle.</summary>
+    private const float CarouselRight = RowWidth - Inset + 16;
+
     /// <summary>The developer grid's names: small, so every switch fits on one screen.</summary>
     private const float SwitchSize = 22;
 
@@ -302,9 +308,12 @@ public static class SettingsMenuBuilder
     private static GraphicsResolutionCarosal ResolutionRow(SceneObject column, SettingsMenuAssets a)
     {
         var row = Row(column, "resolution");
-        var (frame, left, right) = CarouselFrame(row, a, "GraphicsSettings.Resolution");
+        var frameObj = row.CreateChild("carousel");
+        Fill(frameObj);
+        var (left, right) = CarouselParts(frameObj, a, "GraphicsSettings.Resolution");
+        var frame = frameObj.Add(new GenericGraphicTransitioner());
         var textObj = row.CreateChild("resolution text");
-        Span(textObj, LabelRight, RowWidth - Inset, RowHeight, TextLift);
+        Span(textObj, LabelRight, CarouselRight, RowHeight, TextLift);
         var text = textObj.Add(new Label { FontSize = LabelSize, Color = Text });
         var textFade = textObj.Add(new GenericGraphicTransitioner());
 
@@ -342,9 +351,9 @@ public static class SettingsMenuBuilder
     private static MSAAUICarosal AntiAliasingRow(SceneObject column, SettingsMenuAssets a)
     {
         var row = Row(column, "anti-aliasing");
-        var (_, left, right) = CarouselFrame(row, a, "GraphicsSettings.AntiAliasing", into: row);
+        var (left, right) = CarouselParts(row, a, "GraphicsSettings.AntiAliasing");
         var textObj = row.CreateChild("value");
-        Span(textObj, LabelRight, RowWidth - Inset, RowHeight, TextLift);
+        Span(textObj, LabelRight, CarouselRight, RowHeight, TextLift);
         var text = textObj.Add(new LocalizedText(textObj.Add(new Label { FontSize = LabelSize, Color = Text }), a.Localizer));
         var carousel = row.Add(new MSAAUICarosal
         {
@@ -359,28 +368,19 @@ public static class SettingsMenuBuilder
         return carousel;
     }
 
-    /// <summary>
-    /// A carousel's label and its two arrows, with their fade on a frame object of their own, or on <paramref name="into"/>
-    /// when the whole row fades as one.
-    /// </summary>
-    private static (GenericGraphicTransitioner Fade, Image Left, Image Right) CarouselFrame(SceneObject row, SettingsMenuAssets a, string term,
-        SceneObject? into = null)
+    /// <summary>A carousel's label and its two arrows, under <paramref name="parent"/>, each arrow with its clicker.</summary>
+    private static (Image Left, Image Right) CarouselParts(SceneObject parent, SettingsMenuAssets a, string term)
     {
-        var frame = into ?? row.CreateChild("carousel");
-        if (into is null) Fill(frame);
-        RowLabel(frame, a, term);
+        RowLabel(parent, a, term);
         Image ArrowAt(string name, Texture texture, float x)
         {
-            var obj = frame.CreateChild(name);
-            Span(obj, x, x + 64, 64);
+            var obj = parent.CreateChild(name);
+            Span(obj, x, x + ArrowBox, ArrowBox);
             var image = Arrow(obj, texture);
             obj.Add(new UIPointerClicker());
             HoverGlow.Add(image);
             return image;
         }
-        var left = ArrowAt("left arrow", a.Icons.Left, LabelRight);
-        var right = ArrowAt("right arrow", a.Icons.Right, RowWidth - Inset - 64 + 16);
-        var fade = into is null ? frame.Add(new GenericGraphicTransitioner()) : null!;
-        return (fade, left, right);
+        return (ArrowAt("left arrow", a.Icons.Left, LabelRight), ArrowAt("right arrow", a.Icons.Right, CarouselRight - ArrowBox));
     }
 }

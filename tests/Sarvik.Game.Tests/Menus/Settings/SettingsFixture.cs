@@ -124,17 +124,25 @@ public sealed class SettingsFixture
 
     public void Seconds(float secs) => Steps((int)MathF.Ceiling(secs * 120));
 
+    /// <summary>Starts a task on the world's loop, as the menu stack does, so it resumes there and nowhere else.</summary>
+    public Task Start(Func<Task> start)
+    {
+        Task task = Task.CompletedTask;
+        World.RunInContext(() => task = start());
+        return task;
+    }
+
     /// <summary>Opens a screen as the stack would and waits until it has faded in.</summary>
     public void Open(IMenuFader screen)
     {
-        var task = screen.FadeInAsync(CancellationToken.None, false);
+        var task = Start(() => screen.FadeInAsync(CancellationToken.None, false));
         for (var i = 0; i < 600 && !task.IsCompleted; i++) World.Step();
         Assert.True(task.IsCompletedSuccessfully, "the screen fades in");
     }
 
     public void Close(IMenuFader screen)
     {
-        var task = screen.FadeOutAsync(CancellationToken.None, false);
+        var task = Start(() => screen.FadeOutAsync(CancellationToken.None, false));
         for (var i = 0; i < 600 && !task.IsCompleted; i++) World.Step();
         Assert.True(task.IsCompletedSuccessfully, "the screen fades out");
     }

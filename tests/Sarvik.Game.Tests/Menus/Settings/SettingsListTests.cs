@@ -158,7 +158,7 @@ public sealed class SettingsListTests
         var lit = outline[^1].Alpha;
         Assert.True(lit > 0.01f, $"glow alpha {lit}");
 
-        var fadeOut = f.Screens.Settings.FadeOutAsync(CancellationToken.None, false);
+        var fadeOut = f.Start(() => f.Screens.Settings.FadeOutAsync(CancellationToken.None, false));
         f.Steps(6);
         Assert.InRange(outline[^1].Alpha, 0, lit * 0.99f);
         f.Seconds(1);

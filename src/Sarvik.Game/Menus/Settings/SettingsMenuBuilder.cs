@@ -2,7 +2,6 @@ using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Localization;
 using Sarvik.Engine.Scenes;
-
 using Sarvik.Engine.Text;
 using Sarvik.Engine.UI;
 using Sarvik.Game.Foundation.Settings;
@@ -186,7 +185,7 @@ public static class SettingsMenuBuilder
         At(arrowObj, new(0, 0.5f), new(0, 0.5f), new(22, 0), new(ArrowSize, ArrowSize));
         Arrow(arrowObj, a.Icons.Left);
         var backText = backObj.CreateChild("back label");
-        backText.Add(new RectTransform { AnchorMin = new(0, 0), AnchorMax = new(1, 1), OffsetMin = new(66, TextLift), OffsetMax = new(-26, TextLift) });
+        backText.Add(new RectTransform { AnchorMin = new(0, 0), AnchorMax = new(1, 1), OffsetMin = new(66, TextLift + 2), OffsetMax = new(-26, TextLift + 2) });
         Label(backText, a.Localizer, "UI.Back", SmallSize + 6, TextAlign.Left);
         backObj.Add(new UIPointerClicker()).OnClick = backEvent.Raise;
         HoverGlow.Add(backOutline);
@@ -269,14 +268,18 @@ public static class SettingsMenuBuilder
         });
     }
 
-    /// <summary>A row that is a button: its outline, its label and, into a submenu, a chevron at its end.</summary>
-    private static (SceneObject Row, DualShape Bg, LocalizedText Label) ButtonRow(SceneObject column, SettingsMenuAssets a, string name, string term)
+    /// <summary>
+    /// A row that is a button: its outline and its label. The label sits inside the outline when only the outline moves (a
+    /// submenu row), beside it when both move (a confirming row), so it never travels twice as far.
+    /// </summary>
+    private static (SceneObject Row, DualShape Bg, LocalizedText Label) ButtonRow(SceneObject column, SettingsMenuAssets a, string name, string term,
+        bool labelInside)
     {
         var row = Row(column, name);
         var bgObj = row.CreateChild("background");
         Fill(bgObj);
         var bg = DualShape.Add(bgObj, Quiet, LineWidth, FillStrength);
-        var labelObj = bgObj.CreateChild("label");
+        var labelObj = (labelInside ? bgObj : row).CreateChild("label");
         Span(labelObj, Inset, RowWidth - 120, RowHeight, TextLift);
         var label = Label(labelObj, a.Localizer, term, LabelSize, TextAlign.Left);
         return (row, bg, label);
@@ -284,7 +287,7 @@ public static class SettingsMenuBuilder
 
     private static SceneObject SubmenuRow(SceneObject column, SettingsMenuAssets a, string name, string term, GameEvent opens)
     {
-        var (row, bg, label) = ButtonRow(column, a, name, term);
+        var (row, bg, label) = ButtonRow(column, a, name, term, labelInside: true);
         var arrowObj = bg.Main.Object.CreateChild("arrow");
         At(arrowObj, new(1, 0.5f), new(1, 0.5f), new(-Inset + 8, 0), new(ArrowSize, ArrowSize));
         var arrow = Arrow(arrowObj, a.Icons.Right);
@@ -297,7 +300,7 @@ public static class SettingsMenuBuilder
 
     private static SceneObject ConfirmRow(SceneObject column, SettingsMenuAssets a, string name, string term, ModalConfirmPayload payload)
     {
-        var (row, bg, label) = ButtonRow(column, a, name, term);
+        var (row, bg, label) = ButtonRow(column, a, name, term, labelInside: false);
         var pusher = bg.Main.Object.Add(new UIPointerClicker());
         pusher.OnClick = () => a.Signals.ShowConfirmationModalGameEvent.Raise(payload);
         HoverGlow.Add(bg.Main);
@@ -321,7 +324,7 @@ public static class SettingsMenuBuilder
         At(applyObj, new(1, 0.5f), new(0, 0.5f), new(24, 0), new(200, 72));
         var applyBg = DualShape.Add(applyObj, Text, LineWidth, FillStrength);
         var applyTextObj = applyObj.CreateChild("apply label");
-        Fill(applyTextObj);
+        applyTextObj.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, OffsetMin = new(0, TextLift), OffsetMax = new(0, TextLift) });
         var applyText = Label(applyTextObj, a.Localizer, "Settings.Apply", SmallSize + 6, TextAlign.Center);
         applyObj.Add(new UIPointerClicker());
         HoverGlow.Add(applyBg.Main);

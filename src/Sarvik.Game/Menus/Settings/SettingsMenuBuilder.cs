@@ -38,6 +38,8 @@ public static class SettingsMenuBuilder
     /// <summary>A carousel's right end: its chevrons sit as far in from the row's end as a slider's handle.</summary>
     private const float CarouselRight = RowWidth - Inset + 16;
 
+    private static readonly Vector2 BackSize = new(220, 72);
+
     /// <summary>The developer grid's names: small, so every switch fits on one screen.</summary>
     private const float SwitchSize = 22;
 
@@ -176,16 +178,18 @@ public static class SettingsMenuBuilder
         Label(titleText, a.Localizer, titleTerm, TitleSize, TextAlign.Center);
         var title = titleSlot.Add(new GenericGraphicTransitioner());
 
+        // The back button's outline, chevron and label each rest at (0, 0) beside one another, as its fade moves each.
         var backSlot = panel.CreateChild("back");
-        At(backSlot, new(0, 1), new(0, 0.5f), new(72, -TitleFromTop), new(220, 72));
+        At(backSlot, new(0, 1), new(0, 0.5f), new(72, -TitleFromTop), BackSize);
         var backObj = backSlot.CreateChild("back button");
         Fill(backObj);
         var backOutline = backObj.Add(new RoundedImage { Color = Quiet, FullyRounded = true, BorderWidth = LineWidth });
-        var arrowObj = backObj.CreateChild("back arrow");
-        At(arrowObj, new(0, 0.5f), new(0, 0.5f), new(22, 0), new(ArrowSize, ArrowSize));
+        var arrowObj = backSlot.CreateChild("back arrow");
+        arrowObj.Add(new RectTransform { AnchorMin = new(22 / BackSize.X, 0.5f), AnchorMax = new((22 + ArrowSize) / BackSize.X, 0.5f), SizeDelta = new(0, ArrowSize) });
         Arrow(arrowObj, a.Icons.Left);
-        var backText = backObj.CreateChild("back label");
-        backText.Add(new RectTransform { AnchorMin = new(0, 0), AnchorMax = new(1, 1), OffsetMin = new(66, TextLift + 2), OffsetMax = new(-26, TextLift + 2) });
+        var backText = backSlot.CreateChild("back label");
+        var lift = (TextLift + 2) / BackSize.Y;
+        backText.Add(new RectTransform { AnchorMin = new(66 / BackSize.X, lift), AnchorMax = new(1 - 26 / BackSize.X, 1 + lift), SizeDelta = Vector2.Zero });
         Label(backText, a.Localizer, "UI.Back", SmallSize + 6, TextAlign.Left);
         backObj.Add(new UIPointerClicker()).OnClick = backEvent.Raise;
         HoverGlow.Add(backOutline);

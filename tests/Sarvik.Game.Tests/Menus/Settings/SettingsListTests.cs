@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sarvik.Engine.Input;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.UI;
@@ -168,6 +169,32 @@ public sealed class SettingsListTests
         f.MoveMouse(new(5, 5));
         f.Seconds(0.3f);
         Assert.Equal(0, outline[^1].Alpha);
+    }
+
+    /// <summary>A part that moved twice as far, or came to rest off its place, would show here.</summary>
+    [Theory]
+    [InlineData("settings")]
+    [InlineData("graphics")]
+    public void Every_part_of_a_screen_rises_by_the_same_offset_to_where_it_is_laid_out(string screenName)
+    {
+        var f = new SettingsFixture(debug: true);
+        IMenuFader screen = screenName == "settings" ? f.Screens.Settings : f.Screens.Graphics!;
+        var canvas = f.World.ActiveScene!.AllObjects().Single(o => o.Name == (screenName == "settings" ? "settings" : "graphics settings"));
+        var fade = f.Start(() => screen.FadeInAsync(CancellationToken.None, false));
+        f.Steps(1);
+        var parts = new List<Graphic>();
+        canvas.GetAllInChildren(parts);
+        var starts = parts.Select(g => g.RectTransform.Rect.Center).ToArray();
+        f.Seconds(1);
+        Assert.True(fade.IsCompletedSuccessfully);
+        var config = f.Signals.SettingsAnimConfig;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            if (parts[i].Alpha == 0) continue; // hit areas and idle glows
+            var expected = parts[i].Object.Name == "version line" ? -config.PosStartSettingEls_version : -config.PosStartSettingEls;
+            var moved = parts[i].RectTransform.Rect.Center - starts[i];
+            Assert.True(Vector2.Distance(expected, moved) < 0.01f, $"{parts[i].Object.Name} moved {moved}, not {expected}");
+        }
     }
 
     private static IRevampedSelectableElement? Selected(SettingsFixture f) => f.Screens.List.Navigator.Selected;

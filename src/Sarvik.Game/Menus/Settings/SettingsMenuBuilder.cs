@@ -144,7 +144,6 @@ public static class SettingsMenuBuilder
         grid.SpacingY = 2;
         grid.ChildAlignment = new(0.5f, 1);
         column.Require<RectTransform>().SizeDelta = new(1400, 740);
-        column.Require<CanvasGroup>().Interactable = true;
         foreach (var name in FeatureFlags.SwitchNames)
         {
             var s = a.FeatureFlags.Switch(name);

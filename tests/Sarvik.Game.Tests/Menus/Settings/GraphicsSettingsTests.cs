@@ -129,6 +129,14 @@ public sealed class GraphicsSettingsTests
         f.Press(Key.Enter);
         Assert.Single(f.ModalRequests);
         Assert.Equal((1280, 720), (f.World.Screen.Width, f.World.Screen.Height));
+
+        // Cancelling hides apply; the selection steps back onto the arrow beside it, so a submit never presses a hidden button.
+        f.ModalRequests[0].OnCancelEvent.Invoke();
+        Assert.False(picker.IsApplyShown);
+        Assert.Equal(1, picker.SelectedSubIdx);
+        f.Press(Key.Enter);
+        Assert.Single(f.ModalRequests);
+        Assert.True(picker.IsApplyShown);
     }
 
     [Fact]

@@ -218,6 +218,7 @@ internal sealed unsafe class GameWindow : IDisposable
             if (!sizes.Contains(size)) sizes.Add(size);
         }
         SDL3.SDL_free(modes);
-        if (sizes.Count > 0) _world.Screen.Resolutions = sizes;
+        var offered = ResolutionChoices.Offered(sizes);
+        if (offered.Count > 0) _world.Screen.Resolutions = offered;
     }
 }

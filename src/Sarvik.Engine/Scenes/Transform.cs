@@ -102,6 +102,14 @@ public sealed class Transform
         Object.OnParentChanged();
     }
 
+    /// <summary>Moves this transform to <paramref name="index"/> among its parent's children, clamped to their range.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is not { } parent) return;
+        parent._children.Remove(this);
+        parent._children.Insert(Math.Clamp(index, 0, parent._children.Count), this);
+    }
+
     private void MarkDirty()
     {
         if (_dirty) return;

@@ -140,7 +140,7 @@ public static class MainScene
 
         var mapHud = OverworldHudBuilder.Build(scene, canvasEvents, game.OverworldConfig, mapCamera, os, game.OverworldInteractability,
             MapHudIcons.Load(Path.Combine(game.Content.Folder, "icons")));
-        MenuBuilder.Build(scene, game, MenuLayer.Create(scene, game.UIClickModule), mapHud, puzzleHud);
+        MenuBuilder.Build(scene, game, MenuLayer.Create(scene, game.UIClickModule), mapHud, puzzleHud, persistence, progression);
         scene.CreateObject("pointer blocker").Add(new PointerDownUIBlocker(canvasEvents, os.CanvasIsBlockingVar));
         scene.CreateObject("map presses").Add(new OverworldPressInputController
         {

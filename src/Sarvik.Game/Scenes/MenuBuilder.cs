@@ -6,8 +6,11 @@ using Sarvik.Game.Menus;
 using Sarvik.Game.Menus.Backdrop;
 using Sarvik.Game.Menus.Band;
 using Sarvik.Game.Menus.Language;
-using Sarvik.Game.Menus.Pause;
 using Sarvik.Game.Menus.Modal;
+using Sarvik.Game.Menus.Pause;
+using Sarvik.Game.Menus.Settings;
+using Sarvik.Game.Overworld.Progression;
+using Sarvik.Game.Overworld.Saving;
 
 namespace Sarvik.Game.Scenes;
 
@@ -25,7 +28,8 @@ public sealed record MenuParts(MenuLayer Layer, UICoordinator Coordinator, BlurB
 /// </summary>
 public static class MenuBuilder
 {
-    public static MenuParts Build(Scene scene, SarvikGame game, MenuLayer layer, OverworldHud mapHud, PuzzleScene.Hud puzzleHud)
+    public static MenuParts Build(Scene scene, SarvikGame game, MenuLayer layer, OverworldHud mapHud, PuzzleScene.Hud puzzleHud,
+        OverworldPersistence persistence, OverworldDAGProgression progression)
     {
         var bands = MenuBandBuilder.Build(scene, layer);
         var pause = PauseMenuBuilder.Build(scene, layer, PauseAssets(game), bands.OwMainMenu, bands.PuzzleMainMenu);
@@ -33,8 +37,28 @@ public static class MenuBuilder
         bands.PuzzleMainMenu.RectTransformToSurround = pause.PuzzleRow.HorzMenuButtonLayout;
         var language = LanguageMenuBuilder.Build(scene, layer, game.Localizer!, game.MenuSignals, game.OverworldSignals.InCreditsSceneVar,
             game.InputActions, game.LastInputChecker!, game.InputSelection!, bands.Language);
-        var standIn = StandInPauseMenu.Build(scene, layer, game.Localizer!, game.MenuSignals);
-        var screens = new MenuScreens(pause.Overworld, pause.Puzzle, standIn, standIn, language.Controller, standIn);
+        var settings = SettingsMenuBuilder.Build(scene, layer, new SettingsMenuAssets
+        {
+            Localizer = game.Localizer!,
+            PlayerConfig = game.PlayerConfig!,
+            InputActions = game.InputActions,
+            LastInput = game.LastInputChecker!,
+            SelectionHandler = game.InputSelection!,
+            Signals = game.MenuSignals,
+            InCreditsSceneVar = game.OverworldSignals.InCreditsSceneVar,
+            CurGameState = game.PuzzleSignals.CurGameState,
+            Version = game.Version,
+            FeatureFlags = game.FeatureFlags,
+            Icons = SettingsIcons.Load(Path.Combine(game.Content.Folder, "icons")),
+            Band = bands.Settings,
+            GraphicsBand = bands.Graphics,
+            ResetProgress = ProgressReset.For(scene.World, persistence),
+            UnlockAllLevels = progression.OnUnlockAllLevelsPressed,
+        });
+        // A phone has no graphics submenu and a player's build no feature switches: their buttons are not made, and nothing pushes them.
+        var none = new AbsentMenu();
+        var screens = new MenuScreens(pause.Overworld, pause.Puzzle, settings.Settings, (IMenuFader?)settings.Graphics ?? none,
+            language.Controller, (IMenuFader?)settings.FeatureFlags ?? none);
         return BuildStack(scene, game, layer, screens, bands.Material, mapHud, puzzleHud);
     }
 
@@ -103,5 +127,13 @@ public static class MenuBuilder
         w.Add(new ModalConfirmPayloadGameEventListener(ms.ShowConfirmationModalGameEvent, ui.OnButtonToShowModalClicked));
         InGameDisplayWiring.BindDisplays(scene.CreateObject("wiring, displays"), ui, os, ps);
         return new MenuParts(layer, ui, backdrop, modal);
+    }
+
+    /// <summary>A screen this device or build does not have; nothing can push it, and it shows nothing if something did.</summary>
+    private sealed class AbsentMenu : IMenuFader
+    {
+        public bool IsModal => false;
+        public Task FadeInAsync(CancellationToken token, bool isFromPoppedSubMenu) => Task.CompletedTask;
+        public Task FadeOutAsync(CancellationToken token, bool isFromPushedSubMenu) => Task.CompletedTask;
     }
 }

@@ -69,6 +69,11 @@ public sealed class SarvikGame
     public SceneTransitionState SceneTransitions { get; } = new();
     public SceneCatalog Scenes { get; }
 
+    /// <summary>Counts up with every build handed to players; shown beside the version under the settings.</summary>
+    public const string BuildNumber = "7";
+
+    public VersionAndBuildNumber Version { get; } = VersionAndBuildNumber.FromAssembly(typeof(SarvikGame).Assembly, BuildNumber);
+
     /// <summary>The pictures of the puzzle display's buttons, read when a scene first needs them.</summary>
     public Menus.HudIcons HudIcons => _hudIcons ??= Menus.HudIcons.Load(Path.Combine(Content.Folder, "icons"));
 

@@ -32,13 +32,16 @@ public sealed class PauseHammerTests : IDisposable
         {
             Player.WaitUntil(() => !Ui.InAction, 3, $"{when}: the menu transition ends");
             var paused = Paused;
-            var menu = Player.Objects("stand-in pause menu").Single().Get<Canvas>()!;
+            var inPuzzle = Player.Game.PuzzleSignals.CurGameState.Value == GameState.Puzzle;
+            var menuName = inPuzzle ? "puzzle pause menu" : "map pause menu";
+            // The puzzle's menu switches its object off when hidden, so an inactive one counts as a hidden menu.
+            var shown = Player.Objects(menuName).SingleOrDefault()?.Get<Canvas>() is { Enabled: true };
             var camera = Player.World.Scenes.SelectMany(s => s.AllObjects()).Single(o => o.Get<CanvasCamera>() is { } c && c.Camera.LayerMask == MenuLayer.LayerBit);
-            var state = $"{when}: paused {paused}, stack {Ui.MenuStack.Count}, time scale {Player.World.Time.TimeScale}, camera {camera.ActiveSelf}, menu {menu.Enabled}";
+            var state = $"{when}: paused {paused}, stack {Ui.MenuStack.Count}, time scale {Player.World.Time.TimeScale}, camera {camera.ActiveSelf}, menu {shown}";
             Assert.True(Ui.MenuStack.Count == (paused ? 1 : 0), state);
             Assert.True(Player.World.Time.TimeScale == (paused ? 0 : 1), state);
             Assert.True(camera.ActiveSelf == paused, state);
-            Assert.True(menu.Enabled == paused, state);
+            Assert.True(shown == paused, state);
             if (Player.Game.PuzzleSignals.CurGameState.Value == GameState.Puzzle)
                 Assert.True(Player.Game.PuzzleSignals.CurPuzzleScreenStatus.Value == (paused ? PuzzleScreenStatus.PauseMenu : PuzzleScreenStatus.InPuzzle), state);
         }
@@ -61,15 +64,12 @@ public sealed class PauseHammerTests : IDisposable
             return Pauses - before;
         }
 
-        /// <summary>The menu stands in the middle of the screen.</summary>
+        /// <summary>A click on the resume button wherever it is drawn now, even while it slides; on nothing when it is not shown.</summary>
         public void ClickResume()
         {
-            var at = new Vector2(Player.World.Screen.Width, Player.World.Screen.Height) / 2;
-            Player.Queue(new MouseMoveEvent(at));
-            Player.Queue(new MouseButtonEvent(MouseButton.Left, true, at));
-            Player.Step();
-            Player.Queue(new MouseButtonEvent(MouseButton.Left, false, at));
-            Player.Step();
+            var menus = new MenuPlayer(Player);
+            if (menus.Shown("UI.Pause.Resume") is { } resume) menus.PressPixel(MenuPlayer.PixelOf(resume.Label), finger: false);
+            else menus.PressPixel(new Vector2(Player.World.Screen.Width, Player.World.Screen.Height) / 2, finger: false);
         }
 
         public void Resume()

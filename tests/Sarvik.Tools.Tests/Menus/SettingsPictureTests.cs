@@ -133,6 +133,7 @@ public sealed class SettingsPictureTests
             FeatureFlags = new FeatureFlags(),
             Icons = SettingsIcons.Load(Path.Combine(Content, "icons")),
             Band = new StillBand(),
+            GraphicsBand = new StillBand(),
             ResetProgress = () => { },
         });
         foreach (var label in scene.AllObjects().SelectMany(o => o.Components.OfType<Label>())) label.Font = font;

@@ -23,6 +23,9 @@ public sealed record SettingsMenuAssets
     /// <summary>The curve band behind the screens, shared with the main menus.</summary>
     public required IMenuFader Band { get; init; }
 
+    /// <summary>The band as the graphics submenu takes it over from the settings list.</summary>
+    public required IMenuFader GraphicsBand { get; init; }
+
     /// <summary>Forgets all progress; confirmed through the modal, then the map's scene is loaded afresh.</summary>
     public required Action ResetProgress { get; init; }
 

@@ -123,7 +123,7 @@ public static class SettingsMenuBuilder
             GraphicsSettingsCanvas = canvas,
             BackButton = back,
             Title = title,
-            BlobController = a.Band,
+            BlobController = a.GraphicsBand,
             VertLayoutGroup = column.Require<RectTransform>(),
             Navigator = Navigator(a, pointerEndsFrame: true),
         });

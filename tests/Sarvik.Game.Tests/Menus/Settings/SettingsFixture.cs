@@ -105,6 +105,7 @@ public sealed class SettingsFixture
             FeatureFlags = new FeatureFlags(),
             Icons = Icons,
             Band = Band,
+            GraphicsBand = Band,
             ResetProgress = () => ResetCount++,
         });
     }

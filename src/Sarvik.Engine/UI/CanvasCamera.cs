@@ -23,7 +23,8 @@ public sealed class CanvasCamera(Camera camera) : Component
         return obj.Add(new CanvasCamera(camera));
     }
 
-    protected override void OnCreate() => Fit();
+    // Also on every activation: a camera switched off for a while (the menus' while playing) has missed the screen's changes.
+    protected override void OnEnable() => Fit();
 
     protected override void OnLateUpdate() => Fit();
 

@@ -22,14 +22,17 @@ public sealed class UIVizConfig
     /// <summary>Derive both colours from the current t of the mode's background.</summary>
     public bool TintUseLCH { get; init; } = true;
 
-    public float BlobAlpha { get; init; } = 0.38f;
+    public float BlobAlpha { get; init; } = 1f;
 
-    /// <summary>The band leans a little ahead of the tint on the wheel, so the two read as one family, not one flat colour.</summary>
-    public float TOffsetMeshOW { get; init; } = 0.08f;
+    /// <summary>
+    /// The band is a lighter, nearly opaque surface of the tint's own hue, leaning a little ahead on the wheel, so the two
+    /// read as one family and the game does not show through under the buttons.
+    /// </summary>
+    public float TOffsetMeshOW { get; init; } = 0.03f;
 
-    public float TOffsetMeshPuz { get; init; } = 0.08f;
-    public float LightnessMesh { get; init; } = 0.62f;
-    public float ChromaMesh { get; init; } = 0.09f;
+    public float TOffsetMeshPuz { get; init; } = 0.03f;
+    public float LightnessMesh { get; init; } = 0.45f;
+    public float ChromaMesh { get; init; } = 0.07f;
 
     public float TOffsetBGOW { get; init; }
 

@@ -30,7 +30,8 @@ public sealed class ShotsCommandTests : IDisposable
                select $"puzzle-display-{device}-{size}.png",
             .. Enumerable.Range(1, 11).SelectMany(w => (string[])[$"map-world-{w}-open.png", $"map-world-{w}-complete.png"]), "map-world-1-first-solve.png",
             .. Enumerable.Range(1, ShotsCommand.ZoomMoments.Length).SelectMany(i => (string[])[$"map-zoom-in-{i}.png", $"map-zoom-out-{i}.png"]),
-            "pause-puzzle.png", "pause-map.png", .. ShotsCommand.ModalLanguages.Select(l => $"modal-{l.ToLowerInvariant()}.png")];
+            .. from screen in ShotsCommand.MenuScreens from language in ShotsCommand.MenuLanguages from size in ShotsCommand.MenuSizes
+               select ShotsCommand.MenuShotName(screen, language, size) + ".png"];
         Assert.Equal(expected.Order(), Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
         using var picture = SKBitmap.Decode(Path.Combine(_folder, expected[0]));
         Assert.Equal((1280, 720), (picture.Width, picture.Height));

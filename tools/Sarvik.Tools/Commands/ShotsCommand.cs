@@ -44,47 +44,93 @@ public static class ShotsCommand
         return 0;
     }
 
-    /// <summary>The languages the confirmation modal is pictured in: the longest and the widest beside English.</summary>
-    public static readonly string[] ModalLanguages = ["English", "German", "Japanese"];
+    /// <summary>The languages the menus are pictured in: the longest and the widest beside English.</summary>
+    public static readonly string[] MenuLanguages = ["English", "German", "Japanese"];
+
+    /// <summary>The screens the menus are pictured on: a desktop's 16:9 and an old 4:3.</summary>
+    public static readonly (int Width, int Height)[] MenuSizes = [(1280, 720), (1024, 768)];
+
+    /// <summary>Every screen behind Escape, in the order they are reached, each pictured in every language on every size.</summary>
+    public static readonly string[] MenuScreens = ["pause-puzzle", "pause-map", "settings", "graphics", "language", "modal"];
+
+    public static string MenuShotName(string screen, string language, (int Width, int Height) size) =>
+        $"menu-{screen}-{language.ToLowerInvariant()}-{size.Width}x{size.Height}";
 
     /// <summary>
-    /// The pause inside the first puzzle and on the map, and the confirmation modal over it in each of
-    /// <see cref="ModalLanguages"/>, on a desktop's 16:9 screen.
+    /// Every screen behind Escape, reached by the mouse as a player would: the puzzle's pause, then on the map its pause, the
+    /// settings, the graphics, the language grid and the reset's confirmation, in each of <see cref="MenuLanguages"/> on each
+    /// of <see cref="MenuSizes"/>.
     /// </summary>
     private static void PauseMoments(string contentFolder, Shots shots)
     {
-        var data = Directory.CreateTempSubdirectory("sarvik-shots-");
-        try
+        foreach (var size in MenuSizes)
         {
-            var game = Player.Start(new PlayerOptions { ContentFolder = contentFolder, Scene = "main", DataFolder = data.FullName });
-            var map = new MapPlayer(game);
-            map.WaitForPuzzle();
-            game.Seconds(1);
-            game.Press(Key.Escape);
-            game.Seconds(1);
-            shots.Save(game, "pause-puzzle");
-            var payload = new ModalConfirmPayload { ModalTextLocalizationKey = "Settings.ResetProgressWarning" };
-            foreach (var language in ModalLanguages)
+            var data = Directory.CreateTempSubdirectory("sarvik-shots-");
+            try
             {
-                game.Game.Localizer!.SetLanguage(language);
-                game.World.RunInContext(() => game.Game.MenuSignals.ShowConfirmationModalGameEvent.Raise(payload));
+                var game = Player.Start(new PlayerOptions
+                {
+                    ContentFolder = contentFolder,
+                    Scene = "main",
+                    DataFolder = data.FullName,
+                    ScreenWidth = size.Width,
+                    ScreenHeight = size.Height,
+                });
+                var map = new MapPlayer(game);
+                var menus = new MenuPlayer(game);
+                void Save(string screen, string language)
+                {
+                    // The menus' fades are over well within this; the band breathes on regardless.
+                    game.Seconds(0.8f);
+                    shots.Save(game, MenuShotName(screen, language, size));
+                }
+                void Back() => menus.Press(Key.Escape);
+
+                map.WaitForPuzzle();
                 game.Seconds(1);
-                shots.Save(game, $"modal-{language.ToLowerInvariant()}");
-                game.Press(Key.Escape);
-                game.Seconds(1);
+                foreach (var language in MenuLanguages)
+                {
+                    game.Game.Localizer!.SetLanguage(language);
+                    Back();
+                    menus.WaitFor("UI.Pause.Resume");
+                    Save("pause-puzzle", language);
+                    menus.Press("UI.Pause.Resume", finger: false);
+                    menus.WaitGone("UI.Pause.Resume");
+                }
+                map.SolveCurrentPuzzle();
+                map.WaitForMap();
+                foreach (var language in MenuLanguages)
+                {
+                    game.Game.Localizer!.SetLanguage(language);
+                    Back();
+                    menus.WaitFor("UI.Pause.Settings");
+                    Save("pause-map", language);
+                    menus.Press("UI.Pause.Settings", finger: false);
+                    menus.WaitFor("Settings.Graphics");
+                    Save("settings", language);
+                    menus.Press("Settings.Graphics", finger: false);
+                    menus.WaitFor("GraphicsSettings.Resolution");
+                    Save("graphics", language);
+                    Back();
+                    menus.Press("Settings.Language", finger: false);
+                    menus.WaitFor("Language.Title");
+                    Save("language", language);
+                    Back();
+                    menus.Press("Settings.ResetProgress", finger: false);
+                    menus.WaitFor("Settings.ResetProgressWarning");
+                    Save("modal", language);
+                    Back();
+                    menus.WaitGone("Settings.ResetProgressWarning");
+                    Back();
+                    menus.WaitFor("UI.Pause.Resume");
+                    Back();
+                    menus.WaitGone("UI.Pause.Resume");
+                }
             }
-            game.Game.Localizer!.SetLanguage(ModalLanguages[0]);
-            game.Press(Key.Escape);
-            game.Seconds(1);
-            map.SolveCurrentPuzzle();
-            map.WaitForMap();
-            game.Press(Key.Escape);
-            game.Seconds(1);
-            shots.Save(game, "pause-map");
-        }
-        finally
-        {
-            data.Delete(true);
+            finally
+            {
+                data.Delete(true);
+            }
         }
     }
 

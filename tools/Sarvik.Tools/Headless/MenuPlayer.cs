@@ -3,6 +3,7 @@ using Sarvik.Engine.Input;
 using Sarvik.Engine.Localization;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.UI;
+using Sarvik.Game.Menus;
 
 namespace Sarvik.Tools.Headless;
 
@@ -23,19 +24,40 @@ public sealed class MenuPlayer(Player player)
 
     public bool IsShown(string term) => Shown(term) is not null;
 
+    /// <summary>Waits until the text is more than half faded in (secondary text rests below full alpha).</summary>
     public void WaitFor(string term) =>
-        player.WaitUntil(() => Shown(term) is { } t && VisibleAlpha(t.Label) > 0.99f, TimeoutSeconds, $"\"{term}\" is shown");
+        player.WaitUntil(() => Shown(term) is { } t && VisibleAlpha(t.Label) > 0.5f, TimeoutSeconds, $"\"{term}\" is shown");
 
-    public void WaitGone(string term) => player.WaitUntil(() => !IsShown(term), TimeoutSeconds, $"\"{term}\" is gone");
+    /// <summary>Waits until the text is gone and its screen's transition is over, so what lies beneath takes input again.</summary>
+    public void WaitGone(string term)
+    {
+        player.WaitUntil(() => !IsShown(term), TimeoutSeconds, $"\"{term}\" is gone");
+        WaitIdle();
+    }
 
     /// <summary>Waits for the text, then presses the middle of its line with the mouse or a finger.</summary>
     public void Press(string term, bool finger)
     {
         WaitFor(term);
-        // A text settles a little after it is opaque; a press lands where a person would aim once it is still.
+        // A screen takes presses once it has come in; a press lands where a person would aim once the text is still.
+        WaitIdle();
         player.Seconds(0.3f);
         PressPixel(PixelOf(Shown(term)!.Label), finger);
     }
+
+    /// <summary>Presses a shown text that is no term, such as a language's own name.</summary>
+    public void PressText(string text, bool finger)
+    {
+        player.WaitUntil(() => ShownText(text) is not null, TimeoutSeconds, $"\"{text}\" is shown");
+        WaitIdle();
+        player.Seconds(0.3f);
+        PressPixel(PixelOf(ShownText(text)!), finger);
+    }
+
+    private Label? ShownText(string text) => player.FindAll<Label>().FirstOrDefault(l => l.Text == text && IsShown(l));
+
+    /// <summary>Presses the middle of a graphic, such as a display's picture button.</summary>
+    public void PressGraphic(Graphic graphic, bool finger) => PressPixel(PixelOf(graphic), finger);
 
     public void PressPixel(Vector2 pixel, bool finger)
     {
@@ -55,18 +77,31 @@ public sealed class MenuPlayer(Player player)
         player.Step();
     }
 
+    /// <summary>Waits until no menu transition runs: the stack drops what is pressed during one, as a player soon learns.</summary>
+    public void WaitIdle() =>
+        player.WaitUntil(() => !player.FindAll<UICoordinator>().Any(u => u.InAction), TimeoutSeconds, "the menu transition ends");
+
+    /// <summary>Escape, Enter and the like, once the menus are still.</summary>
+    public void Press(Key key)
+    {
+        WaitIdle();
+        player.Press(key);
+        player.Seconds(0.05f);
+    }
+
     public void Press(GamepadButton button)
     {
+        WaitIdle();
         player.Press(button);
         player.Seconds(0.05f);
     }
 
-    /// <summary>The screen pixel of the middle of a label, through the scaler of the canvas it is on.</summary>
-    public static Vector2 PixelOf(Label label)
+    /// <summary>The screen pixel of the middle of a graphic, through the scaler of the canvas it is on.</summary>
+    public static Vector2 PixelOf(Graphic graphic)
     {
-        var rect = label.RectTransform.Rect;
+        var rect = graphic.RectTransform.Rect;
         var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
-        return centre * ScaleOf(label.Object);
+        return centre * ScaleOf(graphic.Object);
     }
 
     private static float ScaleOf(SceneObject obj)

@@ -19,11 +19,10 @@ public sealed class BenchCommandTests
 
         Assert.Equal(0, code);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Contains(lines, l => l.StartsWith("menu ", StringComparison.Ordinal) && l.Contains("not built"));
         using var json = JsonDocument.Parse(lines[^1]);
         var scenes = Assert.Single(json.RootElement.EnumerateObject());
         Assert.Equal("scenes", scenes.Name);
-        Assert.Equal(["puzzle", "map"], scenes.Value.EnumerateObject().Select(s => s.Name));
+        Assert.Equal(["puzzle", "map", "menu"], scenes.Value.EnumerateObject().Select(s => s.Name));
         foreach (var scene in scenes.Value.EnumerateObject())
         {
             Assert.Equal(["timesRealTime", "bytesPerStep", "drawOverFloor"], scene.Value.EnumerateObject().Select(p => p.Name));

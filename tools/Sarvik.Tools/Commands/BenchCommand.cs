@@ -51,9 +51,6 @@ public static class BenchCommand
     /// <summary>The background shader whose bare pass is the floor.</summary>
     public const string FloorShader = CurveFieldQuad.Shader;
 
-    /// <summary>Scenes the benchmark names that the game does not have yet.</summary>
-    private static readonly string[] NotBuilt = ["menu"];
-
     public static int Run(string contentFolder, BenchSettings settings, TextWriter output)
     {
         using var display = VirtualDisplay.Ensure();
@@ -69,6 +66,8 @@ public static class BenchCommand
         {
             scenes["map"] = Measure(StartMap(contentFolder, data.FullName), canvas, settings, floor, new ScreenCircleDrag(),
                 "the whole map open, the ring dragged round and round");
+            scenes["menu"] = Measure(StartSettings(contentFolder, data.FullName), canvas, settings, floor, new MenuHover(),
+                "the settings over the paused map, the band breathing, the mouse going up and down the rows");
         }
         finally
         {
@@ -81,7 +80,6 @@ public static class BenchCommand
         foreach (var (name, f) in scenes)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{name,-8} {f.TimesRealTime,12:F1} {f.BytesPerStep,11} {f.DrawOverFloor,11:F2}  {f.Note}"));
-        foreach (var name in NotBuilt) output.WriteLine($"{name,-8} {"not built",12}");
         output.WriteLine(Json(scenes));
         return 0;
     }
@@ -153,6 +151,18 @@ public static class BenchCommand
             ScreenHeight = PictureHeight,
         });
         new MapPlayer(player).WaitForMap();
+        return player;
+    }
+
+    /// <summary>The map of <see cref="StartMap"/> paused, and its settings opened by the mouse.</summary>
+    private static Player StartSettings(string contentFolder, string dataFolder)
+    {
+        var player = StartMap(contentFolder, dataFolder);
+        var menus = new MenuPlayer(player);
+        menus.Press(Key.Escape);
+        menus.Press("UI.Pause.Settings", finger: false);
+        menus.WaitFor("Settings.Music");
+        menus.WaitIdle();
         return player;
     }
 
@@ -256,6 +266,34 @@ public static class BenchCommand
         void Queue();
 
         void Step();
+    }
+
+    /// <summary>The mouse gliding up and down the settings' rows, one move a step, so hovers come and go.</summary>
+    private sealed class MenuHover : ISteadyInput
+    {
+        private const float LapSeconds = 3;
+        private Player _player = null!;
+        private long _step;
+
+        public void Begin(Player player)
+        {
+            _player = player;
+            Step();
+        }
+
+        public void Queue() => _player.Queue(new MouseMoveEvent(At(++_step)));
+
+        public void Step()
+        {
+            Queue();
+            _player.World.Step();
+        }
+
+        private static Vector2 At(long step)
+        {
+            var phase = step * Player.StepSeconds / LapSeconds * MathF.Tau;
+            return new Vector2(PictureWidth * 0.5f, PictureHeight * (0.5f + 0.3f * MathF.Sin(phase)));
+        }
     }
 
     /// <summary>

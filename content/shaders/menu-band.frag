@@ -50,7 +50,7 @@ void main()
     // The fill: light gathers along the edge and the colour deepens a little further in.
     float rim = exp(-inward / 0.5);
     float deep = smoothstep(0.0, 4.0, inward);
-    float fillA = inside ? a * (0.9 + 0.1 * rim) : 0.0;
+    float fillA = inside ? a : 0.0;
     vec3 fillC = base * (1.0 + 0.55 * rim * breath) * (1.0 - 0.18 * deep);
 
     // The glow over the border: full at the curve, gone well before the strip's outer edge.

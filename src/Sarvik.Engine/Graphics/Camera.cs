@@ -37,6 +37,12 @@ public sealed class Camera : Component
 
     public bool ClipInverted { get; set; }
 
+    /// <summary>
+    /// Something opaque drawn after this camera covers its whole picture: it still clears, but draws nothing, so a world
+    /// hidden behind a full-screen menu costs nothing.
+    /// </summary>
+    public bool Occluded { get; set; }
+
     public static bool SeesLayer(uint mask, int layer) => (mask & (1u << layer)) != 0;
 
     /// <summary>World to camera space: the inverse of the object's position and roll (scale is ignored).</summary>

@@ -88,6 +88,13 @@ public sealed class DrawListBuilder
     {
         var first = List.Commands.Count;
         var worldPerPixel = camera.WorldPerPixel;
+        if (camera.Occluded)
+        {
+            var (tw, th) = camera.TargetSize;
+            List.Passes.Add(new CameraPass(camera, camera.Target, tw, th, camera.PixelViewport, camera.ClearColor,
+                camera.ViewProjection(camera.Aspect), worldPerPixel, first, 0, 0, false, List.Blits.Count, 0));
+            return;
+        }
         _writer.BeginCamera(camera, worldPerPixel);
         var cameraRef = (byte)0;
         var cameraMask = (byte)0;

@@ -54,7 +54,8 @@ public static class MainScene
         puzzle.Camera.Depth = 1;
         // The puzzle keeps its height on every screen; its play rectangle takes up the difference.
         var puzzleOrtho = puzzle.Camera.Object.Add(new CameraOrthoAdjuster(puzzle.Camera) { ReferenceOrthoSize = AffineLevelDataContainer.ReferenceOrthoSize, ReferenceAspectRatio = 0 });
-        var canvasEvents = PuzzleScene.BuildCanvasLayer(scene, game.UIClickModule);
+        var canvasLayer = PuzzleScene.BuildCanvasLayer(scene, game.UIClickModule);
+        var canvasEvents = canvasLayer.Events;
         var puzzleHud = PuzzleScene.BuildHud(scene, game, puzzle.Camera, canvasEvents);
         PuzzleScene.WireHudButtons(scene.CreateObject("wiring, puzzle display"), puzzleHud, puzzle);
 
@@ -140,7 +141,8 @@ public static class MainScene
 
         var mapHud = OverworldHudBuilder.Build(scene, canvasEvents, game.OverworldConfig, mapCamera, os, game.OverworldInteractability,
             MapHudIcons.Load(Path.Combine(game.Content.Folder, "icons")));
-        MenuBuilder.Build(scene, game, MenuLayer.Create(scene, game.UIClickModule), mapHud, puzzleHud, persistence, progression);
+        MenuBuilder.Build(scene, game, MenuLayer.Create(scene, game.UIClickModule), mapHud, puzzleHud, persistence, progression,
+            [mapCamera, puzzle.Camera, canvasLayer.Camera.Camera]);
         scene.CreateObject("pointer blocker").Add(new PointerDownUIBlocker(canvasEvents, os.CanvasIsBlockingVar));
         scene.CreateObject("map presses").Add(new OverworldPressInputController
         {

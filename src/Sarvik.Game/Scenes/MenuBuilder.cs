@@ -28,8 +28,9 @@ public sealed record MenuParts(MenuLayer Layer, UICoordinator Coordinator, BlurB
 /// </summary>
 public static class MenuBuilder
 {
+    /// <param name="worldCameras">The cameras of the game beneath the menus, which draw nothing while a menu covers them.</param>
     public static MenuParts Build(Scene scene, SarvikGame game, MenuLayer layer, OverworldHud mapHud, PuzzleScene.Hud puzzleHud,
-        OverworldPersistence persistence, OverworldDAGProgression progression)
+        OverworldPersistence persistence, OverworldDAGProgression progression, IReadOnlyList<Camera> worldCameras)
     {
         var bands = MenuBandBuilder.Build(scene, layer);
         var pause = PauseMenuBuilder.Build(scene, layer, PauseAssets(game), bands.OwMainMenu, bands.PuzzleMainMenu);
@@ -59,7 +60,9 @@ public static class MenuBuilder
         var none = new AbsentMenu();
         var screens = new MenuScreens(pause.Overworld, pause.Puzzle, settings.Settings, (IMenuFader?)settings.Graphics ?? none,
             language.Controller, (IMenuFader?)settings.FeatureFlags ?? none);
-        return BuildStack(scene, game, layer, screens, bands.Material, mapHud, puzzleHud);
+        var parts = BuildStack(scene, game, layer, screens, bands.Material, mapHud, puzzleHud);
+        scene.CreateObject("covered world culler").Add(new CoveredWorldCuller(bands.Band, worldCameras, parts.Backdrop.BlurBgCanvas));
+        return parts;
     }
 
     private static PauseMenuAssets PauseAssets(SarvikGame game) => new()

@@ -24,7 +24,7 @@ public static class PuzzleScene
             return loader.OnPuzzleCleanupCompleted;
         });
         puzzle.Camera.LayerMask &= ~Canvas.LayerBit;
-        var hud = BuildHud(scene, game, puzzle.Camera, BuildCanvasLayer(scene, game.UIClickModule));
+        var hud = BuildHud(scene, game, puzzle.Camera, BuildCanvasLayer(scene, game.UIClickModule).Events);
 
         var w = scene.CreateObject("wiring, display");
         var s = game.PuzzleSignals;
@@ -50,11 +50,10 @@ public static class PuzzleScene
     /// The camera that draws a scene's canvases, and the events that every canvas of the scene shares; they click with the
     /// run's swappable click action when one is given.
     /// </summary>
-    public static CanvasEventSystem BuildCanvasLayer(Scene scene, IClickActionTarget? clicks = null)
-    {
-        CanvasCamera.Create(scene);
-        return scene.CreateObject("canvas events").Add(new CanvasEventSystem { ClickActionSource = clicks });
-    }
+    public static CanvasLayer BuildCanvasLayer(Scene scene, IClickActionTarget? clicks = null) =>
+        new(CanvasCamera.Create(scene), scene.CreateObject("canvas events").Add(new CanvasEventSystem { ClickActionSource = clicks }));
+
+    public sealed record CanvasLayer(CanvasCamera Camera, CanvasEventSystem Events);
 
     /// <summary>A canvas over the puzzle with its safe-area panel and four buttons.</summary>
     public static Hud BuildHud(Scene scene, SarvikGame game, Camera puzzleCamera, CanvasEventSystem events)

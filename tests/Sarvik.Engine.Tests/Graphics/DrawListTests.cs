@@ -52,6 +52,23 @@ public class DrawListTests
     }
 
     [Fact]
+    public void An_occluded_camera_still_clears_but_draws_nothing()
+    {
+        var (world, scene) = GraphicsWorld.New();
+        var camera = GraphicsWorld.AddCamera(scene);
+        camera.ClearColor = new Color(0.1f, 0.2f, 0.3f);
+        camera.Occluded = true;
+        var drawn = new List<int>();
+        scene.CreateObject("covered").Add(new Probe(1, drawn));
+
+        var pass = Assert.Single(new DrawListBuilder().Build(world).Passes);
+
+        Assert.Empty(drawn);
+        Assert.Equal(0, pass.CommandCount);
+        Assert.Equal(camera.ClearColor, pass.ClearColor);
+    }
+
+    [Fact]
     public void Cameras_make_passes_in_depth_order_each_with_its_own_sorted_renderers()
     {
         var (world, scene) = GraphicsWorld.New();

@@ -35,7 +35,7 @@ public sealed class InGamePuzzleUIControllerTests
         var camera = scene.CreateObject("puzzle camera").Add(new Camera { OrthographicSize = 3 });
         var game = new SarvikGame(new GameSetup { ContentFolder = Path.GetDirectoryName(ContentFolder.Levels())! });
 
-        var hud = PuzzleScene.BuildHud(scene, game, camera, PuzzleScene.BuildCanvasLayer(scene)).Controller;
+        var hud = PuzzleScene.BuildHud(scene, game, camera, PuzzleScene.BuildCanvasLayer(scene).Events).Controller;
 
         Assert.True(hud.IsSkinny);
         Assert.Equal(2, hud.ScaleFactor);

@@ -124,7 +124,7 @@ public static class BenchCommand
     /// The main scene on the map, from a save with every puzzle solved but the game not yet completed: every world open, the
     /// last final lock waiting.
     /// </summary>
-    private static Player StartMap(string contentFolder, string dataFolder)
+    public static Player StartMap(string contentFolder, string dataFolder)
     {
         var names = LevelLibrary.Load(Path.Combine(contentFolder, "levels")).Levels.Select(l => l.Name).ToList();
         using (var buffer = new MemoryStream())
@@ -155,7 +155,7 @@ public static class BenchCommand
     }
 
     /// <summary>The map of <see cref="StartMap"/> paused, and its settings opened by the mouse.</summary>
-    private static Player StartSettings(string contentFolder, string dataFolder)
+    public static Player StartSettings(string contentFolder, string dataFolder)
     {
         var player = StartMap(contentFolder, dataFolder);
         var menus = new MenuPlayer(player);

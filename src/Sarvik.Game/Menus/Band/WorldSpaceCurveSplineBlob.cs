@@ -85,6 +85,8 @@ public sealed class WorldSpaceCurveSplineBlob(MeshRenderer meshRenderer) : Compo
     /// <summary>The holder of the band: the last menu that faded it in. A menu that leaves switches it off only while it holds it.</summary>
     public object? Holder { get; set; }
 
+    private float _viewHalfWidth;
+
     protected override void OnCreate()
     {
         meshRenderer.SortingLayer = SortingLayerId;
@@ -95,9 +97,27 @@ public sealed class WorldSpaceCurveSplineBlob(MeshRenderer meshRenderer) : Compo
         meshRenderer.Properties.SetFloat(BreathProperty, 0);
     }
 
+    /// <summary>
+    /// The band is shown, still, and its fill lies over the whole view with nothing of the view beyond its curve: what is
+    /// drawn before it cannot be seen when its colour is opaque too.
+    /// </summary>
+    public bool CoversView
+    {
+        get
+        {
+            if (!meshRenderer.Enabled || !_meshGenerated || _isAnimatingCPs || _viewHalfWidth <= 0) return false;
+            var positions = meshRenderer.Mesh.Positions;
+            if (positions[0].X > -_viewHalfWidth || positions[NumPoints - 1].X < _viewHalfWidth) return false;
+            for (var i = 0; i < NumPoints; i++)
+                if (GridOnTop ? positions[i].Y > -LocalHalfHeight : positions[i].Y < LocalHalfHeight) return false;
+            return Math.Abs(GridYVal) >= LocalHalfHeight;
+        }
+    }
+
     /// <summary>Centres the band's local space on the camera's view, five local units to the top and bottom edges.</summary>
     public void FitToView(Camera camera)
     {
+        _viewHalfWidth = LocalHalfHeight * camera.Aspect;
         var centre = camera.Transform.Position;
         Transform.LocalPosition = new Vector3(centre.X, centre.Y, 0);
         Transform.LocalRotation = 0;

@@ -30,7 +30,7 @@ public sealed class MenuStackFixture
         scene.CreateObject("input").Add(new InputActionManager(Live));
         var game = new SarvikGame(new GameSetup { ContentFolder = MapHudFixture.ContentRoot });
         var puzzleCamera = scene.CreateObject("puzzle camera").Add(new Camera { OrthographicSize = 3 });
-        Puzzle = PuzzleScene.BuildHud(scene, game, puzzleCamera, PuzzleScene.BuildCanvasLayer(scene)).Controller;
+        Puzzle = PuzzleScene.BuildHud(scene, game, puzzleCamera, PuzzleScene.BuildCanvasLayer(scene).Events).Controller;
         PuzzleCanvas = scene.AllObjects().Single(o => o.Name == "puzzle display").Require<Canvas>();
         Layer = MenuLayer.Create(scene);
         Backdrop = BackdropBuilder.Build(scene, Layer, new UIVizConfig(), Map.GameState, new GlobalTInfo(), new GlobalTInfo(), new Material("band"));

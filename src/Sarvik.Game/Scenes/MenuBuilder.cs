@@ -36,8 +36,9 @@ public static class MenuBuilder
         var pause = PauseMenuBuilder.Build(scene, layer, PauseAssets(game), bands.OwMainMenu, bands.PuzzleMainMenu);
         bands.OwMainMenu.RectTransformToSurround = pause.OverworldRow.HorzMenuButtonLayout;
         bands.PuzzleMainMenu.RectTransformToSurround = pause.PuzzleRow.HorzMenuButtonLayout;
+        var settingsIcons = SettingsIcons.Load(Path.Combine(game.Content.Folder, "icons"));
         var language = LanguageMenuBuilder.Build(scene, layer, game.Localizer!, game.MenuSignals, game.OverworldSignals.InCreditsSceneVar,
-            game.InputActions, game.LastInputChecker!, game.InputSelection!, bands.Language);
+            game.InputActions, game.LastInputChecker!, game.InputSelection!, bands.Language, settingsIcons);
         var settings = SettingsMenuBuilder.Build(scene, layer, new SettingsMenuAssets
         {
             Localizer = game.Localizer!,
@@ -50,7 +51,7 @@ public static class MenuBuilder
             CurGameState = game.PuzzleSignals.CurGameState,
             Version = game.Version,
             FeatureFlags = game.FeatureFlags,
-            Icons = SettingsIcons.Load(Path.Combine(game.Content.Folder, "icons")),
+            Icons = settingsIcons,
             Band = bands.Settings,
             GraphicsBand = bands.Graphics,
             ResetProgress = ProgressReset.For(scene.World, persistence),

@@ -8,6 +8,7 @@ using Sarvik.Game.Foundation.Input;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Menus;
 using Sarvik.Game.Menus.Language;
+using Sarvik.Game.Menus.Settings;
 using Sarvik.Tools.Headless;
 using SkiaSharp;
 
@@ -78,7 +79,8 @@ public sealed class LanguageMenuPictureTests
         var backdrop = layer.CreateCanvas(scene, "backdrop", MenuLayer.BackdropOrder).Object.CreateChild("tint");
         backdrop.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
         backdrop.Add(new RoundedImage { Color = Backdrop });
-        var menu = LanguageMenuBuilder.Build(scene, layer, localizer, new MenuSignals(), new BoolVariable(), input, last, selection, new NoBand());
+        var menu = LanguageMenuBuilder.Build(scene, layer, localizer, new MenuSignals(), new BoolVariable(), input, last, selection, new NoBand(),
+            SettingsIcons.Load(Path.Combine(Content, "icons")));
         Task fade = Task.CompletedTask;
         world.RunInContext(() => fade = menu.Controller.FadeInAsync(CancellationToken.None, false));
         for (var i = 0; i < 240 && !fade.IsCompleted; i++) world.Step();

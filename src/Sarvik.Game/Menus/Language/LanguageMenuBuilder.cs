@@ -7,7 +7,7 @@ using Sarvik.Engine.UI;
 using Sarvik.Game.Foundation.Input;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Menus.Pointer;
-using Sarvik.Game.Menus.Rows;
+using Sarvik.Game.Menus.Settings;
 
 namespace Sarvik.Game.Menus.Language;
 
@@ -29,10 +29,8 @@ public static class LanguageMenuBuilder
 
     public const int Columns = 4;
 
-    /// <summary>Canvas units at the 1920 by 1080 reference.</summary>
-    public const float TitleSize = 64;
-
-    public const float NameSize = 40;
+    /// <summary>Canvas units at the 1920 by 1080 reference: the settings' label size.</summary>
+    public const float NameSize = SettingsLook.LabelSize;
 
     /// <summary>Every button is the same pill, wide enough for the longest name, so the grid reads as one calm block.</summary>
     public static readonly Vector2 ButtonSize = new(300, 92);
@@ -41,24 +39,20 @@ public static class LanguageMenuBuilder
 
     public const float RingWidth = 2.5f;
 
-    public static readonly Vector2 BackSize = new(260, 76);
-
     /// <summary>
     /// How far, as a fraction of the size, a line of text is raised in its place: set on the middle of its line box, Latin
     /// letters sit low, their descenders being rarer than the space below them suggests.
     /// </summary>
     public const float OpticalRaise = 0.1f;
 
-    public static Color TextColor => Color.FromHex("#EEF1F7").ToLinear();
+    public static Color TextColor => SettingsLook.Text;
 
     /// <summary>The languages not in force are secondary text.</summary>
     public static Color UnchosenColor => TextColor.WithAlpha(0.6f);
 
-    /// <summary>The back button's outline: quiet, below the ring of the language in force.</summary>
-    public static Color BackOutlineColor => Color.FromHex("#8E97AA").ToLinear();
-
     public static LanguageMenu Build(Scene scene, MenuLayer layer, Localizer localizer, MenuSignals menu, BoolVariable inCreditsSceneVar,
-        LiveInputActions inputActions, LastInputTouchOrKBMChecker lastInput, SarvikInputSelectionHandler selection, IMenuFader band)
+        LiveInputActions inputActions, LastInputTouchOrKBMChecker lastInput, SarvikInputSelectionHandler selection, IMenuFader band,
+        SettingsIcons icons)
     {
         var canvas = layer.CreateCanvas(scene, "language menu", MenuLayer.ScreenOrder);
         canvas.Object.Add(new CanvasGroup());
@@ -66,10 +60,8 @@ public static class LanguageMenuBuilder
         safe.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
         safe.Add(new SafeAreaPanel());
 
-        var title = Holder(safe, "title", new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(1400, 110));
-        var titleLabel = Text(title, "title text", TitleSize).Add(new Label { FontSize = TitleSize, Color = TextColor });
-        titleLabel.Object.Add(new LocalizedText(titleLabel, localizer) { Term = "Language.Title" });
-        var titleFade = title.Add(new GenericGraphicTransitioner());
+        // The title and the way back stand where every screen behind the settings has them.
+        var (titleFade, backFade, backClick) = SettingsMenuBuilder.TitleAndBack(safe, localizer, icons, "Language.Title", menu.BackPressedEvent);
 
         var languages = Languages(localizer);
         var rows = (languages.Count + Columns - 1) / Columns;
@@ -80,13 +72,6 @@ public static class LanguageMenuBuilder
             LanguageButton(container, languages[i], anchor, localizer, menu, inputActions);
         }
 
-        var back = Holder(safe, "back button", new Vector2(0.5f, 0), new Vector2(0, 170), BackSize);
-        Fill(back, "back outline").Add(new RoundedImage { FullyRounded = true, BorderWidth = 2, Color = BackOutlineColor });
-        var backLabel = Text(back, "back text", NameSize).Add(new Label { FontSize = NameSize, Color = TextColor });
-        backLabel.Object.Add(new LocalizedText(backLabel, localizer) { Term = "UI.Back" });
-        var backFade = back.Add(new GenericGraphicTransitioner());
-        back.Add(new HoverGlow());
-        var backClick = back.Add(new UIPointerClicker { OnClick = menu.BackPressedEvent.Raise });
 
         var controller = scene.CreateObject("language menu controller").Add(new LanguageSettingsUIController
         {

@@ -170,11 +170,27 @@ public static class SettingsMenuBuilder
         var panel = canvas.CreateChild("safe area");
         Fill(panel);
 
+        var (title, back, _) = TitleAndBack(panel, a.Localizer, a.Icons, titleTerm, backEvent);
+
+        var column = panel.CreateChild("rows");
+        At(column, new(0.5f, 1), new(0.5f, 1), new(0, -ColumnFromTop), new(RowWidth, 700));
+        column.Add(new LayoutGroup { Direction = LayoutDirection.Column, Spacing = RowSpacing, ChildAlignment = new(0.5f, 1) });
+        column.Add(new CanvasGroup());
+        return (panel, title, back, column);
+    }
+
+    /// <summary>
+    /// The title at the top of a settings screen's panel and the back button at its top left, each fading as one element:
+    /// every screen behind the settings wears the same two, so the way back is always in the same place.
+    /// </summary>
+    public static (GenericGraphicTransitioner Title, GenericGraphicTransitioner Back, UIPointerClicker BackClick) TitleAndBack(
+        SceneObject panel, Localizer localizer, SettingsIcons icons, string titleTerm, GameEvent backEvent)
+    {
         var titleSlot = panel.CreateChild("title");
         At(titleSlot, new(0.5f, 1), new(0.5f, 0.5f), new(0, -TitleFromTop), new(RowWidth, 90));
         var titleText = titleSlot.CreateChild("title text");
         Fill(titleText);
-        Label(titleText, a.Localizer, titleTerm, TitleSize, TextAlign.Center);
+        Label(titleText, localizer, titleTerm, TitleSize, TextAlign.Center);
         var title = titleSlot.Add(new GenericGraphicTransitioner());
 
         // The back button's outline, chevron and label each rest at (0, 0) beside one another, as its fade moves each.
@@ -185,20 +201,16 @@ public static class SettingsMenuBuilder
         var backOutline = backObj.Add(new RoundedImage { Color = Quiet, FullyRounded = true, BorderWidth = LineWidth });
         var arrowObj = backSlot.CreateChild("back arrow");
         arrowObj.Add(new RectTransform { AnchorMin = new(22 / BackSize.X, 0.5f), AnchorMax = new((22 + ArrowSize) / BackSize.X, 0.5f), SizeDelta = new(0, ArrowSize) });
-        Arrow(arrowObj, a.Icons.Left);
+        Arrow(arrowObj, icons.Left);
         var backText = backSlot.CreateChild("back label");
         var lift = (TextLift + 2) / BackSize.Y;
         backText.Add(new RectTransform { AnchorMin = new(66 / BackSize.X, lift), AnchorMax = new(1 - 26 / BackSize.X, 1 + lift), SizeDelta = Vector2.Zero });
-        Label(backText, a.Localizer, "UI.Back", SmallSize + 6, TextAlign.Left);
-        backObj.Add(new UIPointerClicker()).OnClick = backEvent.Raise;
+        Label(backText, localizer, "UI.Back", SmallSize + 6, TextAlign.Left);
+        var backClick = backObj.Add(new UIPointerClicker { OnClick = backEvent.Raise });
         HoverGlow.Add(backOutline);
         var back = backSlot.Add(new GenericGraphicTransitioner());
 
-        var column = panel.CreateChild("rows");
-        At(column, new(0.5f, 1), new(0.5f, 1), new(0, -ColumnFromTop), new(RowWidth, 700));
-        column.Add(new LayoutGroup { Direction = LayoutDirection.Column, Spacing = RowSpacing, ChildAlignment = new(0.5f, 1) });
-        column.Add(new CanvasGroup());
-        return (panel, title, back, column);
+        return (title, back, backClick);
     }
 
     private static MenuNavigator Navigator(SettingsMenuAssets a, bool pointerEndsFrame) => new()

@@ -7,6 +7,7 @@ using Sarvik.Game.Foundation.Input;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Menus;
 using Sarvik.Game.Menus.Language;
+using Sarvik.Game.Menus.Settings;
 
 namespace Sarvik.Game.Tests.Menus.Language;
 
@@ -60,7 +61,8 @@ internal sealed class LanguageMenuFixture
         var scene = World.ActiveOrNewScene;
         Layer = MenuLayer.Create(scene);
         Layer.Camera.Object.Activate();
-        Menu = LanguageMenuBuilder.Build(scene, Layer, Localizer, Signals, InCredits, Input, LastInput, Selection, Band);
+        Menu = LanguageMenuBuilder.Build(scene, Layer, Localizer, Signals, InCredits, Input, LastInput, Selection, Band,
+            SettingsIcons.Load(Path.Combine(MapHudFixture.ContentRoot, "icons")));
         World.Step();
     }
 

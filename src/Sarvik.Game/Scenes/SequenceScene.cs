@@ -90,7 +90,10 @@ public static class SequenceScene
 
     /// <summary>The tutorials' templates; each tutorial hears its own events from its own object.</summary>
     private static PuzzleTutorials BuildTutorials(SarvikGame game) =>
-        new TutorialTemplates(game.FeatureFlags, game.PuzzleSignals, () => TutorialIcons.Load(Path.Combine(game.Content.Folder, "icons"))).Create();
+        new TutorialTemplates(game.FeatureFlags, game.PuzzleSignals, () => TutorialIcons.Load(Path.Combine(game.Content.Folder, "icons")))
+        {
+            Translate = game.Localizer is { } localizer ? localizer.Translate : null,
+        }.Create();
 
     private static PuzzleHintController BuildHints(Scene scene, SarvikGame game, PuzzleLevelController level)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Input;
 using Sarvik.Engine.Scenes;
 using Sarvik.Game.Foundation.State;
@@ -14,6 +15,30 @@ public sealed class TutorialTests
 {
     private const string DragLevel = "dawn";
     private const string FlipLevel = "first-loop";
+
+    [Fact]
+    public void The_drag_prompts_speak_the_language_in_force_and_a_new_choice_shows_at_the_next_pass()
+    {
+        var game = Player.InLevel(DragLevel);
+        new PuzzleSolver(game, SolveInput.Mouse).WaitForPuzzle();
+        var prompt = game.Objects("prompt").Single().Require<TextRenderer>();
+        var seen = new HashSet<string>();
+        void Watch(float secs)
+        {
+            for (var i = 0; i < Player.StepsFor(secs); i++)
+            {
+                game.Step();
+                if (prompt.Color.A > 0.05f) seen.Add(prompt.Text);
+            }
+        }
+        Watch(9);
+        Assert.Equal(["Drag", "Release"], seen.Order());
+
+        game.Game.Localizer!.SetLanguage("German");
+        seen.Clear();
+        Watch(9);
+        Assert.Superset(new HashSet<string> { "Ziehen", "Loslassen" }, seen);
+    }
 
     [Theory]
     [InlineData(0f)]

@@ -29,6 +29,9 @@ public sealed class TutorialTemplates(FeatureFlags featureFlags, PuzzleSignals s
     public int RingDashes { get; init; } = 14;
     public float LabelFontSize { get; init; } = 0.3f;
 
+    /// <summary>The run's languages, for the prompts' texts; English as written when none is given.</summary>
+    public Func<string, string>? Translate { get; init; }
+
     public PuzzleTutorials Create() => new()
     {
         FirstPhase = obj => Drag(obj, firstPhase: true),
@@ -55,6 +58,7 @@ public sealed class TutorialTemplates(FeatureFlags featureFlags, PuzzleSignals s
         var tutorial = obj.Add(new Tutorializer(featureFlags, signals, new DragTutorialParts(ghost, finger, prompt, watch, ring))
         {
             IsFirstPhaseOfTwoPhaseTut = firstPhase,
+            Translate = Translate,
         });
         obj.Add(new EventListener(signals.DragSetStartedEvent, tutorial.OnDragSetStarted));
         obj.Add(new EventListener(signals.DragSetEmptiedEvent, tutorial.OnDragSetEmptied));

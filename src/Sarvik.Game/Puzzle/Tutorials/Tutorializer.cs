@@ -81,6 +81,14 @@ public sealed class Tutorializer(FeatureFlags featureFlags, PuzzleSignals signal
     public string DragText { get; init; } = "Drag";
     public string ReleaseText { get; init; } = "Release";
 
+    /// <summary>The two prompts' terms in the run's languages; each pass reads them anew, so a language chosen since shows.</summary>
+    public const string DragTerm = "Tutorial.Drag";
+
+    public const string ReleaseTerm = "Tutorial.Release";
+
+    /// <summary>Term to text in the language in force; a term it does not know comes back as itself, and the English above shows.</summary>
+    public Func<string, string>? Translate { get; init; }
+
     /// <summary>While the player holds a drag, a single pass plays this often, seconds.</summary>
     public float TimeAfterDragStartedToStartAnimLoop { get; private set; } = 7;
 
@@ -170,7 +178,7 @@ public sealed class Tutorializer(FeatureFlags featureFlags, PuzzleSignals signal
             .AppendInterval(_touchDownLengthSecs)
             .AppendCallback(() => GhostDiscScaleTween(GhostPressedScale, ScaleUpFromTouchDownSecs))
             .AppendInterval(TimeBetweenTouchDownEndAndDragTextFadeIn)
-            .AppendCallback(() => TextFadeInAndOut(DragText, labelStart, DragTextFadeInSecs, DragLabelPauseSecs, DragTextFadeOutSecs))
+            .AppendCallback(() => TextFadeInAndOut(Localized(DragTerm, DragText), labelStart, DragTextFadeInSecs, DragLabelPauseSecs, DragTextFadeOutSecs))
             .AppendInterval(MathF.Max(0, TimeBetweenTouchDownEndAndDragStartSecs - TimeBetweenTouchDownEndAndDragTextFadeIn))
             .Append(MoveTo(ghost.Transform, _ghostDestLoc, dragTime))
             .Join(MoveTo(finger.Root.Transform, _fingerDestLoc, dragTime))
@@ -182,7 +190,7 @@ public sealed class Tutorializer(FeatureFlags featureFlags, PuzzleSignals signal
                 finger.Animator.SetTrigger(FingerHint.StartTouchUp);
             })
             .AppendInterval(TimeBetweenTouchUpStartAndFadeInReleaseSecs)
-            .AppendCallback(() => TextFadeInAndOut(ReleaseText, labelEnd, ReleaseTextFadeInSecs, ReleaseLabelPauseSecs, ReleaseTextFadeOutSecs))
+            .AppendCallback(() => TextFadeInAndOut(Localized(ReleaseTerm, ReleaseText), labelEnd, ReleaseTextFadeInSecs, ReleaseLabelPauseSecs, ReleaseTextFadeOutSecs))
             .AppendInterval(MathF.Max(0, _touchUpLengthSecs - TimeBetweenTouchUpStartAndFadeInReleaseSecs) + TimeBetweenTouchUpAndFadeOutSecs)
             .AppendCallback(() => _atLeastOneIterCompleted = true)
             .Append(GhostColorTween(0, AlphaFadeOutSecs))
@@ -276,6 +284,8 @@ public sealed class Tutorializer(FeatureFlags featureFlags, PuzzleSignals signal
             ColorTo(parts.WatchText, Color.White.WithAlpha(0), AlphaFadeOutSecs).Await(token));
         Object.Destroy();
     }
+
+    private string Localized(string term, string english) => Translate?.Invoke(term) is { } text && text != term ? text : english;
 
     private void TextFadeInAndOut(string text, Vector2 position, float fadeInSecs, float pauseSecs, float fadeOutSecs)
     {

@@ -146,6 +146,7 @@ public sealed class SarvikGame
     public void Boot(World world)
     {
         var preferences = Setup.Preferences ?? PreferenceStore.InMemory();
+        ScreenResolutionMemory.Keep(world.Screen, preferences);
         Localizer = CreateLocalizer(preferences, world.Platform);
         world.Log.Info($"language {Localizer.CurrentLanguage} (system locales: {string.Join(", ", world.Platform.PreferredLocales)})");
         Sound = new SoundBank(world.Audio);

@@ -42,8 +42,9 @@ public sealed class Player
             Log = Log,
         }, Game.Scenes);
         ShapeShowcase.Register(Game.Scenes);
-        World.Screen.SetResolution(options.ScreenWidth, options.ScreenHeight);
         Game.Boot(World);
+        // After the boot, which may bring back a resolution from an earlier run: the run's own choice wins.
+        World.Screen.SetResolution(options.ScreenWidth, options.ScreenHeight);
         World.SetActiveScene(World.BuildScene(Game.DefaultScene(options.Scene)));
     }
 

@@ -155,4 +155,51 @@ public sealed class PauseHammerTests : IDisposable
         map.Press(map.NextPuzzle()!);
         map.WaitForPuzzle();
     }
+
+    [Fact]
+    public void Escape_in_a_dive_a_drag_and_a_hint_leaves_nothing_held_or_stuck()
+    {
+        var player = Player.Start(new PlayerOptions { Scene = "main", DataFolder = _data.FullName, Seed = 3 });
+        var game = new Game(player, 3);
+        var map = new MapPlayer(player);
+        map.WaitForPuzzle();
+        Assert.Equal("dawn", map.SolveCurrentPuzzle());
+        map.WaitForMap();
+
+        // Pressed all through the dive into the next puzzle.
+        map.Press(map.NextPuzzle()!);
+        game.Hammer(12, "diving in");
+        game.Resume();
+        map.WaitForPuzzle();
+        player.Seconds(1);
+
+        // In the middle of a drag: the menu comes, the held point lets go, and play goes on after it.
+        var solver = new PuzzleSolver(player, SolveInput.Mouse);
+        player.PointerCameraFinder = _ => player.Game.CameraConfig.PuzzleCamera.Value;
+        var point = solver.ControlPoints()[0];
+        var from = point.Transform.Position2D;
+        player.MouseDown(from);
+        player.MoveMouse(from, from + new Vector2(0.6f, 0.3f), 0.3f);
+        Assert.True(point.CurrentlyDragging);
+        player.Press(Key.Escape);
+        player.MoveMouse(from + new Vector2(0.6f, 0.3f), from + new Vector2(1.2f, 0.6f), 0.3f);
+        player.MouseUp(from + new Vector2(1.2f, 0.6f));
+        game.AssertAgreement("paused in a drag");
+        Assert.True(game.Ui.PausedInOwOrPuzzle);
+        game.Resume();
+        Assert.False(point.CurrentlyDragging, "the point is not left held after the pause");
+
+        // During a hint's showing.
+        var hinted = false;
+        using (new Hearing(player.Game.PuzzleSignals.OnHintStartedEvent, () => hinted = true))
+        {
+            player.Press(Key.H);
+            player.Step();
+        }
+        Assert.True(hinted, "the hint began");
+        game.Hammer(12, "during a hint");
+        game.Resume();
+        player.Seconds(2);
+        Assert.Equal(Sarvik.Game.Foundation.State.PuzzleStatus.InProgress, player.Game.PuzzleSignals.CurPuzzleStatus.Value);
+    }
 }

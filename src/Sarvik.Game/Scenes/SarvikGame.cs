@@ -107,6 +107,10 @@ public sealed class SarvikGame
     /// <summary>What the pause menus share for the whole run.</summary>
     public Menus.MenuSignals MenuSignals { get; } = new();
 
+    // The opening and the ending: the logo, drawn by the intro and by the credits, and how it moves.
+    public Intro.Logo.IntroLogoRefData LogoRefData { get; } = Intro.Logo.SarvikLogo.RefData();
+    public Intro.Logo.IntroAnimDataContainer IntroAnimData { get; } = Intro.Logo.SarvikLogo.AnimData();
+
 
     /// <summary>Set by <see cref="Boot"/>.</summary>
     public DevApplicationState? DevAppState { get; private set; }

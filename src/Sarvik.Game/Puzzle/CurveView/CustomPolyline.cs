@@ -53,7 +53,6 @@ public sealed class CustomPolyline(Material material, GlobalTInfo globalTInfo, B
     private CustomPolylineMeshDataContainer? _meshDataContainer;
     private BSplineFloatingAlgContainer _floatingAlgContainer = new();
     private BSplineColorDataContainer _bsplineColorDataContiner = new();
-    private int _curNumCPsInSubcurve;
     private bool _isOpenCurve;
     private bool _isLoopPortal;
     private bool _updateVertInfoJobInProgress;
@@ -63,30 +62,20 @@ public sealed class CustomPolyline(Material material, GlobalTInfo globalTInfo, B
     private double _evalCancelStartTime;
     private float _curEvalCancelledAnimT;
     private bool inEvalCancelAnim;
-    private int[] _curNumImpulsesPerCP = [];
-    private int currentDragId;
-    private readonly Dictionary<int, DragImpulseInfoV2> _dragIdToDragImpulseInfoV2 = [];
-    private readonly Dictionary<int, Tween> _impulseTweens = [];
-    private ImpulseForCPConfig? _currentImpulseConfig;
+    private readonly DragImpulses _impulses = new(drawerAnimConfig, MaxImpulsesPerCP);
     private float[] portalEndsThicknessMultNA = [];
     private float[] curCumulTargetWeightsNA = [];
     private float[] _samplePointWeightsByCP_NA = [];
     private readonly TweenSlot _thicknessTween = new();
     private readonly TweenSlot _tintTween = new();
 
-    /// <summary>One running drag impulse: its anchor, how far its front has run, its origin in local t and its amplitude.</summary>
-    public sealed record DragImpulseInfoV2(int localCpIdx, float curEndpointTDiff, float extremalPointT, float impulseMultAmp)
-    {
-        public float curEndpointTDiff { get; set; } = curEndpointTDiff;
-    }
-
     public Mesh? Mesh => _meshDataContainer?.mesh;
     public float CurrentThickness => Properties.GetFloat(PropThickness);
     public Color Tint => Properties.TryGet(PropColor, out var v) ? Color.FromVector4(v.Vector) : Color.White;
     public bool IsInEvalCancelFade => inEvalCancelAnim;
-    public int RunningImpulseCount => _dragIdToDragImpulseInfoV2.Count;
-    public int ImpulsesOf(int localCpIdx) => _curNumImpulsesPerCP[localCpIdx];
-    public IEnumerable<DragImpulseInfoV2> RunningImpulses => _dragIdToDragImpulseInfoV2.Values;
+    public int RunningImpulseCount => _impulses.Count;
+    public int ImpulsesOf(int localCpIdx) => _impulses.CountOf(localCpIdx);
+    public IEnumerable<DragImpulseInfoV2> RunningImpulses => _impulses.Running;
     public ReadOnlySpan<float> CumulativeThickness => curCumulTargetWeightsNA;
     public ReadOnlySpan<float> EndTaper => portalEndsThicknessMultNA;
     public ReadOnlySpan<float> AnchorWeights => _samplePointWeightsByCP_NA;
@@ -118,7 +107,6 @@ public sealed class CustomPolyline(Material material, GlobalTInfo globalTInfo, B
         _curEvalCancelledAnimT = 0;
         LocalCurveIdx = localCurveIdx;
         var a = dataManager.NumCPsInLocalCurve(localCurveIdx);
-        _curNumCPsInSubcurve = a;
         _isOpenCurve = dataManager.IsOpenSubcurve(localCurveIdx);
         _isLoopPortal = !_isOpenCurve && !dataManager.IsSingleLoop();
 
@@ -152,13 +140,7 @@ public sealed class CustomPolyline(Material material, GlobalTInfo globalTInfo, B
         IndexedJob.Run(ref job, NumSamples);
         _meshDataContainer.ApplyMeshUV0Data();
 
-        // A pulse still running from the last build would write into the new counts and weights; it ends here.
-        foreach (var tween in _impulseTweens.Values) tween.Kill();
-        _impulseTweens.Clear();
-        currentDragId = 0;
-        _dragIdToDragImpulseInfoV2.Clear();
-        _curNumImpulsesPerCP = new int[a];
-        _currentImpulseConfig = drawerAnimConfig.GetImpulseForCPConfig(a, _isOpenCurve);
+        _impulses.Reset(a, _isOpenCurve);
     }
 
     public void RefreshBaseInfo(BSplineDataManager dataManager) => Construct(LocalCurveIdx, dataManager);
@@ -213,45 +195,11 @@ public sealed class CustomPolyline(Material material, GlobalTInfo globalTInfo, B
     }
 
     /// <summary>Starts a drag impulse when the global anchor belongs to this sub-curve.</summary>
-    public void OnNewImpulseStart(BSplineDataManager dataManager, int globalHoveredIdx)
-    {
-        var (curve, localCp) = dataManager.GetCurveIdxAndLocalCPIdxForGlobalCPIdx(globalHoveredIdx);
-        if (curve != LocalCurveIdx) return;
-        var g = dataManager.ExtremalTPoints[globalHoveredIdx];
-        // An anchor whose peak sits on a boundary between sub-curves is looked for just to either side of it.
-        ReadOnlySpan<float> probes = [g, g + 0.00001f, g - 0.00001f];
-        foreach (var probe in probes)
-        {
-            var (onCurve, localT) = dataManager.GetSubCurveIdxAndLocalTForGlobalT(probe);
-            if (onCurve != LocalCurveIdx) continue;
-            TryStartImpulseTween(localCp, localT);
-            return;
-        }
-    }
+    public void OnNewImpulseStart(BSplineDataManager dataManager, int globalHoveredIdx) =>
+        _impulses.Start(Tweens, dataManager, LocalCurveIdx, globalHoveredIdx);
 
-    public bool TryStartImpulseTween(int localCpIdx, float localExtremalPointT)
-    {
-        var config = _currentImpulseConfig ?? throw new InvalidOperationException("the polyline has not been built");
-        var n = _curNumImpulsesPerCP[localCpIdx];
-        if (n >= MaxImpulsesPerCP) return false;
-        _curNumImpulsesPerCP[localCpIdx] = n + 1;
-        var id = ++currentDragId;
-        var counts = _curNumImpulsesPerCP;
-        var info = new DragImpulseInfoV2(localCpIdx, 0, localExtremalPointT, config.impulseMultAmp / MathF.Pow(2, n));
-        _dragIdToDragImpulseInfoV2[id] = info;
-        var tween = Tweens.Virtual(0, config.completeTLength + config.windowLengthT, config.impulseSecs, v => info.curEndpointTDiff = v)
-            .SetEase(Ease.Linear);
-        tween.OnComplete(() =>
-        {
-            _impulseTweens.Remove(id);
-            // Only this build's impulse is removed: a rebuild kills the tweens, so this is a guard, not a path.
-            if (!_dragIdToDragImpulseInfoV2.TryGetValue(id, out var current) || current != info || counts != _curNumImpulsesPerCP) return;
-            _dragIdToDragImpulseInfoV2.Remove(id);
-            counts[localCpIdx] = Math.Max(0, counts[localCpIdx] - 1);
-        });
-        _impulseTweens[id] = tween;
-        return true;
-    }
+    public bool TryStartImpulseTween(int localCpIdx, float localExtremalPointT) =>
+        _impulses.TryStart(Tweens, localCpIdx, localExtremalPointT);
 
     /// <summary>Full thickness at once; the time and token are kept for symmetry with the thinning.</summary>
     public Task ThickenCurveAsync(CancellationToken token, float secs)
@@ -297,7 +245,7 @@ public sealed class CustomPolyline(Material material, GlobalTInfo globalTInfo, B
                 strip.ApplyMeshColorData();
                 _updateColorsJobInProgress = false;
             }
-            if (_dragIdToDragImpulseInfoV2.Count > 0) DragThicknessPass(strip);
+            if (_impulses.Count > 0) DragThicknessPass(strip);
             else if (_impulsesDrawn) ClearImpulses(strip);
         }
         StepEvalCancelFade();
@@ -305,8 +253,7 @@ public sealed class CustomPolyline(Material material, GlobalTInfo globalTInfo, B
 
     protected override void OnDestroy()
     {
-        foreach (var tween in _impulseTweens.Values) tween.Kill();
-        _impulseTweens.Clear();
+        _impulses.KillAll();
         _thicknessTween.Clear();
         _tintTween.Clear();
         _meshDataContainer?.CleanupNativeArrays();
@@ -320,35 +267,9 @@ public sealed class CustomPolyline(Material material, GlobalTInfo globalTInfo, B
 
     private bool _impulsesDrawn;
 
-    /// <summary>
-    /// Each impulse is a bump W wide in local t running out both ways from its anchor's peak to distance C, scaled at every
-    /// sample by how much that anchor shapes it; impulses multiply.
-    /// </summary>
     private void DragThicknessPass(CustomPolylineMeshDataContainer strip)
     {
-        var config = _currentImpulseConfig!;
-        var weights = curCumulTargetWeightsNA;
-        weights.AsSpan().Fill(1);
-        var a = _curNumCPsInSubcurve;
-        var w = config.windowLengthT;
-        var c = config.completeTLength;
-        var range = _isOpenCurve ? NumSamples - 1 : NumSamples;
-        foreach (var impulse in _dragIdToDragImpulseInfoV2.Values)
-        {
-            var t = impulse.extremalPointT;
-            var d = impulse.curEndpointTDiff;
-            var reach = MathF.Min(c, d);
-            var passed = MathF.Max(d - w, 0);
-            for (var i = 0; i < NumSamples; i++)
-            {
-                var s = i / (float)range;
-                var dist = MathF.Abs(t - s);
-                if (!_isOpenCurve) dist = MathF.Min(dist, MathF.Abs(t > 0.5f ? t - 1 - s : t + 1 - s));
-                if (dist > reach || dist < passed) continue;
-                var tau = w == 0 ? 0 : Math.Clamp((d - dist) / w, 0, 1);
-                weights[i] *= 1 + drawerAnimConfig.WindowPulseAnimCurve.Evaluate(tau) * impulse.impulseMultAmp * _samplePointWeightsByCP_NA[i * a + impulse.localCpIdx];
-            }
-        }
+        _impulses.Accumulate(curCumulTargetWeightsNA, _samplePointWeightsByCP_NA, _isOpenCurve ? NumSamples - 1 : NumSamples);
         WriteThicknessStream(strip);
         _impulsesDrawn = true;
     }

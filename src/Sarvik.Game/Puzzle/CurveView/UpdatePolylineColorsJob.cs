@@ -42,8 +42,7 @@ public struct UpdatePolylineColorsJob : IIndexedJob
         float l;
         if (evalHasStarted && IsWithinEvaluation(g))
         {
-            var s = evalStartT;
-            var d = globalTIsForwards ? (g >= s ? g - s : g + 1 - s) : (g <= s ? s - g : 1 - g + s);
+            var d = DistanceFromEvalStart(g, evalStartT, globalTIsForwards);
             l = tTravelledSinceEvalStart > 0.99f ? 1 : Math.Clamp(d / EvalFadeInT, 0, 1);
             defToEvalLerpPerSample[i] = l;
         }
@@ -57,13 +56,27 @@ public struct UpdatePolylineColorsJob : IIndexedJob
     }
 
     /// <summary>Whether the orb has passed x since the evaluation began, counted from the start point in its direction.</summary>
-    public readonly bool IsWithinEvaluation(float x)
+    public readonly bool IsWithinEvaluation(float x) =>
+        IsWithinEvaluation(x, evalStartT, splineGlobalT, tTravelledSinceEvalStart, globalTIsForwards);
+
+    /// <summary>
+    /// Whether t <paramref name="x"/> lies on the stretch from <paramref name="evalStartT"/> to the orb's
+    /// <paramref name="globalT"/> in the direction of travel; all of it once the orb has gone round once.
+    /// </summary>
+    public static bool IsWithinEvaluation(float x, float evalStartT, float globalT, float tTravelledSinceEvalStart, bool isForwards)
     {
         if (tTravelledSinceEvalStart >= 1) return true;
         var s = evalStartT;
-        var g = splineGlobalT;
+        var g = globalT;
         if (s == g) return false;
-        if (globalTIsForwards) return s < g ? s <= x && x < g : x < g || x >= s;
+        if (isForwards) return s < g ? s <= x && x < g : x < g || x >= s;
         return s > g ? g < x && x <= s : x <= s || x > g;
+    }
+
+    /// <summary>How far t <paramref name="g"/> lies from the evaluation's start, counted in the direction of travel.</summary>
+    public static float DistanceFromEvalStart(float g, float evalStartT, bool isForwards)
+    {
+        var s = evalStartT;
+        return isForwards ? (g >= s ? g - s : g + 1 - s) : (g <= s ? s - g : 1 - g + s);
     }
 }

@@ -16,7 +16,7 @@ public sealed class BallVelocityForceFieldSystem(
     ParticleForceField particleSystemForceField) : Component
 {
     /// <summary>Scales the orb's acceleration into the field's push; small, since the orb turns hard on tight bends.</summary>
-    public float mass { get; init; } = 0.05f;
+    public float mass { get; init; } = 0.08f;
 
     public float plusMinusRelativeRange { get; init; } = 0.35f;
 

@@ -63,14 +63,14 @@ public sealed class PuzzleParticleSystemController(
             OrderInLayer = sortingOrder,
             PlayOnAwake = false,
             StartLifetime = 6,
-            StartSize = 0.05f,
-            StartSizeVariation = 0.6f,
+            StartSize = 0.11f,
+            StartSizeVariation = 0.7f,
             StartSpeed = 0.06f,
             Damping = 0.6f,
             FadeInShare = 0.25f,
             FadeOutShare = 0.35f,
             Prewarm = true,
-            StartColor = new(0.93f, 0.95f, 1f, 0.55f),
+            StartColor = new(0.86f, 0.9f, 1f, 0.4f),
         });
         system.ForceFields.Add(field);
         var sizing = systemObject.Add(new BallVelocityParticleSystem(gameCamera, system));

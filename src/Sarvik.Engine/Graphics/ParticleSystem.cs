@@ -17,7 +17,7 @@ public sealed class ParticleSystem(Material material) : Renderer
 {
     public const string ColorProperty = "_Color";
 
-    private Particle[] _particles = [];
+    private Particle[] _particles = new Particle[100];
     private int _count;
     private float _emitDebt;
     private bool _prewarmDue;
@@ -88,7 +88,6 @@ public sealed class ParticleSystem(Material material) : Renderer
     protected override void OnCreate()
     {
         _random = new Random(Seed ?? World.Random.Next());
-        if (_particles.Length == 0) MaxParticles = 100;
         if (PlayOnAwake) Play();
     }
 

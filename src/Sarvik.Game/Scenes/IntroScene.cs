@@ -4,6 +4,8 @@ using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Signals;
 using Sarvik.Engine.UI;
 using Sarvik.Game.Curves;
+using Sarvik.Game.Foundation.Colors;
+using Sarvik.Game.Foundation.Settings;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Intro.Curve;
 using Sarvik.Game.Intro.HandOver;
@@ -43,7 +45,34 @@ public static class IntroScene
 
     public static void Build(Scene scene, SarvikGame game)
     {
-        var config = game.IntroZoomConfig;
+        var stage = BuildStage(scene, game.FeatureFlags, game.Visuals, game.DrawerAnimConfig, game.IntroZoomConfig);
+        var director = IntroPromptBuilder.Build(scene, game, stage.Camera);
+        var loader = scene.CreateObject("intro loader").Add(new IntroSceneLoader
+        {
+            OwSceneId = "main",
+            PrewarmSceneId = PrewarmScene.Name,
+            CurGameState = game.PuzzleSignals.CurGameState,
+            IntroStartClickedWithCamControllerEvent = game.OverworldSignals.IntroStartClickedWithCamControllerEvent,
+            CameraTransitionController = stage.HandOver,
+            IntroAnimDirector = director,
+            SceneTransitionState = game.SceneTransitions,
+            InputActions = game.InputActions,
+        });
+
+        var w = scene.CreateObject("wiring, intro");
+        w.Add(new EventListener(game.OverworldSignals.MainSceneLoadCompletedEvent, loader.OnMainSceneInitLoaded));
+
+        foreach (var obj in scene.AllObjects())
+            if (obj.Layer != Canvas.DefaultLayer) obj.Layer = Layer;
+    }
+
+    /// <summary>What the intro shows and how its view is handed over, without the logo and the loader.</summary>
+    public sealed record IntroStage(Camera Camera, BSplineDataManager Curve, PlayerMover Orb, PlayerRenderer OrbLook, BSplineDrawer Drawer,
+        ParticleSystem Particles, Material ParticleMaterial, MeshRenderer Field, Material BlobMaterial, IntroCameraTransitionController HandOver,
+        IntroSplineController Follow);
+
+    public static IntroStage BuildStage(Scene scene, FeatureFlags flags, VisualsConfig visuals, BSplineDrawerAnimConfig drawerAnim, IntroZoomConfig config)
+    {
         var camera = scene.CreateObject("intro camera").Add(new Camera
         {
             OrthographicSize = config.IntroCamStartOrthoSize,
@@ -56,8 +85,8 @@ public static class IntroScene
         var introT = new GlobalTInfo();
         var curve = scene.CreateObject("intro curve model").Add(new BSplineDataManager());
         scene.CreateObject("intro t").Add(new BackgroundSplineTUpdater(introT) { TSpeed = OrbTSpeed });
-        var drawer = BSplineDrawer.Template(game.FeatureFlags, game.Visuals, game.DrawerAnimConfig, introT, SortingLayer, 1)(scene.CreateObject("intro curve"));
-        var orb = OrbBuilder.Build(scene, game.FeatureFlags, new EvalTooLongReductionAmount(), game.Visuals, curve, introT, new PrimaryOrbInfoSO(),
+        var drawer = BSplineDrawer.Template(flags, visuals, drawerAnim, introT, SortingLayer, 1)(scene.CreateObject("intro curve"));
+        var orb = OrbBuilder.Build(scene, flags, new EvalTooLongReductionAmount(), visuals, curve, introT, new PrimaryOrbInfoSO(),
             new BoolVariable("introFlipIsUnlocked"));
         var look = orb.Object.GetInChildren<PlayerRenderer>()!;
         // The dive into the orb ends inside its centre, which is black, so the game fades up from black.
@@ -91,7 +120,7 @@ public static class IntroScene
             ParticleMaterial = particleMaterial,
             InnerBlobMaterial = blobMaterial,
         });
-        scene.CreateObject("intro curve controller").Add(new IntroSplineController
+        var follow = scene.CreateObject("intro curve controller").Add(new IntroSplineController
         {
             IntroCamTransitionController = handOver,
             DataManager = curve,
@@ -109,23 +138,6 @@ public static class IntroScene
         handOverObj.SetActive(true);
         field.Object.Add(new IntroBackgroundField(field, curve, orb));
 
-        var director = IntroPromptBuilder.Build(scene, game, camera);
-        var loader = scene.CreateObject("intro loader").Add(new IntroSceneLoader
-        {
-            OwSceneId = "main",
-            PrewarmSceneId = PrewarmScene.Name,
-            CurGameState = game.PuzzleSignals.CurGameState,
-            IntroStartClickedWithCamControllerEvent = game.OverworldSignals.IntroStartClickedWithCamControllerEvent,
-            CameraTransitionController = handOver,
-            IntroAnimDirector = director,
-            SceneTransitionState = game.SceneTransitions,
-            InputActions = game.InputActions,
-        });
-
-        var w = scene.CreateObject("wiring, intro");
-        w.Add(new EventListener(game.OverworldSignals.MainSceneLoadCompletedEvent, loader.OnMainSceneInitLoaded));
-
-        foreach (var obj in scene.AllObjects())
-            if (obj.Layer != Canvas.DefaultLayer) obj.Layer = Layer;
+        return new IntroStage(camera, curve, orb, look, drawer, particles, particleMaterial, field, blobMaterial, handOver, follow);
     }
 }

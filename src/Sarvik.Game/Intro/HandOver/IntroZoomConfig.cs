@@ -28,7 +28,7 @@ public sealed class IntroZoomConfig
     public float IntroCamStartOrthoSize { get; init; } = 5;
 
     /// <summary>Small enough that the orb's black centre fills the view: the dive ends in black and the game fades up from it.</summary>
-    public float IntroOrthoEnd { get; init; } = 0.04f;
+    public float IntroOrthoEnd { get; init; } = 0.025f;
 
     public float IntroZoomTime { get; init; } = 1.6f;
 

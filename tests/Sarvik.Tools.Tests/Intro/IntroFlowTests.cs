@@ -100,4 +100,49 @@ public sealed class IntroFlowTests : IDisposable
         player.Click(Vector2.Zero);
         Assert.Equal(1, starts);
     }
+
+    [Fact]
+    public void The_load_is_logged_in_order_and_the_intro_flag_lasts_as_long_as_the_intro_even_when_it_comes_back()
+    {
+        var log = new LinesLog();
+        var player = Player.Start(new PlayerOptions { DataFolder = _data.FullName, Log = log });
+        player.Step();
+        Assert.True(player.Game.SceneTransitions.IntroSceneWasLoaded);
+        player.WaitUntil(() => Loader(player).OwLoadedAndIntroFinished, 20, "the game loads behind the intro");
+        var start = log.Lines.FindIndex(l => l.StartsWith("start scene load: ", StringComparison.Ordinal));
+        var end = log.Lines.FindIndex(l => l.StartsWith("end scene load: ", StringComparison.Ordinal));
+        Assert.InRange(start, 0, end - 1);
+        Assert.True(Seconds(log.Lines[start]) < Seconds(log.Lines[end]));
+
+        player.Click(Vector2.Zero);
+        player.WaitUntil(() => player.World.FindScene("intro") is null, 20, "the intro hands over and unloads");
+        Assert.False(player.Game.SceneTransitions.IntroSceneWasLoaded);
+
+        // The end of the credits loads the intro as the only scene: the start-up runs again and waits for a new click.
+        player.World.LoadScene("intro");
+        player.Steps(2);
+        Assert.True(player.Game.SceneTransitions.IntroSceneWasLoaded);
+        player.WaitUntil(() => Loader(player).OwLoadedAndIntroFinished, 20, "the game loads behind the intro again");
+        player.Seconds(1);
+        Assert.False(Loader(player).ClickAlreadyRaised);
+        Assert.NotNull(player.World.FindScene("intro"));
+        player.Click(Vector2.Zero);
+        player.WaitUntil(() => player.World.FindScene("intro") is null, 20, "the second intro hands over");
+        Assert.Equal("main", player.World.ActiveScene!.Name);
+    }
+
+    private static double Seconds(string line) =>
+        double.Parse(line[(line.LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+
+    private sealed class LinesLog : Sarvik.Engine.Storage.Log
+    {
+        public LinesLog() => ToConsole = false;
+
+        public List<string> Lines { get; } = [];
+
+        public override void Write(Sarvik.Engine.Storage.LogLevel level, string line)
+        {
+            lock (Lines) Lines.Add(line);
+        }
+    }
 }

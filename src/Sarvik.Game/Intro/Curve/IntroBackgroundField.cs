@@ -36,7 +36,7 @@ public sealed class IntroBackgroundField(MeshRenderer quad, BSplineDataManager d
     /// <summary>OKLab lightness and chroma of the points' colours: deep and soft.</summary>
     public float Lightness { get; init; } = 0.3f;
 
-    public float Chroma { get; init; } = 0.075f;
+    public float Chroma { get; init; } = 0.085f;
 
     /// <summary>The hues the points span, radians: indigo through violet to a cool teal and back.</summary>
     public float HueStart { get; init; } = 3.6f;

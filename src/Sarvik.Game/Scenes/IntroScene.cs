@@ -10,7 +10,6 @@ using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Intro.Curve;
 using Sarvik.Game.Intro.HandOver;
 using Sarvik.Game.Intro.Loading;
-using Sarvik.Game.Presentation.Backgrounds;
 using Sarvik.Game.Presentation.Effects;
 using Sarvik.Game.Puzzle;
 using Sarvik.Game.Puzzle.CurveView;
@@ -84,7 +83,7 @@ public static class IntroScene
         // The intro's own t, orb info and flip switch: the game's puzzle keeps its own.
         var introT = new GlobalTInfo();
         var curve = scene.CreateObject("intro curve model").Add(new BSplineDataManager());
-        scene.CreateObject("intro t").Add(new BackgroundSplineTUpdater(introT) { TSpeed = OrbTSpeed });
+        scene.CreateObject("intro t").Add(new IntroTUpdater(introT) { TSpeed = OrbTSpeed });
         var drawer = BSplineDrawer.Template(flags, visuals, drawerAnim, introT, SortingLayer, 1)(scene.CreateObject("intro curve"));
         var orb = OrbBuilder.Build(scene, flags, new EvalTooLongReductionAmount(), visuals, curve, introT, new PrimaryOrbInfoSO(),
             new BoolVariable("introFlipIsUnlocked"));

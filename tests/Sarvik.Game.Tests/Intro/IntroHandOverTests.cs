@@ -161,9 +161,8 @@ public class IntroHandOverTests
         // A point of the curve at the orb's place, scaled by 5 and shifted, lands on the orb again.
         var onCurve = rig.Stage.Curve.GetPointAtGlobalT(rig.Stage.Orb.CurT);
         var drawn = onCurve * 5 + drawer.Position2D;
-        // The orb moves before its t advances in a step, so it trails the curve by one step's travel.
-        Assert.Equal(orb.X, drawn.X, 0.05f);
-        Assert.Equal(orb.Y, drawn.Y, 0.05f);
+        Assert.Equal(orb.X, drawn.X, 3);
+        Assert.Equal(orb.Y, drawn.Y, 3);
     }
 
     private static Vector2 Rotate(Vector2 v, float radians)

@@ -76,8 +76,8 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
     }
 
     /// <summary>
-    /// The game itself: a new game opens in its first puzzle; from a save with the first world solved it opens on the map,
-    /// and a click on the world's final lock carries the camera to the second world.
+    /// The game itself: it opens on the intro, and a click there carries a new game into its first puzzle; from a save with
+    /// the first world solved it opens on the map, and a click on the world's final lock carries the camera to the second world.
     /// </summary>
     [DisplayFact]
     public void A_new_game_opens_in_its_first_puzzle_and_a_saved_one_on_the_map()
@@ -86,12 +86,18 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
         try
         {
             using (var game = RunningGame.Start(display.Name, ["--data-dir", data.FullName, "--window", "1280x720"]))
+            {
+                game.WaitForLogLine("end scene load");
+                Thread.Sleep(500);
+                game.Xdotool("mousemove", "--window", game.WindowId, "--sync", "640", "360");
+                game.Xdotool("click", "1");
                 game.WaitForLogLine("puzzle dawn in play");
+            }
 
             var firstWorld = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "content", "levels", "01-first-light", "order.txt"));
             File.WriteAllText(Path.Combine(data.FullName, "sarvik-save.persist"),
                 $$"""{"sch_ver":"0.2.1","solvedLevelNames":[{{string.Join(",", firstWorld.Select(l => $"\"{l}\""))}}],"lastEnteredLevelName":"bay","lastWasInPuzzle":false}""");
-            using var again = RunningGame.Start(display.Name, ["--data-dir", data.FullName, "--window", "1280x720"]);
+            using var again = RunningGame.Start(display.Name, ["--scene", "main", "--data-dir", data.FullName, "--window", "1280x720"]);
             // The first world's first node, near-white on the deep field, where the map lays it out at 16:9.
             again.WaitForPicture(s => s.BrightestNear(137, 402) > 150, "map-world-1");
             Thread.Sleep(500);

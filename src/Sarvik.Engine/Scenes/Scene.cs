@@ -15,13 +15,24 @@ public sealed class Scene
     public World World { get; }
     public string Name { get; }
     public IReadOnlyList<SceneObject> Roots => _roots;
-    public bool IsLoaded { get; private set; } = true;
+
+    /// <summary>
+    /// Whether what the scene holds is loaded. A scene merged into another follows that one: tweens and tasks bound to it
+    /// live on with the objects it handed over.
+    /// </summary>
+    public bool IsLoaded => MergedInto?.IsLoaded ?? _loaded;
+
+    /// <summary>The scene that took this one's objects in a merge, if any.</summary>
+    public Scene? MergedInto { get; private set; }
+
+    private bool _loaded = true;
 
     /// <summary>Cancelled when the scene unloads; tasks and tweens that belong to the scene rather than to an object use it.</summary>
     public CancellationToken UnloadToken => _unloadCts.Token;
 
     public SceneObject CreateObject(string name, Transform? parent = null, bool active = true)
     {
+        if (MergedInto is { } into) return into.CreateObject(name, parent, active);
         if (!IsLoaded) throw new InvalidOperationException($"scene {Name} is unloaded");
         var obj = new SceneObject(this, name, active);
         if (parent is null) _roots.Add(obj);
@@ -57,12 +68,21 @@ public sealed class Scene
 
     internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
 
+    /// <summary>Hands every root object to <paramref name="destination"/>; this scene then stands for that one.</summary>
+    internal void MergeInto(Scene destination)
+    {
+        foreach (var root in _roots.ToArray()) root.MoveToScene(destination);
+        _roots.Clear();
+        MergedInto = destination;
+        destination.UnloadToken.Register(static s => ((CancellationTokenSource)s!).Cancel(), _unloadCts);
+    }
+
     internal void Unload()
     {
-        if (!IsLoaded) return;
+        if (!IsLoaded || MergedInto is not null) return;
         for (var i = _roots.Count - 1; i >= 0; i--) _roots[i].DestroyNow();
         _roots.Clear();
-        IsLoaded = false;
+        _loaded = false;
         _unloadCts.Cancel();
     }
 

@@ -112,6 +112,7 @@ public sealed class World
 
     public Scene SetActiveScene(Scene scene)
     {
+        while (scene.MergedInto is { } into) scene = into;
         if (!scene.IsLoaded) throw new InvalidOperationException($"scene {scene.Name} is not loaded");
         ActiveScene = scene;
         return scene;
@@ -122,6 +123,21 @@ public sealed class World
         foreach (var s in _scenes)
             if (s.Name == name && s.IsLoaded) return s;
         return null;
+    }
+
+    /// <summary>
+    /// Moves every object of <paramref name="source"/> into <paramref name="destination"/> at once and removes the source from
+    /// the loaded scenes. Nothing is destroyed or created again; what was bound to the source (tweens, its unload token) now
+    /// lives as long as the destination. An active source hands that role to the destination.
+    /// </summary>
+    public void MergeScenes(Scene source, Scene destination)
+    {
+        if (source == destination) throw new ArgumentException("a scene cannot be merged into itself", nameof(destination));
+        if (source == PersistentScene) throw new ArgumentException("the persistent scene cannot be merged away", nameof(source));
+        if (!source.IsLoaded || !destination.IsLoaded) throw new InvalidOperationException("both scenes of a merge must be loaded");
+        source.MergeInto(destination);
+        _scenes.Remove(source);
+        if (ActiveScene == source) ActiveScene = destination;
     }
 
     /// <summary>Builds a scene of the catalogue now, additively, with the main loop's context in place.</summary>

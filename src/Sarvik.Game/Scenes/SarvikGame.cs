@@ -57,7 +57,11 @@ public sealed class SarvikGame
             .Add("puzzle", scene => PuzzleScene.Build(scene, this))
             .Add("preview", scene => LevelPreviewScene.Build(scene, this, StartLevel));
         if (Content.Map is not null)
+        {
             Scenes.Add("main", scene => MainScene.Build(scene, this));
+            Scenes.Add(IntroScene.Name, scene => IntroScene.Build(scene, this));
+            Scenes.Add(PrewarmScene.Name, scene => PrewarmScene.Build(scene, Content.Folder));
+        }
     }
 
     public GameSetup Setup { get; }
@@ -110,6 +114,9 @@ public sealed class SarvikGame
     // The opening and the ending: the logo, drawn by the intro and by the credits, and how it moves.
     public Intro.Logo.IntroLogoRefData LogoRefData { get; } = Intro.Logo.SarvikLogo.RefData();
     public Intro.Logo.IntroAnimDataContainer IntroAnimData { get; } = Intro.Logo.SarvikLogo.AnimData();
+
+    /// <summary>How the intro hands its view over to the game.</summary>
+    public Intro.HandOver.IntroZoomConfig IntroZoomConfig { get; } = new();
 
 
     /// <summary>Set by <see cref="Boot"/>.</summary>

@@ -45,6 +45,7 @@ public sealed class Player
         Game.Boot(World);
         // After the boot, which may bring back a resolution from an earlier run: the run's own choice wins.
         World.Screen.SetResolution(options.ScreenWidth, options.ScreenHeight);
+        options.BeforeFirstScene?.Invoke(Game);
         World.SetActiveScene(World.BuildScene(Game.DefaultScene(options.Scene)));
     }
 

@@ -30,6 +30,9 @@ public sealed record PlayerOptions
     /// <summary>Whether the log's lines also go to the console.</summary>
     public bool LogToConsole { get; init; }
 
+    /// <summary>Changes the run's settings (the intro's hand-over, say) before the first scene is built.</summary>
+    public Action<Sarvik.Game.Scenes.SarvikGame>? BeforeFirstScene { get; init; }
+
     /// <summary>The run's log; a new one when not given.</summary>
     public Log? Log { get; init; }
 }

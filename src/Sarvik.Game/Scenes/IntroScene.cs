@@ -91,10 +91,12 @@ public static class IntroScene
         // The dive into the orb ends inside its centre, which is black, so the game fades up from black.
         if (config.IsOrbZoom) look.InnerDisc.Color = new Color(0, 0, 0, 1);
 
-        var particleMaterial = new Material("particles");
-        var particlesObj = scene.CreateObject("intro particles");
-        var particles = particlesObj.Add(new ParticleSystem(particleMaterial));
-        var particleController = particlesObj.Add(new PuzzleParticleSystemController());
+        // The motes drift with the orb's pull; the intro never pauses, so their screen reads as in play throughout.
+        var particleMaterial = new Material("shape");
+        var particleController = PuzzleParticleSystemController.Create(scene.CreateObject("intro particles"), camera,
+            () => orb.CurAccelerationIgnorePortalSkip, new PuzzleScreenStatusVariable("introScreenStatus", PuzzleScreenStatus.InPuzzle),
+            particleMaterial, SortingLayer, 0);
+        var particles = particleController.ParticleSystem.ParticleSystem;
 
         var fieldMaterial = new Material(IntroBackgroundField.Shader);
         var field = scene.CreateObject("intro field").Add(new MeshRenderer { Mesh = Mesh.Quad(Vector2.One, Color.White), Material = fieldMaterial });

@@ -31,6 +31,7 @@ public sealed class OWTouchNodeIndicator(Sprite fingerSprite, ClipPlayer fingerS
     public float HideOWFadeOutAnimSecs { get; init; } = 0.25f;
 
     public Sprite Finger => fingerSprite;
+    public ClipPlayer Animator => fingerSpriteAnimator;
     public bool IsLooping => _curSeq is { HasValue: true, Value.IsActive: true };
 
     protected override void OnCreate()

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Signals;
@@ -17,19 +16,18 @@ namespace Sarvik.Game.Scenes;
 /// </summary>
 public static class GalleryBuilder
 {
-    /// <summary>The gallery, centred on the ring so its background field lies all round it.</summary>
-    public static OverworldGallery BuildGallery(Scene scene, SarvikGame game, Camera mapCamera, Vector2 ringCenter)
+    /// <summary>The gallery, its background field a far layer behind the map camera's view.</summary>
+    public static OverworldGallery BuildGallery(Scene scene, SarvikGame game, Camera mapCamera)
     {
         var config = new GalleryCompleteVizConfig();
-        var obj = scene.CreateObject("gallery");
-        obj.Transform.Position = new Vector3(ringCenter, 0);
-        return obj.Add(new OverworldGallery
+        return scene.CreateObject("gallery").Add(new OverworldGallery
         {
             OverworldCamera = mapCamera,
             GalleryItemTemplate = GalleryItem.Template(config),
             AffineLevelDataContainer = game.LevelTransform,
             OwInteractabilityState = game.OverworldInteractability,
             GalleryCompleteVizConfig = config,
+            FieldFollowsCamera = true,
         });
     }
 

@@ -81,7 +81,7 @@ public static class MainScene
             FinalSplineSegment = objects.FinalSegment,
             SplineSegAnimInfo = head,
         });
-        var gallery = GalleryBuilder.BuildGallery(scene, game, mapCamera, settings.RingCenter);
+        var gallery = GalleryBuilder.BuildGallery(scene, game, mapCamera);
         var progression = BuildProgression(scene, game, objects, path, persistence, mapOrtho, gallery);
         scene.CreateObject("path culler").Add(new OWPathViewCuller(mapCamera, path));
 

@@ -153,7 +153,7 @@ public sealed class GalleryItem(
     /// A template: an item on a new object of the active scene. Its orb is a small soft disc in the curve's colour;
     /// <paramref name="orbRadius"/> is in the item's own units, so it scales with the appearance.
     /// </summary>
-    public static Func<Scene, GalleryItem> Template(GalleryCompleteVizConfig config, float orbRadius = 0.42f, int orbSortingLayer = -1)
+    public static Func<Scene, GalleryItem> Template(GalleryCompleteVizConfig config, float orbRadius = 0.2f, int orbSortingLayer = -1)
     {
         var polyline = GalleryPolyline.Template(config);
         Disc Orb(SceneObject parent)

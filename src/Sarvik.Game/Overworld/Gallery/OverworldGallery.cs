@@ -35,8 +35,15 @@ public sealed class OverworldGallery : Component, IOWSolvedCurveGallery
     public float InitialShootingStarDelay_SecondOrLater { get; init; } = 2;
     public required Func<Scene, GalleryItem> GalleryItemTemplate { get; init; }
 
-    /// <summary>The field of background items, centred on the gallery: wider than the ring, so the copies lie all round it.</summary>
-    public Vector2 HaltonScale { get; init; } = new(110, 110);
+    /// <summary>
+    /// The field of background items, centred on the gallery. With <see cref="FieldFollowsCamera"/> it is a far layer
+    /// that stays behind the view: a little over twice the view each way, so about a fifth of the puzzles have their
+    /// place in sight and the field never crowds.
+    /// </summary>
+    public Vector2 HaltonScale { get; init; } = new(48, 27);
+
+    /// <summary>The field keeps to the camera, as something infinitely far would; otherwise it stays where it was put.</summary>
+    public bool FieldFollowsCamera { get; init; }
 
     public required AffineLevelDataContainer AffineLevelDataContainer { get; init; }
     public required OverworldInteractabilityState OwInteractabilityState { get; init; }
@@ -227,6 +234,14 @@ public sealed class OverworldGallery : Component, IOWSolvedCurveGallery
         var item = GalleryItemTemplate(Object.Scene);
         item.Construct(this, OverworldCamera, idx, _solvedNodeGalleryDataItems[idx], withinFrustum);
         ItemCreated?.Invoke(item);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (!FieldFollowsCamera) return;
+        var cam = OverworldCamera.Transform;
+        Transform.Position = new Vector3(cam.Position2D, Transform.Position.Z);
+        Transform.Rotation = cam.Rotation;
     }
 
     // Used by the items.

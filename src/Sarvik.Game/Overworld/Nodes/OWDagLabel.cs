@@ -35,7 +35,7 @@ public sealed class OWDagLabel(TextRenderer text) : Component
     /// A template: a large, thin numeral far behind the worlds, near-white at a faint alpha, so it reads as the world's
     /// mark on the ring rather than as a control.
     /// </summary>
-    public static Func<Scene, OWDagLabel> Template(float fontSize = 7.5f, float alpha = 0.16f) => scene =>
+    public static Func<Scene, OWDagLabel> Template(float fontSize = 8f, float alpha = 0.03f) => scene =>
     {
         var obj = scene.CreateObject("world label");
         var t = obj.Add(new TextRenderer { FontSize = fontSize, Color = Color.FromHex("#EEF1F7").ToLinear().WithAlpha(alpha) });

@@ -23,7 +23,8 @@ public sealed class OWTouchNodeIndicator(Sprite fingerSprite, ClipPlayer fingerS
     /// <summary>The fingertip's place from the node; its z is the finger's.</summary>
     public Vector3 OffsetFromNode { get; init; } = new(0, 0, -1);
 
-    public float TimeBeforeFadeInGameStarted { get; init; } = 1.5f;
+    /// <summary>Long enough for the unlock walk after a first solve to open the next node, which is the one pointed at.</summary>
+    public float TimeBeforeFadeInGameStarted { get; init; } = 4;
     public float AlphaFadeInSecs { get; init; } = 0.5f;
     public float TimeBetweenFadeInEndAndTouchStartSecs { get; init; } = 0.35f;
     public float TimeBetweenTouchUpEndAndFadeOutSecs { get; init; } = 0.45f;

@@ -81,7 +81,8 @@ public static class MainScene
             FinalSplineSegment = objects.FinalSegment,
             SplineSegAnimInfo = head,
         });
-        var progression = BuildProgression(scene, game, objects, path, persistence, mapOrtho);
+        var gallery = GalleryBuilder.BuildGallery(scene, game, mapCamera);
+        var progression = BuildProgression(scene, game, objects, path, persistence, mapOrtho, gallery);
         scene.CreateObject("path culler").Add(new OWPathViewCuller(mapCamera, path));
 
         var zoomParts = ZoomTransitionParts.Create(scene.CreateObject("zoom"), 0, MapLayer, OWNodeRenderTemplates.NodeSortingLayer);
@@ -138,6 +139,8 @@ public static class MainScene
             Signals = os,
             OwCamOrthoAdjuster = mapOrtho,
         });
+        var labels = GalleryBuilder.BuildLabels(scene, game, mapCamera, coordinator, director);
+        var touch = GalleryBuilder.BuildTouchIndicator(scene);
 
         var mapHud = OverworldHudBuilder.Build(scene, canvasEvents, game.OverworldConfig, mapCamera, os, game.OverworldInteractability,
             MapHudIcons.Load(Path.Combine(game.Content.Folder, "icons")));
@@ -174,6 +177,7 @@ public static class MainScene
             CurPuzzleLabelVar = game.PuzzleSignals.CurPuzzleLabelVar,
             Signals = os,
             SceneTransitions = game.SceneTransitions,
+            TouchNodeIndicator = touch.OnGameStartedOrPuzzleExited,
         });
 
         var w = scene.CreateObject("wiring, map");
@@ -187,6 +191,7 @@ public static class MainScene
         w.Add(new EventListener(os.MainSceneLoadCompletedEvent, objects.Root.Get<OverworldInitializer>()!.OnMainSceneLoadCompleted));
         w.Add(new EventListener<SceneObject>(os.IntroStartClickedWithCamControllerEvent,
             handOver => brain.OnIntroSceneStartedWithIntroCamController(handOver.Require<Intro.HandOver.IntroCameraTransitionController>().ZoomIntoMainScene)));
+        GalleryBuilder.Wire(scene.CreateObject("wiring, gallery and labels"), os, gallery, labels, touch);
         InGameDisplayWiring.BindRing(scene.CreateObject("wiring, ring"), mapHud, ring, os);
     }
 
@@ -195,7 +200,7 @@ public static class MainScene
     /// lays out the path, so the progression is made inactive and comes alive after it.
     /// </summary>
     private static OverworldDAGProgression BuildProgression(Scene scene, SarvikGame game, MapObjects objects, OWSplineSegmentController path,
-        Overworld.Saving.OverworldPersistence persistence, CameraOrthoAdjuster mapOrtho)
+        Overworld.Saving.OverworldPersistence persistence, CameraOrthoAdjuster mapOrtho, IOWSolvedCurveGallery gallery)
     {
         var settings = game.Content.MapSettings;
         var nodes = objects.Dags.SelectMany(d => d.NodeContainer.Transform.Children.Select(c => c.Object.Get<OverworldDAGNode>()!)).ToList();
@@ -220,6 +225,7 @@ public static class MainScene
             OverworldPersistence = persistence,
             InteractionUnlocker = unlocker,
             AffineLevelDataContainer = game.LevelTransform,
+            OverworldGallery = Foundation.Option<IOWSolvedCurveGallery>.Some(gallery),
         });
         objects.Root.Add(new OverworldInitializer { OwInteractabilityState = game.OverworldInteractability, SceneTransitionState = game.SceneTransitions });
         objects.Root.Add(new OWProgressionContainer

@@ -39,7 +39,8 @@ public sealed partial class OWDagUnlockDirector
 
     public required IEndGameCreditsController CreditsController { get; init; }
 
-    public OWFinaleType FinaleType { get; init; } = OWFinaleType.EncircleRotate;
+    /// <summary>The finale the ring shows ships; the others can be chosen for a run, before the last lock is pressed.</summary>
+    public OWFinaleType FinaleType { get; set; } = OWFinaleType.EncircleRotate;
 
     /// <summary>Seconds of the traverse-and-zoom and the rotate-and-zoom finales.</summary>
     public float FinaleTraversalAndZoomSecs { get; init; } = 14;

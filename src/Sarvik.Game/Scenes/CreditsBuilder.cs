@@ -61,7 +61,7 @@ public static class CreditsBuilder
             Align = TextAlign.Center,
             VerticalAlign = VerticalAlign.Top,
             Wrap = true,
-            LineSpacing = 1.25f,
+            LineSpacing = 1.1f,
             Color = PauseMenuLook.TextColor,
         });
 

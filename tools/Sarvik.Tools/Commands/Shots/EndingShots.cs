@@ -70,10 +70,13 @@ public static class EndingShots
                 }
                 if (!rollCredits) continue;
                 game.WaitUntil(() => game.Game.OverworldSignals.InCreditsSceneVar.Value, 90, "the credits start");
-                game.Seconds(3.5f);
+                // Before the scroll starts, so the text has been set in its font when the roll measures it.
+                game.Seconds(3);
                 save(game, $"credits-ending-{language.ToLowerInvariant()}-1");
                 game.Seconds(6);
                 save(game, $"credits-ending-{language.ToLowerInvariant()}-2");
+                game.Seconds(14);
+                save(game, $"credits-ending-{language.ToLowerInvariant()}-3");
             }
             finally
             {
@@ -96,10 +99,14 @@ public static class EndingShots
             map.WaitForMap();
             menus.Press(Key.Escape);
             menus.Press("UI.Pause.About", finger: false);
-            game.Seconds(4);
+            game.Seconds(2.5f);
             save(game, $"credits-about-{language.ToLowerInvariant()}-{width}x{height}-1");
             game.Seconds(5);
             save(game, $"credits-about-{language.ToLowerInvariant()}-{width}x{height}-2");
+            game.Seconds(6);
+            save(game, $"credits-about-{language.ToLowerInvariant()}-{width}x{height}-3");
+            game.Seconds(6);
+            save(game, $"credits-about-{language.ToLowerInvariant()}-{width}x{height}-4");
         }
         finally
         {

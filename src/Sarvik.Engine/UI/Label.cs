@@ -34,6 +34,9 @@ public sealed class Label : Graphic
 
     private IFontMetrics? _lastFont;
 
+    /// <summary>The font the label is set in: its own, else the one it was last drawn with; none before its first picture.</summary>
+    public IFontMetrics? DrawnFont => Font ?? _lastFont;
+
     /// <summary>
     /// The laid-out text's bounds in canvas units, worked out at once from the current text, rectangle and font; empty
     /// when there is no font yet.

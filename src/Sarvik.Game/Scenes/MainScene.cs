@@ -127,6 +127,9 @@ public static class MainScene
             OwBGColorTInfo = game.OverworldBackgroundGlobalT,
             PuzBGColorTInfo = game.BackgroundGlobalT,
         });
+        var menuLayer = MenuLayer.Create(scene, game.UIClickModule);
+        // Leaving the end credits starts the game over as a launch does: at the intro.
+        var credits = CreditsBuilder.Build(scene, game, menuLayer, IntroScene.Name);
         var followObj = scene.CreateObject("final lock follow target");
         var director = scene.CreateObject("unlock director").Add(new OWDagUnlockDirector
         {
@@ -138,13 +141,14 @@ public static class MainScene
             DagUnlockSplineFollowGO = followObj,
             Signals = os,
             OwCamOrthoAdjuster = mapOrtho,
+            CreditsController = credits,
         });
         var labels = GalleryBuilder.BuildLabels(scene, game, mapCamera, coordinator, director);
         var touch = GalleryBuilder.BuildTouchIndicator(scene);
 
         var mapHud = OverworldHudBuilder.Build(scene, canvasEvents, game.OverworldConfig, mapCamera, os, game.OverworldInteractability,
             MapHudIcons.Load(Path.Combine(game.Content.Folder, "icons")));
-        MenuBuilder.Build(scene, game, MenuLayer.Create(scene, game.UIClickModule), mapHud, puzzleHud, persistence, progression,
+        MenuBuilder.Build(scene, game, menuLayer, mapHud, puzzleHud, persistence, progression,
             [mapCamera, puzzle.Camera, canvasLayer.Camera.Camera]);
         scene.CreateObject("pointer blocker").Add(new PointerDownUIBlocker(canvasEvents, os.CanvasIsBlockingVar));
         scene.CreateObject("map presses").Add(new OverworldPressInputController
@@ -192,6 +196,7 @@ public static class MainScene
         w.Add(new EventListener<SceneObject>(os.IntroStartClickedWithCamControllerEvent,
             handOver => brain.OnIntroSceneStartedWithIntroCamController(handOver.Require<Intro.HandOver.IntroCameraTransitionController>().ZoomIntoMainScene)));
         GalleryBuilder.Wire(scene.CreateObject("wiring, gallery and labels"), os, gallery, labels, touch);
+        w.Add(new EventListener(game.MenuSignals.AboutPressedEvent, credits.TryRollCreditsFromPauseMenu));
         InGameDisplayWiring.BindRing(scene.CreateObject("wiring, ring"), mapHud, ring, os);
     }
 

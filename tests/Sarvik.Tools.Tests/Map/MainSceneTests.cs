@@ -37,24 +37,6 @@ public sealed class MainSceneTests : IDisposable
         Assert.False(segments.First(s => s.NodeAndNormalizedTs.Any(n => n.DagNode.LevelData?.Name == "kindred")).SplineSegmentRender.PolylineRevealed.InView);
     }
 
-    [Fact]
-    public void With_every_puzzle_solved_the_last_final_lock_waits_and_a_press_leaves_the_map_playable()
-    {
-        var names = Player.Start(new PlayerOptions()).Game.Content.Levels.Levels.Select(l => l.Name).ToList();
-        File.WriteAllText(Path.Combine(_data.FullName, "sarvik-save.persist"),
-            $$"""{"sch_ver":"0.2.1","solvedLevelNames":[{{string.Join(",", names.Select(n => $"\"{n}\""))}}],"lastEnteredLevelName":"{{names[^1]}}","lastWasInPuzzle":false}""");
-        var player = Start();
-        var map = new MapPlayer(player);
-        map.WaitForMap();
-        Assert.Equal(10, player.Game.OverworldSignals.CurOWDagIdx.Value);
-        var last = map.OpenFinalLock();
-        Assert.NotNull(last);
-        Assert.Equal(10, last.Dag.DagIdx);
-        map.Press(last);
-        player.Seconds(1);
-        Assert.True(player.Game.OverworldInteractability.CanClick());
-    }
-
     public enum Stage { InsideAPuzzle, OnTheMap, AfterAFinalLock, AfterANewWorldsFirstSolve }
 
     [Theory]

@@ -13,9 +13,10 @@ namespace Sarvik.Game.Overworld.Navigation;
 /// <summary>
 /// Plays what a press on an open final lock sets off: the camera moves and zooms onto the lock, the lock is solved, the
 /// camera pulls back while it follows the path's head to the next world, and that world fades in while the camera settles
-/// on its pivot. The player takes the camera back by pressing or panning.
+/// on its pivot. The last world's lock ends the game instead (see the finale's part of this class). The player takes the
+/// camera back by pressing or panning.
 /// </summary>
-public sealed class OWDagUnlockDirector : Component
+public sealed partial class OWDagUnlockDirector : Component
 {
     public enum DagCompleteAnimState
     {
@@ -49,9 +50,6 @@ public sealed class OWDagUnlockDirector : Component
     /// <summary>The size the camera zooms to as it moves onto a final lock.</summary>
     public float ZoomInOrthoSize { get; init; } = 3.2f;
 
-    /// <summary>The last world's sequences, which end the game; the map runs without them until the ending exists.</summary>
-    public Func<CancellationToken, OverworldDAGNode, Task>? GameCompleteSequence { get; init; }
-
     public float ZoomInFinalLockOrthoSize => ZoomInOrthoSize;
     public DagCompleteAnimState CurDagCompleteAnimState => _curDagCompleteAnimState;
 
@@ -77,19 +75,13 @@ public sealed class OWDagUnlockDirector : Component
     public async Task OnFinalLockClicked(CancellationToken token, OverworldDAGNode dagNode)
     {
         var i = dagNode.Dag.DagIdx;
-        var isLast = i + 1 >= _dagProgression.Dags.Count;
-        if (isLast && GameCompleteSequence is null)
-        {
-            // Without the ending the press changes nothing, so the map stays as playable as it was.
-            World.Log.Warn("the last world's final lock leads to the ending, which this build does not have");
-            return;
-        }
         Signals.OwInDagUnlockAnimationVar.Value = true;
         Signals.DagUnlockAnimStartedEvent.Raise();
         Signals.DagIdxFinalLockCompletedEvent.Raise(i);
-        if (isLast)
+        if (i + 1 >= _dagProgression.Dags.Count)
         {
-            await GameCompleteSequence!(token, dagNode);
+            if (OwConfig.IsEncircle) await OnFinalLockClicked_GameCompleteEncircleMethod(token, dagNode);
+            else await OnFinalLockClicked_GameComplete(token, dagNode);
         }
         else if (OwConfig.IsEncircle)
         {

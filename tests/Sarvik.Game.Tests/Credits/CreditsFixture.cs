@@ -1,0 +1,72 @@
+using Sarvik.Engine.Input;
+using Sarvik.Engine.Scenes;
+using Sarvik.Game.Credits;
+using Sarvik.Game.Menus;
+using Sarvik.Game.Scenes;
+using Sarvik.Game.Tests.Menus;
+using Sarvik.Game.Tests.Overworld.Graph;
+
+namespace Sarvik.Game.Tests.Credits;
+
+/// <summary>
+/// The credits as the main scene builds them, on a fresh world's menu layer, in English, with the game's own content. Leaving
+/// the end-of-game credits loads the sequence scene, which stands in for the intro.
+/// </summary>
+public sealed class CreditsFixture
+{
+    public const string LeaveTo = "sequence";
+
+    public CreditsFixture()
+    {
+        Game = new SarvikGame(new GameSetup { ContentFolder = MapHudFixture.ContentRoot });
+        World = new World(new WorldOptions { ThrowErrors = true, Log = Log }, Game.Scenes);
+        Game.Boot(World);
+        Game.Localizer!.SetLanguage("English");
+        World.Screen.SetResolution(1280, 720);
+        World.Input.HasMouse = true;
+        var scene = World.SetActiveScene(World.CreateScene("credits test"));
+        Layer = MenuLayer.Create(scene);
+        Credits = CreditsBuilder.Build(scene, Game, Layer, LeaveTo);
+        Heard = 0;
+        Game.OverworldSignals.FinaleFadeOutToIntroStartedEvent.Register(new Counter(this));
+        World.Step();
+    }
+
+    public SarvikGame Game { get; }
+    public World World { get; }
+    public MapFixture.LineLog Log { get; } = new();
+    public MenuLayer Layer { get; }
+    public EndGameCreditsController Credits { get; }
+    public int Heard { get; private set; }
+    public bool InCredits => Game.OverworldSignals.InCreditsSceneVar.Value;
+
+    public void Seconds(float secs)
+    {
+        for (var i = 0; i < (int)MathF.Round(secs * 120); i++) World.Step();
+    }
+
+    public void StepUntil(Func<bool> condition, float timeoutSecs = 60)
+    {
+        for (var i = 0; i < timeoutSecs * 120 && !condition(); i++) World.Step();
+        Assert.True(condition(), "the condition did not come within the time");
+    }
+
+    public void Key(Key key)
+    {
+        World.Input.Enqueue(new KeyEvent(key, true));
+        World.Step();
+        World.Input.Enqueue(new KeyEvent(key, false));
+        World.Step();
+    }
+
+    public void Mouse(bool down)
+    {
+        World.Input.Enqueue(new MouseButtonEvent(MouseButton.Left, down, new(40, 40)));
+        World.Step();
+    }
+
+    private sealed class Counter(CreditsFixture fixture) : Engine.Signals.IEventListener
+    {
+        public void OnRaised() => fixture.Heard++;
+    }
+}

@@ -243,7 +243,8 @@ public sealed class IntroLogoLetter(Polyline polyline, Disc startDisc, Disc endD
         var incoming = _animStatus == LetterAnimStatus.AnimatingIn;
         var from = incoming ? ActualLocalStartPoints : _actualCPPoints;
         var to = incoming ? _actualCPPoints : ActualLocalFadeOutEndPoints;
-        for (var k = 0; k < to.Count; k++) InbetweenActualLocalStartPoints[k] = from[k] + e * (to[k] - from[k]);
+        // The last frame lands exactly on the target, whatever the rounding of the blend.
+        for (var k = 0; k < to.Count; k++) InbetweenActualLocalStartPoints[k] = p >= 1 ? to[k] : from[k] + e * (to[k] - from[k]);
         UpdateAnimPolylinePoints();
         if (elapsed >= _animLengthSecs) _animStatus = LetterAnimStatus.NotAnimating;
     }

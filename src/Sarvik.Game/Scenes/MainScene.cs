@@ -3,6 +3,7 @@ using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Signals;
 using Sarvik.Engine.UI;
 using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Intro.Logo;
 using Sarvik.Game.Levels;
 using Sarvik.Game.Menus;
 using Sarvik.Game.Overworld.Backdrop;
@@ -50,7 +51,7 @@ public static class MainScene
         // The puzzle. Its background's colour follows the map's world, not a clock of its own.
         var puzzle = SequenceScene.BuildPuzzle(scene, game, (_, _, _) => static () => { });
         puzzle.Background.ColorTUpdater.Enabled = false;
-        puzzle.Camera.LayerMask &= ~(Canvas.LayerBit | MenuLayer.LayerBit | 1u << MapLayer);
+        puzzle.Camera.LayerMask &= ~(Canvas.LayerBit | MenuLayer.LayerBit | 1u << MapLayer | LogoOverlay.LayerBit);
         puzzle.Camera.Depth = 1;
         // The puzzle keeps its height on every screen; its play rectangle takes up the difference.
         var puzzleOrtho = puzzle.Camera.Object.Add(new CameraOrthoAdjuster(puzzle.Camera) { ReferenceOrthoSize = AffineLevelDataContainer.ReferenceOrthoSize, ReferenceAspectRatio = 0 });
@@ -61,7 +62,7 @@ public static class MainScene
 
         // The map camera and the map's objects, whose nodes find one another as the root comes alive.
         var mapCameraObj = scene.CreateObject("map camera");
-        var mapCamera = mapCameraObj.Add(new Camera { OrthographicSize = settings.OrthoSize, LayerMask = ~(Canvas.LayerBit | MenuLayer.LayerBit), ClearColor = new Color(0.012f, 0.016f, 0.04f) });
+        var mapCamera = mapCameraObj.Add(new Camera { OrthographicSize = settings.OrthoSize, LayerMask = ~(Canvas.LayerBit | MenuLayer.LayerBit | LogoOverlay.LayerBit), ClearColor = new Color(0.012f, 0.016f, 0.04f) });
         game.CameraConfig.SetOverworldCamera(mapCamera);
         var looks = new OWSplineVizContainer(OWSplineVizConfigs.Default());
         var colorFinder = new OWBackgroundColorFinder();

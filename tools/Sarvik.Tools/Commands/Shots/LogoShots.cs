@@ -51,10 +51,16 @@ public static class LogoShots
         }
     }
 
-    private static void Play(Player game, Func<CancellationToken, Task> sequence) =>
-        game.World.RunInContext(() => game.World.Run(sequence(CancellationToken.None)));
+    /// <summary>Starts one of the director's sequences on the game's loop, as the intro's flow would.</summary>
+    public static Task Play(Player game, Func<CancellationToken, Task> sequence)
+    {
+        Task? task = null;
+        game.World.RunInContext(() => game.World.Run(task = sequence(CancellationToken.None)));
+        return task!;
+    }
 
-    private static Player Stage(string contentFolder, int width, int height, out IntroAnimDirector director)
+    /// <summary>A player on the stand-in stage with the intro's prompt built, nothing started yet.</summary>
+    public static Player Stage(string contentFolder, int width, int height, out IntroAnimDirector director)
     {
         var game = Player.Start(new PlayerOptions { ContentFolder = contentFolder, Scene = "showcase", ScreenWidth = width, ScreenHeight = height });
         IntroAnimDirector? built = null;

@@ -140,6 +140,16 @@ public sealed class IntroLogoLetterTests
     }
 
     [Fact]
+    public void ALetterInMotionAllocatesNothingPerStep()
+    {
+        var f = new LogoLetterFixture();
+        f.Run(l => l.AnimateInAsync(CancellationToken.None, 0, 5, 0.01f, 5, 0, 5, Sarvik.Engine.Tweening.Ease.EaseInOutSine));
+        f.Seconds(0.1f);
+        Assert.Equal(0, Sarvik.Testing.Allocations.Steady(() => f.Seconds(0.2f)));
+        Assert.Equal(LetterAnimStatus.AnimatingIn, f.Letter.AnimStatus);
+    }
+
+    [Fact]
     public void CancellingStopsTheLetterWhereItIs()
     {
         var f = new LogoLetterFixture();

@@ -32,6 +32,9 @@ public static class IntroPromptBuilder
     /// <summary>The button's unit (its ring has radius 0.5 in it), in orthographic sizes.</summary>
     public const float ButtonScalePerOrtho = 0.2f;
 
+    /// <summary>The splash's fade once the letters are in: with their two seconds, the opening is in within about three.</summary>
+    public const float SplashFadeSecs = 1.2f;
+
     /// <summary>The near-white of the game's text and shapes.</summary>
     public static readonly Color ButtonColor = Color.FromHex("#EEF1F7").ToLinear();
 
@@ -67,6 +70,7 @@ public static class IntroPromptBuilder
             FadeCanvas = splash.Canvas,
             FadeImage = splash.Image,
             FadeStartColor = SplashColor,
+            FadeFromSplashSecs = SplashFadeSecs,
         });
     }
 

@@ -10,14 +10,32 @@ namespace Sarvik.Engine.Graphics;
 /// </summary>
 public sealed class Camera : Component
 {
+    private float _orthographicSize = 5;
+    private RectangleF _viewport = new(0, 0, 1, 1);
+
     /// <summary>Half the height of the view in world units.</summary>
-    public float OrthographicSize { get; set; } = 5;
+    public float OrthographicSize
+    {
+        get => ViewOf?.OrthographicSize ?? _orthographicSize;
+        set => _orthographicSize = value;
+    }
+
+    /// <summary>
+    /// Another camera whose view this one shares: its position, roll, size and viewport, read as each picture is built. With
+    /// its own layer mask and a higher depth, and no clear, it draws chosen layers over what cameras of lower depth drew
+    /// (a canvas among them): the way to put world-space shapes above a screen-space canvas.
+    /// </summary>
+    public Camera? ViewOf { get; set; }
 
     /// <summary>The object layers this camera sees, one bit per layer.</summary>
     public uint LayerMask { get; set; } = uint.MaxValue;
 
     /// <summary>The part of the target drawn into, in [0, 1] of its width and height, origin bottom left.</summary>
-    public RectangleF Viewport { get; set; } = new(0, 0, 1, 1);
+    public RectangleF Viewport
+    {
+        get => ViewOf?.Viewport ?? _viewport;
+        set => _viewport = value;
+    }
 
     /// <summary>The colour the viewport is cleared to first (linear), or none to draw over what is there.</summary>
     public Color? ClearColor { get; set; } = Color.Black;
@@ -50,6 +68,7 @@ public sealed class Camera : Component
     {
         get
         {
+            if (ViewOf is { } other) return other.View;
             var p = Transform.Position;
             return Matrix4x4.CreateTranslation(-p.X, -p.Y, 0) * Matrix4x4.CreateRotationZ(-Transform.Rotation);
         }

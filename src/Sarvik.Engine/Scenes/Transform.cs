@@ -4,7 +4,8 @@ namespace Sarvik.Engine.Scenes;
 
 /// <summary>
 /// Position, roll and scale of a scene object relative to its parent. The game is flat: rotation is a roll about z,
-/// and z only orders drawing (larger is farther).
+/// and z only orders drawing (larger is farther). A <see cref="LocalTilt"/> turns the object about x and y as well, seen
+/// straight down z: the plane is foreshortened, never lifted out of it.
 /// </summary>
 public sealed class Transform
 {
@@ -12,6 +13,7 @@ public sealed class Transform
     private Vector3 _localPosition;
     private float _localRotation;
     private Vector2 _localScale = Vector2.One;
+    private Vector2 _localTilt;
     private Matrix3x2 _localToWorld = Matrix3x2.Identity;
     private float _worldZ;
     private bool _dirty = true;
@@ -39,6 +41,16 @@ public sealed class Transform
     {
         get => _localScale;
         set { _localScale = value; MarkDirty(); }
+    }
+
+    /// <summary>
+    /// Turns about x then y in radians, applied after the roll, as an orthographic camera looking down z sees them: a turn of
+    /// a about x shortens y by cos a, a turn of b about y shortens x by cos b and slides y's image along x by sin a sin b.
+    /// </summary>
+    public Vector2 LocalTilt
+    {
+        get => _localTilt;
+        set { _localTilt = value; MarkDirty(); }
     }
 
     /// <summary>The 2D part of the local-to-world map.</summary>
@@ -120,7 +132,7 @@ public sealed class Transform
     private void Refresh()
     {
         if (!_dirty) return;
-        var local = Matrix3x2.CreateScale(_localScale) * Matrix3x2.CreateRotation(_localRotation) *
+        var local = Matrix3x2.CreateScale(_localScale) * Matrix3x2.CreateRotation(_localRotation) * TiltMatrix(_localTilt) *
                     Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
         if (Parent is null)
         {
@@ -133,5 +145,14 @@ public sealed class Transform
             _worldZ = Parent.Position.Z + _localPosition.Z;
         }
         _dirty = false;
+    }
+
+    /// <summary>The plane's image after turning about x by tilt.X, then about y by tilt.Y, dropped onto z = 0.</summary>
+    private static Matrix3x2 TiltMatrix(Vector2 tilt)
+    {
+        if (tilt == Vector2.Zero) return Matrix3x2.Identity;
+        var (sx, cx) = MathF.SinCos(tilt.X);
+        var (sy, cy) = MathF.SinCos(tilt.Y);
+        return new Matrix3x2(cy, 0, sx * sy, cx, 0, 0);
     }
 }

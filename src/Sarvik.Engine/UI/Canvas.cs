@@ -6,7 +6,8 @@ namespace Sarvik.Engine.UI;
 /// <summary>
 /// The root of a screen-space interface: it draws the graphics beneath its object in hierarchy order (later over earlier),
 /// fading each by the canvas groups above it. Its object must be on a layer that only a <see cref="CanvasCamera"/> sees, which
-/// maps one canvas unit onto one screen pixel. Disabling the canvas hides it and stops its elements taking the pointer,
+/// maps one canvas unit onto one screen pixel; any other camera that happens to see its layer draws nothing of it, rather
+/// than spreading its pixels over the world. Disabling the canvas hides it and stops its elements taking the pointer,
 /// while the objects stay active.
 /// </summary>
 public sealed class Canvas : Renderer
@@ -23,7 +24,7 @@ public sealed class Canvas : Renderer
 
     public override void Render(DrawWriter writer)
     {
-        if (writer.IsStencilPass) return;
+        if (writer.IsStencilPass || writer.Camera.Object.Get<CanvasCamera>() is null) return;
         Draw(writer, Object, 1);
     }
 

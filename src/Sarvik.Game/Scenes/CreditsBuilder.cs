@@ -72,8 +72,7 @@ public static class CreditsBuilder
 
         var letters = scene.CreateObject("credits logo");
         letters.Layer = MenuLayer.Layer;
-        var letterTemplate = IntroLogoLetter.Template(MenuLayer.SortingLayer, LettersOrder);
-        var credits = scene.CreateObject("credits controller").Add(new EndGameCreditsController
+                var credits = scene.CreateObject("credits controller").Add(new EndGameCreditsController
         {
             InCreditsSceneVar = game.OverworldSignals.InCreditsSceneVar,
             UiCamera = layer.Camera.Camera,
@@ -88,7 +87,7 @@ public static class CreditsBuilder
             LogoLettersContainer = letters,
             LogoRefData = game.LogoRefData,
             AnimDataContainer = game.IntroAnimData,
-            LogoLetterTemplate = obj => OnLayer(letterTemplate(obj), MenuLayer.Layer),
+            LogoLetterTemplate = IntroLogoLetter.Template(MenuLayer.SortingLayer, LettersOrder, MenuLayer.Layer),
             FinaleFadeOutToIntroStartedEvent = game.OverworldSignals.FinaleFadeOutToIntroStartedEvent,
             InputActions = game.InputActions,
             Localizer = game.Localizer!,
@@ -104,17 +103,5 @@ public static class CreditsBuilder
         var obj = parent.CreateChild(name);
         obj.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
         return obj;
-    }
-
-    /// <summary>Only the menus' camera may draw the letters: the letter and every part of it go on its layer.</summary>
-    private static IntroLogoLetter OnLayer(IntroLogoLetter letter, int objectLayer)
-    {
-        void Set(SceneObject obj)
-        {
-            obj.Layer = objectLayer;
-            foreach (var child in obj.Transform.Children) Set(child.Object);
-        }
-        Set(letter.Object);
-        return letter;
     }
 }

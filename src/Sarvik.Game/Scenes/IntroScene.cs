@@ -2,7 +2,6 @@ using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Signals;
-using Sarvik.Engine.UI;
 using Sarvik.Game.Curves;
 using Sarvik.Game.Foundation.Colors;
 using Sarvik.Game.Foundation.Settings;
@@ -27,7 +26,7 @@ public static class IntroScene
 {
     public const string Name = "intro";
 
-    public const int Layer = 26;
+    public const int Layer = 25;
     public const uint LayerBit = 1u << Layer;
     public const int CameraDepth = 150;
 
@@ -61,8 +60,9 @@ public static class IntroScene
         var w = scene.CreateObject("wiring, intro");
         w.Add(new EventListener(game.OverworldSignals.MainSceneLoadCompletedEvent, loader.OnMainSceneInitLoaded));
 
+        // The logo and its splash keep the layers of their own cameras.
         foreach (var obj in scene.AllObjects())
-            if (obj.Layer != Canvas.DefaultLayer) obj.Layer = Layer;
+            if (obj.Layer == 0) obj.Layer = Layer;
     }
 
     /// <summary>What the intro shows and how its view is handed over, without the logo and the loader.</summary>

@@ -3,6 +3,7 @@ using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Signals;
 using Sarvik.Engine.UI;
 using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Intro.Logo;
 using Sarvik.Game.Levels;
 using Sarvik.Game.Menus;
 using Sarvik.Game.Overworld.Backdrop;
@@ -40,6 +41,10 @@ public static class MainScene
     /// <summary>How far the map camera pulls back when the whole ring is shown at the end of the game.</summary>
     public const float EndingOrthoSize = 50;
 
+    /// <summary>The layers that cameras of their own draw: the canvases, the menus, and the intro's world, logo, splash and prewarm.</summary>
+    public const uint OwnCamerasLayers = Canvas.LayerBit | MenuLayer.LayerBit | IntroScene.LayerBit | LogoOverlay.LayerBit
+        | LogoOverlay.SplashLayerBit | PrewarmScene.LayerBit;
+
     public static void Build(Scene scene, SarvikGame game)
     {
         var map = game.Content.Map ?? throw new InvalidOperationException("the content has no worlds folder, so there is no map");
@@ -50,7 +55,7 @@ public static class MainScene
         // The puzzle. Its background's colour follows the map's world, not a clock of its own.
         var puzzle = SequenceScene.BuildPuzzle(scene, game, (_, _, _) => static () => { });
         puzzle.Background.ColorTUpdater.Enabled = false;
-        puzzle.Camera.LayerMask &= ~(Canvas.LayerBit | MenuLayer.LayerBit | 1u << MapLayer | IntroScene.LayerBit);
+        puzzle.Camera.LayerMask &= ~(OwnCamerasLayers | 1u << MapLayer);
         puzzle.Camera.Depth = 1;
         // The puzzle keeps its height on every screen; its play rectangle takes up the difference.
         var puzzleOrtho = puzzle.Camera.Object.Add(new CameraOrthoAdjuster(puzzle.Camera) { ReferenceOrthoSize = AffineLevelDataContainer.ReferenceOrthoSize, ReferenceAspectRatio = 0 });
@@ -61,7 +66,7 @@ public static class MainScene
 
         // The map camera and the map's objects, whose nodes find one another as the root comes alive.
         var mapCameraObj = scene.CreateObject("map camera");
-        var mapCamera = mapCameraObj.Add(new Camera { OrthographicSize = settings.OrthoSize, LayerMask = ~(Canvas.LayerBit | MenuLayer.LayerBit | IntroScene.LayerBit), ClearColor = new Color(0.012f, 0.016f, 0.04f) });
+        var mapCamera = mapCameraObj.Add(new Camera { OrthographicSize = settings.OrthoSize, LayerMask = ~OwnCamerasLayers, ClearColor = new Color(0.012f, 0.016f, 0.04f) });
         game.CameraConfig.SetOverworldCamera(mapCamera);
         var looks = new OWSplineVizContainer(OWSplineVizConfigs.Default());
         var colorFinder = new OWBackgroundColorFinder();

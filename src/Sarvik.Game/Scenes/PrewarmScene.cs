@@ -14,7 +14,8 @@ public static class PrewarmScene
     public const string Name = "prewarm";
 
     /// <summary>The only layer its camera sees, and no other camera needs.</summary>
-    public const int Layer = 27;
+    public const int Layer = 24;
+    public const uint LayerBit = 1u << Layer;
 
     public const float DrawSeconds = 1;
 
@@ -25,7 +26,7 @@ public static class PrewarmScene
         {
             Target = new RenderTarget(8, 8),
             Depth = -1000,
-            LayerMask = 1u << Layer,
+            LayerMask = LayerBit,
             OrthographicSize = 1,
         });
         camera.Object.Layer = Layer;

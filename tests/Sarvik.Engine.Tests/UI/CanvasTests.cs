@@ -274,3 +274,23 @@ public sealed class LabelTests
         Assert.True(vertical switch { VerticalAlign.Top => 160 - maxY < 2.5f, VerticalAlign.Bottom => minY - 100 < 6, _ => true }, $"rows {minY}..{maxY}");
     }
 }
+
+public sealed class CanvasCameraOnlyTests
+{
+    [Fact]
+    public void OnlyACanvasCameraDrawsACanvasThoughAWorldCameraSeesItsLayer()
+    {
+        var world = TestWorld.Create();
+        var scene = world.ActiveOrNewScene;
+        var worldCamera = scene.CreateObject("world camera").Add(new Camera { LayerMask = uint.MaxValue, Depth = 0 });
+        var canvasCamera = CanvasCamera.Create(scene, depth: 1);
+        var canvas = scene.CreateObject("canvas");
+        canvas.Add(new Canvas());
+        canvas.CreateChild("image").Add(new RectTransform { SizeDelta = new(50, 50) }).Object.Add(new Image());
+        world.Step();
+
+        var passes = new DrawListBuilder().Build(world).Passes;
+        Assert.Equal(0, passes.Single(p => p.Camera == worldCamera).CommandCount);
+        Assert.True(passes.Single(p => p.Camera == canvasCamera.Camera).CommandCount > 0);
+    }
+}

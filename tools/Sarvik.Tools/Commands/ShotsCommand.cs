@@ -8,6 +8,8 @@ using Sarvik.Game.Puzzle.Regions;
 using Sarvik.Game.Puzzle.Tutorials;
 using Sarvik.Tools.Headless;
 
+using Sarvik.Tools.Commands.Shots;
+
 namespace Sarvik.Tools.Commands;
 
 /// <summary>
@@ -37,6 +39,11 @@ public static class ShotsCommand
         TeachingMoments(contentFolder, shots);
         MapMoments(contentFolder, shots);
         PauseMoments(contentFolder, shots);
+        IntroShots.Take(contentFolder, shots.Save);
+        LogoShots.Take(contentFolder, shots.Save);
+        DrawerShots.Take(contentFolder, shots.Save);
+        GalleryShots.Take(contentFolder, shots.Save);
+        EndingShots.Take(contentFolder, shots.Save);
         var showcase = Player.Start(new PlayerOptions { ContentFolder = contentFolder, Scene = "showcase" });
         showcase.Seconds(0.5f);
         shots.Save(showcase, "showcase");

@@ -20,4 +20,11 @@ public sealed class IntroLogoAnimData
     public float FadeOutAlphaSecs { get; init; }
     public float FadeOutPositionSecs { get; init; }
     public Ease FadeOutEase { get; init; } = Ease.EaseOutQuad;
+
+    /// <summary>
+    /// Letter <paramref name="letterIdx"/>'s control-point move: the move time less the compensated part of its delay. It is
+    /// 0 or less once the delay reaches the move time under compensation, and the letter then lands in its shape at once.
+    /// </summary>
+    public float MoveSecsFor(int letterIdx) =>
+        CpPosAnimPerLetterSecs - Math.Clamp(DelayCompensationPerLetterZeroIsNone, 0, 1) * DelayPerLetter * letterIdx;
 }

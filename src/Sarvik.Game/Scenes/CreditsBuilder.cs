@@ -72,7 +72,7 @@ public static class CreditsBuilder
 
         var letters = scene.CreateObject("credits logo");
         letters.Layer = MenuLayer.Layer;
-                var credits = scene.CreateObject("credits controller").Add(new EndGameCreditsController
+        var credits = scene.CreateObject("credits controller").Add(new EndGameCreditsController
         {
             InCreditsSceneVar = game.OverworldSignals.InCreditsSceneVar,
             UiCamera = layer.Camera.Camera,

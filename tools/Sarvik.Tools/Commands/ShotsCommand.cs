@@ -6,9 +6,8 @@ using Sarvik.Game.Levels;
 using Sarvik.Game.Puzzle.Controls;
 using Sarvik.Game.Puzzle.Regions;
 using Sarvik.Game.Puzzle.Tutorials;
-using Sarvik.Tools.Headless;
-
 using Sarvik.Tools.Commands.Shots;
+using Sarvik.Tools.Headless;
 
 namespace Sarvik.Tools.Commands;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Sarvik.Tools.Commands.Shots;
+using Sarvik.Game.Intro.HandOver;
+using Sarvik.Game.Intro.Loading;
+using Sarvik.Game.Intro.Prompt;
+using Sarvik.Game.Scenes;
 using Sarvik.Tools.Headless;
 using SkiaSharp;
 
@@ -13,27 +16,27 @@ public sealed class LogoPictureTests
     public void TheLettersShowBrightOverTheStillOpaqueSplashAndTheButtonToo()
     {
         var content = Path.Combine(AppContext.BaseDirectory, "content");
-        var game = LogoShots.Stage(content, 960, 540, out var director);
+        var game = Player.Start(new PlayerOptions { ContentFolder = content, Scene = IntroScene.Name, ScreenWidth = 960, ScreenHeight = 540 });
         using var display = VirtualDisplay.Ensure();
         using var canvas = new OffscreenCanvas(content);
-        var entrance = LogoShots.Play(game, director.StartLogoAnimAsync);
-        game.WaitUntil(() => entrance.IsCompleted, what: "the letters coming in");
+        game.WaitUntil(() => game.Find<IntroSceneLoader>().OwLoadedAndIntroFinished, 30, "the letters coming in");
         game.Step();
+        var director = game.Find<IntroAnimDirector>();
+        var camera = game.Find<IntroCameraTransitionController>().IntroCamera;
         Assert.True(director.FadeImage.Alpha > 0.9f, "the splash still covers the stage");
         canvas.Draw(game.World);
         using var picture = canvas.ReadPicture();
 
         var letter = director.LogoAnimHolder.LogoLetters[0];
         var onStroke = letter.Transform.LocalToWorldPoint(letter.Polyline.Points[200].Position);
-        Assert.True(Luma(picture, game, onStroke) > 170, "the S shows over the splash");
+        Assert.True(Luma(picture, camera.WorldToScreen(onStroke)) > 170, "the S shows over the splash");
         var ring = director.IntroUIRedux.PlayRing;
-        Assert.True(Luma(picture, game, ring.Transform.LocalToWorldPoint(new Vector2(ring.Radius, 0))) > 170, "the ring shows over the splash");
-        Assert.True(Luma(picture, game, new Vector2(0, -4.2f)) < 40, "elsewhere the splash hides the stage");
+        Assert.True(Luma(picture, camera.WorldToScreen(ring.Transform.LocalToWorldPoint(new Vector2(ring.Radius, 0)))) > 170, "the ring shows over the splash");
+        Assert.True(Luma(picture, new Vector2(12, 12)) < 40, "elsewhere the splash hides the stage");
     }
 
-    private static float Luma(SKBitmap picture, Player game, Vector2 world)
+    private static float Luma(SKBitmap picture, Vector2 screen)
     {
-        var screen = game.ToScreen(world);
         var (x, y) = ((int)MathF.Round(screen.X), picture.Height - 1 - (int)MathF.Round(screen.Y));
         var best = 0f;
         for (var dy = -1; dy <= 1; dy++)

@@ -60,8 +60,8 @@ public sealed class EndGameCreditsController : Component, IEndGameCreditsControl
     public float MenuCreditsUnitsPerSec { get; init; } = 110;
     public float CreditsHeldDownUnitsPerSec { get; init; } = 300;
     public float UnderlayAlphaEnding { get; init; } = 0.4f;
-    /// <summary>All but opaque: blended in linear light, a lower alpha lets the menu's labels ghost through the roll.</summary>
-    public float UnderlayAlphaPause { get; init; } = 0.99f;
+    /// <summary>Opaque: blended in linear light, even 1 % of the menu's white labels would ghost through the roll.</summary>
+    public float UnderlayAlphaPause { get; init; } = 1;
     public float LogoTitleFadeFromPauseTime { get; init; } = 1;
     public float UnderlayFadeTimeFromEnding { get; init; } = 1;
     public float UnderlayFadeTimeFromPause { get; init; } = 1;

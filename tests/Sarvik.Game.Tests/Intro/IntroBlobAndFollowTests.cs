@@ -1,3 +1,4 @@
+using Sarvik.Game.Presentation.Backgrounds;
 using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
@@ -25,16 +26,16 @@ public class IntroBlobAndFollowTests
         blob.Construct(colors, 0.1f, 4);
         var props = material.Properties;
 
-        Assert.Equal(3, props.GetFloat(IntroInnerBlobThing.CurNumPointsProperty));
-        Assert.Equal(3, props.GetFloat(IntroInnerBlobThing.UvScalerXProperty));
-        Assert.Equal(0.075f, props.GetFloat(IntroInnerBlobThing.DistScoreForMinAlphaProperty));
+        Assert.Equal(3, props.GetFloat(CurveFieldProperties.CurNumPoints));
+        Assert.Equal(3, props.GetFloat(CurveFieldProperties.UvScalerX));
+        Assert.Equal(0.075f, props.GetFloat(CurveFieldProperties.DistScoreForMinAlpha));
         Assert.Equal(new Vector2(4), blob.Transform.LocalScale);
         Assert.Equal(10, blob.QuadRenderer.OrderInLayer);
         Assert.Equal(-8, blob.QuadRenderer.SortingLayer);
-        Assert.True(props.TryGet(IntroInnerBlobThing.LocalPointsProperty, out var points));
+        Assert.True(props.TryGet(CurveFieldProperties.LocalPoints, out var points));
         for (var i = 0; i < 3; i++) Assert.Equal(0.2f, new Vector2(points.Vectors![i].X, points.Vectors[i].Y).Length(), 4);
         Assert.Equal(999, points.Vectors![5].X);
-        Assert.True(props.TryGet(IntroInnerBlobThing.ColorArrayProperty, out var linear));
+        Assert.True(props.TryGet(CurveFieldProperties.ColorArray, out var linear));
         Assert.Equal(1, linear.Vectors![0].W);
         Assert.NotEqual(linear.Vectors[0], linear.Vectors[1]);
 
@@ -43,7 +44,7 @@ public class IntroBlobAndFollowTests
         for (var i = 0; i < 120; i++) world.Step();
         Assert.Equal(0.1f, blob.CurRenderT, 2);
         Assert.NotEqual(before, blob.Weights.ToArray());
-        Assert.True(props.TryGet(IntroInnerBlobThing.WeightArrayProperty, out var weights));
+        Assert.True(props.TryGet(CurveFieldProperties.WeightArray, out var weights));
         Assert.Equal(blob.Weights.ToArray(), weights.Floats!.Take(6));
     }
 
@@ -84,10 +85,10 @@ public class IntroBlobAndFollowTests
         // The view, turned any way, and wherever the camera rides round the curve, stays inside the quad.
         Assert.True(side / 2 > half.Length() + 2.5f + rig.Config.IntroCamYOffset);
         rig.Seconds(0.5f);
-        Assert.True(rig.Stage.Field.Material.Properties.TryGet(IntroBackgroundField.WeightArrayProperty, out var w));
+        Assert.True(rig.Stage.Field.Material.Properties.TryGet(CurveFieldProperties.WeightArray, out var w));
         var expected = new float[8];
         rig.Stage.Curve.PopulateWeightArray(rig.Stage.Orb.CurT, expected);
         Assert.Equal(expected, w.Floats!.Take(8));
-        Assert.Equal(5, rig.Stage.Field.Material.Properties.GetFloat(IntroBackgroundField.CurNumPointsProperty));
+        Assert.Equal(5, rig.Stage.Field.Material.Properties.GetFloat(CurveFieldProperties.CurNumPoints));
     }
 }

@@ -32,7 +32,15 @@ public sealed class ShotsCommandTests : IDisposable
             .. Enumerable.Range(1, ShotsCommand.ZoomMoments.Length).SelectMany(i => (string[])[$"map-zoom-in-{i}.png", $"map-zoom-out-{i}.png"]),
             .. from screen in ShotsCommand.MenuScreens from language in ShotsCommand.MenuLanguages from size in ShotsCommand.MenuSizes
                select ShotsCommand.MenuShotName(screen, language, size) + ".png"];
-        Assert.Equal(expected.Order(), Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
+        var files = Directory.GetFiles(_folder).Select(f => Path.GetFileName(f)!).ToHashSet();
+        Assert.Empty(expected.Except(files));
+        // The opening and the ending: the logo, every hand-over, the drawer, the gallery, every finale and the credits.
+        string[] groups = ["intro-rest-", "intro-orb-", "intro-crossfade-", "intro-blob-", "logo-in-", "logo-rest-", "logo-out-", "drawer-",
+            "gallery-stars-", "gallery-world-label", "gallery-finger-", "ending-plain-traversalonly-", "ending-plain-zoomoutonly-",
+            "ending-plain-traversalandzoom-", "ending-ring-zoomoutonly-", "ending-ring-traversalandzoom-", "ending-ring-encirclerotate-",
+            "credits-ending-", "credits-about-"];
+        Assert.All(groups, g => Assert.Contains(files, f => f.StartsWith(g, StringComparison.Ordinal)));
+        Assert.All(files.Except(expected), f => Assert.Contains(groups, g => f.StartsWith(g, StringComparison.Ordinal)));
         using var picture = SKBitmap.Decode(Path.Combine(_folder, expected[0]));
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         using var wide = SKBitmap.Decode(Path.Combine(_folder, "puzzle-display-handheld-1680x720.png"));

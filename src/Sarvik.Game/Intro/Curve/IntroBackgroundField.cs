@@ -1,3 +1,4 @@
+using Sarvik.Game.Presentation.Backgrounds;
 using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
@@ -17,12 +18,6 @@ public sealed class IntroBackgroundField(MeshRenderer quad, BSplineDataManager d
     public const string Shader = "intro-field";
     public const int MAX_CONTROL_POINTS = 8;
 
-    public const string LocalPointsProperty = "_CENTERED_LOCAL_POINTS";
-    public const string CurNumPointsProperty = "_CUR_NUM_POINTS";
-    public const string WeightArrayProperty = "_CUR_WEIGHT_ARRAY";
-    public const string ColorArrayProperty = "_CP_LIN_COLOR_ARRAY";
-    public const string UvScalerXProperty = "_uv_scaler_x";
-    public const string UvScalerYProperty = "_uv_scaler_y";
     public const string BreathProperty = "_Breath";
 
     private static readonly Vector4 UnusedPoint = new(1e6f, 1e6f, 0, 0);
@@ -59,8 +54,8 @@ public sealed class IntroBackgroundField(MeshRenderer quad, BSplineDataManager d
     {
         var props = quad.Material.Properties;
         var scale = quad.Transform.LocalScale;
-        props.SetFloat(UvScalerXProperty, scale.X);
-        props.SetFloat(UvScalerYProperty, scale.Y);
+        props.SetFloat(CurveFieldProperties.UvScalerX, scale.X);
+        props.SetFloat(CurveFieldProperties.UvScalerY, scale.Y);
         Array.Fill(_localPoints, UnusedPoint);
         var n = dataManager.IsInitialized ? Math.Min(dataManager.NumAnchorPoints, MAX_CONTROL_POINTS) : 0;
         var centre = quad.Transform.Position2D;
@@ -71,8 +66,8 @@ public sealed class IntroBackgroundField(MeshRenderer quad, BSplineDataManager d
             _localPoints[i] = new(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos, 0, 0);
         }
         _count = n;
-        props.SetFloat(CurNumPointsProperty, n);
-        props.SetVectorArray(LocalPointsProperty, _localPoints);
+        props.SetFloat(CurveFieldProperties.CurNumPoints, n);
+        props.SetVectorArray(CurveFieldProperties.LocalPoints, _localPoints);
         Refresh();
     }
 
@@ -96,7 +91,7 @@ public sealed class IntroBackgroundField(MeshRenderer quad, BSplineDataManager d
             var phase = _count == 0 ? 0 : MathF.Sin((float)i / _count * MathF.Tau) * 0.5f + 0.5f;
             _colors[i] = i < _count ? OKLabColor.FromLCH(Lightness, Chroma, HueStart + HueSpan * phase + drift).ToLinearSRGB(1) : new Color(0, 0, 0, 1);
         }
-        props.SetFloatArray(WeightArrayProperty, _weights);
-        props.SetColorArray(ColorArrayProperty, _colors);
+        props.SetFloatArray(CurveFieldProperties.WeightArray, _weights);
+        props.SetColorArray(CurveFieldProperties.ColorArray, _colors);
     }
 }

@@ -1,3 +1,4 @@
+using Sarvik.Game.Presentation.Backgrounds;
 using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
@@ -17,14 +18,6 @@ public sealed class IntroInnerBlobThing(MeshRenderer quadRenderer, Material voro
     public const string Shader = "intro-blob";
     public const int MAX_CONTROL_POINTS = 6;
 
-    public const string LocalPointsProperty = "_CENTERED_LOCAL_POINTS";
-    public const string CurNumPointsProperty = "_CUR_NUM_POINTS";
-    public const string WeightArrayProperty = "_CUR_WEIGHT_ARRAY";
-    public const string ColorArrayProperty = "_CP_LIN_COLOR_ARRAY";
-    public const string UvScalerXProperty = "_uv_scaler_x";
-    public const string UvScalerYProperty = "_uv_scaler_y";
-    public const string DistScoreForMinAlphaProperty = "_DistScoreForMinAlpha";
-    public const string DistScoreForMaxAlphaProperty = "_DistScoreForMaxAlpha";
 
     /// <summary>Where an unused slot's point sits: far outside the quad.</summary>
     private static readonly Vector4 UnusedPoint = new(999, 999, 0, 0);
@@ -92,14 +85,14 @@ public sealed class IntroInnerBlobThing(MeshRenderer quadRenderer, Material voro
             _cpLocalPositionArray[i] = i < n ? new Vector4(points[i] * LockedAndUnlockedCPScale, 0, 0) : UnusedPoint;
 
         var props = voronoiMat.Properties;
-        props.SetFloat(UvScalerXProperty, UvScaler);
-        props.SetFloat(UvScalerYProperty, UvScaler);
-        props.SetFloat(CurNumPointsProperty, n);
-        props.SetFloat(DistScoreForMinAlphaProperty, DistScoreMinAlpha);
-        props.SetFloat(DistScoreForMaxAlphaProperty, DistScoreMaxAlpha);
-        props.SetColorArray(ColorArrayProperty, _cpColorLinearVec4Array);
-        props.SetFloatArray(WeightArrayProperty, _curWeightArray);
-        props.SetVectorArray(LocalPointsProperty, _cpLocalPositionArray);
+        props.SetFloat(CurveFieldProperties.UvScalerX, UvScaler);
+        props.SetFloat(CurveFieldProperties.UvScalerY, UvScaler);
+        props.SetFloat(CurveFieldProperties.CurNumPoints, n);
+        props.SetFloat(CurveFieldProperties.DistScoreForMinAlpha, DistScoreMinAlpha);
+        props.SetFloat(CurveFieldProperties.DistScoreForMaxAlpha, DistScoreMaxAlpha);
+        props.SetColorArray(CurveFieldProperties.ColorArray, _cpColorLinearVec4Array);
+        props.SetFloatArray(CurveFieldProperties.WeightArray, _curWeightArray);
+        props.SetVectorArray(CurveFieldProperties.LocalPoints, _cpLocalPositionArray);
     }
 
     protected override void OnUpdate()
@@ -108,8 +101,8 @@ public sealed class IntroInnerBlobThing(MeshRenderer quadRenderer, Material voro
         CurRenderT = MathUtil.Mod(CurRenderT + TSpeed * Time.DeltaTime, 1);
         _bsplineLoopAlg.PopulateWeightArray(CurRenderT, _curWeightArray);
         var props = voronoiMat.Properties;
-        props.SetFloatArray(WeightArrayProperty, _curWeightArray);
-        props.SetFloat(DistScoreForMinAlphaProperty, DistScoreMinAlpha);
-        props.SetFloat(DistScoreForMaxAlphaProperty, DistScoreMaxAlpha);
+        props.SetFloatArray(CurveFieldProperties.WeightArray, _curWeightArray);
+        props.SetFloat(CurveFieldProperties.DistScoreForMinAlpha, DistScoreMinAlpha);
+        props.SetFloat(CurveFieldProperties.DistScoreForMaxAlpha, DistScoreMaxAlpha);
     }
 }

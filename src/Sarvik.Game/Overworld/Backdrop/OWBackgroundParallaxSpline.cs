@@ -203,9 +203,9 @@ public sealed class OWBackgroundParallaxSpline : Component
         _curWeightArray[0] = 1;
         Array.Fill(_cpColorLinearArray, NoColor);
         var props = inUse.Properties;
-        props.SetFloat(BSplineVoronoi.CurNumPointsProperty, _numControlPointsToUse);
-        props.SetFloat(BSplineVoronoi.UvScalerXProperty, UvScaler);
-        props.SetFloat(BSplineVoronoi.UvScalerYProperty, UvScaler);
+        props.SetFloat(CurveFieldProperties.CurNumPoints, _numControlPointsToUse);
+        props.SetFloat(CurveFieldProperties.UvScalerX, UvScaler);
+        props.SetFloat(CurveFieldProperties.UvScalerY, UvScaler);
         Send();
     }
 
@@ -219,10 +219,10 @@ public sealed class OWBackgroundParallaxSpline : Component
     private void Send()
     {
         var props = BgQuad.Properties;
-        props.SetColorArray(BSplineVoronoi.ColorArrayProperty, _cpColorLinearArray);
-        props.SetFloatArray(BSplineVoronoi.WeightArrayProperty, _curWeightArray);
-        props.SetVectorArray(BSplineVoronoi.ViewportPointsProperty, _cpViewportPositionArray);
-        props.SetFloat(BSplineVoronoi.UvScalerXProperty, UvScaler);
-        props.SetFloat(BSplineVoronoi.UvScalerYProperty, UvScaler);
+        props.SetColorArray(CurveFieldProperties.ColorArray, _cpColorLinearArray);
+        props.SetFloatArray(CurveFieldProperties.WeightArray, _curWeightArray);
+        props.SetVectorArray(CurveFieldProperties.ViewportPoints, _cpViewportPositionArray);
+        props.SetFloat(CurveFieldProperties.UvScalerX, UvScaler);
+        props.SetFloat(CurveFieldProperties.UvScalerY, UvScaler);
     }
 }

@@ -45,9 +45,9 @@ public sealed class OWBackgroundSpline(SceneObject controlPointContainer, MeshRe
         _weights[0] = 1;
         Array.Fill(_linColors, new Color(0, 0, 0, 1));
         var props = veryBigBGQuad.Properties;
-        props.SetFloat(BSplineVoronoi.CurNumPointsProperty, _positions.Length);
-        props.SetFloat(BSplineVoronoi.UvScalerXProperty, 1);
-        props.SetFloat(BSplineVoronoi.UvScalerYProperty, 1);
+        props.SetFloat(CurveFieldProperties.CurNumPoints, _positions.Length);
+        props.SetFloat(CurveFieldProperties.UvScalerX, 1);
+        props.SetFloat(CurveFieldProperties.UvScalerY, 1);
     }
 
     protected override void OnUpdate()
@@ -64,10 +64,10 @@ public sealed class OWBackgroundSpline(SceneObject controlPointContainer, MeshRe
             _linColors[i] = bgGradientColorPalette.GetLinearColorAtT(MathUtil.Mod(TOffset + OnScreenTRange / n * i, 1));
         }
         var props = veryBigBGQuad.Properties;
-        props.SetColorArray(BSplineVoronoi.ColorArrayProperty, _linColors);
-        props.SetFloatArray(BSplineVoronoi.WeightArrayProperty, _weights);
-        props.SetVectorArray(BSplineVoronoi.ViewportPointsProperty, _viewportPositions);
-        props.SetVectorArray(BSplineVoronoi.WorldPointsProperty, _worldPositions);
+        props.SetColorArray(CurveFieldProperties.ColorArray, _linColors);
+        props.SetFloatArray(CurveFieldProperties.WeightArray, _weights);
+        props.SetVectorArray(CurveFieldProperties.ViewportPoints, _viewportPositions);
+        props.SetVectorArray(CurveFieldProperties.WorldPoints, _worldPositions);
     }
 
     private static IEnumerable<OWBackgroundSplineControlPoint> Points(Transform parent)

@@ -50,17 +50,7 @@ public sealed partial class OWDagUnlockDirector
 
     public async Task OnFinalLockClicked_GameComplete(CancellationToken token, OverworldDAGNode dagNode)
     {
-        Signals.OwInDagUnlockAnimationVar.Value = true;
-        _curDagCompleteAnimState = DagCompleteAnimState.MovingTowardsFinalLock;
-        await MoveAndZoomInCameraTowardsNodeAsync(token, dagNode);
-        DagUnlockVirtualCam.Transform.Position = OverworldCamera.Transform.Position;
-        _curDagCompleteAnimState = DagCompleteAnimState.AnimatingFinalLockSolved;
-        await _dagProgression.MarkFinalLockAsSolved(token, dagNode);
-        dagNode.FollowSplineHeadForFinalLock(SplineSegAnimInfo);
-        DagUnlockVirtualCam.Object.SetActive(true);
-        DagUnlockVirtualCam.LensOrthoSize = ZoomInOrthoSize;
-        DagUnlockSplineFollowGO.SetActive(true);
-        StartZoomOutVirtualCamTween();
+        await ApproachAndSolveFinalLockAsync(token, dagNode);
         _curDagCompleteAnimState = DagCompleteAnimState.TransitioningToNewDag;
         await _dagProgression.SolveFinalDagToFirst(token, dagNode);
         Signals.SolvedFinalDagToFirstEvent.Raise();
@@ -74,12 +64,7 @@ public sealed partial class OWDagUnlockDirector
     {
         Signals.OwInDagUnlockAnimationVar.Value = true;
         Signals.FinalLockFinalDagClickedEncircleEvent.Raise();
-        _curDagCompleteAnimState = DagCompleteAnimState.MovingTowardsFinalLock;
-        await MoveAndZoomInCameraTowardsNodeEncircleAsync(token, dagNode);
-        _curDagCompleteAnimState = DagCompleteAnimState.AnimatingFinalLockSolved;
-        await _dagProgression.MarkFinalLockAsSolved(token, dagNode);
-        dagNode.FollowSplineHeadForFinalLock(SplineSegAnimInfo);
-        StartZoomOutNormCamTween();
+        await ApproachAndSolveFinalLockEncircleAsync(token, dagNode);
         var musicStop = StopMusicMachineAfterDelayAsync(token);
         _curDagCompleteAnimState = DagCompleteAnimState.TransitioningToNewDag;
         await _dagProgression.SolveFinalDagToFirst(token, dagNode);
@@ -167,35 +152,26 @@ public sealed partial class OWDagUnlockDirector
     }
 
     /// <summary>The virtual camera follows a point that slides from the travelling path head to the map's centre while the view widens.</summary>
-    public Task TraverseAndZoomOutTweenFinaleAsync(CancellationToken token)
-    {
-        var camZ = OverworldCamera.Transform.Position.Z;
-        var s0 = OverworldCamera.OrthographicSize;
-        var e = OwConfig.OwCenterPositionWS;
-        var e0 = OwConfig.EndingZoomedOutOrthoSize;
-        return Tweens.Virtual(0, 1, FinaleTraversalAndZoomSecs, u =>
-        {
-            var hd = SplineSegAnimInfo.CurHeadPosWS;
-            DagUnlockSplineFollowGO.Transform.Position = new Vector3(hd + (e - hd) * u, camZ);
-            DagUnlockVirtualCam.LensOrthoSize = s0 + (e0 - s0) * u;
-        }).SetEase(Ease.EaseInOutSine).OnComplete(DeactivateFollowVirtualCam).Bind(Object).Await(token);
-    }
+    public Task TraverseAndZoomOutTweenFinaleAsync(CancellationToken token) =>
+        TraverseAndZoomOut(token, OwConfig.OwCenterPositionWS, OwConfig.EndingZoomedOutOrthoSize, size => DagUnlockVirtualCam.LensOrthoSize = size);
 
     /// <summary>
     /// The ring's version: the view widens to a third more than the ring's radius while the per-frame follow, which puts the
     /// target back on the path head after each step, keeps the camera on the head.
     /// </summary>
-    public Task TraverseAndZoomOutTweenFinaleEncircleAsync(CancellationToken token)
+    public Task TraverseAndZoomOutTweenFinaleEncircleAsync(CancellationToken token) =>
+        TraverseAndZoomOut(token, OwConfig.EncircleConfig.CenterWS, OwConfig.EncircleConfig.CircleRadius * 4 / 3, size => OverworldCamera.OrthographicSize = size);
+
+    /// <summary>The follow target slides from the travelling path head to <paramref name="end"/> while the view widens to <paramref name="endSize"/>.</summary>
+    private Task TraverseAndZoomOut(CancellationToken token, Vector2 end, float endSize, Action<float> setSize)
     {
         var camZ = OverworldCamera.Transform.Position.Z;
         var s0 = OverworldCamera.OrthographicSize;
-        var e = OwConfig.EncircleConfig.CenterWS;
-        var e0 = OwConfig.EncircleConfig.CircleRadius * 4 / 3;
         return Tweens.Virtual(0, 1, FinaleTraversalAndZoomSecs, u =>
         {
             var hd = SplineSegAnimInfo.CurHeadPosWS;
-            DagUnlockSplineFollowGO.Transform.Position = new Vector3(hd + (e - hd) * u, camZ);
-            OverworldCamera.OrthographicSize = s0 + (e0 - s0) * u;
+            DagUnlockSplineFollowGO.Transform.Position = new Vector3(hd + (end - hd) * u, camZ);
+            setSize(s0 + (endSize - s0) * u);
         }).SetEase(Ease.EaseInOutSine).OnComplete(DeactivateFollowVirtualCam).Bind(Object).Await(token);
     }
 

@@ -96,17 +96,7 @@ public sealed partial class OWDagUnlockDirector : Component
 
     public async Task OnFinalLockClicked_NonFinalDag(CancellationToken token, OverworldDAGNode dagNode)
     {
-        Signals.OwInDagUnlockAnimationVar.Value = true;
-        _curDagCompleteAnimState = DagCompleteAnimState.MovingTowardsFinalLock;
-        await MoveAndZoomInCameraTowardsNodeAsync(token, dagNode);
-        DagUnlockVirtualCam.Transform.Position = OverworldCamera.Transform.Position;
-        _curDagCompleteAnimState = DagCompleteAnimState.AnimatingFinalLockSolved;
-        await _dagProgression.MarkFinalLockAsSolved(token, dagNode);
-        dagNode.FollowSplineHeadForFinalLock(SplineSegAnimInfo);
-        DagUnlockVirtualCam.Object.SetActive(true);
-        DagUnlockVirtualCam.LensOrthoSize = ZoomInOrthoSize;
-        DagUnlockSplineFollowGO.SetActive(true);
-        StartZoomOutVirtualCamTween();
+        await ApproachAndSolveFinalLockAsync(token, dagNode);
         _curDagCompleteAnimState = DagCompleteAnimState.TransitioningToNewDag;
         await _dagProgression.SolveBetweenDagSplineSegmentsAsync(token, dagNode);
         _curDagCompleteAnimState = DagCompleteAnimState.FadingInNewDagAndMovingToPivot;
@@ -119,12 +109,7 @@ public sealed partial class OWDagUnlockDirector : Component
     public async Task OnFinalLockClicked_NonFinalDagEncircleMethod(CancellationToken token, OverworldDAGNode dagNode)
     {
         Signals.OwInDagUnlockAnimationVar.Value = true;
-        _curDagCompleteAnimState = DagCompleteAnimState.MovingTowardsFinalLock;
-        await MoveAndZoomInCameraTowardsNodeEncircleAsync(token, dagNode);
-        _curDagCompleteAnimState = DagCompleteAnimState.AnimatingFinalLockSolved;
-        await _dagProgression.MarkFinalLockAsSolved(token, dagNode);
-        dagNode.FollowSplineHeadForFinalLock(SplineSegAnimInfo);
-        StartZoomOutNormCamTween();
+        await ApproachAndSolveFinalLockEncircleAsync(token, dagNode);
         _curDagCompleteAnimState = DagCompleteAnimState.TransitioningToNewDag;
         await _dagProgression.SolveBetweenDagSplineSegmentsAsync(token, dagNode);
         Signals.LeftArrowPressableChangedEvent.Raise(true);
@@ -137,6 +122,36 @@ public sealed partial class OWDagUnlockDirector : Component
         Signals.CurOWDagIdx.Value = n;
         FadeInNextDag(token, dagNode);
         Signals.OwInDagUnlockAnimationVar.Value = false;
+    }
+
+    /// <summary>
+    /// What every plain-layout lock sequence begins with: the camera moves and zooms onto the lock, the lock is solved, and
+    /// the virtual camera takes over, following the path head as the view zooms back out.
+    /// </summary>
+    private async Task ApproachAndSolveFinalLockAsync(CancellationToken token, OverworldDAGNode dagNode)
+    {
+        Signals.OwInDagUnlockAnimationVar.Value = true;
+        _curDagCompleteAnimState = DagCompleteAnimState.MovingTowardsFinalLock;
+        await MoveAndZoomInCameraTowardsNodeAsync(token, dagNode);
+        DagUnlockVirtualCam.Transform.Position = OverworldCamera.Transform.Position;
+        _curDagCompleteAnimState = DagCompleteAnimState.AnimatingFinalLockSolved;
+        await _dagProgression.MarkFinalLockAsSolved(token, dagNode);
+        dagNode.FollowSplineHeadForFinalLock(SplineSegAnimInfo);
+        DagUnlockVirtualCam.Object.SetActive(true);
+        DagUnlockVirtualCam.LensOrthoSize = ZoomInOrthoSize;
+        DagUnlockSplineFollowGO.SetActive(true);
+        StartZoomOutVirtualCamTween();
+    }
+
+    /// <summary>The ring's beginning: onto the lock rolled to its world, the lock solved, and the camera's own zoom back out.</summary>
+    private async Task ApproachAndSolveFinalLockEncircleAsync(CancellationToken token, OverworldDAGNode dagNode)
+    {
+        _curDagCompleteAnimState = DagCompleteAnimState.MovingTowardsFinalLock;
+        await MoveAndZoomInCameraTowardsNodeEncircleAsync(token, dagNode);
+        _curDagCompleteAnimState = DagCompleteAnimState.AnimatingFinalLockSolved;
+        await _dagProgression.MarkFinalLockAsSolved(token, dagNode);
+        dagNode.FollowSplineHeadForFinalLock(SplineSegAnimInfo);
+        StartZoomOutNormCamTween();
     }
 
     private void FadeInNextDag(CancellationToken token, OverworldDAGNode dagNode)

@@ -1,3 +1,4 @@
+using Sarvik.Game.Presentation.Backgrounds;
 using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
@@ -25,14 +26,6 @@ public sealed class OverworldDAGFinalLockNodeRender(
     public const int MAX_CONTROL_POINTS = 6;
 
     public const string Shader = "final-lock-blob";
-    public const string LocalPointsProperty = "_CENTERED_LOCAL_POINTS";
-    public const string CurNumPointsProperty = "_CUR_NUM_POINTS";
-    public const string WeightArrayProperty = "_CUR_WEIGHT_ARRAY";
-    public const string ColorArrayProperty = "_CP_LIN_COLOR_ARRAY";
-    public const string UvScalerXProperty = "_uv_scaler_x";
-    public const string UvScalerYProperty = "_uv_scaler_y";
-    public const string DistScoreForMinAlphaProperty = "_DistScoreForMinAlpha";
-    public const string DistScoreForMaxAlphaProperty = "_DistScoreForMaxAlpha";
 
     private const float TransitionLightness = 0.88f;
     private const float TransitionChroma = 0.14f;
@@ -195,15 +188,15 @@ public sealed class OverworldDAGFinalLockNodeRender(
         var scale1 = new Vector2(LockedMeshScale);
         await Virtual(0.75f, Ease.EaseOutSine, k =>
         {
-            Block.SetFloat(DistScoreForMinAlphaProperty, Lerp(LockedDistScoreMinAlpha, UnlockedDistScoreMinAlpha, k));
-            Block.SetFloat(DistScoreForMaxAlphaProperty, Lerp(LockedDistScoreMaxAlpha, UnlockedDistScoreMaxAlpha, k));
+            Block.SetFloat(CurveFieldProperties.DistScoreForMinAlpha, Lerp(LockedDistScoreMinAlpha, UnlockedDistScoreMinAlpha, k));
+            Block.SetFloat(CurveFieldProperties.DistScoreForMaxAlpha, Lerp(LockedDistScoreMaxAlpha, UnlockedDistScoreMaxAlpha, k));
             for (var i = 0; i < 3; i++) _cpColorLinearVec4Array[i] = Vector4.Lerp(start[i], end[i].ToVector4(), k);
             _cpScale = Lerp(LockedAndUnlockedCPScale, SolvedCPScale, k);
             WriteLocalPoints();
             _tSpeedToUse = Lerp(TSpeedLocked, TSpeedUnlocked, k);
             quadRenderer.Transform.LocalScale = scale0 + k * (scale1 - scale0);
             SendColors();
-            Block.SetVectorArray(LocalPointsProperty, _cpLocalPositionArray);
+            Block.SetVectorArray(CurveFieldProperties.LocalPoints, _cpLocalPositionArray);
         }).Await(token);
     }
 
@@ -231,8 +224,8 @@ public sealed class OverworldDAGFinalLockNodeRender(
         await Virtual(0.35f, Ease.EaseInQuad, k =>
         {
             quadRenderer.Transform.LocalScale = anticipate + k * (burst - anticipate);
-            Block.SetFloat(DistScoreForMinAlphaProperty, Lerp(UnlockedDistScoreMinAlpha, SolvedDistScoreMinAlpha, k));
-            Block.SetFloat(DistScoreForMaxAlphaProperty, Lerp(UnlockedDistScoreMaxAlpha, SolvedDistScoreMaxAlpha, k));
+            Block.SetFloat(CurveFieldProperties.DistScoreForMinAlpha, Lerp(UnlockedDistScoreMinAlpha, SolvedDistScoreMinAlpha, k));
+            Block.SetFloat(CurveFieldProperties.DistScoreForMaxAlpha, Lerp(UnlockedDistScoreMaxAlpha, SolvedDistScoreMaxAlpha, k));
             SendColors();
         }).Await(token);
     }
@@ -258,13 +251,13 @@ public sealed class OverworldDAGFinalLockNodeRender(
         if (!ShouldUpdateRenderTPerFrame || _quadGone || _bsplineLoopAlg is null) return;
         _curRenderT = MathUtil.Mod(_curRenderT + _tSpeedToUse * Time.DeltaTime, 1f);
         FillWeights();
-        Block.SetFloatArray(WeightArrayProperty, _curWeightArray);
+        Block.SetFloatArray(CurveFieldProperties.WeightArray, _curWeightArray);
         if (OverrideDefaultColors && _linearColors.Count > 0)
         {
             for (var i = 0; i < _curNumPoints; i++) _cpColorLinearVec4Array[i] = _linearColors[i % _linearColors.Count].ToVector4();
             SendColors();
-            Block.SetFloat(DistScoreForMinAlphaProperty, UnlockedDistScoreMinAlpha);
-            Block.SetFloat(DistScoreForMaxAlphaProperty, UnlockedDistScoreMaxAlpha);
+            Block.SetFloat(CurveFieldProperties.DistScoreForMinAlpha, UnlockedDistScoreMinAlpha);
+            Block.SetFloat(CurveFieldProperties.DistScoreForMaxAlpha, UnlockedDistScoreMaxAlpha);
         }
     }
 
@@ -304,14 +297,14 @@ public sealed class OverworldDAGFinalLockNodeRender(
         _cpScale = LockedAndUnlockedCPScale;
         WriteLocalPoints();
 
-        finalLockVoronoiMat.Properties.SetFloat(UvScalerXProperty, UvScaler);
-        finalLockVoronoiMat.Properties.SetFloat(UvScalerYProperty, UvScaler);
-        finalLockVoronoiMat.Properties.SetFloat(CurNumPointsProperty, _curNumPoints);
-        Block.SetFloat(DistScoreForMinAlphaProperty, unlocked ? UnlockedDistScoreMinAlpha : LockedDistScoreMinAlpha);
-        Block.SetFloat(DistScoreForMaxAlphaProperty, unlocked ? UnlockedDistScoreMaxAlpha : LockedDistScoreMaxAlpha);
+        finalLockVoronoiMat.Properties.SetFloat(CurveFieldProperties.UvScalerX, UvScaler);
+        finalLockVoronoiMat.Properties.SetFloat(CurveFieldProperties.UvScalerY, UvScaler);
+        finalLockVoronoiMat.Properties.SetFloat(CurveFieldProperties.CurNumPoints, _curNumPoints);
+        Block.SetFloat(CurveFieldProperties.DistScoreForMinAlpha, unlocked ? UnlockedDistScoreMinAlpha : LockedDistScoreMinAlpha);
+        Block.SetFloat(CurveFieldProperties.DistScoreForMaxAlpha, unlocked ? UnlockedDistScoreMaxAlpha : LockedDistScoreMaxAlpha);
         SendColors();
-        Block.SetFloatArray(WeightArrayProperty, _curWeightArray);
-        Block.SetVectorArray(LocalPointsProperty, _cpLocalPositionArray);
+        Block.SetFloatArray(CurveFieldProperties.WeightArray, _curWeightArray);
+        Block.SetVectorArray(CurveFieldProperties.LocalPoints, _cpLocalPositionArray);
     }
 
     /// <summary>
@@ -356,7 +349,7 @@ public sealed class OverworldDAGFinalLockNodeRender(
                 : UnusedPoint;
     }
 
-    private void SendColors() => Block.SetVectorArray(ColorArrayProperty, _cpColorLinearVec4Array);
+    private void SendColors() => Block.SetVectorArray(CurveFieldProperties.ColorArray, _cpColorLinearVec4Array);
 
     private void RemoveQuad()
     {

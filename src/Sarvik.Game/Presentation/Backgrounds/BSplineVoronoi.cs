@@ -19,13 +19,6 @@ public sealed class BSplineVoronoi : Component
 {
     public const int MAX_CONTROL_POINTS = 8;
 
-    public const string CurNumPointsProperty = "_CUR_NUM_POINTS";
-    public const string WeightArrayProperty = "_CUR_WEIGHT_ARRAY";
-    public const string ColorArrayProperty = "_CP_LIN_COLOR_ARRAY";
-    public const string ViewportPointsProperty = "_CENTERED_VIEWPORT_POINTS";
-    public const string WorldPointsProperty = "_WORLDSPACE_CONTROL_POINTS";
-    public const string UvScalerXProperty = "_uv_scaler_x";
-    public const string UvScalerYProperty = "_uv_scaler_y";
     public const string FalloffProperty = "_Falloff";
 
     /// <summary>Where an unused slot's point sits: so far off that it neither shows nor pulls.</summary>
@@ -141,9 +134,9 @@ public sealed class BSplineVoronoi : Component
         Array.Fill(_linColors, NoColor);
         var u = UvScaler;
         var props = _quadRenderer.Properties;
-        props.SetFloat(UvScalerXProperty, u.X);
-        props.SetFloat(UvScalerYProperty, u.Y);
-        props.SetFloat(CurNumPointsProperty, 0);
+        props.SetFloat(CurveFieldProperties.UvScalerX, u.X);
+        props.SetFloat(CurveFieldProperties.UvScalerY, u.Y);
+        props.SetFloat(CurveFieldProperties.CurNumPoints, 0);
         Send(u);
         _curNumPoints = 0;
         if (IsSmoothEPowBrightness)
@@ -166,7 +159,7 @@ public sealed class BSplineVoronoi : Component
         var count = Math.Min(_dataManager.NumAnchorPoints, MAX_CONTROL_POINTS);
         if (count != _curNumPoints)
         {
-            _quadRenderer.Properties.SetFloat(CurNumPointsProperty, count);
+            _quadRenderer.Properties.SetFloat(CurveFieldProperties.CurNumPoints, count);
             _curNumPoints = count;
         }
         FillWeights(_weights, _splineGlobalTInfo.GlobalT);
@@ -272,12 +265,12 @@ public sealed class BSplineVoronoi : Component
     private void Send(Vector2 u)
     {
         var props = _quadRenderer.Properties;
-        props.SetColorArray(ColorArrayProperty, _linColors);
-        props.SetFloatArray(WeightArrayProperty, _weights);
-        props.SetVectorArray(ViewportPointsProperty, _viewportPoints);
-        props.SetVectorArray(WorldPointsProperty, _worldPoints);
-        props.SetFloat(UvScalerXProperty, u.X);
-        props.SetFloat(UvScalerYProperty, u.Y);
+        props.SetColorArray(CurveFieldProperties.ColorArray, _linColors);
+        props.SetFloatArray(CurveFieldProperties.WeightArray, _weights);
+        props.SetVectorArray(CurveFieldProperties.ViewportPoints, _viewportPoints);
+        props.SetVectorArray(CurveFieldProperties.WorldPoints, _worldPoints);
+        props.SetFloat(CurveFieldProperties.UvScalerX, u.X);
+        props.SetFloat(CurveFieldProperties.UvScalerY, u.Y);
     }
 
     private void TweenLightness(float to, float secs) =>

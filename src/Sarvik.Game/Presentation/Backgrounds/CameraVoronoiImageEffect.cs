@@ -47,9 +47,9 @@ public sealed class CameraVoronoiImageEffect(
     protected override void OnUpdate()
     {
         if (dataManager.IsInitialized) Fill();
-        voronoiProperties.SetColorArray(BSplineVoronoi.ColorArrayProperty, _linColors);
-        voronoiProperties.SetFloatArray(BSplineVoronoi.WeightArrayProperty, _weights);
-        voronoiProperties.SetVectorArray(BSplineVoronoi.ViewportPointsProperty, _points);
+        voronoiProperties.SetColorArray(CurveFieldProperties.ColorArray, _linColors);
+        voronoiProperties.SetFloatArray(CurveFieldProperties.WeightArray, _weights);
+        voronoiProperties.SetVectorArray(CurveFieldProperties.ViewportPoints, _points);
     }
 
     private void Fill()
@@ -57,7 +57,7 @@ public sealed class CameraVoronoiImageEffect(
         Array.Fill(_points, UnusedPoint);
         var n = dataManager.NumAnchorPoints;
         _curNumPoints = Math.Min(n, MAX_CONTROL_POINTS);
-        voronoiProperties.SetFloat(BSplineVoronoi.CurNumPointsProperty, _curNumPoints);
+        voronoiProperties.SetFloat(CurveFieldProperties.CurNumPoints, _curNumPoints);
         if (n > _curveWeights.Length) _curveWeights = new float[n];
         dataManager.PopulateWeightArray(globalTInfo.GlobalT, _curveWeights);
         Array.Clear(_weights);
@@ -65,8 +65,8 @@ public sealed class CameraVoronoiImageEffect(
 
         var a = ownCamera.Aspect;
         // The same space the shader's pixels are in with a scaler of (aspect, 1): centred, in view heights.
-        voronoiProperties.SetFloat(BSplineVoronoi.UvScalerXProperty, a);
-        voronoiProperties.SetFloat(BSplineVoronoi.UvScalerYProperty, 1);
+        voronoiProperties.SetFloat(CurveFieldProperties.UvScalerX, a);
+        voronoiProperties.SetFloat(CurveFieldProperties.UvScalerY, 1);
         for (var i = 0; i < _curNumPoints; i++)
         {
             var p = dataManager.AnchorPosSeq[i];

@@ -26,8 +26,8 @@ public class OWBackdropVertGridTests
 
         var renderers = f.Spline.Object.Transform.Children.Select(c => c.Object.Get<MeshRenderer>()).OfType<MeshRenderer>().ToList();
         Assert.Equal([inUse], renderers);
-        Assert.Equal(6, inUse.Properties.GetFloat(BSplineVoronoi.CurNumPointsProperty));
-        Assert.True(inUse.Properties.TryGet(BSplineVoronoi.WeightArrayProperty, out _));
+        Assert.Equal(6, inUse.Properties.GetFloat(CurveFieldProperties.CurNumPoints));
+        Assert.True(inUse.Properties.TryGet(CurveFieldProperties.WeightArray, out _));
         Assert.Equal(new OWBackdropSettings().Falloff, inUse.Material.Properties.GetFloat(BSplineVoronoi.FalloffProperty));
     }
 

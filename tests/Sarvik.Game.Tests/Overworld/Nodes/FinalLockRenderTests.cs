@@ -1,3 +1,4 @@
+using Sarvik.Game.Presentation.Backgrounds;
 using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Game.Foundation.Colors;
@@ -55,9 +56,9 @@ public class FinalLockRenderTests
         var expected = CompositeOver(new Color(1, 1, 1, 0.25f), f.Background).ToVector4();
         Assert.All(render.LinearColorSlots.ToArray(), c => Assert.Equal(expected, c));
         Assert.Equal(new Vector2(render.LockedMeshScale), render.QuadRenderer.Transform.LocalScale);
-        Assert.True(render.QuadRenderer.Properties.TryGet(OverworldDAGFinalLockNodeRender.ColorArrayProperty, out var sent));
+        Assert.True(render.QuadRenderer.Properties.TryGet(CurveFieldProperties.ColorArray, out var sent));
         Assert.Equal(expected, sent.Vectors![0]);
-        Assert.Equal(3, f.Templates.FinalLockMaterial.Properties.GetFloat(OverworldDAGFinalLockNodeRender.CurNumPointsProperty));
+        Assert.Equal(3, f.Templates.FinalLockMaterial.Properties.GetFloat(CurveFieldProperties.CurNumPoints));
     }
 
     [Fact]
@@ -89,7 +90,7 @@ public class FinalLockRenderTests
         });
         render.Construct(OWDAGNodeStatus.Unlocked);
         Assert.Equal(4, render.CurNumPoints);
-        Assert.Equal(4, f.Templates.FinalLockMaterial.Properties.GetFloat(OverworldDAGFinalLockNodeRender.CurNumPointsProperty));
+        Assert.Equal(4, f.Templates.FinalLockMaterial.Properties.GetFloat(CurveFieldProperties.CurNumPoints));
         var s = render.LockedAndUnlockedCPScale;
         Vector2[] expected = [new(s, 0), new(0, s), new(-s, 0), new(0, -s)];
         for (var i = 0; i < 4; i++)
@@ -134,7 +135,7 @@ public class FinalLockRenderTests
         Assert.Equal(render.SolvedCPScale, render.LocalPoints[0].X, 5);
         Assert.Equal(UnlockedColor.ToLinear().ToVector4(), render.LinearColorSlots[0]);
         Assert.Equal(SolvedColor.ToLinear().ToVector4(), render.LinearColorSlots[1]);
-        Assert.Equal(render.UnlockedDistScoreMinAlpha, render.QuadRenderer.Properties.GetFloat(OverworldDAGFinalLockNodeRender.DistScoreForMinAlphaProperty), 5);
+        Assert.Equal(render.UnlockedDistScoreMinAlpha, render.QuadRenderer.Properties.GetFloat(CurveFieldProperties.DistScoreForMinAlpha), 5);
     }
 
     [Fact]
@@ -160,7 +161,7 @@ public class FinalLockRenderTests
         var steps = f.StepsUntil(f.InWorld(() => render.MarkAsSolvedAsync(CancellationToken.None)));
         Assert.InRange(steps, 84, 88);
         Assert.Equal(new Vector2(render.SolvedQuadEndScale), render.QuadRenderer.Transform.LocalScale);
-        Assert.Equal(render.SolvedDistScoreMaxAlpha, render.QuadRenderer.Properties.GetFloat(OverworldDAGFinalLockNodeRender.DistScoreForMaxAlphaProperty));
+        Assert.Equal(render.SolvedDistScoreMaxAlpha, render.QuadRenderer.Properties.GetFloat(CurveFieldProperties.DistScoreForMaxAlpha));
 
         f.StepsUntil(f.InWorld(() => render.FadeOutSolvedAsync(CancellationToken.None)));
         Assert.Equal(0, render.LinearColorSlots[0].W);

@@ -44,9 +44,9 @@ public class BSplineVoronoiTests
         var p = f.Field.ViewportPoints[1];
         Assert.Equal(-1 / (2 * CurveFieldFixture.OrthoSize), p.X, 4);
         Assert.Equal(1.7f / (2 * CurveFieldFixture.OrthoSize), p.Y, 4);
-        Assert.True(f.Quad.Properties.TryGet(BSplineVoronoi.ViewportPointsProperty, out var sent));
+        Assert.True(f.Quad.Properties.TryGet(CurveFieldProperties.ViewportPoints, out var sent));
         Assert.Equal(BSplineVoronoi.MAX_CONTROL_POINTS, sent.Count);
-        Assert.Equal(3, f.Quad.Properties.GetFloat(BSplineVoronoi.CurNumPointsProperty));
+        Assert.Equal(3, f.Quad.Properties.GetFloat(CurveFieldProperties.CurNumPoints));
     }
 
     [Fact]

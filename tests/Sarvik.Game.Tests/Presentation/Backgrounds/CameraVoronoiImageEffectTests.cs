@@ -27,8 +27,8 @@ public class CameraVoronoiImageEffectTests
             Assert.Equal(expected, effect.LinColors[i]);
         }
         Assert.All(effect.Points[3..].ToArray(), p => Assert.Equal(new Vector4(1000, 1000, 0, 1), p));
-        Assert.Equal(16f / 9, material.Properties.GetFloat(BSplineVoronoi.UvScalerXProperty), 4);
-        Assert.True(material.Properties.TryGet(BSplineVoronoi.WeightArrayProperty, out var weights));
+        Assert.Equal(16f / 9, material.Properties.GetFloat(CurveFieldProperties.UvScalerX), 4);
+        Assert.True(material.Properties.TryGet(CurveFieldProperties.WeightArray, out var weights));
         Assert.Equal(CameraVoronoiImageEffect.MAX_CONTROL_POINTS, weights.Count);
     }
 }

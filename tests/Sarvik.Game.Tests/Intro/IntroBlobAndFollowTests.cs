@@ -1,10 +1,10 @@
-using Sarvik.Game.Presentation.Backgrounds;
 using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Storage;
 using Sarvik.Game.Intro.Curve;
 using Sarvik.Game.Intro.HandOver;
+using Sarvik.Game.Presentation.Backgrounds;
 
 namespace Sarvik.Game.Tests.Intro;
 

@@ -1,10 +1,10 @@
-using Sarvik.Game.Presentation.Backgrounds;
 using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Game.Curves;
 using Sarvik.Game.Foundation;
 using Sarvik.Game.Foundation.Colors;
+using Sarvik.Game.Presentation.Backgrounds;
 using Sarvik.Game.Puzzle.Orb;
 
 namespace Sarvik.Game.Intro.Curve;

@@ -1,4 +1,3 @@
-using Sarvik.Game.Presentation.Backgrounds;
 using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
@@ -7,6 +6,7 @@ using Sarvik.Game.Curves;
 using Sarvik.Game.Foundation;
 using Sarvik.Game.Foundation.Colors;
 using Sarvik.Game.Overworld.Graph;
+using Sarvik.Game.Presentation.Backgrounds;
 using static Sarvik.Game.Overworld.Nodes.NodeColorMath;
 
 namespace Sarvik.Game.Overworld.Nodes;

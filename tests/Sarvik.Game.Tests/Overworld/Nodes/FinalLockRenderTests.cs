@@ -1,9 +1,9 @@
-using Sarvik.Game.Presentation.Backgrounds;
 using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Game.Foundation.Colors;
 using Sarvik.Game.Overworld.Graph;
 using Sarvik.Game.Overworld.Nodes;
+using Sarvik.Game.Presentation.Backgrounds;
 using static Sarvik.Game.Overworld.Nodes.NodeColorMath;
 using static Sarvik.Game.Tests.Overworld.Nodes.NodeRenderFixture;
 

@@ -54,6 +54,8 @@ public static class MainScene
 
         // The puzzle. Its background's colour follows the map's world, not a clock of its own.
         var puzzle = SequenceScene.BuildPuzzle(scene, game, (_, _, _) => static () => { });
+        // Behind the intro the game is on the map until the hand-over restores the save's place; the puzzle keys stay quiet.
+        if (game.SceneTransitions.IntroSceneWasLoaded) game.PuzzleSignals.CurGameState.Value = GameState.Overworld;
         puzzle.Background.ColorTUpdater.Enabled = false;
         puzzle.Camera.LayerMask &= ~(OwnCamerasLayers | 1u << MapLayer);
         puzzle.Camera.Depth = 1;

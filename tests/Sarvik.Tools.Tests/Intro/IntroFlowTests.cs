@@ -131,6 +131,23 @@ public sealed class IntroFlowTests : IDisposable
         Assert.Equal("main", player.World.ActiveScene!.Name);
     }
 
+    [Fact]
+    public void Escape_during_the_intro_pauses_nothing_and_the_game_is_on_the_map_until_the_hand_over()
+    {
+        var player = Start(IntroZoomType.ZoomIntoOrb);
+        player.WaitUntil(() => Loader(player).OwLoadedAndIntroFinished, 20, "the game loads behind the intro");
+        Assert.Equal(GameState.Overworld, player.Game.PuzzleSignals.CurGameState.Value);
+
+        player.Press(Sarvik.Engine.Input.Key.Escape);
+        player.Seconds(1);
+        Assert.Equal(1, player.World.Time.TimeScale);
+        Assert.Equal(PuzzleScreenStatus.InPuzzle, player.Game.PuzzleSignals.CurPuzzleScreenStatus.Value);
+
+        ClickToStart(player);
+        player.WaitUntil(() => player.World.FindScene("intro") is null, 20, "the intro hands over and unloads");
+        Assert.Equal(GameState.Puzzle, player.Game.PuzzleSignals.CurGameState.Value);
+    }
+
     private static double Seconds(string line) =>
         double.Parse(line[(line.LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
 

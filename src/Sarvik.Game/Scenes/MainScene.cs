@@ -99,7 +99,7 @@ public static class MainScene
             OverworldCamera = mapCamera,
             PuzzleOrthoAdjuster = puzzleOrtho,
             OverworldOrthoAdjuster = mapOrtho,
-            PuzzleBackgroundDrawer = puzzle.Background.Drawer.Object,
+            PuzzleBackgroundDrawer = puzzle.Background.Root,
             PuzBGQuad = puzzle.Background.Quad.Transform,
             InvertedHoleMesh = zoomParts.Hole,
             DiscOccluderMesh1mRad = zoomParts.Occluder,

@@ -38,8 +38,9 @@ public static class SequenceScene
     /// <summary>The parts of puzzle play that a scene built on it wires further.</summary>
     public sealed record PuzzleParts(Camera Camera, PuzzleLevelController Level, PlayerUndoStack Undo, PuzzleHintController Hints, PuzzleBackground Background);
 
-    /// <summary>The puzzle's colour field: its drawer, the quad it is drawn on, and what turns its colour by itself.</summary>
-    public sealed record PuzzleBackground(BSplineVoronoi Drawer, MeshRenderer Quad, BackgroundSplineTUpdater ColorTUpdater);
+    /// <summary>The puzzle's colour field: its variants' root, the shipped drawer and its quad, and what turns its colour by itself.</summary>
+    public sealed record PuzzleBackground(SceneObject Root, BSplineVoronoi Drawer, MeshRenderer Quad, BackgroundSplineTUpdater ColorTUpdater,
+        PuzzleBackgroundBuilder.Parts Variants);
 
     /// <summary>Everything of puzzle play, with the loader that chooses its levels.</summary>
     public static PuzzleParts BuildPuzzle(Scene scene, SarvikGame game, Func<Scene, SarvikGame, PuzzleLevelController, Action> levelLoader)
@@ -74,7 +75,7 @@ public static class SequenceScene
         w.Add(new EventListener<bool>(signals.EvalCancelledEvent_FromORRBool, _ => view.Render.OnEvalCancelled()));
         // Each win zooms the camera out; the next puzzle starts from the frame's own size.
         w.Add(new EventListener(signals.PuzzleCleanupCompletedEvent, () => camera.OrthographicSize = AffineLevelDataContainer.ReferenceOrthoSize));
-        WirePresentation(scene.CreateObject("wiring, presentation"), signals, background.Drawer, winScreen);
+        WirePresentation(scene.CreateObject("wiring, presentation"), signals, background.Variants, winScreen);
         // Hints: the hint button of the interface calls OnHintButtonPressed; the hint key works by itself.
         var hints = BuildHints(scene, game, level);
         var wh = scene.CreateObject("wiring, hints");
@@ -115,16 +116,12 @@ public static class SequenceScene
         return camera;
     }
 
-    /// <summary>The colour field that breathes with the curve, on the big quad so the win zoom never shows its edges.</summary>
+    /// <summary>The colour field that breathes with the curve, on the big quad so the win zoom never shows its edges; its variants beside it.</summary>
     private static PuzzleBackground BuildBackground(Scene scene, SarvikGame game, Camera camera, BSplineDataManager curve,
         AnchorPointRestrictorManager restrictors)
     {
-        var obj = scene.CreateObject("background");
-        var quad = CurveFieldQuad.Create(obj, camera, AffineLevelDataContainer.ReferenceOrthoSize);
-        var colorT = obj.Add(new BackgroundSplineTUpdater(game.BackgroundGlobalT));
-        var drawer = obj.Add(new BSplineVoronoi(game.FeatureFlags, game.BackgroundFixedColors, game.PuzzleGlobalT, camera, curve, quad,
-            game.BackgroundGlobalT, game.Visuals.CameraBGColorPalette, restrictors));
-        return new PuzzleBackground(drawer, quad, colorT);
+        var parts = PuzzleBackgroundBuilder.Build(scene, game, camera, curve, restrictors);
+        return new PuzzleBackground(parts.Root, parts.Shipped, parts.ShippedQuad, parts.ColorTUpdater, parts);
     }
 
     private static PuzzleWinScreenController BuildWinScreen(Scene scene, SarvikGame game, Camera camera)
@@ -196,12 +193,9 @@ public static class SequenceScene
         return templates;
     }
 
-    private static void WirePresentation(SceneObject w, PuzzleSignals s, BSplineVoronoi background, PuzzleWinScreenController winScreen)
+    private static void WirePresentation(SceneObject w, PuzzleSignals s, PuzzleBackgroundBuilder.Parts background, PuzzleWinScreenController winScreen)
     {
-        w.Add(new EventListener(s.DragSetStartedEvent, background.OnDragSetStarted));
-        w.Add(new EventListener(s.DragSetEmptiedEvent, background.OnDragSetEnded));
-        w.Add(new EventListener(s.OnHintStartedEvent, background.OnHintStarted));
-        w.Add(new EventListener(s.OnHintEndedEvent, background.OnHintEnded));
+        background.Wire(w, s);
         w.Add(new EventListener(s.PuzzleLoadStartedEvent, winScreen.OnPuzzleLoadStarted));
         w.Add(new EventListener<bool>(s.PuzzleLevelCompletedOrExitBeganEvent, winScreen.OnPuzzleCompletedOrExitBegan));
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sarvik.Engine.Graphics;
-using Sarvik.Engine.Scenes;
 using Sarvik.Game.Curves;
 using Sarvik.Game.Foundation.Colors;
 using Sarvik.Game.Puzzle;
@@ -11,10 +10,12 @@ namespace Sarvik.Game.Presentation.Backgrounds;
 /// The curve field as its own camera's picture rather than a quad in the puzzle world: points are placed in that camera's
 /// view (centred, in view heights, x widened by the aspect) and coloured by where each pulls the curve hardest. The gameplay
 /// camera draws over it without clearing. It feeds the same shader scheme as <see cref="BSplineVoronoi"/>, with six slots.
+/// Drawn at a fraction of the screen's resolution and stretched, or through a chain of halvings and doublings that blurs
+/// it further: the field is soft, so few pixels carry it.
 /// </summary>
 public sealed class CameraVoronoiImageEffect(
     Camera ownCamera, Camera gameCamera, GlobalTInfo globalTInfo, BSplineDataManager dataManager, ColorPalette bspVoronoiColorPalette,
-    PropertyBlock voronoiProperties) : Component
+    PropertyBlock voronoiProperties) : ImageEffect
 {
     public const int MAX_CONTROL_POINTS = 6;
 
@@ -24,9 +25,24 @@ public sealed class CameraVoronoiImageEffect(
     private readonly Color[] _linColors = new Color[MAX_CONTROL_POINTS];
     private readonly float[] _weights = new float[MAX_CONTROL_POINTS];
     private float[] _curveWeights = new float[MAX_CONTROL_POINTS];
+    private readonly RenderTarget?[] _blurTargets = new RenderTarget?[16];
     private int _curNumPoints;
+    private Color? _gameCameraClear;
 
     public override int Order => 500;
+
+    /// <summary>The field's material, drawn as an image pass; none draws nothing over the camera's own picture.</summary>
+    public Material? VoronoiMaterial { get; init; }
+
+    public bool UseBlurMethod { get; init; }
+
+    /// <summary>The field is drawn at the screen's size shifted right by this many bits.</summary>
+    public int ScaleDownFactor { get; init; } = 2;
+
+    /// <summary>The blur's passes: 0 halves, 1 doubles; none uses plain filtered copies, which blur the same way.</summary>
+    public Material? BloomMaterial { get; init; }
+
+    public int BlurIterations { get; init; } = 4;
 
     public int CurNumPoints => _curNumPoints;
     public ReadOnlySpan<Vector4> Points => _points;
@@ -42,7 +58,63 @@ public sealed class CameraVoronoiImageEffect(
         _curNumPoints = 0;
     }
 
-    protected override void OnEnable() => gameCamera.ClearColor = null;
+    protected override void OnEnable()
+    {
+        _gameCameraClear = gameCamera.ClearColor;
+        gameCamera.ClearColor = null;
+    }
+
+    /// <summary>The game camera clears again once nothing is drawn beneath it.</summary>
+    protected override void OnDisable() => gameCamera.ClearColor = _gameCameraClear ?? gameCamera.ClearColor;
+
+    public override void OnRenderImage(ImagePasses passes, RenderTarget source, RenderTarget? destination)
+    {
+        if (VoronoiMaterial is not { } material)
+        {
+            passes.Blit(source, destination);
+            return;
+        }
+        material.Properties.SetFloat("_FullScreenPass", 1);
+        if (!UseBlurMethod)
+        {
+            var small = passes.GetTemporary(Math.Max(1, source.Width >> ScaleDownFactor), Math.Max(1, source.Height >> ScaleDownFactor), source.Format);
+            passes.Blit(source, small, material);
+            passes.Blit(small, destination);
+            passes.Release(small);
+            return;
+        }
+        Blur(passes, source, destination, material);
+    }
+
+    private void Blur(ImagePasses passes, RenderTarget source, RenderTarget? destination, Material material)
+    {
+        var (w, h) = (source.Width / 2, source.Height / 2);
+        var current = passes.GetTemporary(Math.Max(1, w), Math.Max(1, h), source.Format);
+        _blurTargets[0] = current;
+        passes.Blit(source, current, material);
+        var count = 1;
+        for (var i = 1; i < BlurIterations && i < _blurTargets.Length; i++)
+        {
+            if (w < 4 || h < 4) break;
+            (w, h) = (w / 2, h / 2);
+            var next = passes.GetTemporary(w, h, source.Format);
+            _blurTargets[i] = next;
+            passes.Blit(current, next, BloomMaterial, 0);
+            current = next;
+            count++;
+        }
+        for (var j = count - 2; j >= 0; j--)
+        {
+            var target = _blurTargets[j]!;
+            _blurTargets[j] = null;
+            passes.Blit(current, target, BloomMaterial, 1);
+            passes.Release(current);
+            current = target;
+        }
+        _blurTargets[count - 1] = null;
+        passes.Blit(current, destination, BloomMaterial, 1);
+        passes.Release(current);
+    }
 
     protected override void OnUpdate()
     {
@@ -80,8 +152,9 @@ public sealed class CameraVoronoiImageEffect(
     private Vector2 ToViewport(Vector2 world)
     {
         var half = ownCamera.HalfExtents;
-        var c = ownCamera.Transform.Position;
-        var local = Vector2.Transform(world - new Vector2(c.X, c.Y), Matrix3x2.CreateRotation(-ownCamera.Transform.Rotation));
+        var view = (ownCamera.ViewOf ?? ownCamera).Transform;
+        var c = view.Position;
+        var local = Vector2.Transform(world - new Vector2(c.X, c.Y), Matrix3x2.CreateRotation(-view.Rotation));
         return new(local.X / (2 * half.X) + 0.5f, local.Y / (2 * half.Y) + 0.5f);
     }
 }

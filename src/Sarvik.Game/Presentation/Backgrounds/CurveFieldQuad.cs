@@ -25,9 +25,10 @@ public static class CurveFieldQuad
         return 3 * MathF.Sqrt(v * v + w * w);
     }
 
-    public static MeshRenderer Create(SceneObject parent, Camera puzzleCamera, float defPuzOrthoSize)
+    public static MeshRenderer Create(SceneObject parent, Camera puzzleCamera, float defPuzOrthoSize, CurveFieldLook? look = null)
     {
         var material = new Material(Shader);
+        look?.ApplyTo(material);
         material.Properties.SetFloat(BSplineVoronoi.FalloffProperty, Falloff);
         var obj = parent.CreateChild("curve field");
         var side = BigQuadSide(defPuzOrthoSize, puzzleCamera.Aspect);

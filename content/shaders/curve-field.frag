@@ -139,7 +139,7 @@ void main()
         mixed = field(q, n);
         // The view spans -0.5 to 0.5 in q.y, in view heights.
         float up = clamp(q.y + 0.5, 0.0, 1.0);
-        mixed *= mix(1.0, mix(0.6, 1.45, up), _GradientAmt);
+        mixed *= mix(1.0, mix(0.7, 1.35, smoothstep(0.0, 1.0, up)), _GradientAmt);
         if (_UseBrightness > 0.5)
             mixed *= mix(1.35, _MinBrightnessMult, smoothstep(_DistBrightThresMin, _DistBrightThresMax, nearestDist(q, n)));
     }

@@ -13,6 +13,10 @@ public sealed class BackgroundSwitcher(IReadOnlyList<SceneObject> variants) : Co
 
     private readonly Dictionary<BackgroundState, SceneObject> _bgStateToGO = [];
 
+    private readonly IReadOnlyList<SceneObject> _variants = variants.Count == StateCount
+        ? variants
+        : throw new ArgumentException($"the background switcher needs {StateCount} variants, one per state, and has {variants.Count}", nameof(variants));
+
     /// <summary>The chosen variant; the shipped one is the smooth exponential blend of the curve's colours.</summary>
     public BackgroundState BackgroundState { get; init; } = BackgroundState.BSplineSmoothColorEPow;
 
@@ -22,9 +26,7 @@ public sealed class BackgroundSwitcher(IReadOnlyList<SceneObject> variants) : Co
 
     protected override void OnCreate()
     {
-        if (variants.Count != StateCount)
-            throw new ArgumentException($"the background switcher needs {StateCount} variants, one per state, and has {variants.Count}");
-        for (var i = 0; i < variants.Count; i++) _bgStateToGO[(BackgroundState)i] = variants[i];
+        for (var i = 0; i < _variants.Count; i++) _bgStateToGO[(BackgroundState)i] = _variants[i];
         CurBGState = BackgroundState;
         foreach (var (state, obj) in _bgStateToGO) obj.SetActive(state == CurBGState);
     }

@@ -19,6 +19,8 @@ public static class PuzzleBackgroundBuilder
     /// <summary>The win screen zooms out to 4/3 of the view; view-sized variants reach a little beyond that.</summary>
     private const float Overscan = 1.4f;
 
+    private const float DiscsOnScreenTRange = 0.3f;
+
     /// <summary>Behind every puzzle layer, as the curve field's quad is.</summary>
     private const int SortingLayer = -10;
 
@@ -88,7 +90,10 @@ public static class PuzzleBackgroundBuilder
         return (field, quad);
     }
 
-    /// <summary>Large overlapping discs that breathe with the orb, over the sky.</summary>
+    /// <summary>
+    /// Large overlapping discs that breathe with the orb, over the sky; their bands span a wider slice of the palette than the
+    /// flat drawers', so neighbouring discs differ enough for their rims to read.
+    /// </summary>
     private static CameraNonBatchedDiscImmediateDrawer OverdrawCircles(SceneObject obj, SarvikGame game, Camera camera, AnchorPointRestrictorManager restrictors)
     {
         var sky = SkyGradient.Create(obj, camera, new Material(SkyGradient.Shader));
@@ -101,7 +106,7 @@ public static class PuzzleBackgroundBuilder
             disc.Add(new BgDiscAnimator(tState));
             return disc.Add(new Disc { SortingLayer = SortingLayer });
         })
-        { UseComponents = true, SortingLayer = SortingLayer });
+        { UseComponents = true, SortingLayer = SortingLayer, OnScreenTRange = DiscsOnScreenTRange });
     }
 
     /// <summary>Colour cells stepping through the palette, with a soft relief of shade towards their seams.</summary>

@@ -48,4 +48,14 @@ public class BackgroundSwitcherTests
         var root = world.CreateObject("background");
         Assert.Throws<ArgumentException>(() => root.Add(new BackgroundSwitcher([root.CreateChild("only one")])));
     }
+
+    [Fact]
+    public void Each_curve_field_state_has_a_look_of_its_own_and_only_the_exponential_ones_colour_the_restrictors()
+    {
+        var looks = Enum.GetValues<BackgroundState>().Select(s => (s, look: CurveFieldLook.For(s))).Where(p => p.look is not null).ToList();
+        Assert.Equal(13, looks.Count);
+        Assert.Equal(looks.Count, looks.Select(p => p.look).Distinct().Count());
+        Assert.All(looks, p => Assert.Equal(p.s.ToString().Contains("EPow"), p.look!.ColorsRestrictors));
+        Assert.Null(CurveFieldLook.For(BackgroundState.OverdrawCircle));
+    }
 }

@@ -86,7 +86,8 @@ public static class PuzzleBackgroundBuilder
     {
         var quad = CurveFieldQuad.Create(obj, camera, AffineLevelDataContainer.ReferenceOrthoSize, look);
         var field = obj.Add(new BSplineVoronoi(game.FeatureFlags, game.BackgroundFixedColors, game.PuzzleGlobalT, camera, curve, quad,
-            game.BackgroundGlobalT, game.Visuals.CameraBGColorPalette, restrictors) { IsSmoothEPowBrightness = look.ColorsRestrictors });
+            game.BackgroundGlobalT, game.Visuals.CameraBGColorPalette, restrictors)
+        { IsSmoothEPowBrightness = look.ColorsRestrictors });
         return (field, quad);
     }
 

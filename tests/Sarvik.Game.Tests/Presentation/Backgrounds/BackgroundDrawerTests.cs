@@ -75,7 +75,8 @@ public class BackgroundDrawerTests
         var f = new BackgroundDrawerFixture();
         var material = new Material("mesh");
         var drawer = f.World.CreateObject("bands").Add(new BgQuadComponentDrawer(f.Visuals, f.Restrictors, f.Camera,
-            BgQuadComponentDrawer.Template(material, -10)) { NumBuckets = 6 });
+            BgQuadComponentDrawer.Template(material, -10))
+        { NumBuckets = 6 });
         f.Seconds(0.5f);
 
         Assert.Equal(6, drawer.RectGOs.Count);
@@ -109,7 +110,8 @@ public class BackgroundDrawerTests
     {
         var f = new BackgroundDrawerFixture();
         var drawer = f.World.CreateObject("discs").Add(new CameraNonBatchedDiscImmediateDrawer(f.Visuals, f.Restrictors, new DeviceQualityStuff(),
-            f.Camera, f.Quad(SkyGradient.Shader), o => o.Add(new Disc())) { UseComponents = true, NumberOfCircles = 40 });
+            f.Camera, f.Quad(SkyGradient.Shader), o => o.Add(new Disc()))
+        { UseComponents = true, NumberOfCircles = 40 });
         f.Seconds(0.1f);
         Assert.Equal(40, drawer.DiscGOs.Count);
         var top = drawer.DiscGOs.MaxBy(d => d.Transform.Position.Y)!;

@@ -1,6 +1,6 @@
-using SkiaSharp;
 using Sarvik.Game.Presentation.Backgrounds;
 using Sarvik.Tools.Headless;
+using SkiaSharp;
 
 namespace Sarvik.Tools.Commands.Shots;
 

@@ -30,6 +30,8 @@ public static class BackgroundShots
     {
         var game = Player.InSettledLevel(Level, new PlayerOptions { ContentFolder = contentFolder, ScreenWidth = 1280, ScreenHeight = 720 });
         var switcher = game.Find<BackgroundSwitcher>();
+        // Past the first run of the orb, whose first hits light and dim the targets.
+        game.Seconds(3 * RunSeconds);
         foreach (var state in Enum.GetValues<BackgroundState>())
         {
             switcher.SetBGState(state);

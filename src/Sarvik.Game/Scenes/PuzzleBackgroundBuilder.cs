@@ -136,10 +136,11 @@ public static class PuzzleBackgroundBuilder
     private static BSplineVoronoi Downsampled(SceneObject obj, SarvikGame game, Camera camera, BSplineDataManager curve, AnchorPointRestrictorManager restrictors)
     {
         // The camera's picture is the effect's; a quad field of its own colours the restrictors and keeps the drag and hint looks.
-        var (field, quad) = CurveField(obj, game, camera, curve, restrictors, new CurveFieldLook(CurveFieldBlend.EPow));
+        var (field, quad) = CurveField(obj, game, camera, curve, restrictors, CurveFieldLook.Shipped);
         quad.Enabled = false;
         var own = obj.CreateChild("field camera").Add(new Camera { ViewOf = camera, Depth = camera.Depth - 1, LayerMask = 0 });
-        var material = new Material(CurveFieldQuad.Shader);
+        // The variants' shader draws as an image pass too; its default look is the shipped blend.
+        var material = new Material(CurveFieldQuad.VariantsShader);
         material.Properties.SetFloat(BSplineVoronoi.FalloffProperty, CurveFieldQuad.Falloff);
         own.Object.Add(new CameraVoronoiImageEffect(own, camera, game.PuzzleGlobalT, curve, game.Visuals.CameraBGColorPalette, material.Properties)
         {

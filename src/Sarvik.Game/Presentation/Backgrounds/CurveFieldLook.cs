@@ -31,6 +31,12 @@ public sealed record CurveFieldLook(CurveFieldBlend Blend, bool Gradient = false
     public const string GradientAmtProperty = "_GradientAmt";
     public const string UseBrightnessProperty = "_UseBrightness";
 
+    /// <summary>The shipped look: the exponential blend alone.</summary>
+    public static readonly CurveFieldLook Shipped = new(CurveFieldBlend.EPow);
+
+    /// <summary>The shipped look has a shader of its own, the others share one that they set their look on.</summary>
+    public string Shader => this == Shipped ? CurveFieldQuad.Shader : CurveFieldQuad.VariantsShader;
+
     /// <summary>The restrictors' processor-side copy follows only the exponential blend.</summary>
     public bool ColorsRestrictors => Blend == CurveFieldBlend.EPow;
 

@@ -12,6 +12,9 @@ public static class CurveFieldQuad
 {
     public const string Shader = "curve-field";
 
+    /// <summary>The field's other looks, chosen by material properties (<see cref="CurveFieldLook"/>).</summary>
+    public const string VariantsShader = "curve-field-variants";
+
     /// <summary>How fast a point's colour gives way with distance, per view height, where it has no pull on the curve.</summary>
     public const float Falloff = 6;
 
@@ -27,7 +30,7 @@ public static class CurveFieldQuad
 
     public static MeshRenderer Create(SceneObject parent, Camera puzzleCamera, float defPuzOrthoSize, CurveFieldLook? look = null)
     {
-        var material = new Material(Shader);
+        var material = new Material(look?.Shader ?? Shader);
         look?.ApplyTo(material);
         material.Properties.SetFloat(BSplineVoronoi.FalloffProperty, Falloff);
         var obj = parent.CreateChild("curve field");

@@ -11,7 +11,7 @@ public static class Program
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var root = new RootCommand("Sarvik's developer tools: the headless player's commands.")
         {
-            Levels(content), Autoplay(content), Shots(content), BackgroundShotsCommand(content), Soak(), Bench(content),
+            Levels(content), Autoplay(content), Shots(content), Soak(), Bench(content),
         };
         var result = root.Parse(args);
         try
@@ -43,14 +43,6 @@ public static class Program
         var folder = new Argument<string>("DIR") { Description = "where the pictures go" };
         var command = new Command("shots", "a picture of every screen and variant") { folder };
         command.SetAction(r => ShotsCommand.Run(content, r.GetValue(folder)!, Console.Out));
-        return command;
-    }
-
-    private static Command BackgroundShotsCommand(string content)
-    {
-        var folder = new Argument<string>("DIR") { Description = "where the pictures and their sheet go" };
-        var command = new Command("background-shots", "every puzzle background variant, and a contact sheet of them") { folder };
-        command.SetAction(r => Commands.Shots.BackgroundShots.Run(content, r.GetValue(folder)!, Console.Out));
         return command;
     }
 

@@ -43,6 +43,8 @@ public static class ShotsCommand
         DrawerShots.Take(contentFolder, shots.Save);
         GalleryShots.Take(contentFolder, shots.Save);
         EndingShots.Take(contentFolder, shots.Save);
+        BackgroundShots.Take(contentFolder, shots.Save);
+        BackgroundShots.Sheet(folder);
         var showcase = Player.Start(new PlayerOptions { ContentFolder = contentFolder, Scene = "showcase" });
         showcase.Seconds(0.5f);
         shots.Save(showcase, "showcase");

@@ -41,22 +41,6 @@ public static class BackgroundShots
         switcher.SetBGState(BackgroundState.BSplineSmoothColorEPow);
     }
 
-    /// <summary>The pictures of <see cref="Take"/>, and the sheet of them, into a folder of their own.</summary>
-    public static int Run(string contentFolder, string folder, TextWriter output)
-    {
-        Directory.CreateDirectory(folder);
-        using var display = VirtualDisplay.Ensure();
-        using var canvas = new OffscreenCanvas(contentFolder);
-        Take(contentFolder, (player, name) =>
-        {
-            var path = Path.Combine(folder, name + ".png");
-            canvas.Save(player.World, path);
-            output.WriteLine(path);
-        });
-        output.WriteLine(Sheet(folder));
-        return 0;
-    }
-
     /// <summary>Lays the saved pictures of every state out on one sheet, each captioned with its number and name.</summary>
     public static string Sheet(string folder)
     {

@@ -14,6 +14,12 @@ namespace Sarvik.Desktop.Audio;
 public sealed unsafe class SdlAudioOutput : IDisposable
 {
     private const int ChunkFrames = 1024;
+
+    /// <summary>
+    /// The device buffer asked for: 512 frames at 48 kHz are 10.7 ms, so a touch is heard within about 40 ms (a display
+    /// frame for the step, a buffer for the mixer to take the command, a buffer to play) instead of twice that.
+    /// </summary>
+    public const int DeviceSampleFrames = 512;
     private const int BytesPerFrame = 2 * sizeof(float);
 
     private readonly AudioMixer _mixer;
@@ -52,8 +58,12 @@ public sealed unsafe class SdlAudioOutput : IDisposable
         if (_self.IsAllocated) _self.Free();
     }
 
+    /// <summary>The frames of the device's buffer as it opened, or 0 when not known.</summary>
+    public int SampleFrames { get; private set; }
+
     private bool Open()
     {
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_AUDIO_DEVICE_SAMPLE_FRAMES, DeviceSampleFrames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             _log.Warn($"no audio, the game runs silent: {SDL3.SDL_GetError()}");
@@ -69,6 +79,10 @@ public sealed unsafe class SdlAudioOutput : IDisposable
             return false;
         }
         Driver = SDL3.SDL_GetCurrentAudioDriver();
+        SDL_AudioSpec deviceSpec = default;
+        int frames;
+        if (SDL3.SDL_GetAudioDeviceFormat(SDL3.SDL_GetAudioStreamDevice(_stream), &deviceSpec, &frames)) SampleFrames = frames;
+        _log.Info($"audio: {Driver}, {deviceSpec.freq} Hz, {SampleFrames} frames a buffer");
         SDL3.SDL_ResumeAudioStreamDevice(_stream);
         return true;
     }

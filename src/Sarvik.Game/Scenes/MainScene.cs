@@ -134,6 +134,7 @@ public static class MainScene
             OwBGColorTInfo = game.OverworldBackgroundGlobalT,
             PuzBGColorTInfo = game.BackgroundGlobalT,
         });
+        SoundBuilder.BuildMusic(scene, game);
         var menuLayer = MenuLayer.Create(scene, game.UIClickModule);
         // Leaving the end credits starts the game over as a launch does: at the intro.
         var credits = CreditsBuilder.Build(scene, game, menuLayer, IntroScene.Name);

@@ -24,6 +24,7 @@ public static class PuzzleScene
             return loader.OnPuzzleCleanupCompleted;
         });
         puzzle.Camera.LayerMask &= ~Canvas.LayerBit;
+        SoundBuilder.BuildMusic(scene, game);
         var hud = BuildHud(scene, game, puzzle.Camera, BuildCanvasLayer(scene, game.UIClickModule).Events);
 
         var w = scene.CreateObject("wiring, display");

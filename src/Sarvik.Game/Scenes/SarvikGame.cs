@@ -123,6 +123,8 @@ public sealed class SarvikGame
     public DevApplicationState? DevAppState { get; private set; }
 
     public TargetSounds? TargetSounds { get; private set; }
+    public Presentation.Sound.PuzzleEffectSounds? EffectSounds { get; private set; }
+    public Presentation.Sound.MusicSounds? MusicSounds { get; private set; }
     public LastInputTouchOrKBMChecker? LastInputChecker { get; private set; }
 
     /// <summary>Set by <see cref="Boot"/>: swaps <see cref="UIClickModule"/>'s click while a menu element has controller focus.</summary>
@@ -162,6 +164,8 @@ public sealed class SarvikGame
         world.Log.Info($"language {Localizer.CurrentLanguage} (system locales: {string.Join(", ", world.Platform.PreferredLocales)})");
         Sound = new SoundBank(world.Audio);
         TargetSounds = new TargetSounds(Sound);
+        EffectSounds = new Presentation.Sound.PuzzleEffectSounds(Sound);
+        MusicSounds = new Presentation.Sound.MusicSounds(Sound);
         DevAppState = new DevApplicationState(world.Platform);
         Saves = Setup.DataFolder is { } data
             ? Overworld.Saving.SaveStorage.InDataFolder(data, Setup.Clock ?? new SystemClock(), Setup.BackupWorker ?? new InlineWorker(world.Log), world.Log)

@@ -26,7 +26,11 @@ namespace Sarvik.Game.Scenes;
 /// </summary>
 public static class SequenceScene
 {
-    public static void Build(Scene scene, SarvikGame game) => BuildPuzzle(scene, game, SequenceLoader);
+    public static void Build(Scene scene, SarvikGame game)
+    {
+        BuildPuzzle(scene, game, SequenceLoader);
+        SoundBuilder.BuildMusic(scene, game);
+    }
 
     /// <summary>Puts the levels of the sequence in play; what it returns runs once a puzzle is cleaned up.</summary>
     private static Action SequenceLoader(Scene scene, SarvikGame game, PuzzleLevelController level)
@@ -77,6 +81,7 @@ public static class SequenceScene
         w.Add(new EventListener(signals.PuzzleCleanupCompletedEvent, () => camera.OrthographicSize = AffineLevelDataContainer.ReferenceOrthoSize));
         WirePresentation(scene.CreateObject("wiring, presentation"), signals, background.Variants, winScreen);
         // Hints: the hint button of the interface calls OnHintButtonPressed; the hint key works by itself.
+        SoundBuilder.BuildEffects(scene, game, tUpdater);
         var hints = BuildHints(scene, game, level);
         var wh = scene.CreateObject("wiring, hints");
         wh.Add(new EventListener(signals.PuzzleLoadStartedEvent, hints.OnPuzzleLoadStarted));

@@ -6,7 +6,9 @@ namespace Sarvik.Game.Puzzle.Targets;
 /// <summary>
 /// The hit sounds of targets, one set for the run, on the effects bus. The root is D4; the correct hit of an ordered target
 /// is a soft bell whose pitch the note parameter moves; the wrong hit is a low, round A (the key's fifth) that swells in
-/// and dies at once, felt more than heard. Every voice pans gently with the target's place across the screen.
+/// and dies at once, felt more than heard. Every voice pans gently with the target's place across the screen. In the mix
+/// the correct bell is the loudest thing of play, a touch of the curve's points sits 3 dB under it, the unordered bell and
+/// the wrong tone 4 to 5 dB under, and the music beneath them all.
 /// </summary>
 public sealed class TargetSounds
 {
@@ -55,14 +57,14 @@ public sealed class TargetSounds
     };
 
     /// <summary>The unordered targets' bell: the key's sixth an octave up, quieter and shorter, a sparkle over the run.</summary>
-    public static SoundDef UnorderedBell { get; } = CorrectBell with { FrequencyHz = RootHz * 3.3635857f, Gain = 0.12f, DecaySeconds = 1.1f, Brightness = 0.25f };
+    public static SoundDef UnorderedBell { get; } = CorrectBell with { FrequencyHz = RootHz * 3.3635857f, Gain = 0.14f, DecaySeconds = 1.1f, Brightness = 0.25f };
 
     /// <summary>A3, the key's fifth below the root: a sine with a touch of triangle, swelling in over 25 ms and gone in half a second.</summary>
     public static SoundDef WrongTone { get; } = new()
     {
         Synth = SynthKind.SoftTone,
         FrequencyHz = 220f,
-        Gain = 0.16f,
+        Gain = 0.12f,
         Shape = 0.15f,
         Envelope = new Envelope(0.025f, 0.22f, 0.25f, 0.28f),
         HoldSeconds = 0.12f,

@@ -8,6 +8,16 @@ namespace Sarvik.Engine.Graphics;
 /// </summary>
 public abstract class ImageEffect : Component
 {
+    /// <summary>Draws the off-screen pictures the passes will read; these are drawn before the camera's own picture.</summary>
+    public virtual void OnPreRender(ImagePasses passes, Camera camera)
+    {
+    }
+
+    /// <summary>Draws over the finished picture, after the passes.</summary>
+    public virtual void OnPostRender(ImagePasses passes, Camera camera)
+    {
+    }
+
     /// <summary>Writes the passes from <paramref name="source"/> to <paramref name="destination"/> (none is the screen).</summary>
     public abstract void OnRenderImage(ImagePasses passes, RenderTarget source, RenderTarget? destination);
 }

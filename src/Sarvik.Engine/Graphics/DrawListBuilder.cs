@@ -86,7 +86,7 @@ public sealed class DrawListBuilder
 
     private void BuildPass(Camera camera)
     {
-        var effect = camera.Object.Get<ImageEffect>() is { IsActiveAndEnabled: true } e ? e : null;
+        var effect = camera.Object.Get<ImageEffect>() is { IsActiveAndEnabled: true, HasWork: true } e ? e : null;
         if (!camera.Occluded) effect?.OnPreRender(ImagePasses, camera);
         var first = List.Commands.Count;
         var worldPerPixel = camera.WorldPerPixel;

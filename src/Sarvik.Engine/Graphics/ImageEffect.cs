@@ -8,6 +8,9 @@ namespace Sarvik.Engine.Graphics;
 /// </summary>
 public abstract class ImageEffect : Component
 {
+    /// <summary>Whether the effect changes this frame's picture; when not, the camera draws straight into its target.</summary>
+    public virtual bool HasWork => true;
+
     /// <summary>Draws the off-screen pictures the passes will read; these are drawn before the camera's own picture.</summary>
     public virtual void OnPreRender(ImagePasses passes, Camera camera)
     {

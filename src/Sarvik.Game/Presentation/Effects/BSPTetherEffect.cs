@@ -12,7 +12,7 @@ public sealed class BSPTetherEffect(MeshRenderer meshRenderer, Camera camera) : 
 {
     public const string Shader = "bsp-tether";
 
-    public float ThicknessWS { get; init; } = 0.018f;
+    public float ThicknessWS { get; init; } = 0.024f;
     public float AmplitudeWS { get; init; } = 0.05f;
     public float BorderWS { get; init; } = 0.012f;
     public Color BorderColor { get; init; } = new(0.22f, 0.32f, 0.55f, 0.8f);
@@ -66,7 +66,7 @@ public sealed class BSPTetherEffect(MeshRenderer meshRenderer, Camera camera) : 
     /// <summary>A unit quad with the tether's shader, turned and stretched over the pair by <see cref="SetTetherPoints"/>.</summary>
     public static BSPTetherEffect Create(SceneObject obj, Camera camera)
     {
-        var renderer = obj.Add(new MeshRenderer { Mesh = Mesh.Quad(Vector2.One, Color.White), Material = new Material(Shader) });
+        var renderer = obj.Add(new MeshRenderer { Mesh = Mesh.Quad(Vector2.One, Color.White), Material = new Material(Shader), OrderInLayer = -1 });
         return obj.Add(new BSPTetherEffect(renderer, camera));
     }
 }

@@ -22,7 +22,7 @@ public sealed class DistortionEffect(MeshRenderer renderer, DistortionManager ma
     public bool DebugView { get; init; }
 
     public Vector2 ScaleStartAndEnd { get; init; } = new(1, 3);
-    public float ScaleTime { get; init; } = 1.1f;
+    public float ScaleTime { get; init; } = 0.85f;
     public AnimationCurve ScaleAnimCurve { get; init; } = new(new Keyframe(0, 0, 0, 2.2f), new Keyframe(1, 1));
 
     public Vector2 DistortMagStartAndEnd { get; init; } = new(1, 0);
@@ -105,10 +105,13 @@ public sealed class DistortionEffect(MeshRenderer renderer, DistortionManager ma
             parent.Y != 0 ? _curScale / parent.Y : _curScale);
     }
 
-    /// <summary>The shape's quad: at scale 1 its polygon has about the radius <paramref name="polygonRadius"/>.</summary>
+    /// <summary>How far beyond the target's polygon the rim starts, so the ripple leaves the target's face and its number clear.</summary>
+    public const float StartBeyondTarget = 1.35f;
+
+    /// <summary>The shape's quad: at scale 1 its rim lies just beyond a polygon of radius <paramref name="polygonRadius"/>.</summary>
     public static DistortionEffect Create(SceneObject obj, DistortionManager manager, float polygonRadius, bool debugView = false)
     {
-        var side = polygonRadius / UVMagFor(6);
+        var side = StartBeyondTarget * polygonRadius / UVMagFor(6);
         var renderer = obj.Add(new MeshRenderer { Mesh = Mesh.Quad(new Vector2(side), Color.White), Material = manager.ShapeMaterial, Enabled = false });
         return obj.Add(new DistortionEffect(renderer, manager) { DebugView = debugView });
     }

@@ -5,13 +5,14 @@ namespace Sarvik.Game.Presentation.Effects;
 /// <summary>
 /// The camera's distortion: the live shapes write screen offsets into a two-channel float picture, and the camera's picture
 /// is then copied through a shader that reads each pixel from where its offset points. Without the shader the picture is only
-/// copied.
+/// copied; without live shapes the camera draws as if there were no effect.
 /// </summary>
 public sealed class DistortionRenderer(Distortion settings, DistortionManager manager) : ImageEffect
 {
     public const string DistortionShader = "distortion";
     public const string GlobalDistortionTex = "_GlobalDistortionTex";
     public const string MagnitudeProperty = "_Magnitude";
+    public const string DebugViewProperty = "_DebugView";
 
     private readonly Material _distortionShader = new(DistortionShader);
     private RenderTarget? _distortionTex;
@@ -21,9 +22,13 @@ public sealed class DistortionRenderer(Distortion settings, DistortionManager ma
     /// <summary>The offset picture of the frame being built, if any.</summary>
     public RenderTarget? DistortionTexture => _distortionTex;
 
+    /// <summary>With no live shape the picture would only be copied, so the camera then draws it directly.</summary>
+    public override bool HasWork => manager.Count > 0;
+
     public override void OnPreRender(ImagePasses passes, Camera camera)
     {
         _distortionTex = null;
+        manager.ShapeMaterial.Properties.SetFloat(DebugViewProperty, settings.DebugView ? 1 : 0);
         if (settings.DebugView || !passes.HasShader(DistortionShader)) return;
         var v = camera.PixelViewport;
         var shift = Math.Max(settings.DownScaleFactor, 0);

@@ -92,7 +92,7 @@ public class DistortionTests
     }
 
     [Fact]
-    public void The_live_shapes_are_drawn_into_a_cleared_two_channel_picture_before_the_camera_which_then_reads_through_it()
+    public void The_live_shapes_are_drawn_into_a_cleared_two_channel_picture_before_the_camera_reads_through_it_and_none_leave_the_camera_plain()
     {
         var f = new Fixture();
         var shape = f.Shape(new(1, 0));
@@ -116,12 +116,15 @@ public class DistortionTests
         Assert.True(blit.Properties!.TryGet(DistortionRenderer.GlobalDistortionTex, out var tex));
         Assert.Same(offsets.Target, tex.Texture);
 
-        shape.SetActive(false);
         f.Settings.DownScaleFactor = 1;
         list = f.Builder.Build(f.World);
         Assert.Equal((640, 360), (list.Passes[0].Target!.Width, list.Passes[0].Target!.Height));
-        Assert.Equal(0, list.Passes[0].CommandCount);
-        Assert.Equal(Color.Clear, list.Passes[0].ClearColor);
+
+        shape.SetActive(false);
+        list = f.Builder.Build(f.World);
+        var plain = Assert.Single(list.Passes);
+        Assert.Null(plain.Target);
+        Assert.Equal(0, plain.BlitCount);
         _ = idle;
     }
 

@@ -94,6 +94,9 @@ public sealed class DistortionEffect(MeshRenderer renderer, DistortionManager ma
         CurrentlyAnimating = false;
     }
 
+    /// <summary>The registry outlives scenes: a shape destroyed with its scene must not stay in it.</summary>
+    protected override void OnDestroy() => manager.Deregister(this);
+
     private static float Lerp(float start, float end, float curve) => start + (end - start) * Math.Clamp(curve, 0, 1);
 
     /// <summary>The shape's size is its own: whatever its parent does to scale, it keeps the world size it animates.</summary>

@@ -72,7 +72,7 @@ public class DistortionTests
     }
 
     [Fact]
-    public void A_shape_keeps_its_own_size_and_turn_under_a_scaled_turned_parent_and_leaves_at_once_when_switched_off()
+    public void A_shape_keeps_its_own_size_and_turn_under_a_scaled_turned_parent_and_leaves_at_once_when_switched_off_or_destroyed()
     {
         var f = new Fixture();
         var parent = f.World.CreateObject("aura");
@@ -88,6 +88,12 @@ public class DistortionTests
         shape.SetActive(false);
         Assert.False(f.Manager.Contains(shape));
         Assert.False(shape.CurrentlyAnimating);
+        Assert.Equal(0, f.Manager.Count);
+
+        shape.SetActive(true);
+        shape.Construct(4, 0, 1);
+        parent.Destroy();
+        f.World.Step();
         Assert.Equal(0, f.Manager.Count);
     }
 

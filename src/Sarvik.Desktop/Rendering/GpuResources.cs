@@ -82,6 +82,12 @@ internal sealed unsafe class GpuResources(GL gl)
                 GlPixelFormat.Rgba, PixelType.Float, null);
             SetSampling(TextureFilter.Nearest);
         }
+        else if (format == RenderTargetFormat.RgFloat)
+        {
+            gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.RG32f, (uint)width, (uint)height, 0,
+                GlPixelFormat.RG, PixelType.Float, null);
+            SetSampling(TextureFilter.Linear);
+        }
         else
         {
             gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Srgb8Alpha8, (uint)width, (uint)height, 0,

@@ -26,7 +26,7 @@ public sealed class DrawListBuilder
     {
         Font = font;
         _writer = new DrawWriter(List, ShapeMaterial, font);
-        ImagePasses = new ImagePasses(List);
+        ImagePasses = new ImagePasses(List) { DrawOffscreen = BuildOffscreenPass };
     }
 
     /// <summary>Temporaries and passes of the cameras' image effects.</summary>
@@ -86,6 +86,8 @@ public sealed class DrawListBuilder
 
     private void BuildPass(Camera camera)
     {
+        var effect = camera.Object.Get<ImageEffect>() is { IsActiveAndEnabled: true, HasWork: true } e ? e : null;
+        if (!camera.Occluded) effect?.OnPreRender(ImagePasses, camera);
         var first = List.Commands.Count;
         var worldPerPixel = camera.WorldPerPixel;
         if (camera.Occluded)
@@ -132,7 +134,7 @@ public sealed class DrawListBuilder
         var (w, h) = camera.TargetSize;
         var target = camera.Target;
         var firstBlit = List.Blits.Count;
-        if (camera.Object.Get<ImageEffect>() is { IsActiveAndEnabled: true } effect)
+        if (effect is not null)
         {
             // The camera draws into a source of its target's size; the effect then makes the real picture from it.
             var source = ImagePasses.GetTemporary(w, h);
@@ -143,6 +145,24 @@ public sealed class DrawListBuilder
         List.Passes.Add(new CameraPass(camera, target, w, h, camera.PixelViewport, camera.ClearColor,
             camera.ViewProjection(camera.Aspect), worldPerPixel, first, List.Commands.Count - first, clipCommands, camera.ClipInverted,
             firstBlit, List.Blits.Count - firstBlit));
+        effect?.OnPostRender(ImagePasses, camera);
+    }
+
+    /// <summary>A pass of its own for some renderers, seen through a camera's view but drawn into another target.</summary>
+    private void BuildOffscreenPass(Camera view, RenderTarget? target, Color? clear, ReadOnlySpan<Renderer> renderers)
+    {
+        var first = List.Commands.Count;
+        var (w, h) = target is { } t ? (t.Width, t.Height) : view.TargetSize;
+        var viewport = target is null ? view.PixelViewport : new PixelRect(0, 0, w, h);
+        var worldPerPixel = 2 * view.OrthographicSize / viewport.Height;
+        _writer.BeginCamera(view, worldPerPixel);
+        foreach (var r in renderers)
+        {
+            _writer.SetState(r.PropertiesOrNull, 0, 0, 0);
+            RenderWithOwnProperties(r);
+        }
+        List.Passes.Add(new CameraPass(view, target, w, h, viewport, clear, view.ViewProjection(view.Aspect), worldPerPixel, first,
+            List.Commands.Count - first, 0, false, List.Blits.Count, 0));
     }
 
     private void RenderWithOwnProperties(Renderer r)

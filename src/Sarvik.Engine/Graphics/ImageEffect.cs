@@ -8,6 +8,19 @@ namespace Sarvik.Engine.Graphics;
 /// </summary>
 public abstract class ImageEffect : Component
 {
+    /// <summary>Whether the effect changes this frame's picture; when not, the camera draws straight into its target.</summary>
+    public virtual bool HasWork => true;
+
+    /// <summary>Draws the off-screen pictures the passes will read; these are drawn before the camera's own picture.</summary>
+    public virtual void OnPreRender(ImagePasses passes, Camera camera)
+    {
+    }
+
+    /// <summary>Draws over the finished picture, after the passes.</summary>
+    public virtual void OnPostRender(ImagePasses passes, Camera camera)
+    {
+    }
+
     /// <summary>Writes the passes from <paramref name="source"/> to <paramref name="destination"/> (none is the screen).</summary>
     public abstract void OnRenderImage(ImagePasses passes, RenderTarget source, RenderTarget? destination);
 }

@@ -42,5 +42,16 @@ public sealed class ImagePasses(DrawList list)
         bool blend = false) =>
         list.Blits.Add(new ImageBlit(source, destination, material, shaderPass, properties, blend));
 
+    /// <summary>
+    /// Draws renderers as <paramref name="view"/> sees them into <paramref name="target"/> (none is the camera's own picture),
+    /// cleared first unless <paramref name="clear"/> is none; enabled or not, they are drawn only here, in the given order.
+    /// </summary>
+    public void DrawRenderers(Camera view, RenderTarget? target, Color? clear, ReadOnlySpan<Renderer> renderers) =>
+        (DrawOffscreen ?? throw new InvalidOperationException("renderers are drawn only while a picture is built"))(view, target, clear, renderers);
+
+    internal OffscreenDrawer? DrawOffscreen { get; set; }
+
+    internal delegate void OffscreenDrawer(Camera view, RenderTarget? target, Color? clear, ReadOnlySpan<Renderer> renderers);
+
     internal void BeginFrame() => _blocksUsed = 0;
 }

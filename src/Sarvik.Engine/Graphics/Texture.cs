@@ -82,6 +82,9 @@ public enum RenderTargetFormat
 
     /// <summary>Data: four 32-bit floats a pixel in linear space, sampled unfiltered, such as coordinates.</summary>
     RgbaFloat,
+
+    /// <summary>Data: two 32-bit floats a pixel in linear space, filtered, such as offsets that blend smoothly.</summary>
+    RgFloat,
 }
 
 /// <summary>An off-screen picture: a camera draws into it and materials sample it.</summary>

@@ -91,6 +91,8 @@ public sealed class SarvikGame
     public EvalTooLongReductionAmount EvalTooLong { get; } = new();
     public PrimaryOrbInfoSO PrimaryOrbInfo { get; } = new();
     public CameraConfig CameraConfig { get; } = new();
+    public Presentation.Effects.Distortion DistortionSettings { get; } = new();
+    public Presentation.Effects.DistortionManager Distortions { get; } = new();
     public CurTutorialState CurTutorialState { get; } = new();
     public DeviceQualityStuff DeviceQuality { get; } = new();
     public SimulatedPointer SimulatedPointer { get; } = new();

@@ -118,6 +118,8 @@ public static class SequenceScene
             ClearColor = new Color(0.012f, 0.016f, 0.04f),
         });
         game.CameraConfig.PuzzleCamera = camera;
+        var distortion = camera.Object.Add(new DistortionRenderer(game.DistortionSettings, game.Distortions));
+        scene.CreateObject("post-process quality").Add(new PostProcessQualitySettings(game.FeatureFlags, game.DeviceQuality, null, distortion));
         return camera;
     }
 
@@ -193,6 +195,7 @@ public static class SequenceScene
             CameraConfig = game.CameraConfig,
             DeviceQuality = game.DeviceQuality,
             OrbLayerMask = PuzzleLayers.Mask(PuzzleLayers.Orb),
+            DistortionEffect = obj => DistortionEffect.Create(obj, game.Distortions, TargetTemplates.OrderedHitRadius),
         };
         templates.CreatePools(scene.CreateObject("target pools"));
         return templates;

@@ -48,4 +48,49 @@ public class ImageEffectTests
         Assert.Null(list.Passes.Single(p => p.Camera == camera).Target);
         Assert.Empty(list.Blits);
     }
+
+    /// <summary>Draws a renderer of its own into an off-screen picture before the camera and over the picture after it.</summary>
+    private sealed class Layered(Renderer own) : ImageEffect
+    {
+        public bool Busy { get; set; } = true;
+        public RenderTarget Offscreen { get; } = new(16, 9) { Format = RenderTargetFormat.RgFloat };
+
+        public override bool HasWork => Busy;
+
+        public override void OnPreRender(ImagePasses passes, Camera camera) => passes.DrawRenderers(camera, Offscreen, Color.Clear, [own]);
+
+        public override void OnRenderImage(ImagePasses passes, RenderTarget source, RenderTarget? destination) => passes.Blit(source, destination);
+
+        public override void OnPostRender(ImagePasses passes, Camera camera) => passes.DrawRenderers(camera, null, null, [own]);
+    }
+
+    [Fact]
+    public void An_effect_draws_renderers_of_its_own_before_and_after_its_camera_and_stands_aside_when_it_has_no_work()
+    {
+        var (world, scene) = GraphicsWorld.New();
+        var camera = GraphicsWorld.AddCamera(scene);
+        var own = scene.CreateObject("own").Add(new Disc { Radius = 0.5f, Enabled = false });
+        var effect = camera.Object.Add(new Layered(own));
+        var builder = new DrawListBuilder();
+
+        var list = builder.Build(world);
+        Assert.Equal(3, list.Passes.Count);
+        var (before, main, after) = (list.Passes[0], list.Passes[1], list.Passes[2]);
+        Assert.Same(effect.Offscreen, before.Target);
+        Assert.Equal(new PixelRect(0, 0, 16, 9), before.Viewport);
+        Assert.Equal(Color.Clear, before.ClearColor);
+        Assert.Equal(1, before.CommandCount);
+        Assert.Equal(0, main.CommandCount);
+        Assert.Equal(1, main.BlitCount);
+        Assert.Null(after.Target);
+        Assert.Null(after.ClearColor);
+        Assert.Equal(camera.PixelViewport, after.Viewport);
+        Assert.Equal(1, after.CommandCount);
+
+        effect.Busy = false;
+        list = builder.Build(world);
+        var plain = Assert.Single(list.Passes);
+        Assert.Null(plain.Target);
+        Assert.Empty(list.Blits);
+    }
 }

@@ -38,7 +38,7 @@ public sealed class ShotsCommandTests : IDisposable
         string[] groups = ["intro-rest-", "intro-orb-", "intro-crossfade-", "intro-blob-", "logo-in-", "logo-rest-", "logo-out-", "drawer-",
             "gallery-stars-", "gallery-world-label", "gallery-finger-", "ending-plain-traversalonly-", "ending-plain-zoomoutonly-",
             "ending-plain-traversalandzoom-", "ending-ring-zoomoutonly-", "ending-ring-traversalandzoom-", "ending-ring-encirclerotate-",
-            "credits-ending-", "credits-about-", "background-"];
+            "credits-ending-", "credits-about-", "background-", "distortion-swell-", "tether-bench"];
         Assert.All(groups, g => Assert.Contains(files, f => f.StartsWith(g, StringComparison.Ordinal)));
         Assert.All(files.Except(expected), f => Assert.Contains(groups, g => f.StartsWith(g, StringComparison.Ordinal)));
         using var picture = SKBitmap.Decode(Path.Combine(_folder, expected[0]));

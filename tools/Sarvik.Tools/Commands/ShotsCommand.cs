@@ -44,6 +44,7 @@ public static class ShotsCommand
         GalleryShots.Take(contentFolder, shots.Save);
         EndingShots.Take(contentFolder, shots.Save);
         BackgroundShots.Take(contentFolder, shots.Save);
+        EffectShots.Take(contentFolder, shots.Save);
         BackgroundShots.Sheet(folder);
         var showcase = Player.Start(new PlayerOptions { ContentFolder = contentFolder, Scene = "showcase" });
         showcase.Seconds(0.5f);

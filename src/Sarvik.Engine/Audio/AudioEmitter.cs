@@ -34,6 +34,8 @@ public sealed class AudioEmitter : IDisposable
     public void SetParameter(AudioParameter parameter, float value)
     {
         if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"{parameter} must be finite");
+        // A value set again unchanged (a drone's weight on a still curve) need not cross to the mixer.
+        if (_parameters.TryGetValue(parameter, out var old) && old.Equals(value)) return;
         _parameters[parameter] = value;
         UpdateLive(parameter);
     }

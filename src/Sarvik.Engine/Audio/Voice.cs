@@ -7,6 +7,7 @@ namespace Sarvik.Engine.Audio;
 internal sealed class Voice
 {
     private const int Partials = 4;
+    private const int Copies = 3;
     private const float TwoPi = MathF.PI * 2;
 
     /// <summary>The shortest fade the mixer will make: a sound cut in less time than this clicks.</summary>
@@ -14,8 +15,11 @@ internal sealed class Voice
 
     private readonly float[] _partialLevel = new float[Partials];
     private readonly float[] _partialDecay = new float[Partials];
+    private readonly double[] _copyPhase = new double[Copies];
+    private readonly float[] _copyRatio = new float[Copies];
     private SoundDef _sound = null!;
     private double _phase;
+    private double _modPhase;
     private float _sampleRate;
     private EnvStage _stage;
     private float _env;
@@ -25,7 +29,14 @@ internal sealed class Voice
     private float _gain, _gainTarget;
     private float _pan, _panTarget;
     private float _ratio, _ratioTarget;
+    private float _smoothing;
     private float _partialNorm;
+    private float _tremoloPhase, _vibratoPhase;
+    // A state-variable filter in its trapezoidal form: stable at any cutoff, and its coefficients may change every block.
+    private float _filterLow, _filterBand;
+    private float _g, _k, _a1, _a2, _a3;
+    private float _noiseScale;
+    private uint _noise;
 
     public int Id { get; private set; }
     public int Emitter { get; private set; }
@@ -46,14 +57,22 @@ internal sealed class Voice
         Bus = c.Bus;
         Active = true;
         _phase = 0;
+        _modPhase = 0;
         _heldFrames = 0;
         _holdFrames = float.IsFinite(_sound.HoldSeconds) ? (long)(_sound.HoldSeconds * sampleRate) : long.MaxValue;
         _gain = _gainTarget = Math.Max(0, c.X);
         _pan = _panTarget = Math.Clamp(c.Y, -1, 1);
         _ratio = _ratioTarget = SemitoneRatio(c.Z);
+        _smoothing = 1 - MathF.Exp(-AudioMixer.BlockFrames / (Math.Max(_sound.SmoothingSeconds, 0.001f) * sampleRate));
         _env = 0;
+        _tremoloPhase = _sound.TremoloPhase - MathF.Floor(_sound.TremoloPhase);
+        _vibratoPhase = 0;
+        _filterLow = _filterBand = 0;
+        _noise = (uint)c.Voice * 2654435761u | 1;
         EnterAttack();
+        SetUpCopies();
         if (_sound.Synth == SynthKind.Pluck) SetUpPartials();
+        if (_sound.Synth == SynthKind.Breath) SetUpNoise();
     }
 
     public void Set(VoiceControl control, float value)
@@ -77,15 +96,23 @@ internal sealed class Voice
 
     public void Kill() => Active = false;
 
-    /// <summary>Adds the voice into an interleaved stereo block; the bus gain moves linearly across it.</summary>
-    public void Render(Span<float> stereo, int frames, float busFrom, float busTo, float smoothing)
+    /// <summary>
+    /// Adds the voice into an interleaved stereo block, and into the mono reverb send at the given level; the bus gain moves
+    /// linearly across the block.
+    /// </summary>
+    public void Render(Span<float> stereo, Span<float> send, int frames, float busFrom, float busTo, float sendLevel)
     {
         var gainFrom = _gain;
         var panFrom = _pan;
         var ratioFrom = _ratio;
-        _gain += (_gainTarget - _gain) * smoothing;
-        _pan += (_panTarget - _pan) * smoothing;
-        _ratio += (_ratioTarget - _ratio) * smoothing;
+        _gain += (_gainTarget - _gain) * _smoothing;
+        _pan += (_panTarget - _pan) * _smoothing;
+        _ratio += (_ratioTarget - _ratio) * _smoothing;
+        var (tremFrom, tremTo) = StepTremolo(frames);
+        var vibrato = StepVibrato(frames);
+        ratioFrom *= vibrato.From;
+        var ratioTo = _ratio * vibrato.To;
+        SetUpFilter(ratioTo);
         // Equal-power pan: the sum of the squares of both sides stays 1 as the voice moves.
         var (lFrom, rFrom) = PanGains(panFrom);
         var (lTo, rTo) = PanGains(_pan);
@@ -94,12 +121,13 @@ internal sealed class Voice
         for (var i = 0; i < frames; i++)
         {
             var f = i * inv;
-            var level = NextEnvelope() * (gainFrom + (_gain - gainFrom) * f) * (busFrom + (busTo - busFrom) * f);
-            var s = Oscillator() * level;
+            var level = NextEnvelope() * (gainFrom + (_gain - gainFrom) * f) * (busFrom + (busTo - busFrom) * f)
+                * (tremFrom + (tremTo - tremFrom) * f);
+            var step = baseStep * (ratioFrom + (ratioTo - ratioFrom) * f);
+            var s = Oscillator(step) * level;
             stereo[2 * i] += s * (lFrom + (lTo - lFrom) * f);
             stereo[2 * i + 1] += s * (rFrom + (rTo - rFrom) * f);
-            _phase += baseStep * (ratioFrom + (_ratio - ratioFrom) * f);
-            if (_phase >= 1) _phase -= Math.Floor(_phase);
+            send[i] += s * sendLevel;
             if (_stage == EnvStage.Done)
             {
                 Active = false;
@@ -108,16 +136,40 @@ internal sealed class Voice
         }
     }
 
-    private float Oscillator()
+    /// <summary>One sample of the sound's wave at full level; advances its phases by one frame at the given step.</summary>
+    private float Oscillator(double step)
     {
-        var p = (float)_phase;
-        if (_sound.Synth == SynthKind.SoftTone)
+        switch (_sound.Synth)
         {
-            var sine = MathF.Sin(TwoPi * p);
-            if (_sound.Shape <= 0) return sine;
-            var triangle = 1 - 4 * MathF.Abs(p - MathF.Floor(p + 0.75f) + 0.25f);
-            return sine + (triangle - sine) * _sound.Shape;
+            case SynthKind.SoftTone: return SoftTone(step);
+            case SynthKind.Pluck: return Pluck(step);
+            case SynthKind.Pad: return Pad(step);
+            case SynthKind.Glass: return Glass(step);
+            default: return Breath(step);
         }
+    }
+
+    private float SoftTone(double step)
+    {
+        var sum = 0f;
+        var copies = _sound.DetuneCents > 0 ? 2 : 1;
+        for (var c = 0; c < copies; c++)
+        {
+            var p = (float)Advance(ref _copyPhase[c], step * _copyRatio[c]);
+            var sine = MathF.Sin(TwoPi * p);
+            if (_sound.Shape > 0)
+            {
+                var triangle = 1 - 4 * MathF.Abs(p - MathF.Floor(p + 0.75f) + 0.25f);
+                sine += (triangle - sine) * _sound.Shape;
+            }
+            sum += sine;
+        }
+        return sum / copies;
+    }
+
+    private float Pluck(double step)
+    {
+        var p = (float)Advance(ref _phase, step);
         var sum = 0f;
         for (var k = 0; k < Partials; k++)
         {
@@ -125,6 +177,143 @@ internal sealed class Voice
             _partialLevel[k] *= _partialDecay[k];
         }
         return sum * _partialNorm;
+    }
+
+    /// <summary>Three saws a few cents apart, each with its step softened (polyBLEP) so it does not alias, then low-passed.</summary>
+    private float Pad(double step)
+    {
+        var sum = 0f;
+        for (var c = 0; c < Copies; c++)
+        {
+            var dt = step * _copyRatio[c];
+            var p = Advance(ref _copyPhase[c], dt);
+            sum += (float)(2 * p - 1 - PolyBlep(p, dt));
+        }
+        return LowPass(sum / Copies);
+    }
+
+    private float Glass(double step)
+    {
+        var m = MathF.Sin(TwoPi * (float)Advance(ref _modPhase, step * _sound.ModRatio)) * _sound.ModIndex;
+        var sum = 0f;
+        var copies = _sound.DetuneCents > 0 ? 2 : 1;
+        for (var c = 0; c < copies; c++)
+            sum += MathF.Sin(TwoPi * (float)Advance(ref _copyPhase[c], step * _copyRatio[c]) + m);
+        return sum / copies;
+    }
+
+    private float Breath(double step)
+    {
+        // xorshift: a noise source that is the same for the same voice, and costs three shifts.
+        _noise ^= _noise << 13;
+        _noise ^= _noise >> 17;
+        _noise ^= _noise << 5;
+        var white = (_noise * (1f / uint.MaxValue) * 2 - 1) * _noiseScale;
+        var band = BandPass(white);
+        var sine = MathF.Sin(TwoPi * (float)Advance(ref _phase, step));
+        return 0.8f * band + 0.3f * sine;
+    }
+
+    private static double Advance(ref double phase, double step)
+    {
+        var p = phase;
+        phase += step;
+        if (phase >= 1) phase -= Math.Floor(phase);
+        return p;
+    }
+
+    /// <summary>The correction that rounds a saw's jump over one sample on each side of it.</summary>
+    private static double PolyBlep(double p, double dt)
+    {
+        if (dt <= 0) return 0;
+        if (p < dt)
+        {
+            var x = p / dt;
+            return x + x - x * x - 1;
+        }
+        if (p > 1 - dt)
+        {
+            var x = (p - 1) / dt;
+            return x * x + x + x + 1;
+        }
+        return 0;
+    }
+
+    private void SetUpFilter(float ratio)
+    {
+        var synth = _sound.Synth;
+        if (synth != SynthKind.Pad && synth != SynthKind.Breath) return;
+        var hz = _sound.FrequencyHz * ratio;
+        if (synth == SynthKind.Pad)
+        {
+            hz *= Math.Max(_sound.Cutoff, 0.5f);
+            _k = 2 - 2 * Math.Clamp(_sound.Resonance, 0, 0.95f);
+        }
+        else
+        {
+            // A band of w semitones about the pitch has a quality of 1 / (2^(w/24) - 2^(-w/24)).
+            var half = MathF.Pow(2, Math.Max(_sound.Cutoff, 0.05f) / 24);
+            _k = half - 1 / half;
+        }
+        _g = MathF.Tan(MathF.PI * Math.Min(hz, 0.45f * _sampleRate) / _sampleRate);
+        _a1 = 1 / (1 + _g * (_g + _k));
+        _a2 = _g * _a1;
+        _a3 = _g * _a2;
+    }
+
+    private float LowPass(float x)
+    {
+        Tick(x);
+        return _filterLow;
+    }
+
+    /// <summary>The band output scaled by k: unity gain at the centre.</summary>
+    private float BandPass(float x) => Tick(x) * _k;
+
+    private float Tick(float x)
+    {
+        var v3 = x - _filterLow;
+        var v1 = _a1 * _filterBand + _a2 * v3;
+        var v2 = _filterLow + _a2 * _filterBand + _a3 * v3;
+        _filterBand = 2 * v1 - _filterBand;
+        _filterLow = 2 * v2 - _filterLow;
+        return v1;
+    }
+
+    private (float From, float To) StepTremolo(int frames)
+    {
+        if (_sound.TremoloDepth <= 0 || _sound.TremoloHz <= 0) return (1, 1);
+        var depth = Math.Clamp(_sound.TremoloDepth, 0, 1);
+        var from = 1 - depth * (0.5f - 0.5f * MathF.Cos(TwoPi * _tremoloPhase));
+        _tremoloPhase += _sound.TremoloHz * frames / _sampleRate;
+        _tremoloPhase -= MathF.Floor(_tremoloPhase);
+        var to = 1 - depth * (0.5f - 0.5f * MathF.Cos(TwoPi * _tremoloPhase));
+        return (from, to);
+    }
+
+    private (float From, float To) StepVibrato(int frames)
+    {
+        if (_sound.VibratoCents <= 0 || _sound.VibratoHz <= 0) return (1, 1);
+        // 2^(c/1200) is 1 + c ln2 / 1200 to well within a cent at these depths.
+        var depth = _sound.VibratoCents * MathF.Log(2) / 1200;
+        var from = 1 + depth * MathF.Sin(TwoPi * _vibratoPhase);
+        _vibratoPhase += _sound.VibratoHz * frames / _sampleRate;
+        _vibratoPhase -= MathF.Floor(_vibratoPhase);
+        return (from, 1 + depth * MathF.Sin(TwoPi * _vibratoPhase));
+    }
+
+    private void SetUpCopies()
+    {
+        var d = _sound.DetuneCents;
+        var copies = _sound.Synth == SynthKind.Pad ? Copies : 2;
+        for (var c = 0; c < Copies; c++)
+        {
+            // Copies spread evenly over ±d/2 cents; each starts elsewhere in its cycle so they do not peak together.
+            var cents = copies == 1 || c >= copies ? 0 : d * (c / (float)(copies - 1) - 0.5f);
+            _copyRatio[c] = MathF.Pow(2, cents / 1200);
+            _copyPhase[c] = c / (double)Copies;
+        }
+        if (_sound.Synth != SynthKind.Pad && d <= 0) _copyPhase[0] = 0;
     }
 
     private void SetUpPartials()
@@ -139,6 +328,17 @@ internal sealed class Voice
             sum += _partialLevel[k];
         }
         _partialNorm = 1 / sum;
+    }
+
+    /// <summary>
+    /// White noise in [-1, 1] has a variance of 1/3 spread over half the rate; a band of B Hz keeps about πB / (3 rate) of
+    /// it. Scale it so the band is about as loud as a sine of full swing.
+    /// </summary>
+    private void SetUpNoise()
+    {
+        SetUpFilter(_ratio);
+        var bandHz = Math.Max(_sound.FrequencyHz * _k, 1);
+        _noiseScale = 0.7f / MathF.Sqrt(MathF.PI * bandHz / (3 * _sampleRate));
     }
 
     private float NextEnvelope()

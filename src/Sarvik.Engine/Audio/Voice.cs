@@ -34,6 +34,7 @@ internal sealed class Voice
     private float _tremoloPhase, _vibratoPhase;
     // A state-variable filter in its trapezoidal form: stable at any cutoff, and its coefficients may change every block.
     private float _filterLow, _filterBand;
+    private float _filterLow2, _filterBand2;
     private float _g, _k, _a1, _a2, _a3;
     private float _noiseScale;
     private uint _noise;
@@ -67,7 +68,7 @@ internal sealed class Voice
         _env = 0;
         _tremoloPhase = _sound.TremoloPhase - MathF.Floor(_sound.TremoloPhase);
         _vibratoPhase = 0;
-        _filterLow = _filterBand = 0;
+        _filterLow = _filterBand = _filterLow2 = _filterBand2 = 0;
         _noise = (uint)c.Voice * 2654435761u | 1;
         EnterAttack();
         SetUpCopies();
@@ -263,20 +264,23 @@ internal sealed class Voice
 
     private float LowPass(float x)
     {
-        Tick(x);
+        Tick(x, ref _filterLow, ref _filterBand);
         return _filterLow;
     }
 
-    /// <summary>The band output scaled by k: unity gain at the centre.</summary>
-    private float BandPass(float x) => Tick(x) * _k;
+    /// <summary>
+    /// Two band-passes in a row, each scaled by k to unity gain at the centre: one alone falls only 6 dB an octave, which
+    /// leaves a hiss far above the pitch.
+    /// </summary>
+    private float BandPass(float x) => Tick(Tick(x, ref _filterLow, ref _filterBand) * _k, ref _filterLow2, ref _filterBand2) * _k;
 
-    private float Tick(float x)
+    private float Tick(float x, ref float low, ref float band)
     {
-        var v3 = x - _filterLow;
-        var v1 = _a1 * _filterBand + _a2 * v3;
-        var v2 = _filterLow + _a2 * _filterBand + _a3 * v3;
-        _filterBand = 2 * v1 - _filterBand;
-        _filterLow = 2 * v2 - _filterLow;
+        var v3 = x - low;
+        var v1 = _a1 * band + _a2 * v3;
+        var v2 = low + _a2 * band + _a3 * v3;
+        band = 2 * v1 - band;
+        low = 2 * v2 - low;
         return v1;
     }
 
@@ -332,13 +336,13 @@ internal sealed class Voice
 
     /// <summary>
     /// White noise in [-1, 1] has a variance of 1/3 spread over half the rate; a band of B Hz keeps about πB / (3 rate) of
-    /// it. Scale it so the band is about as loud as a sine of full swing.
+    /// it, and the second band-pass about 0.64 of that again. Scale it so the band is about as loud as a sine of full swing.
     /// </summary>
     private void SetUpNoise()
     {
         SetUpFilter(_ratio);
         var bandHz = Math.Max(_sound.FrequencyHz * _k, 1);
-        _noiseScale = 0.7f / MathF.Sqrt(MathF.PI * bandHz / (3 * _sampleRate));
+        _noiseScale = 0.7f / MathF.Sqrt(0.64f * MathF.PI * bandHz / (3 * _sampleRate));
     }
 
     private float NextEnvelope()

@@ -123,6 +123,7 @@ public sealed class SarvikGame
     public DevApplicationState? DevAppState { get; private set; }
 
     public TargetSounds? TargetSounds { get; private set; }
+    public Presentation.Sound.DroneSounds? DroneSounds { get; private set; }
     public LastInputTouchOrKBMChecker? LastInputChecker { get; private set; }
 
     /// <summary>Set by <see cref="Boot"/>: swaps <see cref="UIClickModule"/>'s click while a menu element has controller focus.</summary>
@@ -162,12 +163,14 @@ public sealed class SarvikGame
         world.Log.Info($"language {Localizer.CurrentLanguage} (system locales: {string.Join(", ", world.Platform.PreferredLocales)})");
         Sound = new SoundBank(world.Audio);
         TargetSounds = new TargetSounds(Sound);
+        DroneSounds = new Presentation.Sound.DroneSounds(Sound);
         DevAppState = new DevApplicationState(world.Platform);
         Saves = Setup.DataFolder is { } data
             ? Overworld.Saving.SaveStorage.InDataFolder(data, Setup.Clock ?? new SystemClock(), Setup.BackupWorker ?? new InlineWorker(world.Log), world.Log)
             : Overworld.Saving.SaveStorage.InMemory(world.Log);
         var run = world.PersistentScene.CreateObject("run");
         run.Add(new InputActionManager(InputActions));
+        run.Add(new Presentation.Sound.MobileHeadsetDetectionState(world.Audio, DroneSounds.UsingMobileSpeakersState, DroneSounds.NotUsingMobileSpeakersState));
         var ui = new SarvikInputActions_EventSystem(world.Input);
         ui.Enable();
         InputSelection = new SarvikInputSelectionHandler

@@ -13,6 +13,8 @@ public sealed class SoundBank
         Audio = audio;
         MusicBus = audio.CreateBus("music");
         SfxBus = audio.CreateBus("sfx");
+        MusicBus.ReverbSend = MusicReverbSend;
+        SfxBus.ReverbSend = SfxReverbSend;
 
         var music = new AudioStateGroup("MusicToggle");
         var sfx = new AudioStateGroup("SfxToggle");
@@ -23,6 +25,11 @@ public sealed class SoundBank
         audio.BindBusVolume(MusicVolumePercent, MusicBus, PercentToGain);
         audio.BindBusVolume(SfxVolumePercent, SfxBus, PercentToGain);
     }
+
+    /// <summary>Everything plays in one small hall; effects a little drier than music, so a touch stays close and clear.</summary>
+    public float MusicReverbSend { get; } = 0.35f;
+
+    public float SfxReverbSend { get; } = 0.22f;
 
     public AudioSystem Audio { get; }
     public AudioBus MusicBus { get; }

@@ -312,10 +312,11 @@ internal sealed class Voice
         var copies = _sound.Synth == SynthKind.Pad ? Copies : 2;
         for (var c = 0; c < Copies; c++)
         {
-            // Copies spread evenly over ±d/2 cents; each starts elsewhere in its cycle so they do not peak together.
+            // Copies spread evenly over ±d/2 cents. They start a little apart in their cycles, so they do not peak together,
+            // but not evenly apart: three saws a third of a cycle apart would cancel down to one at three times the pitch.
             var cents = copies == 1 || c >= copies ? 0 : d * (c / (float)(copies - 1) - 0.5f);
             _copyRatio[c] = MathF.Pow(2, cents / 1200);
-            _copyPhase[c] = c / (double)Copies;
+            _copyPhase[c] = 0.1 * c;
         }
         if (_sound.Synth != SynthKind.Pad && d <= 0) _copyPhase[0] = 0;
     }

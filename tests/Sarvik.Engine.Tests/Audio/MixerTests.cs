@@ -77,8 +77,14 @@ public class MixerTests
             Name = "note",
             Sound = new SoundDef
             {
-                Synth = synth, FrequencyHz = hz, HoldSeconds = float.PositiveInfinity, DecaySeconds = 20, Brightness = 0,
-                Cutoff = synth == SynthKind.Breath ? 0.3f : 1.5f, ModIndex = 0.4f, DetuneCents = synth == SynthKind.Pad ? 0 : 4,
+                Synth = synth,
+                FrequencyHz = hz,
+                HoldSeconds = float.PositiveInfinity,
+                DecaySeconds = 20,
+                Brightness = 0,
+                Cutoff = synth == SynthKind.Breath ? 0.3f : 1.5f,
+                ModIndex = 0.4f,
+                DetuneCents = synth == SynthKind.Pad ? 0 : 4,
             },
             Bindings = [new ParameterBinding(Note, VoiceControl.Pitch)],
         };

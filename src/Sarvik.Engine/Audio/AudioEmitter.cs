@@ -42,6 +42,9 @@ public sealed class AudioEmitter : IDisposable
 
     public void SetSwitch(AudioSwitch value) => _switches[value.Group] = value;
 
+    /// <summary>Forgets the emitter's choice in the group, so its events play their default sound again.</summary>
+    public void ClearSwitch(AudioSwitchGroup group) => _switches.Remove(group);
+
     public AudioSwitch? GetSwitch(AudioSwitchGroup group) => _switches.TryGetValue(group, out var s) ? s : null;
 
     /// <summary>Posts an event here; returns the id of the voice started, or 0 when none was.</summary>

@@ -17,6 +17,9 @@ internal sealed class Reverb
     private const float DiffuserGain = 0.62f;
     private const int Lines = 8;
 
+    /// <summary>Eight lines of equal energy sum to √8 times one; this keeps the tail near the level of what went in.</summary>
+    private const float OutputGain = 0.25f;
+
     // Milliseconds, chosen mutually prime at 48 kHz so no echoes line up into a pitch.
     private static readonly float[] LineMs = [31.7f, 37.9f, 43.3f, 49.1f, 55.7f, 61.3f, 68.9f, 76.1f];
     private static readonly float[] DiffuserMs = [4.77f, 3.59f, 12.73f, 9.31f];
@@ -79,9 +82,6 @@ internal sealed class Reverb
             stereo[2 * n + 1] += r * OutputGain;
         }
     }
-
-    /// <summary>Eight lines of equal energy sum to √8 times one; this keeps the tail near the level of what went in.</summary>
-    private const float OutputGain = 0.25f;
 
     private float HighPass(float x)
     {

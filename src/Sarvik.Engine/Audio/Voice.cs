@@ -8,6 +8,7 @@ internal sealed class Voice
 {
     private const int Partials = 4;
     private const int Copies = 3;
+    private const float SideCopyLevel = 0.4f;
     private const float TwoPi = MathF.PI * 2;
 
     /// <summary>The shortest fade the mixer will make: a sound cut in less time than this clicks.</summary>
@@ -17,6 +18,9 @@ internal sealed class Voice
     private readonly float[] _partialDecay = new float[Partials];
     private readonly double[] _copyPhase = new double[Copies];
     private readonly float[] _copyRatio = new float[Copies];
+    private readonly float[] _copyLevel = new float[Copies];
+    private int _copyCount;
+    private float _copyNorm;
     private SoundDef _sound = null!;
     private double _phase;
     private double _modPhase;
@@ -153,8 +157,7 @@ internal sealed class Voice
     private float SoftTone(double step)
     {
         var sum = 0f;
-        var copies = _sound.DetuneCents > 0 ? 2 : 1;
-        for (var c = 0; c < copies; c++)
+        for (var c = 0; c < _copyCount; c++)
         {
             var p = (float)Advance(ref _copyPhase[c], step * _copyRatio[c]);
             var sine = MathF.Sin(TwoPi * p);
@@ -163,9 +166,9 @@ internal sealed class Voice
                 var triangle = 1 - 4 * MathF.Abs(p - MathF.Floor(p + 0.75f) + 0.25f);
                 sine += (triangle - sine) * _sound.Shape;
             }
-            sum += sine;
+            sum += sine * _copyLevel[c];
         }
-        return sum / copies;
+        return sum * _copyNorm;
     }
 
     private float Pluck(double step)
@@ -180,27 +183,26 @@ internal sealed class Voice
         return sum * _partialNorm;
     }
 
-    /// <summary>Three saws a few cents apart, each with its step softened (polyBLEP) so it does not alias, then low-passed.</summary>
+    /// <summary>Three saws a few cents apart, each with its jump softened (polyBLEP) so it does not alias, then low-passed.</summary>
     private float Pad(double step)
     {
         var sum = 0f;
-        for (var c = 0; c < Copies; c++)
+        for (var c = 0; c < _copyCount; c++)
         {
             var dt = step * _copyRatio[c];
             var p = Advance(ref _copyPhase[c], dt);
-            sum += (float)(2 * p - 1 - PolyBlep(p, dt));
+            sum += (float)(2 * p - 1 - PolyBlep(p, dt)) * _copyLevel[c];
         }
-        return LowPass(sum / Copies);
+        return LowPass(sum * _copyNorm);
     }
 
     private float Glass(double step)
     {
         var m = MathF.Sin(TwoPi * (float)Advance(ref _modPhase, step * _sound.ModRatio)) * _sound.ModIndex;
         var sum = 0f;
-        var copies = _sound.DetuneCents > 0 ? 2 : 1;
-        for (var c = 0; c < copies; c++)
-            sum += MathF.Sin(TwoPi * (float)Advance(ref _copyPhase[c], step * _copyRatio[c]) + m);
-        return sum / copies;
+        for (var c = 0; c < _copyCount; c++)
+            sum += MathF.Sin(TwoPi * (float)Advance(ref _copyPhase[c], step * _copyRatio[c]) + m) * _copyLevel[c];
+        return sum * _copyNorm;
     }
 
     private float Breath(double step)
@@ -306,19 +308,28 @@ internal sealed class Voice
         return (from, 1 + depth * MathF.Sin(TwoPi * _vibratoPhase));
     }
 
+    /// <summary>
+    /// The detuned copies: one at the pitch, the others (half a detune below and above for the pad, one a detune above
+    /// otherwise) quieter, so their beating is a shimmer that never cancels the pitch away. Two equal sines a few cents
+    /// apart fall silent together once a beat; at under half the level the dip is about 4 dB.
+    /// </summary>
     private void SetUpCopies()
     {
         var d = _sound.DetuneCents;
-        var copies = _sound.Synth == SynthKind.Pad ? Copies : 2;
+        var pad = _sound.Synth == SynthKind.Pad;
+        var copies = d <= 0 ? 1 : pad ? Copies : 2;
+        var total = 0f;
         for (var c = 0; c < Copies; c++)
         {
-            // Copies spread evenly over ±d/2 cents. They start a little apart in their cycles, so they do not peak together,
-            // but not evenly apart: three saws a third of a cycle apart would cancel down to one at three times the pitch.
-            var cents = copies == 1 || c >= copies ? 0 : d * (c / (float)(copies - 1) - 0.5f);
+            var cents = c >= copies || c == 0 ? 0 : pad ? (c == 1 ? -d / 2 : d / 2) : d;
             _copyRatio[c] = MathF.Pow(2, cents / 1200);
+            _copyLevel[c] = c >= copies ? 0 : c == 0 ? 1 : SideCopyLevel;
+            // A little apart in their cycles, so the saws' jumps do not fall together at the start.
             _copyPhase[c] = 0.1 * c;
+            total += _copyLevel[c];
         }
-        if (_sound.Synth != SynthKind.Pad && d <= 0) _copyPhase[0] = 0;
+        _copyCount = copies;
+        _copyNorm = 1 / total;
     }
 
     private void SetUpPartials()

@@ -26,10 +26,13 @@ public sealed class SoundBank
         audio.BindBusVolume(SfxVolumePercent, SfxBus, PercentToGain);
     }
 
-    /// <summary>Everything plays in one small hall; effects a little drier than music, so a touch stays close and clear.</summary>
+    /// <summary>
+    /// How much of each bus plays into the shared hall. Music lives in the room; effects are dry by default, so a touch
+    /// is heard close and at once, and an effect that wants the room sets its own bus's send.
+    /// </summary>
     public float MusicReverbSend { get; } = 0.35f;
 
-    public float SfxReverbSend { get; } = 0.22f;
+    public float SfxReverbSend { get; } = 0;
 
     public AudioSystem Audio { get; }
     public AudioBus MusicBus { get; }

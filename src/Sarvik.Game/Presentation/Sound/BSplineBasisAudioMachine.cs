@@ -50,8 +50,8 @@ public sealed class BSplineBasisAudioMachine(
         // A load while playing would otherwise start a second set of voices over the first.
         if (_currentlyPlayingAnything) StopAllVoices();
         if (!featureFlags.useBSplineBasisDrone) return;
-        if (featureFlags.droneMethod is { } method) emitter.Emitter.SetSwitch(method);
-        if (featureFlags.droneSynthType is { } synth) emitter.Emitter.SetSwitch(synth);
+        SetSwitch(sounds.MethodGroup, featureFlags.droneMethod);
+        SetSwitch(sounds.SynthTypeGroup, featureFlags.droneSynthType);
         if (!dataManager.IsInitialized)
             throw new InvalidOperationException("puzzle load completed callback but bsplineDataManager not initialized");
         // Parameters before the events that read them, so each voice starts at its own place and weight.
@@ -113,6 +113,13 @@ public sealed class BSplineBasisAudioMachine(
             emitter.Emitter.SetParameter(sounds.NormPointXParams[i], GetAttenuatedNormalizedXPos(points[i].X));
             emitter.Emitter.SetParameter(sounds.BasisWeightParams[i], WeightToDecibels(_bsplineBasisWeights[i]));
         }
+    }
+
+    /// <summary>A switch left unset in the flags is the sound design's own choice, not the last one made.</summary>
+    private void SetSwitch(AudioSwitchGroup group, AudioSwitch? value)
+    {
+        if (value is null) emitter.Emitter.ClearSwitch(group);
+        else emitter.Emitter.SetSwitch(value);
     }
 
     private void StopAllVoices()

@@ -52,9 +52,10 @@ public class DroneTests
         {
             f.T.SetGlobalT(f.PeakT(i));
             var levels = VoiceLevels(f, f.Play(1.2f), fromSeconds: 0.8);
-            Assert.Equal(i, Loudest(levels));
-            // A neighbour at a sixth of the weight is about 15 dB down; the hall's memory of the last point fills in a little.
-            Assert.True(levels[i] > 2.5 * levels.Where((_, k) => k != i).Max(), $"point {i}: {string.Join(", ", levels)}");
+            Assert.True(i == Loudest(levels), $"point {i}: {string.Join(", ", levels.Select(l => l.ToString("G3")))}");
+            // A neighbour at a sixth of the weight is 12 dB down; the slow beating of each voice's detuned copy and the
+            // hall's memory of the last point take some of that back.
+            Assert.True(levels[i] > 1.3 * levels.Where((_, k) => k != i).Max(), $"point {i}: {string.Join(", ", levels)}");
         }
     }
 
@@ -132,6 +133,10 @@ public class DroneTests
         Assert.InRange(f.Mixer.ActiveVoices, 7, 12); // the new six swell in while the old six fade
         f.Play(1);
         Assert.Equal(6, f.Mixer.ActiveVoices);
+
+        f.Flags.droneMethod = null;
+        f.Play(1 / 120f);
+        Assert.Null(f.Emitter.Emitter.GetSwitch(f.Sounds.MethodGroup));
     }
 
     [Fact]

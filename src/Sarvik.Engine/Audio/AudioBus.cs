@@ -10,6 +10,7 @@ public sealed class AudioBus
     private readonly AudioSystem _system;
     private float _volume = 1;
     private bool _muted;
+    private float _reverbSend;
 
     internal AudioBus(AudioSystem system, string name, int index, AudioBus? parent)
     {
@@ -43,6 +44,21 @@ public sealed class AudioBus
         set
         {
             _muted = value;
+            _system.SendBus(this, FadeSeconds);
+        }
+    }
+
+    /// <summary>
+    /// How much of the bus's voices, after its gain, also goes into the shared hall, in [0, 1]; 0 keeps them dry. The
+    /// hall's answer is heard beside the dry sound, so a send of 0.3 gives a room, 1 a far-off sound.
+    /// </summary>
+    public float ReverbSend
+    {
+        get => _reverbSend;
+        set
+        {
+            if (!float.IsFinite(value) || value is < 0 or > 1) throw new ArgumentOutOfRangeException(nameof(value), value, "a reverb send is within [0, 1]");
+            _reverbSend = value;
             _system.SendBus(this, FadeSeconds);
         }
     }

@@ -28,7 +28,7 @@ internal enum CommandKind : byte
 /// One message from the game thread to the mixer. A plain struct in a ring, so sending one allocates nothing. Fields by
 /// kind: Play (Voice, Emitter, EventKey, Bus, Sound; X gain, Y pan, Z pitch), SetVoice (Voice, Control, X), StopVoice
 /// (Voice, X fade), StopEvent (EventKey, Emitter or -1 for any, X fade), StopEmitter (Emitter, X fade), StopAll (X fade),
-/// SetBus (Bus, Parent, X gain, Y fade seconds).
+/// SetBus (Bus, Parent, X gain, Y fade seconds, Z reverb send).
 /// </summary>
 internal struct AudioCommand
 {

@@ -34,11 +34,16 @@ public sealed class AudioEmitter : IDisposable
     public void SetParameter(AudioParameter parameter, float value)
     {
         if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"{parameter} must be finite");
+        // A value set again unchanged (a drone's weight on a still curve) need not cross to the mixer.
+        if (_parameters.TryGetValue(parameter, out var old) && old.Equals(value)) return;
         _parameters[parameter] = value;
         UpdateLive(parameter);
     }
 
     public void SetSwitch(AudioSwitch value) => _switches[value.Group] = value;
+
+    /// <summary>Forgets the emitter's choice in the group, so its events play their default sound again.</summary>
+    public void ClearSwitch(AudioSwitchGroup group) => _switches.Remove(group);
 
     public AudioSwitch? GetSwitch(AudioSwitchGroup group) => _switches.TryGetValue(group, out var s) ? s : null;
 

@@ -28,6 +28,12 @@ public sealed class AudioEvent
 
     public IReadOnlyDictionary<AudioSwitch, SoundDef> SoundBySwitch { get; init; } = new Dictionary<AudioSwitch, SoundDef>();
 
+    /// <summary>
+    /// When set, picks the sound from the emitter as it stands when the event is posted (several switch groups at once, or
+    /// the emitter's parameters); it wins over <see cref="SwitchGroup"/>. A null answer falls back to <see cref="Sound"/>.
+    /// </summary>
+    public Func<AudioEmitter, SoundDef?>? Choose { get; init; }
+
     /// <summary>The bus the voice plays on; the master when unset.</summary>
     public AudioBus? Bus { get; init; }
 
@@ -48,6 +54,7 @@ public sealed class AudioEvent
 
     internal SoundDef? SoundFor(AudioEmitter emitter)
     {
+        if (Choose is not null) return Choose(emitter) ?? Sound;
         if (SwitchGroup is null) return Sound;
         var chosen = emitter.GetSwitch(SwitchGroup);
         return chosen is not null && SoundBySwitch.TryGetValue(chosen, out var sound) ? sound : Sound;

@@ -4,20 +4,22 @@ namespace Sarvik.Engine.Audio;
 /// Our own mixer. The game thread sends it commands through a lock-free ring; the audio thread calls
 /// <see cref="Render"/>, which applies them and fills interleaved float stereo frames. Render never waits for the game,
 /// takes no lock and allocates nothing. Voices sum through their bus chain into the master, whose limiter keeps every
-/// sample within [-1, 1]. Without an output device nobody calls Render and the game is simply silent.
+/// sample within [-1, 1]. Each bus also sends its voices, at its own level, into one shared hall (<see cref="Reverb"/>),
+/// whose answer joins the master before the limiter. Without an output device nobody calls Render and the game is simply silent.
 /// </summary>
 public sealed class AudioMixer
 {
     public const int MaxBuses = 32;
     public const int MasterBus = 0;
-    private const int BlockFrames = 64;
-    private const float VoiceSmoothingSeconds = 0.015f;
+    internal const int BlockFrames = 64;
 
     private readonly Voice[] _voices;
     private readonly SpscQueue<AudioCommand> _commands;
     private readonly SpscQueue<int> _ended;
     private readonly Limiter _limiter;
-    private readonly float _voiceSmoothing;
+    private readonly Reverb _reverb;
+    private readonly float[] _send = new float[BlockFrames];
+    private readonly float[] _busSend = new float[MaxBuses];
     private readonly int[] _busParent = new int[MaxBuses];
     private readonly float[] _busTarget = new float[MaxBuses];
     private readonly float[] _busGain = new float[MaxBuses];
@@ -36,7 +38,7 @@ public sealed class AudioMixer
         _commands = new SpscQueue<AudioCommand>(queueCapacity);
         _ended = new SpscQueue<int>(queueCapacity);
         _limiter = new Limiter(sampleRate);
-        _voiceSmoothing = 1 - MathF.Exp(-BlockFrames / (VoiceSmoothingSeconds * sampleRate));
+        _reverb = new Reverb(sampleRate);
         _busParent[MasterBus] = -1;
         _busTarget[MasterBus] = _busGain[MasterBus] = _busFrom[MasterBus] = _busTo[MasterBus] = 1;
     }
@@ -60,7 +62,11 @@ public sealed class AudioMixer
         {
             var n = Math.Min(BlockFrames, frames - offset);
             StepBuses(n);
-            RenderVoices(stereo.Slice(offset * 2, n * 2), n);
+            var block = stereo.Slice(offset * 2, n * 2);
+            var send = _send.AsSpan(0, n);
+            send.Clear();
+            RenderVoices(block, send, n);
+            _reverb.Process(send, block);
         }
         _limiter.Process(stereo);
         var active = 0;
@@ -148,6 +154,7 @@ public sealed class AudioMixer
             _busTo[c.Bus] = _busGain[c.Bus] * _busTo[parent];
         }
         _busTarget[c.Bus] = Math.Max(0, c.X);
+        _busSend[c.Bus] = Math.Clamp(c.Z, 0, 1);
         var fadeFrames = Math.Max(c.Y, Voice.MinFadeSeconds) * SampleRate;
         _busStep[c.Bus] = Math.Abs(_busTarget[c.Bus] - _busGain[c.Bus]) / fadeFrames;
     }
@@ -168,12 +175,12 @@ public sealed class AudioMixer
         }
     }
 
-    private void RenderVoices(Span<float> block, int frames)
+    private void RenderVoices(Span<float> block, Span<float> send, int frames)
     {
         foreach (var v in _voices)
         {
             if (!v.Active) continue;
-            v.Render(block, frames, _busFrom[v.Bus], _busTo[v.Bus], _voiceSmoothing);
+            v.Render(block, send, frames, _busFrom[v.Bus], _busTo[v.Bus], _busSend[v.Bus]);
             if (!v.Active) _ended.TryEnqueue(v.Id);
         }
     }

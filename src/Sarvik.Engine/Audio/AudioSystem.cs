@@ -193,7 +193,7 @@ public sealed class AudioSystem
     internal void SendBus(AudioBus bus, float fadeSeconds)
     {
         var parent = bus.Parent?.Index ?? -1;
-        Send(new AudioCommand { Kind = CommandKind.SetBus, Bus = bus.Index, Parent = parent, X = bus.Gain, Y = fadeSeconds });
+        Send(new AudioCommand { Kind = CommandKind.SetBus, Bus = bus.Index, Parent = parent, X = bus.Gain, Y = fadeSeconds, Z = bus.ReverbSend });
     }
 
     /// <summary>The product of the bus's bindings to the states now current, in every group.</summary>

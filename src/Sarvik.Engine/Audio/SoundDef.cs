@@ -8,6 +8,15 @@ public enum SynthKind
 
     /// <summary>A few harmonics that die away, the upper ones faster, like a plucked string or a soft bell.</summary>
     Pluck,
+
+    /// <summary>Three detuned saws through a resonant low-pass: warm and wide, for pads and drones.</summary>
+    Pad,
+
+    /// <summary>A sine whose phase another sine bends (frequency modulation): a sustained, glassy bell.</summary>
+    Glass,
+
+    /// <summary>Noise through a narrow band-pass at the pitch, with a little sine to focus it: a breathed, airy tone.</summary>
+    Breath,
 }
 
 /// <summary>Attack, decay and release in seconds, sustain as a level in [0, 1].</summary>
@@ -41,4 +50,35 @@ public sealed record SoundDef
 
     /// <summary>Pluck: 0 dark (the fundamental alone), 1 bright.</summary>
     public float Brightness { get; init; } = 0.5f;
+
+    /// <summary>Soft tone, pad, glass: cents between the voice's detuned copies, whose slow beating gives it life.</summary>
+    public float DetuneCents { get; init; }
+
+    /// <summary>Pad: the low-pass cutoff as a multiple of the frequency. Breath: the band's width in semitones.</summary>
+    public float Cutoff { get; init; } = 4;
+
+    /// <summary>Pad: resonance of the low-pass in [0, 1), 0 flat.</summary>
+    public float Resonance { get; init; }
+
+    /// <summary>Glass: the modulator's frequency as a multiple of the carrier's, and how far it bends the phase.</summary>
+    public float ModRatio { get; init; } = 2;
+
+    public float ModIndex { get; init; } = 0.8f;
+
+    /// <summary>Amplitude swell: its rate, its depth in [0, 1] and where in its cycle it starts, in [0, 1).</summary>
+    public float TremoloHz { get; init; }
+
+    public float TremoloDepth { get; init; }
+    public float TremoloPhase { get; init; }
+
+    /// <summary>A slow pitch wander: its rate and its depth in cents.</summary>
+    public float VibratoHz { get; init; }
+
+    public float VibratoCents { get; init; }
+
+    /// <summary>
+    /// Seconds over which a live gain, pan or pitch change settles. Short for effects; a drone whose level follows the game
+    /// step by step wants longer, so the steps melt into one glide.
+    /// </summary>
+    public float SmoothingSeconds { get; init; } = 0.015f;
 }

@@ -127,6 +127,7 @@ public sealed class SarvikGame
     public TargetSounds? TargetSounds { get; private set; }
     public Presentation.Sound.PuzzleEffectSounds? EffectSounds { get; private set; }
     public Presentation.Sound.MusicSounds? MusicSounds { get; private set; }
+    public Presentation.Sound.DroneSounds? DroneSounds { get; private set; }
     public LastInputTouchOrKBMChecker? LastInputChecker { get; private set; }
 
     /// <summary>Set by <see cref="Boot"/>: swaps <see cref="UIClickModule"/>'s click while a menu element has controller focus.</summary>
@@ -168,12 +169,14 @@ public sealed class SarvikGame
         TargetSounds = new TargetSounds(Sound);
         EffectSounds = new Presentation.Sound.PuzzleEffectSounds(Sound);
         MusicSounds = new Presentation.Sound.MusicSounds(Sound);
+        DroneSounds = new Presentation.Sound.DroneSounds(Sound);
         DevAppState = new DevApplicationState(world.Platform);
         Saves = Setup.DataFolder is { } data
             ? Overworld.Saving.SaveStorage.InDataFolder(data, Setup.Clock ?? new SystemClock(), Setup.BackupWorker ?? new InlineWorker(world.Log), world.Log)
             : Overworld.Saving.SaveStorage.InMemory(world.Log);
         var run = world.PersistentScene.CreateObject("run");
         run.Add(new InputActionManager(InputActions));
+        run.Add(new Presentation.Sound.MobileHeadsetDetectionState(world.Audio, DroneSounds.UsingMobileSpeakersState, DroneSounds.NotUsingMobileSpeakersState));
         var ui = new SarvikInputActions_EventSystem(world.Input);
         ui.Enable();
         InputSelection = new SarvikInputSelectionHandler

@@ -1,3 +1,4 @@
+using Sarvik.Engine.Audio;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Signals;
@@ -7,6 +8,7 @@ using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Levels;
 using Sarvik.Game.Presentation.Backgrounds;
 using Sarvik.Game.Presentation.Effects;
+using Sarvik.Game.Presentation.Sound;
 using Sarvik.Game.Puzzle;
 using Sarvik.Game.Puzzle.Controls;
 using Sarvik.Game.Puzzle.CurveView;
@@ -73,6 +75,7 @@ public static class SequenceScene
             curveController, restrictors, game.LastInputChecker!, regions, targets.OrderedTargets, targets.UnorderedTargets,
             s => targets.Pairing(s.CreateObject("target pairing")), tutorials, game.CurTutorialState));
         var nextLevel = levelLoader(scene, game, level);
+        var drone = BuildDrone(scene, game, camera, curve);
 
         Wire(scene.CreateObject("wiring"), signals, tUpdater, orb, curveController, controls, undo, level, nextLevel);
         var w = scene.CreateObject("wiring, view");
@@ -80,6 +83,9 @@ public static class SequenceScene
         // Each win zooms the camera out; the next puzzle starts from the frame's own size.
         w.Add(new EventListener(signals.PuzzleCleanupCompletedEvent, () => camera.OrthographicSize = AffineLevelDataContainer.ReferenceOrthoSize));
         WirePresentation(scene.CreateObject("wiring, presentation"), signals, background.Variants, winScreen);
+        var wd = scene.CreateObject("wiring, drone");
+        wd.Add(new EventListener(signals.PuzzleLoadCompletedEvent, drone.OnPuzzleLoadCompleted));
+        wd.Add(new EventListener(signals.PuzzleCleanupCompletedEvent, drone.OnPuzzleCleanupCompleted));
         // Hints: the hint button of the interface calls OnHintButtonPressed; the hint key works by itself.
         SoundBuilder.BuildEffects(scene, game, tUpdater);
         var hints = BuildHints(scene, game, level);
@@ -129,6 +135,14 @@ public static class SequenceScene
     {
         var parts = PuzzleBackgroundBuilder.Build(scene, game, camera, curve, restrictors);
         return new PuzzleBackground(parts.Root, parts.Shipped, parts.ShippedQuad, parts.ColorTUpdater, parts);
+    }
+
+    /// <summary>The curve's drone: one voice per control point, from its own object.</summary>
+    private static BSplineBasisAudioMachine BuildDrone(Scene scene, SarvikGame game, Camera camera, BSplineDataManager curve)
+    {
+        var obj = scene.CreateObject("curve drone");
+        var emitter = obj.Add(new SoundEmitter(scene.World.Audio));
+        return obj.Add(new BSplineBasisAudioMachine(game.FeatureFlags, game.DroneSounds!, emitter, curve, game.PuzzleGlobalT, camera));
     }
 
     private static PuzzleWinScreenController BuildWinScreen(Scene scene, SarvikGame game, Camera camera)

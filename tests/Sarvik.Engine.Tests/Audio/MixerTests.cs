@@ -66,13 +66,26 @@ public class MixerTests
     [InlineData(440f, 12f, SynthKind.SoftTone, 880)]
     [InlineData(440f, -12f, SynthKind.Pluck, 220)]
     [InlineData(261.63f, 7f, SynthKind.SoftTone, 392)]
+    [InlineData(220f, 0f, SynthKind.Pad, 220)]
+    [InlineData(220f, 12f, SynthKind.Glass, 440)]
+    [InlineData(330f, 0f, SynthKind.Breath, 330)]
     public void A_voice_sounds_at_its_frequency_moved_by_the_pitch_parameter(float hz, float semitones, SynthKind synth, int expected)
     {
         var (mixer, audio) = NewAudio();
         var e = new AudioEvent
         {
             Name = "note",
-            Sound = new SoundDef { Synth = synth, FrequencyHz = hz, HoldSeconds = float.PositiveInfinity, DecaySeconds = 20, Brightness = 0 },
+            Sound = new SoundDef
+            {
+                Synth = synth,
+                FrequencyHz = hz,
+                HoldSeconds = float.PositiveInfinity,
+                DecaySeconds = 20,
+                Brightness = 0,
+                Cutoff = synth == SynthKind.Breath ? 0.3f : 1.5f,
+                ModIndex = 0.4f,
+                DetuneCents = synth == SynthKind.Pad ? 0 : 4,
+            },
             Bindings = [new ParameterBinding(Note, VoiceControl.Pitch)],
         };
         var emitter = audio.CreateEmitter("e");
@@ -271,5 +284,44 @@ public class MixerTests
         Assert.Equal(on, audio.GetState(group));
         Assert.Equal(0.3f, audio.GetGlobal(Level));
         Assert.Equal(0, audio.Post(Tone()));
+    }
+
+    [Fact]
+    public void A_bus_with_a_send_rings_on_in_the_hall_a_wide_tail_that_dies_away_and_a_dry_bus_stops_dead()
+    {
+        var (mixer, audio) = NewAudio();
+        var wet = audio.CreateBus("wet");
+        wet.ReverbSend = 0.5f;
+        var dry = audio.CreateBus("dry");
+        audio.Post(Tone(hz: 330, bus: dry, hold: 0.2f));
+        var dryTail = mixer.RenderSeconds(1)[(int)(0.4 * Rate * 2)..];
+        Assert.Equal(0, Peak(dryTail));
+
+        // A burst of noise, so the measure of the two sides' likeness is not one sine's phase.
+        audio.Post(new AudioEvent
+        {
+            Name = "burst",
+            Bus = wet,
+            Sound = new SoundDef { Synth = SynthKind.Breath, FrequencyHz = 800, Cutoff = 24, HoldSeconds = 0.2f, Envelope = new(0.01f, 0.01f, 1, 0.05f) },
+        });
+        var sound = mixer.RenderSeconds(3);
+        float[] Window(double from, double to) => sound[(2 * (int)(from * Rate))..(2 * (int)(to * Rate))];
+        var early = Rms(Window(0.35, 0.55));
+        var late = Rms(Window(1.6, 1.8));
+
+        Assert.InRange(early, 0.005f, 0.2f);
+        // The hall falls 60 dB in about two seconds: some 35 dB over the 1.25 s between the windows.
+        Assert.InRange(20 * MathF.Log10(late / early), -50, -22);
+        var tail = Window(0.35, 1.0);
+        double lr = 0, ll = 0, rr = 0;
+        for (var i = 0; i + 1 < tail.Length; i += 2)
+        {
+            lr += tail[i] * tail[i + 1];
+            ll += tail[i] * tail[i];
+            rr += tail[i + 1] * tail[i + 1];
+        }
+        var likeness = lr / Math.Sqrt(ll * rr);
+        Assert.True(Math.Abs(likeness) < 0.5, $"the two sides of the tail are different echoes, but alike by {likeness:F2}");
+        Assert.True(Peak(sound) < 1);
     }
 }

@@ -21,7 +21,10 @@ public sealed class FeatureFlags
     public bool useVantleMusicMachine = true;
     public bool useBSplineBasisDrone = true;
 
-    /// <summary>The drone's two switch values; the sound design fills them in.</summary>
+    /// <summary>
+    /// The drone's two switch values, taken from the drone's own sounds (its methods: chord, harmonics, pulse; its synth
+    /// types: pad, sine, glass, breath). Unset, the drone plays its shipped sound: a chord of pads.
+    /// </summary>
     public AudioSwitch? droneMethod;
 
     public AudioSwitch? droneSynthType;

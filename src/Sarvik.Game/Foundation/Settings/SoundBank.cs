@@ -13,6 +13,8 @@ public sealed class SoundBank
         Audio = audio;
         MusicBus = audio.CreateBus("music");
         SfxBus = audio.CreateBus("sfx");
+        MusicBus.ReverbSend = MusicReverbSend;
+        SfxBus.ReverbSend = SfxReverbSend;
 
         var music = new AudioStateGroup("MusicToggle");
         var sfx = new AudioStateGroup("SfxToggle");
@@ -23,6 +25,14 @@ public sealed class SoundBank
         audio.BindBusVolume(MusicVolumePercent, MusicBus, PercentToGain);
         audio.BindBusVolume(SfxVolumePercent, SfxBus, PercentToGain);
     }
+
+    /// <summary>
+    /// How much of each bus plays into the shared hall. Music lives in the room; effects are dry by default, so a touch
+    /// is heard close and at once, and an effect that wants the room sets its own bus's send.
+    /// </summary>
+    public float MusicReverbSend { get; } = 0.35f;
+
+    public float SfxReverbSend { get; } = 0;
 
     public AudioSystem Audio { get; }
     public AudioBus MusicBus { get; }

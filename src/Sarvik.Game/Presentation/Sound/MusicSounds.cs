@@ -15,6 +15,9 @@ public sealed class MusicSounds
         var audio = bank.Audio;
         MachineBus = audio.CreateBus("music machine", bank.MusicBus);
         FinaleBus = audio.CreateBus("finale music", bank.MusicBus);
+        // A send belongs to the bus a voice plays on, not its parents': the music's own buses stand in the same hall.
+        MachineBus.ReverbSend = bank.MusicReverbSend;
+        FinaleBus.ReverbSend = bank.MusicReverbSend;
 
         var fade = new AudioStateGroup("musicFadeToIntro");
         NotFadingOutToIntroState = fade.State("notFadingOutToIntro");

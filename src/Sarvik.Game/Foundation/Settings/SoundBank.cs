@@ -27,12 +27,12 @@ public sealed class SoundBank
     }
 
     /// <summary>
-    /// How much of each bus plays into the shared hall. Music lives in the room; effects are dry by default, so a touch
-    /// is heard close and at once, and an effect that wants the room sets its own bus's send.
+    /// How much of each bus plays into the shared hall. Music lives deep in the room; the effects stand nearer, mostly dry,
+    /// so a touch is heard close and at once while its tail still shares the music's space.
     /// </summary>
     public float MusicReverbSend { get; } = 0.35f;
 
-    public float SfxReverbSend { get; } = 0;
+    public float SfxReverbSend { get; } = 0.2f;
 
     public AudioSystem Audio { get; }
     public AudioBus MusicBus { get; }

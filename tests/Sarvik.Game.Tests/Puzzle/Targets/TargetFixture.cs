@@ -12,6 +12,9 @@ namespace Sarvik.Game.Tests.Puzzle.Targets;
 /// <summary>A world with the target pools and an orb that the test moves by hand.</summary>
 internal sealed class TargetFixture
 {
+    /// <summary>The run's buses; a test of a sound's own shape takes the effects bus out of the hall.</summary>
+    public SoundBank Bank { get; private set; } = null!;
+
     public TargetFixture(bool collisionDiff = true, Sarvik.Engine.Audio.AudioSystem? audio = null)
     {
         World = new World(new WorldOptions { ThrowErrors = true, Audio = audio });
@@ -24,7 +27,7 @@ internal sealed class TargetFixture
             GlobalTInfo = GlobalT,
             EvalTooLong = EvalTooLong,
             Audio = World.Audio,
-            Sounds = new TargetSounds(new SoundBank(World.Audio)),
+            Sounds = new TargetSounds(Bank = new SoundBank(World.Audio)),
             CameraConfig = new CameraConfig(),
         };
         Templates.CreatePools(World.CreateObject("pools"));

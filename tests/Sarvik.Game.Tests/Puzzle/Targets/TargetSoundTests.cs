@@ -59,6 +59,7 @@ public class TargetSoundTests
         const int rate = 48000;
         var mixer = new AudioMixer(rate);
         var f = new TargetFixture(audio: new AudioSystem(mixer, new Sarvik.Engine.Storage.Log { ToConsole = false }));
+        f.Bank.SfxBus.ReverbSend = 0; // the bell itself, without the hall's answer
         var isCompletingHit = targetIdx == numTargets;
         var target = f.Make(index: isCompletingHit ? 0 : targetIdx, count: numTargets);
         target.SetTargetToCorrectlyHit(0, 0.5f, isCompletingHit ? 1 : 0);
@@ -80,6 +81,7 @@ public class TargetSoundTests
     {
         var mixer = new AudioMixer(48000);
         var f = new TargetFixture(audio: new AudioSystem(mixer, new Sarvik.Engine.Storage.Log { ToConsole = false }));
+        f.Bank.SfxBus.ReverbSend = 0; // the tone itself; the hall's tail is the hall's
         f.Make(index: 1).OnIncorrectlyHit(true);
         var stereo = mixer.RenderSeconds(1.2);
         Assert.InRange(stereo.Max(MathF.Abs), 0.03f, 0.2f);

@@ -75,9 +75,9 @@ public class DroneInPuzzleTests
             // The orb's place in the middle of the window the sound is measured over.
             var first = f.Play(0.05f);
             var nearest = f.NearestAnchorToOrb();
-            var mono = Spectrum.Mono([.. first, .. f.Play(0.05f)]);
+            var mono = SoundMeasure.Mono([.. first, .. f.Play(0.05f)]);
             var levels = Enumerable.Range(0, DroneSounds.VoiceCount)
-                .Select(i => Spectrum.Magnitude(mono, f.Sounds.VoiceFor(null, f.Sounds.Sine, i).FrequencyHz)).ToArray();
+                .Select(i => SoundMeasure.Magnitude(mono, f.Sounds.VoiceFor(null, f.Sounds.Sine, i).FrequencyHz)).ToArray();
             if (Array.IndexOf(levels, levels.Max()) == nearest) agree++;
             f.Play(0.07f);
         }

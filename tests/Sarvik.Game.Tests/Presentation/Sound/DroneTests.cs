@@ -7,8 +7,8 @@ public class DroneTests
 {
     private static double[] VoiceLevels(DroneFixture f, float[] stereo, double fromSeconds)
     {
-        var mono = Spectrum.Mono(stereo, fromSeconds);
-        return [.. Enumerable.Range(0, DroneSounds.VoiceCount).Select(i => Spectrum.Magnitude(mono, f.Sounds.VoiceFor(null, f.Sounds.Sine, i).FrequencyHz))];
+        var mono = SoundMeasure.Mono(stereo, fromSeconds);
+        return [.. Enumerable.Range(0, DroneSounds.VoiceCount).Select(i => SoundMeasure.Magnitude(mono, f.Sounds.VoiceFor(null, f.Sounds.Sine, i).FrequencyHz))];
     }
 
     private static int Loudest(double[] levels) => Array.IndexOf(levels, levels.Max());
@@ -65,12 +65,12 @@ public class DroneTests
         var f = new DroneFixture();
         f.Machine.OnPuzzleLoadCompleted();
         var sound = f.Play(4, () => f.T.IncrementGlobalT(1 / 120f / 2));
-        var mono = Spectrum.Mono(sound, fromSeconds: 1.5);
+        var mono = SoundMeasure.Mono(sound, fromSeconds: 1.5);
 
-        Assert.InRange(Spectrum.Rms(mono), 0.01, 0.2);
+        Assert.InRange(SoundMeasure.Rms(mono), 0.01, 0.2);
         // The drone's highest partials are a few kHz at a low level: anything steeper than that is a step in the wave.
-        Assert.True(Spectrum.LargestStep(mono) < 0.02f, $"largest step {Spectrum.LargestStep(mono)}");
-        Assert.True(Spectrum.Peak(sound) < 1);
+        Assert.True(SoundMeasure.LargestStep(mono) < 0.02f, $"largest step {SoundMeasure.LargestStep(mono)}");
+        Assert.True(SoundMeasure.Peak(sound) < 1);
         Assert.True(f.Mixer.LimiterGain > 0.999f, "the drone alone never needs the limiter");
     }
 
@@ -83,7 +83,7 @@ public class DroneTests
         f.Play(0.2f);
         f.Machine.OnPuzzleLoadCompleted();
         var sound = f.Play(2, () => f.T.IncrementGlobalT(0.004f));
-        Assert.Equal(0, Spectrum.Peak(sound));
+        Assert.Equal(0, SoundMeasure.Peak(sound));
     }
 
     [Fact]
@@ -145,7 +145,7 @@ public class DroneTests
         var f = new DroneFixture();
         f.Flags.useBSplineBasisDrone = false;
         f.Machine.OnPuzzleLoadCompleted();
-        Assert.Equal(0, Spectrum.Peak(f.Play(0.5f)));
+        Assert.Equal(0, SoundMeasure.Peak(f.Play(0.5f)));
     }
 
     [Fact]
@@ -157,25 +157,25 @@ public class DroneTests
         Assert.Equal("puzzle load completed callback but bsplineDataManager not initialized", e.Message);
     }
 
-    /// <summary>What a listener tells apart: the spectrum's shape (partials and the noise between them), and how much the level swells.</summary>
-    private static (double[] Spectrum, double Swell) Signature(DroneFixture f, AudioSwitch method, AudioSwitch synth)
+    /// <summary>What a listener tells apart: the shape of its sound across frequencies (partials and the noise between them), and how much the level swells.</summary>
+    private static (double[] Partials, double Swell) Signature(DroneFixture f, AudioSwitch method, AudioSwitch synth)
     {
         f.Flags.droneMethod = method;
         f.Flags.droneSynthType = synth;
         f.T.SetGlobalT(f.PeakT(0) + 0.5f * (f.PeakT(1) - f.PeakT(0)));
         f.Machine.OnPuzzleLoadCompleted();
-        var mono = Spectrum.Mono(f.Play(5f), fromSeconds: 1.5);
+        var mono = SoundMeasure.Mono(f.Play(5f), fromSeconds: 1.5);
         f.Machine.OnPuzzleCleanupCompleted();
         f.Play(0.5f);
-        // Short windows averaged: a smooth spectral envelope that sees tones between the bins and noise between the partials.
+        // Short windows averaged: a smooth envelope across frequencies that sees tones between the bins and noise between the partials.
         var window = DroneFixture.Rate / 10;
-        var spectrum = Enumerable.Range(4, 190)
-            .Select(k => Enumerable.Range(0, mono.Length / window).Average(c => Spectrum.Magnitude(mono.AsSpan(c * window, window), 18.355 * k)))
+        var bands = Enumerable.Range(4, 190)
+            .Select(k => Enumerable.Range(0, mono.Length / window).Average(c => SoundMeasure.Magnitude(mono.AsSpan(c * window, window), 18.355 * k)))
             .ToArray();
-        var norm = Math.Sqrt(spectrum.Sum(x => x * x));
+        var norm = Math.Sqrt(bands.Sum(x => x * x));
         var chunk = DroneFixture.Rate / 20;
-        var levels = Enumerable.Range(0, mono.Length / chunk).Select(c => Spectrum.Rms(mono.AsSpan(c * chunk, chunk))).ToArray();
-        return ([.. spectrum.Select(x => x / norm)], (levels.Max() - levels.Min()) / levels.Average());
+        var levels = Enumerable.Range(0, mono.Length / chunk).Select(c => SoundMeasure.Rms(mono.AsSpan(c * chunk, chunk))).ToArray();
+        return ([.. bands.Select(x => x / norm)], (levels.Max() - levels.Min()) / levels.Average());
     }
 
     [Fact]
@@ -188,9 +188,9 @@ public class DroneTests
             for (var b = a + 1; b < all.Count; b++)
             {
                 var (x, y) = (all[a].Sig, all[b].Sig);
-                var cosine = x.Spectrum.Zip(y.Spectrum, (p, q) => p * q).Sum();
+                var cosine = x.Partials.Zip(y.Partials, (p, q) => p * q).Sum();
                 var swell = Math.Abs(x.Swell - y.Swell);
-                Assert.True(cosine < 0.97 || swell > 0.3, $"{all[a].Name} and {all[b].Name}: spectra {cosine:F3} alike, swell apart by {swell:F2}");
+                Assert.True(cosine < 0.97 || swell > 0.3, $"{all[a].Name} and {all[b].Name}: sound shapes {cosine:F3} alike, swell apart by {swell:F2}");
             }
         }
     }

@@ -83,7 +83,7 @@ internal sealed class SoundFixture
     }
 
     /// <summary>
-    /// The lowest strong peak of the spectrum between 60 Hz and 2 kHz, in Hz: the fundamental of a tone whose partials are
+    /// The lowest strong peak across frequencies between 60 Hz and 2 kHz, in Hz: the fundamental of a tone whose partials are
     /// harmonics, whatever their balance. A Hann window and a fine scan of single-frequency correlations (Goertzel) locate
     /// it to a fraction of a hertz.
     /// </summary>

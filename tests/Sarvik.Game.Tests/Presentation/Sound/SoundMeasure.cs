@@ -1,7 +1,7 @@
 namespace Sarvik.Game.Tests.Presentation.Sound;
 
 /// <summary>Measurements of rendered stereo sound.</summary>
-internal static class Spectrum
+internal static class SoundMeasure
 {
     public static float[] Mono(ReadOnlySpan<float> stereo, double fromSeconds = 0, int rate = DroneFixture.Rate)
     {

@@ -109,6 +109,8 @@ internal sealed unsafe class InputTranslator(Action<InputEvent> sink)
         1 => MouseButton.Left,
         2 => MouseButton.Middle,
         3 => MouseButton.Right,
+        4 => MouseButton.Back,
+        5 => MouseButton.Forward,
         _ => null,
     };
 

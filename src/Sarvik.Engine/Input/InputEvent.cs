@@ -32,7 +32,8 @@ public sealed record FocusLostEvent : InputEvent;
 /// <summary>A finger's phase in one step; <see cref="Stationary"/> is never reported by a device, only seen in a step.</summary>
 public enum FingerPhase { Began, Moved, Ended, Cancelled, Stationary }
 
-public enum MouseButton { Left, Right, Middle }
+/// <summary>The mouse's buttons; Back and Forward are the side buttons under the thumb.</summary>
+public enum MouseButton { Left, Right, Middle, Back, Forward }
 
 public enum GamepadButton
 {

@@ -75,7 +75,7 @@ public static class MainScene
         var templates = new OWNodeRenderTemplates { VizContainer = looks, BackgroundColorAt = colorFinder.GetLinearColorAtPosition };
         var head = new OWSplineSegAnimInfo();
         var objects = MapBuilder.Build(scene, map, flags, os, templates.NodeConfig(),
-            OWSplineSegmentRender.Template(head, looks, new OWSplineSegSupersamplePool()), isVideoEditorMode: false);
+            OWSplineSegmentRender.Template(head, looks, new OWSplineSegSupersamplePool()), isVideoEditorMode: game.DebugMode!.IsVideoEditorMode);
         objects.Root.SetActive(true);
 
         var persistence = scene.CreateObject("save").Add(game.Saves!.CreatePersistence());
@@ -166,6 +166,7 @@ public static class MainScene
             OwInteractabilityState = game.OverworldInteractability,
             Signals = os,
             InputActions = game.InputActions,
+            InternalDebugMode = game.DebugMode!,
         });
 
         var brain = scene.CreateObject("brain").Add(new OverworldBrain

@@ -51,6 +51,7 @@ public static class MenuBuilder
             CurGameState = game.PuzzleSignals.CurGameState,
             Version = game.Version,
             FeatureFlags = game.FeatureFlags,
+            InternalDebugMode = game.DebugMode!,
             Icons = settingsIcons,
             Band = bands.Settings,
             GraphicsBand = bands.Graphics,

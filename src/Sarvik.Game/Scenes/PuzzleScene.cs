@@ -83,7 +83,10 @@ public static class PuzzleScene
 
         // Apart from the canvas, which goes where the display is not used.
         var controller = scene.CreateObject("puzzle display controller").Add(new InGamePuzzleUIController(game.FeatureFlags, canvas, panel, puzzleCamera, game.LevelTransform,
-            game.CurTutorialState, pause.Image, undo.Image, reset.Image, hint.Image, icons));
+            game.CurTutorialState, pause.Image, undo.Image, reset.Image, hint.Image, icons)
+        {
+            UseAppPreviewSizingVideoEditorMode = game.DebugMode?.UseAppPreviewSizingVideoEditorMode ?? false,
+        });
         return new Hud(controller, pause.Button, undo.Button, reset.Button, hint.Button,
             new GameEvent("inGamePausePressedEvent"), new GameEvent("hintButtonPressedEvent"));
     }

@@ -124,6 +124,9 @@ public sealed class SarvikGame
     /// <summary>Set by <see cref="Boot"/>.</summary>
     public DevApplicationState? DevAppState { get; private set; }
 
+    /// <summary>Set by <see cref="Boot"/>: whether developer and trailer tools are allowed in this run.</summary>
+    public InternalDebugModeSO? DebugMode { get; private set; }
+
     public TargetSounds? TargetSounds { get; private set; }
     public Presentation.Sound.PuzzleEffectSounds? EffectSounds { get; private set; }
     public Presentation.Sound.MusicSounds? MusicSounds { get; private set; }
@@ -171,6 +174,7 @@ public sealed class SarvikGame
         MusicSounds = new Presentation.Sound.MusicSounds(Sound);
         DroneSounds = new Presentation.Sound.DroneSounds(Sound);
         DevAppState = new DevApplicationState(world.Platform);
+        DebugMode = new InternalDebugModeSO(world.Platform);
         Saves = Setup.DataFolder is { } data
             ? Overworld.Saving.SaveStorage.InDataFolder(data, Setup.Clock ?? new SystemClock(), Setup.BackupWorker ?? new InlineWorker(world.Log), world.Log)
             : Overworld.Saving.SaveStorage.InMemory(world.Log);

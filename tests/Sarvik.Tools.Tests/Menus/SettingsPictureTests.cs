@@ -131,6 +131,7 @@ public sealed class SettingsPictureTests
             CurGameState = new GameStateVariable(),
             Version = new VersionAndBuildNumber("1.2.0", "57"),
             FeatureFlags = new FeatureFlags(),
+            InternalDebugMode = new InternalDebugModeSO(world.Platform),
             Icons = SettingsIcons.Load(Path.Combine(Content, "icons")),
             Band = new StillBand(),
             GraphicsBand = new StillBand(),

@@ -18,6 +18,7 @@ public sealed record SettingsMenuAssets
     public required GameStateVariable CurGameState { get; init; }
     public required VersionAndBuildNumber Version { get; init; }
     public required FeatureFlags FeatureFlags { get; init; }
+    public required InternalDebugModeSO InternalDebugMode { get; init; }
     public required SettingsIcons Icons { get; init; }
 
     /// <summary>The curve band behind the screens, shared with the main menus.</summary>

@@ -46,7 +46,7 @@ public static class SettingsMenuBuilder
     public static SettingsScreens Build(Scene scene, MenuLayer layer, SettingsMenuAssets a)
     {
         var platform = scene.World.Platform;
-        var isDebugBuild = platform.IsDevelopmentBuild || platform.IsVideoEditor;
+        var isDebugBuild = a.InternalDebugMode.IsDebugBuild;
         var isDesktop = !platform.IsHandheld;
         var (list, settings) = BuildSettingsList(scene, layer, a, isDebugBuild, isDesktop);
         var (graphics, resolution) = isDesktop ? BuildGraphics(scene, layer, a) : (null, null);

@@ -25,6 +25,7 @@ public sealed class OverworldPressInputController : Component
     public required OverworldInteractabilityState OwInteractabilityState { get; init; }
     public required OverworldSignals Signals { get; init; }
     public required LiveInputActions InputActions { get; init; }
+    public required InternalDebugModeSO InternalDebugMode { get; init; }
 
     /// <summary>The layers whose colliders a press looks for nodes on.</summary>
     public int LayerMask { get; init; } = PhysicsWorld.AllLayers;
@@ -140,7 +141,7 @@ public sealed class OverworldPressInputController : Component
     public bool TryDebugSolveNode()
     {
         var input = World.Input;
-        if (!IsDebugBuild || Signals.CanvasIsBlockingVar.Value || !input.HasMouse) return false;
+        if (!InternalDebugMode.IsDebugBuild || Signals.CanvasIsBlockingVar.Value || !input.HasMouse) return false;
         if (NearestNode(input.MousePosition, debugFilter: true) is not { } node) return false;
         var ctrl = input.IsHeld(Key.LeftControl) || input.IsHeld(Key.RightControl);
         var shift = input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift);
@@ -148,8 +149,6 @@ public sealed class OverworldPressInputController : Component
         Signals.DebugSolveSelectedNodeEvent.Raise(node.Object);
         return true;
     }
-
-    private bool IsDebugBuild => World.Platform.IsDevelopmentBuild || World.Platform.IsVideoEditor;
 
     /// <summary>
     /// Of the nodes whose colliders hold the point, the one whose centre is nearest; among equally near ones the one the

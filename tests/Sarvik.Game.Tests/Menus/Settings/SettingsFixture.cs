@@ -103,6 +103,7 @@ public sealed class SettingsFixture
             CurGameState = GameState,
             Version = Version,
             FeatureFlags = new FeatureFlags(),
+            InternalDebugMode = new InternalDebugModeSO(scene.World.Platform),
             Icons = Icons,
             Band = Band,
             GraphicsBand = Band,

@@ -5,12 +5,14 @@ using Sarvik.Engine.Physics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Signals;
 using Sarvik.Game.Foundation.Input;
+using Sarvik.Game.Foundation.Settings;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Overworld;
 using Sarvik.Game.Overworld.Graph;
 using Sarvik.Game.Overworld.Navigation;
 using Sarvik.Game.Overworld.Progression;
 using Sarvik.Game.Tests.Overworld.Graph;
+
 
 namespace Sarvik.Game.Tests.Overworld.Navigation;
 
@@ -55,6 +57,7 @@ internal sealed class NavigationFixture
             OwInteractabilityState = State,
             Signals = Signals,
             InputActions = live,
+            InternalDebugMode = new InternalDebugModeSO(World.Platform),
         });
         var wiring = World.CreateObject("wiring");
         wiring.Add(new EventListener<SceneObject>(Signals.SelectablePointClickedEvent, Clicked.Add));

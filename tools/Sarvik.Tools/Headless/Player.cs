@@ -36,7 +36,7 @@ public sealed class Player
             if (Game.FeatureFlags.TryApply(assignment) is { } reason) throw new ArgumentException($"flag {assignment}: {reason}");
         World = new World(new WorldOptions
         {
-            Platform = new PlatformInfo { Device = options.Device },
+            Platform = new PlatformInfo { Device = options.Device, IsDevelopmentBuild = options.Dev, IsVideoEditor = options.VideoEditor },
             Seed = options.Seed,
             ThrowErrors = options.ThrowErrors,
             Log = Log,

@@ -14,6 +14,12 @@ public sealed record PlayerOptions
 
     public string? Level { get; init; }
     public DeviceClass Device { get; init; } = DeviceClass.Desktop;
+
+    /// <summary>A development build (<c>--dev</c>): the developer keys and panel are there.</summary>
+    public bool Dev { get; init; }
+
+    /// <summary>Trailer mode (<c>--video-editor</c>).</summary>
+    public bool VideoEditor { get; init; }
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
     public int Seed { get; init; } = 1;

@@ -65,6 +65,11 @@ public sealed partial class PuzzleLevelController(
     /// <summary>The restrictor plan the current level was loaded with.</summary>
     public APRLoadType CurAprLoadType => _curAprLoadType;
 
+    /// <summary>The curve and the drag restrictors this controller plays with, for the developer's tools.</summary>
+    public CurveController CurveController => curveController;
+
+    public AnchorPointRestrictorManager Restrictors => anchorPointRestrictorManager;
+
     protected override void OnCreate() => signals.CurPuzzleLabelVar.Value = "";
 
     public PuzzleStatus Status => signals.CurPuzzleStatus.Value;

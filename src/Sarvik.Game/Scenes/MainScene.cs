@@ -169,6 +169,9 @@ public static class MainScene
             InternalDebugMode = game.DebugMode!,
         });
 
+        DebugToolsBuilder.BuildForPuzzle(scene, game, puzzle, canvasEvents);
+        DebugToolsBuilder.BuildLookSwitcher(scene, looks, path);
+
         var brain = scene.CreateObject("brain").Add(new OverworldBrain
         {
             FeatureFlags = flags,

@@ -30,15 +30,21 @@ public static class SequenceScene
 {
     public static void Build(Scene scene, SarvikGame game)
     {
-        BuildPuzzle(scene, game, SequenceLoader);
+        SequentialLevelLoader? loader = null;
+        var puzzle = BuildPuzzle(scene, game, (s, g, level) => SequenceLoader(s, g, level, out loader));
         SoundBuilder.BuildMusic(scene, game);
+        DebugToolsBuilder.BuildForPuzzle(scene, game, puzzle);
+        DebugToolsBuilder.BuildSequenceKeys(scene, game, loader!);
     }
 
     /// <summary>Puts the levels of the sequence in play; what it returns runs once a puzzle is cleaned up.</summary>
-    private static Action SequenceLoader(Scene scene, SarvikGame game, PuzzleLevelController level)
+    private static Action SequenceLoader(Scene scene, SarvikGame game, PuzzleLevelController level, out SequentialLevelLoader loader)
     {
-        var loader = scene.CreateObject("sequence").Add(new SequentialLevelLoader(level, game.LevelTransform, [game.SequenceLevels]));
-        return () => loader.OnPuzzleLevelCompleted(true);
+        var made = loader = scene.CreateObject("sequence").Add(new SequentialLevelLoader(level, game.LevelTransform, [game.SequenceLevels]));
+        // Only a solved puzzle moves the sequence on: a puzzle left early (a jump to another level) is followed by that level.
+        var solved = false;
+        made.Object.Add(new EventListener<PuzzleCleanupInfo>(game.PuzzleSignals.PuzzleCleanupStartedWithInfoEvent, info => solved = info.WasLevelCompleted));
+        return () => made.OnPuzzleLevelCompleted(solved);
     }
 
     /// <summary>The parts of puzzle play that a scene built on it wires further.</summary>

@@ -99,6 +99,98 @@ public static class OWSplineVizConfigs
         CompletelyCompletedAnimCurve = new AnimationCurve(new Keyframe(0, 0.5f), new Keyframe(0.18f, 0), new Keyframe(0.5f, 1), new Keyframe(1, 0.75f)),
     };
 
+    /// <summary>
+    /// A quieter night look beside the shipped one: moonlit silver nodes on paths of low chroma, each world's hue kept only
+    /// as a cool tint. Solved nodes are small silver discs inside a ring of the world's hue; a playable node is marked by
+    /// turning dashes instead of a breathing ring; locks are nested squares. Sizes stay close to the shipped look's, so the
+    /// dive into a node and the hit area of a press are unchanged.
+    /// </summary>
+    public static OWSplineVizConfig Night() => new()
+    {
+        SolvedNodeVizConfig = new OWSplineSolvedNodeConfig
+        {
+            TouchedNodeRadius = 0.19f,
+            SolvedNodeRadius = 0.1f,
+            HasVaryingHue = false,
+            ConstantColor = Moonlight,
+            HasBorder = true,
+            BorderThickness = 0.02f,
+            BorderIsOuter = true,
+            BorderHasVaryingColor = true,
+            BorderVaryingColorPalette = Wheel(0.8f, 0.05f, NightHueShift),
+        },
+        UnsolvedNodeVizConfig = new OWSplineUnsolvedNodeConfig
+        {
+            UnsolvedNodeRadius = 0.13f,
+            HasVaryingHue = false,
+            ConstantColor = new Color(0.94f, 0.96f, 1f),
+            HasIndicator = true,
+            IndicatorType = IndicatorType.MarchingAnts,
+            IndicatorRadius = 0.24f,
+            IndicatorThickness = 0.014f,
+            IndicatorHasVaryingColor = false,
+            IndicatorConstantColor = new Color(0.8f, 0.86f, 0.98f, 0.75f),
+            // A slow rise that settles without overshoot: the night look does not bounce.
+            LockedToUnlockedAnimCurve = new AnimationCurve(new Keyframe(0, 0, 0, 2), new Keyframe(1, 1, 0, 0)),
+        },
+        LockedNodeVizConfig = new OWSplineLockedNodeConfig
+        {
+            LockedNodeRadius = 0.07f,
+            HasVaryingHue = false,
+            ConstantColor = new Color(0.8f, 0.86f, 1f, 0.16f),
+            HasBorder = false,
+        },
+        ActualLockConfig = new OWSplineActualLockConfig
+        {
+            UseConcentricSquares = true,
+            SolidRectSize = 0.18f,
+            RingThickness = 0.022f,
+            RingSizeOffset = 0.12f,
+            RadiusRatio = 0.12f,
+            RefSizeForSrcRects = 0.5f,
+            OffsetForSrcRects = 0.06f,
+            SizeForCompleteRect = 0.64f,
+            UnreachableReqColor = new Color(0.8f, 0.86f, 1f, 0.14f),
+            UnreachableOuterColor = new Color(0.8f, 0.86f, 1f, 0.18f),
+            UnreachableLockScale = 0.8f,
+            CompletedReqColor = Wheel(0.93f, 0.015f, NightHueShift),
+            PartiallyCompletedColor = Wheel(0.9f, 0.03f, NightHueShift),
+            IncompleteReqHasVaryingHue = false,
+            IncompleteConstantColor = new Color(0.8f, 0.86f, 1f, 0.16f),
+            OuterColorHasVaryingHue = true,
+            OuterColorHueVarying = Wheel(0.8f, 0.05f, NightHueShift),
+            OuterColorVaryingAlpha = 0.7f,
+            ReachableLockScale = 1,
+            // A gentle breath in and out around rest.
+            PartiallyCompletedAnimCurve = new AnimationCurve(new Keyframe(0, 0.5f), new Keyframe(0.3f, 0.2f), new Keyframe(0.65f, 0.8f), new Keyframe(1, 0.5f)),
+            CompletelyCompletedAnimCurve = new AnimationCurve(new Keyframe(0, 0.5f), new Keyframe(0.25f, 0.15f), new Keyframe(0.6f, 0.9f), new Keyframe(1, 0.75f)),
+        },
+        SolvedSegmentVizConfig = new OWSplineSolvedSegmentVizConfig
+        {
+            SolvedColorPalette = Wheel(0.84f, 0.045f, NightHueShift),
+            SplineSolvedThickness = 0.035f,
+        },
+        UnsolvedSegmentVizConfig = new OWSplineUnsolvedSegmentVizConfig
+        {
+            HasVaryingColor = false,
+            ConstantColor = new Color(0.78f, 0.84f, 1f, 0.22f),
+            SplineUnsolvedThickness = 0.02f,
+        },
+    };
+
+    /// <summary>Every look the map can show, the shipped one first.</summary>
+    public static IReadOnlyList<OWSplineVizConfig> All(OWSplineVizConfig shipped) => [shipped, Night()];
+
+    /// <summary>The night look's silver, a touch blue: moonlight rather than daylight.</summary>
+    private static readonly Color Moonlight = new(0.86f, 0.9f, 0.98f);
+
+    /// <summary>Turns the night look's wheel a little towards blue, so every world reads cooler than by day.</summary>
+    private const float NightHueShift = -0.35f;
+
+    /// <summary>A wheel turned by <paramref name="hueShift"/> radians from the first world's hue.</summary>
+    private static OKLabVaryingHueColorPalette Wheel(float lightness, float chroma, float hueShift) =>
+        OKLabVaryingHueColorPalette.FromLch(lightness, chroma, FirstWorldHue + hueShift);
+
     /// <summary>An opaque wheel: the palette's colours at t always have alpha 1.</summary>
     private static OKLabVaryingHueColorPalette Wheel(float lightness, float chroma) =>
         OKLabVaryingHueColorPalette.FromLch(lightness, chroma, FirstWorldHue);

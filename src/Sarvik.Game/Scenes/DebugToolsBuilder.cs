@@ -1,0 +1,217 @@
+using System.Numerics;
+using Sarvik.Engine.Graphics;
+using Sarvik.Engine.Scenes;
+using Sarvik.Engine.Text;
+using Sarvik.Engine.UI;
+using Sarvik.Game.DevTools.Debug;
+using Sarvik.Game.Foundation.Settings;
+using Sarvik.Game.Levels;
+using Sarvik.Game.Overworld.Nodes;
+using Sarvik.Game.Overworld.Paths;
+using Sarvik.Game.Presentation.Backgrounds;
+using Sarvik.Game.Puzzle;
+
+namespace Sarvik.Game.Scenes;
+
+/// <summary>
+/// The developer's switches: the debug panel (kept in debug builds, hidden until its key), the keys that only a development
+/// build keeps, the map's look switcher and the overdraw scene. Each scene calls the parts it has.
+/// </summary>
+public static class DebugToolsBuilder
+{
+    public const string OverdrawSceneName = "overdraw";
+
+    /// <summary>Above every other canvas of a scene: the panel is a tool laid over the game.</summary>
+    public const int PanelSortingLayer = 500;
+
+    private const float PanelWidth = 300;
+    private const float Padding = 10;
+    private const float Spacing = 6;
+    private const float RowHeight = 24;
+    private const float TitleHeight = 18;
+    private const float FontSize = 15;
+    private const float SmallFontSize = 13;
+    private const int SceneColumns = 3;
+
+    private static readonly Color PanelColor = new(0.025f, 0.028f, 0.04f, 0.86f);
+    private static readonly Color TextColor = new(0.9f, 0.92f, 0.96f);
+    private static readonly Color QuietTextColor = new(0.62f, 0.66f, 0.74f);
+    private static readonly Color ButtonColor = new(0.1f, 0.11f, 0.15f, 0.96f);
+
+    /// <summary>The debug panel and where more rows can be added to it.</summary>
+    public sealed record DebugPanel(DebugUIController Controller, SceneObject Rows, Canvas Canvas);
+
+    /// <summary>
+    /// The panel in the top-left corner: a button per scene of the catalogue, the drone's two switches and, where a puzzle
+    /// is, its background variant. A scene without canvases gets its own canvas layer.
+    /// </summary>
+    public static DebugPanel BuildPanel(Scene scene, SarvikGame game, CanvasEventSystem? events = null, BackgroundSwitcher? background = null)
+    {
+        events ??= PuzzleScene.BuildCanvasLayer(scene, game.UIClickModule).Events;
+        var canvasObj = scene.CreateObject("debug canvas");
+        var canvas = canvasObj.Add(new Canvas { SortingLayer = PanelSortingLayer });
+        canvasObj.Add(new CanvasRaycaster(events));
+
+        var panel = canvasObj.CreateChild("debug panel", active: false);
+        var panelRect = panel.Add(new RectTransform { AnchorMin = new(0, 1), AnchorMax = new(0, 1), Pivot = new(0, 1), AnchoredPosition = new(12, -12) });
+        panel.Add(new RoundedImage { Color = PanelColor, CornerRadius = 8 });
+        panel.Add(new LayoutGroup { Direction = LayoutDirection.Column, Spacing = Spacing, PaddingLeft = Padding, PaddingRight = Padding, PaddingTop = Padding, PaddingBottom = Padding, StretchAcross = true });
+
+        Text(panel, "title", "developer", TitleHeight, SmallFontSize, QuietTextColor);
+        SceneButtons(panel);
+        var method = Row(panel, "drone method");
+        method.Object.Add(new AudioFFSwitch { FeatureFlags = game.FeatureFlags, Switches = game.DroneSounds!.Methods, FfSwitchField = nameof(FeatureFlags.droneMethod), Dropdown = method });
+        var synth = Row(panel, "drone synth");
+        synth.Object.Add(new AudioFFSwitch { FeatureFlags = game.FeatureFlags, Switches = game.DroneSounds.SynthTypes, FfSwitchField = nameof(FeatureFlags.droneSynthType), Dropdown = synth });
+        if (background is not null)
+        {
+            var bg = Row(panel, "background");
+            bg.Object.Add(new DebugBackgroundBehaviorDropdownUI { CurPuzzleStatus = game.PuzzleSignals.CurPuzzleStatus, BackgroundSwitcher = background, Dropdown = bg });
+        }
+        panel.Add(new PanelHeightFitter(panelRect, PanelWidth, Padding, Spacing));
+
+        var controller = scene.CreateObject("debug ui").Add(new DebugUIController { UiBase = panel, DebugUICanvas = canvasObj, InternalDebugMode = game.DebugMode! });
+        return new DebugPanel(controller, panel, canvas);
+    }
+
+    /// <summary>
+    /// A labelled row of the panel with a drop-down on its right; further rows (the lead's, say) are added the same way.
+    /// </summary>
+    public static Dropdown Row(SceneObject panel, string name)
+    {
+        var row = panel.CreateChild(name);
+        row.Add(new RectTransform { SizeDelta = new(0, RowHeight) });
+        var label = row.CreateChild("label");
+        label.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = new(0.38f, 1), SizeDelta = Vector2.Zero });
+        label.Add(new Label { Text = name, FontSize = SmallFontSize, Align = TextAlign.Left, Color = QuietTextColor });
+        var field = row.CreateChild("drop-down");
+        field.Add(new RectTransform { AnchorMin = new(0.4f, 0), AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
+        return field.Add(new Dropdown { FontSize = SmallFontSize, RowHeight = 20 });
+    }
+
+    private static void SceneButtons(SceneObject panel)
+    {
+        var obj = panel.CreateChild("scenes");
+        var selector = obj.Add(new DebugSceneSelector());
+        var names = panel.World.Catalog.Names.ToList();
+        var rows = (names.Count + SceneColumns - 1) / SceneColumns;
+        var cellWidth = (PanelWidth - 2 * Padding - (SceneColumns - 1) * Spacing) / SceneColumns;
+        obj.Add(new RectTransform { SizeDelta = new(0, rows * RowHeight + (rows - 1) * Spacing) });
+        obj.Add(new LayoutGroup { Direction = LayoutDirection.Grid, Columns = SceneColumns, CellWidth = cellWidth, CellHeight = RowHeight, Spacing = Spacing, SpacingY = Spacing });
+        for (var i = 0; i < names.Count; i++)
+        {
+            var idx = i;
+            var b = obj.CreateChild(names[i]);
+            b.Add(new RectTransform { SizeDelta = new(cellWidth, RowHeight) });
+            b.Add(new RoundedImage { Color = ButtonColor, CornerRadius = 5 });
+            b.Add(new Button()).Clicked += () => selector.LoadSceneAtIdx(idx);
+            var text = b.CreateChild("label");
+            text.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
+            text.Add(new Label { Text = names[i], FontSize = SmallFontSize, Color = TextColor });
+        }
+    }
+
+    private static Label Text(SceneObject parent, string name, string text, float height, float size, Color color)
+    {
+        var obj = parent.CreateChild(name);
+        obj.Add(new RectTransform { SizeDelta = new(0, height) });
+        return obj.Add(new Label { Text = text, FontSize = size, Align = TextAlign.Left, Color = color });
+    }
+
+    /// <summary>The keys of puzzle play that a development build keeps: ";" for the restrictors; and the hint saver's hook.</summary>
+    public static void BuildPuzzleKeys(Scene scene, SarvikGame game, SequenceScene.PuzzleParts puzzle)
+    {
+        var keys = scene.CreateObject("developer keys, puzzle");
+        keys.Add(new DestroyIfRelease());
+        keys.Add(new DebugAPRToggler(puzzle.Level.Restrictors));
+        scene.CreateObject("hint saver").Add(new PlayModeHintSaver
+        {
+            BSplineDataManager = puzzle.Level.CurveController.BSplineDataManager,
+            PuzzleLevelController = puzzle.Level,
+            SplineGlobalTInfo = game.PuzzleGlobalT,
+        });
+    }
+
+    /// <summary>Left Ctrl with "[" or "]": the previous or next level of the sequence.</summary>
+    public static void BuildSequenceKeys(Scene scene, SarvikGame game, SequentialLevelLoader loader)
+    {
+        var keys = scene.CreateObject("developer keys, sequence");
+        keys.Add(new DestroyIfRelease());
+        keys.Add(new DebugLevelSwitcher(game.DevAppState!, loader));
+    }
+
+    /// <summary>Everything of this file that a puzzle scene has: the panel with its background switch, and the puzzle's keys.</summary>
+    public static DebugPanel BuildForPuzzle(Scene scene, SarvikGame game, SequenceScene.PuzzleParts puzzle, CanvasEventSystem? events = null)
+    {
+        BuildPuzzleKeys(scene, game, puzzle);
+        return BuildPanel(scene, game, events, puzzle.Background.Variants.Switcher);
+    }
+
+    /// <summary>Shift+"." and Shift+",": the map's looks, with the current one's number small in the bottom-left corner.</summary>
+    public static OWVizConfigSwitcher BuildLookSwitcher(Scene scene, OWSplineVizContainer looks, OWSplineSegmentController path)
+    {
+        var obj = scene.CreateObject("look switcher");
+        obj.Add(new DestroyIfRelease());
+        obj.Add(new Canvas { SortingLayer = PanelSortingLayer });
+        var corner = obj.CreateChild("look");
+        corner.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(12, 10), SizeDelta = new(80, 18) });
+        corner.Add(new Label { Text = "look", FontSize = SmallFontSize, Align = TextAlign.Left, Color = QuietTextColor });
+        var number = corner.CreateChild("number");
+        number.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, OffsetMin = new(34, 0), OffsetMax = Vector2.Zero });
+        var text = number.Add(new Label { Text = "1", FontSize = SmallFontSize, Align = TextAlign.Left, Color = TextColor });
+        return obj.Add(new OWVizConfigSwitcher
+        {
+            VizContainer = looks,
+            VizConfigs = OWSplineVizConfigs.All(looks.VizConfig),
+            SplineSegmentController = path,
+            Text = text,
+        });
+    }
+
+    /// <summary>Discs that each fill the screen's height, stacked, faint enough that the stack reads as one grey.</summary>
+    public static void BuildOverdrawScene(Scene scene, SarvikGame game)
+    {
+        var camera = scene.CreateObject("camera").Add(new Camera
+        {
+            OrthographicSize = AffineLevelDataContainer.ReferenceOrthoSize,
+            ClearColor = new Color(0.012f, 0.016f, 0.04f),
+            LayerMask = ~Canvas.LayerBit,
+        });
+        var white = new PixelTexture(1, 1);
+        white.SetPixel(0, 0, Color.White);
+        var writer = scene.CreateObject("overdraw").Add(new OverdrawWriter
+        {
+            Camera = camera,
+            SpriteRendererPrefab = parent => parent.Add(new Sprite { Texture = white, Color = OverdrawColor }),
+            DiscPrefab = parent => parent.Add(new Disc { Color = OverdrawColor }),
+        });
+        var panel = BuildPanel(scene, game);
+        Text(panel.Canvas.Object.CreateChild("caption"), "count", $"overdraw: {writer.NumToDraw} discs", TitleHeight, SmallFontSize, QuietTextColor)
+            .RectTransform.AnchoredPosition = Vector2.Zero;
+    }
+
+    private static readonly Color OverdrawColor = new(0.7f, 0.76f, 0.9f, 0.03f);
+}
+
+/// <summary>Gives the panel the height of its column, so rows added after it was built still fit.</summary>
+internal sealed class PanelHeightFitter(RectTransform panel, float width, float padding, float spacing) : Component
+{
+    protected override void OnCreate() => Fit();
+
+    protected override void OnLateUpdate() => Fit();
+
+    private void Fit()
+    {
+        var height = 2 * padding;
+        var children = Transform.Children;
+        var count = 0;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (!children[i].Object.ActiveSelf || children[i].Object.Get<RectTransform>() is not { } r) continue;
+            height += r.SizeDelta.Y;
+            count++;
+        }
+        if (count > 1) height += (count - 1) * spacing;
+        panel.SizeDelta = new(width, height);
+    }
+}

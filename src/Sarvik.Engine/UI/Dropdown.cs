@@ -23,6 +23,9 @@ public sealed class Dropdown : Component, IPointerClickHandler
 
     public float CornerRadius { get; init; } = 5;
 
+    /// <summary>The open list's width when its options need more room than the field has; 0 keeps the field's width.</summary>
+    public float ListWidth { get; init; }
+
     /// <summary>Space between the field's edge and its text.</summary>
     public float TextInset { get; init; } = 8;
 
@@ -152,7 +155,7 @@ public sealed class Dropdown : Component, IPointerClickHandler
         var below = field.Y - height - Gap >= whole.Y;
         var panel = sheet.CreateChild("options");
         var panelRect = panel.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = new Vector2(0, below ? 1 : 0) });
-        panelRect.SizeDelta = new Vector2(field.Width, height);
+        panelRect.SizeDelta = new Vector2(MathF.Max(field.Width, ListWidth), height);
         panelRect.AnchoredPosition = new Vector2(field.X - whole.X, (below ? field.Y - Gap : field.YMax + Gap) - whole.Y);
         panel.Add(new RoundedImage { Color = ListColor, CornerRadius = CornerRadius });
 

@@ -24,7 +24,8 @@ public static class DebugToolsBuilder
     /// <summary>Above every other canvas of a scene: the panel is a tool laid over the game.</summary>
     public const int PanelSortingLayer = 500;
 
-    private const float PanelWidth = 300;
+    private const float PanelWidth = 330;
+    private const float Margin = 12;
     private const float Padding = 10;
     private const float Spacing = 6;
     private const float RowHeight = 24;
@@ -32,6 +33,12 @@ public static class DebugToolsBuilder
     private const float FontSize = 15;
     private const float SmallFontSize = 13;
     private const int SceneColumns = 3;
+
+    /// <summary>The panel's top inset where the display has a button in the top-left corner (the pause button).</summary>
+    public const float BelowCornerButton = 76;
+
+    /// <summary>Wide enough for the longest variant's name.</summary>
+    private const float BackgroundListWidth = 250;
 
     private static readonly Color PanelColor = new(0.025f, 0.028f, 0.04f, 0.86f);
     private static readonly Color TextColor = new(0.9f, 0.92f, 0.96f);
@@ -45,7 +52,9 @@ public static class DebugToolsBuilder
     /// The panel in the top-left corner: a button per scene of the catalogue, the drone's two switches and, where a puzzle
     /// is, its background variant. A scene without canvases gets its own canvas layer.
     /// </summary>
-    public static DebugPanel BuildPanel(Scene scene, SarvikGame game, CanvasEventSystem? events = null, BackgroundSwitcher? background = null)
+    /// <param name="topInset">How far below the screen's top the panel starts, to leave a corner button free.</param>
+    public static DebugPanel BuildPanel(Scene scene, SarvikGame game, CanvasEventSystem? events = null, BackgroundSwitcher? background = null,
+        float topInset = Margin)
     {
         events ??= PuzzleScene.BuildCanvasLayer(scene, game.UIClickModule).Events;
         var canvasObj = scene.CreateObject("debug canvas");
@@ -53,7 +62,7 @@ public static class DebugToolsBuilder
         canvasObj.Add(new CanvasRaycaster(events));
 
         var panel = canvasObj.CreateChild("debug panel", active: false);
-        var panelRect = panel.Add(new RectTransform { AnchorMin = new(0, 1), AnchorMax = new(0, 1), Pivot = new(0, 1), AnchoredPosition = new(12, -12) });
+        var panelRect = panel.Add(new RectTransform { AnchorMin = new(0, 1), AnchorMax = new(0, 1), Pivot = new(0, 1), AnchoredPosition = new(Margin, -topInset) });
         panel.Add(new RoundedImage { Color = PanelColor, CornerRadius = 8 });
         panel.Add(new LayoutGroup { Direction = LayoutDirection.Column, Spacing = Spacing, PaddingLeft = Padding, PaddingRight = Padding, PaddingTop = Padding, PaddingBottom = Padding, StretchAcross = true });
 
@@ -65,7 +74,7 @@ public static class DebugToolsBuilder
         synth.Object.Add(new AudioFFSwitch { FeatureFlags = game.FeatureFlags, Switches = game.DroneSounds.SynthTypes, FfSwitchField = nameof(FeatureFlags.droneSynthType), Dropdown = synth });
         if (background is not null)
         {
-            var bg = Row(panel, "background");
+            var bg = Row(panel, "background", BackgroundListWidth);
             bg.Object.Add(new DebugBackgroundBehaviorDropdownUI { CurPuzzleStatus = game.PuzzleSignals.CurPuzzleStatus, BackgroundSwitcher = background, Dropdown = bg });
         }
         panel.Add(new PanelHeightFitter(panelRect, PanelWidth, Padding, Spacing));
@@ -77,7 +86,7 @@ public static class DebugToolsBuilder
     /// <summary>
     /// A labelled row of the panel with a drop-down on its right; further rows (the lead's, say) are added the same way.
     /// </summary>
-    public static Dropdown Row(SceneObject panel, string name)
+    public static Dropdown Row(SceneObject panel, string name, float listWidth = 0)
     {
         var row = panel.CreateChild(name);
         row.Add(new RectTransform { SizeDelta = new(0, RowHeight) });
@@ -86,7 +95,7 @@ public static class DebugToolsBuilder
         label.Add(new Label { Text = name, FontSize = SmallFontSize, Align = TextAlign.Left, Color = QuietTextColor });
         var field = row.CreateChild("drop-down");
         field.Add(new RectTransform { AnchorMin = new(0.4f, 0), AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
-        return field.Add(new Dropdown { FontSize = SmallFontSize, RowHeight = 20 });
+        return field.Add(new Dropdown { FontSize = SmallFontSize, RowHeight = 20, ListWidth = listWidth });
     }
 
     private static void SceneButtons(SceneObject panel)
@@ -141,24 +150,28 @@ public static class DebugToolsBuilder
     }
 
     /// <summary>Everything of this file that a puzzle scene has: the panel with its background switch, and the puzzle's keys.</summary>
-    public static DebugPanel BuildForPuzzle(Scene scene, SarvikGame game, SequenceScene.PuzzleParts puzzle, CanvasEventSystem? events = null)
+    public static DebugPanel BuildForPuzzle(Scene scene, SarvikGame game, SequenceScene.PuzzleParts puzzle, CanvasEventSystem? events = null,
+        float topInset = Margin)
     {
         BuildPuzzleKeys(scene, game, puzzle);
-        return BuildPanel(scene, game, events, puzzle.Background.Variants.Switcher);
+        return BuildPanel(scene, game, events, puzzle.Background.Variants.Switcher, topInset);
     }
 
-    /// <summary>Shift+"." and Shift+",": the map's looks, with the current one's number small in the bottom-left corner.</summary>
+    /// <summary>
+    /// Shift+"." and Shift+",": the map's looks, with the current one's number small at the bottom's middle, under the
+    /// region dots and clear of the corner buttons.
+    /// </summary>
     public static OWVizConfigSwitcher BuildLookSwitcher(Scene scene, OWSplineVizContainer looks, OWSplineSegmentController path)
     {
         var obj = scene.CreateObject("look switcher");
         obj.Add(new DestroyIfRelease());
         obj.Add(new Canvas { SortingLayer = PanelSortingLayer });
         var corner = obj.CreateChild("look");
-        corner.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(12, 10), SizeDelta = new(80, 18) });
-        corner.Add(new Label { Text = "look", FontSize = SmallFontSize, Align = TextAlign.Left, Color = QuietTextColor });
+        corner.Add(new RectTransform { AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 0), Pivot = new(0.5f, 0), AnchoredPosition = new(0, 1), SizeDelta = new(64, 16) });
+        corner.Add(new Label { Text = "look", FontSize = 12, Align = TextAlign.Left, Color = QuietTextColor });
         var number = corner.CreateChild("number");
-        number.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, OffsetMin = new(34, 0), OffsetMax = Vector2.Zero });
-        var text = number.Add(new Label { Text = "1", FontSize = SmallFontSize, Align = TextAlign.Left, Color = TextColor });
+        number.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, OffsetMin = new(30, 0), OffsetMax = Vector2.Zero });
+        var text = number.Add(new Label { Text = "1", FontSize = 12, Align = TextAlign.Left, Color = TextColor });
         return obj.Add(new OWVizConfigSwitcher
         {
             VizContainer = looks,
@@ -186,8 +199,10 @@ public static class DebugToolsBuilder
             DiscPrefab = parent => parent.Add(new Disc { Color = OverdrawColor }),
         });
         var panel = BuildPanel(scene, game);
-        Text(panel.Canvas.Object.CreateChild("caption"), "count", $"overdraw: {writer.NumToDraw} discs", TitleHeight, SmallFontSize, QuietTextColor)
-            .RectTransform.AnchoredPosition = Vector2.Zero;
+        // In the bottom-left corner, on the dark beside the discs, where it stays legible however many there are.
+        var caption = panel.Canvas.Object.CreateChild("caption");
+        caption.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(Margin, 10), SizeDelta = new(240, TitleHeight) });
+        caption.Add(new Label { Text = $"overdraw: {writer.NumToDraw} discs", FontSize = SmallFontSize, Align = TextAlign.Left, Color = TextColor });
     }
 
     private static readonly Color OverdrawColor = new(0.7f, 0.76f, 0.9f, 0.03f);

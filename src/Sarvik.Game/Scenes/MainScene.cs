@@ -169,7 +169,7 @@ public static class MainScene
             InternalDebugMode = game.DebugMode!,
         });
 
-        DebugToolsBuilder.BuildForPuzzle(scene, game, puzzle, canvasEvents);
+        DebugToolsBuilder.BuildForPuzzle(scene, game, puzzle, canvasEvents, DebugToolsBuilder.BelowCornerButton);
         DebugToolsBuilder.BuildLookSwitcher(scene, looks, path);
 
         var brain = scene.CreateObject("brain").Add(new OverworldBrain

@@ -100,10 +100,10 @@ public static class OWSplineVizConfigs
     };
 
     /// <summary>
-    /// A quieter night look beside the shipped one: moonlit silver nodes on paths of low chroma, each world's hue kept only
-    /// as a cool tint. Solved nodes are small silver discs inside a ring of the world's hue; a playable node is marked by
-    /// turning dashes instead of a breathing ring; locks are nested squares. Sizes stay close to the shipped look's, so the
-    /// dive into a node and the hit area of a press are unchanged.
+    /// A quieter night look beside the shipped one: thinner paths of low chroma, each world's hue kept only as a cool tint.
+    /// Solved nodes are hollow: a dark core in a moonlit ring of the world's hue, so the bright discs are left to the nodes
+    /// still to play, marked by turning dashes instead of a breathing ring; locks are nested squares. Sizes stay close to
+    /// the shipped look's, so the dive into a node and the hit area of a press are unchanged.
     /// </summary>
     public static OWSplineVizConfig Night() => new()
     {
@@ -112,12 +112,12 @@ public static class OWSplineVizConfigs
             TouchedNodeRadius = 0.19f,
             SolvedNodeRadius = 0.1f,
             HasVaryingHue = false,
-            ConstantColor = Moonlight,
+            ConstantColor = NightCore,
             HasBorder = true,
-            BorderThickness = 0.02f,
+            BorderThickness = 0.026f,
             BorderIsOuter = true,
             BorderHasVaryingColor = true,
-            BorderVaryingColorPalette = Wheel(0.8f, 0.05f, NightHueShift),
+            BorderVaryingColorPalette = Wheel(0.86f, 0.06f, NightHueShift),
         },
         UnsolvedNodeVizConfig = new OWSplineUnsolvedNodeConfig
         {
@@ -167,8 +167,8 @@ public static class OWSplineVizConfigs
         },
         SolvedSegmentVizConfig = new OWSplineSolvedSegmentVizConfig
         {
-            SolvedColorPalette = Wheel(0.84f, 0.045f, NightHueShift),
-            SplineSolvedThickness = 0.035f,
+            SolvedColorPalette = Wheel(0.74f, 0.055f, NightHueShift),
+            SplineSolvedThickness = 0.03f,
         },
         UnsolvedSegmentVizConfig = new OWSplineUnsolvedSegmentVizConfig
         {
@@ -181,8 +181,8 @@ public static class OWSplineVizConfigs
     /// <summary>Every look the map can show, the shipped one first.</summary>
     public static IReadOnlyList<OWSplineVizConfig> All(OWSplineVizConfig shipped) => [shipped, Night()];
 
-    /// <summary>The night look's silver, a touch blue: moonlight rather than daylight.</summary>
-    private static readonly Color Moonlight = new(0.86f, 0.9f, 0.98f);
+    /// <summary>The core of a solved node by night: a deep blue that sits below every world's field.</summary>
+    private static readonly Color NightCore = new(0.03f, 0.028f, 0.065f);
 
     /// <summary>Turns the night look's wheel a little towards blue, so every world reads cooler than by day.</summary>
     private const float NightHueShift = -0.35f;

@@ -182,7 +182,7 @@ public static class OWSplineVizConfigs
     public static IReadOnlyList<OWSplineVizConfig> All(OWSplineVizConfig shipped) => [shipped, Night()];
 
     /// <summary>The core of a solved node by night: a deep blue that sits below every world's field.</summary>
-    private static readonly Color NightCore = new(0.03f, 0.028f, 0.065f);
+    private static readonly Color NightCore = new(0.14f, 0.13f, 0.24f);
 
     /// <summary>Turns the night look's wheel a little towards blue, so every world reads cooler than by day.</summary>
     private const float NightHueShift = -0.35f;

@@ -55,7 +55,8 @@ public sealed class SarvikGame
         Scenes = new SceneCatalog()
             .Add("sequence", scene => SequenceScene.Build(scene, this))
             .Add("puzzle", scene => PuzzleScene.Build(scene, this))
-            .Add("preview", scene => LevelPreviewScene.Build(scene, this, StartLevel));
+            .Add("preview", scene => LevelPreviewScene.Build(scene, this, StartLevel))
+            .Add(EditorScene.Name, scene => EditorScene.Build(scene, this));
         if (Content.Map is not null)
         {
             Scenes.Add("main", scene => MainScene.Build(scene, this));

@@ -25,6 +25,8 @@ public static class EditorScene
 
     public static void Build(Scene scene, SarvikGame game)
     {
+        // No display cuts the screen here: levels stand in their own frame, as in the sequence.
+        game.LevelTransform.SetupIdentityContainer();
         var puzzle = SequenceScene.BuildPuzzle(scene, game, (s, g, level) =>
         {
             var loader = s.CreateObject("edited level").Add(new SingleLevelLoader(level, g.LevelTransform, g.StartLevel, g.CameraConfig.PuzzleCamera.Value));
@@ -65,7 +67,7 @@ public static class EditorScene
             root.CreateChild("target tool").Add(new TargetObjectTool(puzzle.Level, undo, picker)
             {
                 HotKey = Key.T, ToolName = "Targets",
-                Usage = "right: add or remove a numbered target; middle: an unnumbered one; Shift+right / Shift+middle: one hit more / less",
+                Usage = "right: add or remove a numbered target; middle: a free one; Shift+right / middle: a hit more / less",
             }),
         };
         var toolNameSelected = new StringGameEvent("toolNameSelectedEvent");
@@ -76,8 +78,8 @@ public static class EditorScene
     }
 
     private const float Margin = 16, Padding = 12, Gap = 8, RowGap = 6;
-    private const float LabelPanelWidth = 220, LabelPanelHeight = 44, LabelSize = 22;
-    private const float HelpWidth = 520, RowHeight = 24, RowSize = 17;
+    private const float LabelPanelWidth = 180, LabelPanelHeight = 38, LabelSize = 19;
+    private const float HelpWidth = 450, RowHeight = 20, RowSize = 15;
 
     /// <summary>Near-white on the dark panel, far above 4.5:1; the title a step quieter.</summary>
     private static readonly Color TextColor = new(0.92f, 0.94f, 0.98f);
@@ -123,8 +125,9 @@ public static class EditorScene
     private static SceneObject Panel(SceneObject parent, string name, Vector2 topLeft, Vector2 size)
     {
         var obj = parent.CreateChild(name);
-        var rect = obj.Add(new RectTransform { SizeDelta = size, AnchoredPosition = topLeft });
+        var rect = obj.Add(new RectTransform { SizeDelta = size });
         rect.SetAnchorsAndPivot(new Vector2(0, 1));
+        rect.AnchoredPosition = topLeft;
         obj.Add(new RoundedImage { Color = PanelColor, CornerRadius = 10, RaycastTarget = false });
         return obj;
     }

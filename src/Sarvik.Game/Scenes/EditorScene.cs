@@ -105,8 +105,13 @@ public static class EditorScene
             new Vector2(HelpWidth, 2 * Padding + RowHeight + RowGap + rowsHeight));
         help.Add(new LayoutGroup
         {
-            Direction = LayoutDirection.Column, Spacing = RowGap, StretchAcross = true,
-            PaddingLeft = Padding, PaddingRight = Padding, PaddingTop = Padding, PaddingBottom = Padding,
+            Direction = LayoutDirection.Column,
+            Spacing = RowGap,
+            StretchAcross = true,
+            PaddingLeft = Padding,
+            PaddingRight = Padding,
+            PaddingTop = Padding,
+            PaddingBottom = Padding,
         });
         var title = help.CreateChild("help title");
         title.Add(new RectTransform { SizeDelta = new Vector2(0, RowHeight) });

@@ -1,9 +1,9 @@
 using System.Collections.ObjectModel;
 using Sarvik.Engine.Input;
 using Sarvik.Engine.Scenes;
-using Sarvik.Game.Foundation.State;
 using Sarvik.Game.DevTools.LevelEditing.Undo;
 using Sarvik.Game.Foundation;
+using Sarvik.Game.Foundation.State;
 
 namespace Sarvik.Game.DevTools.LevelEditing.Palette;
 

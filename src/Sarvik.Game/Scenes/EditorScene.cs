@@ -44,6 +44,8 @@ public static class EditorScene
         var w = scene.CreateObject("wiring, editor");
         w.Add(new EventListener<string>(editor.ToolNameSelected, screen.OnCurToolSelected));
         w.Add(new EventListener(editor.NoToolSelected, screen.OnCurToolNone));
+        // A win reloads the level as it was authored; the history of edits to the last one means nothing to it.
+        w.Add(new EventListener(game.PuzzleSignals.PuzzleLoadStartedEvent, editor.Undo.Clear));
     }
 
     public sealed record Editor(UndoStack Undo, LevelEditPalette Palette, StringGameEvent ToolNameSelected, GameEvent NoToolSelected);

@@ -116,6 +116,11 @@ public class LevelEditorPlayTests
         var free = level.CurUnorderedLevelTargets[^1];
         game.WaitUntil(() => solved, 30, "the edited puzzle is solved");
         Assert.Equal(Target.TargetState.Correct, free.CurState);
+
+        // Past the win screen the level comes back as authored, with no history of the edits.
+        solver.ContinuePastWinScreen();
+        AssertSame(original, Take(level));
+        Assert.Equal(0, game.Find<Game.DevTools.LevelEditing.Undo.UndoStack>().Count);
     }
 
     [Fact]

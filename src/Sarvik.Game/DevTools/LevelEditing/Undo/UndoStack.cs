@@ -25,6 +25,13 @@ public sealed class UndoStack : Component
         _curIdxToAddInBuffer++;
     }
 
+    /// <summary>Forgets every element: a reloaded puzzle has none of the targets they speak of.</summary>
+    public void Clear()
+    {
+        _commandBuffer.Clear();
+        _curIdxToAddInBuffer = 0;
+    }
+
     public void TryUndoCommand()
     {
         if (_curIdxToAddInBuffer == 0)

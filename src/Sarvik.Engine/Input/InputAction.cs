@@ -38,7 +38,20 @@ public sealed class InputAction
     /// <summary>How far a binding must be actuated to count as pressed; a stick pushed half way.</summary>
     public float PressPoint { get; init; } = 0.5f;
 
-    public bool Enabled => Map.Enabled;
+    private int _blockCount;
+
+    /// <summary>Off while its map is off or while anything holds a block on it.</summary>
+    public bool Enabled => Map.Enabled && _blockCount == 0;
+
+    public bool IsBlocked => _blockCount > 0;
+
+    /// <summary>
+    /// Turns this one action off, apart from its map, until every block taken is released: a scene that owns the action's
+    /// keys for its lifetime blocks it when built and releases it when it goes.
+    /// </summary>
+    public void Block() => _blockCount++;
+
+    public void ReleaseBlock() => _blockCount = Math.Max(0, _blockCount - 1);
 
     public bool IsPressed() => Enabled && Pressed(before: false);
 

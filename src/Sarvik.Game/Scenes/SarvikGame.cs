@@ -56,6 +56,7 @@ public sealed class SarvikGame
             .Add("sequence", scene => SequenceScene.Build(scene, this))
             .Add("puzzle", scene => PuzzleScene.Build(scene, this))
             .Add("preview", scene => LevelPreviewScene.Build(scene, this, StartLevel))
+            .Add(EditorScene.Name, scene => EditorScene.Build(scene, this))
             .Add(DebugToolsBuilder.OverdrawSceneName, scene => DebugToolsBuilder.BuildOverdrawScene(scene, this));
         if (Content.Map is not null)
         {

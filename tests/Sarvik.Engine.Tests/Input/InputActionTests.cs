@@ -134,4 +134,24 @@ public class InputActionTests
             }
         }));
     }
+
+    [Fact]
+    public void A_blocked_action_stays_off_with_its_map_on_until_every_block_is_released()
+    {
+        _undo.Block();
+        _undo.Block();
+        Step(Down(Key.Z));
+        Assert.True(_map.Enabled);
+        Assert.False(_undo.IsPressed());
+        Assert.False(_undo.WasPressedThisFrame());
+        Assert.True(_redo.Enabled);
+
+        _undo.ReleaseBlock();
+        Assert.False(_undo.IsPressed());
+        _undo.ReleaseBlock();
+        _undo.ReleaseBlock();
+        Assert.True(_undo.IsPressed());
+        _undo.Block();
+        Assert.False(_undo.Enabled);
+    }
 }

@@ -216,6 +216,33 @@ public sealed class CurLevelState
         _unorderedIndiciesCurNumTimesHit.RemoveAt(idxToRemove);
     }
 
+    /// <summary>Whether any pairing has this target as one of its ends.</summary>
+    public bool IsPaired(TargetRef target)
+    {
+        foreach (var p in _targetHitPairingInfos)
+            if (p.FirstTarget == target || p.SecondTarget == target) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Keeps every pairing on the same two targets after a target of that kind was inserted at (<paramref name="delta"/> 1)
+    /// or removed from (-1) index <paramref name="idx"/>: the ends at or after it move with their targets. The pairings
+    /// start afresh, as after a cycle reset.
+    /// </summary>
+    public void DEBUG_ShiftPairingEnds(bool isUnordered, int idx, int delta)
+    {
+        for (var k = 0; k < _targetHitPairingInfos.Count; k++)
+        {
+            var p = _targetHitPairingInfos[k];
+            var first = Shifted(p.FirstTarget);
+            var second = Shifted(p.SecondTarget);
+            if (first != p.FirstTarget || second != p.SecondTarget) _targetHitPairingInfos[k] = new(first, second, p.IsDirectional);
+        }
+
+        TargetRef Shifted(TargetRef end) =>
+            end.IsUnordered == isUnordered && end.Idx >= idx ? end with { Idx = end.Idx + delta } : end;
+    }
+
     /// <summary>
     /// A pending pairing whose hit end cannot be hit again in this cycle forbids every target but its awaited end: the
     /// first such pairing makes the hit invalid, pointing at that end.

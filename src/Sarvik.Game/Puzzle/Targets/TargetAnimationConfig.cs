@@ -76,7 +76,9 @@ public sealed class TargetAnimationConfig
     public float GetMissedDiscRadiusStart(Vector2 missedTarget, Vector2 orbLocation) =>
         Math.Clamp(Vector2.Distance(missedTarget, orbLocation) - MissedDiscOffsetFromOrb, MissedDiscMinStartRadius, MissedDiscMaxStartRadius);
 
-    public float GetRatioScaleHit(int numHits) => RatioScaleHitByNumHitsStartsWith2[numHits - 2];
+    /// <summary>Targets that ask for more hits than the table lists pulse like its last entry.</summary>
+    public float GetRatioScaleHit(int numHits) =>
+        RatioScaleHitByNumHitsStartsWith2[Math.Clamp(numHits - 2, 0, RatioScaleHitByNumHitsStartsWith2.Count - 1)];
 
     private static float Between(float min, float max, float x) => min + Math.Clamp(x, 0, 1) * (max - min);
 

@@ -4,6 +4,7 @@ using Sarvik.Engine.Input;
 using Sarvik.Engine.Scenes;
 using Sarvik.Game.Foundation.Settings;
 using Sarvik.Game.Foundation.State;
+using GameState = Sarvik.Game.Foundation.State.GameState;
 using Sarvik.Game.Menus.Modal;
 using Sarvik.Game.Overworld.Navigation;
 using Sarvik.Game.Overworld.Progression;
@@ -85,6 +86,9 @@ public sealed class SaveLoaderTrailerToolController : Component
     {
         OverworldPersistence.ClearSave();
         OverworldPersistence.SaveSolvedLevels_TrailerTool(levelsToSave, camPosition);
+        // A save without a last level resumes as a new game, inside the first puzzle; naming region N's last level as the
+        // last one entered, on the map, opens the reloaded map at region N instead.
+        if (levelsToSave.Count > 0) OverworldPersistence.SaveMiscData(levelsToSave[^1], GameState.Overworld, camPosition);
         if (World.ActiveScene is { } scene) World.LoadScene(scene.Name);
     }
 

@@ -70,13 +70,17 @@ public sealed class SaveLoaderTrailerToolController : Component
     /// <summary>The first chord key pressed in this step whose region exists: every level of regions 1 to N, and region N's pivot.</summary>
     public (bool Found, (IReadOnlyList<string> Levels, Vector2 CamPosition) Info, int N) GetLevelDataStrsIfKeyDown()
     {
+        var n = ChordRegions(World.Input.WasPressed, _dagIdxToLevels.Count);
+        // The pivot is read now: the ring layout may place the regions after this tool was made.
+        return n == 0 ? (false, ([], Vector2.Zero), 0) : (true, (_dagIdxToLevels[n - 1], DagProgression.Dags[n - 1].DagPivotWS), n);
+    }
+
+    /// <summary>The regions asked for by the first chord key pressed whose region exists; 0 for none.</summary>
+    public static int ChordRegions(Func<Key, bool> wasPressed, int regionCount)
+    {
         foreach (var (key, n) in Chords)
-        {
-            if (!World.Input.WasPressed(key) || n > _dagIdxToLevels.Count) continue;
-            // The pivot is read now: the ring layout may place the regions after this tool was made.
-            return (true, (_dagIdxToLevels[n - 1], DagProgression.Dags[n - 1].DagPivotWS), n);
-        }
-        return (false, ([], Vector2.Zero), 0);
+            if (n <= regionCount && wasPressed(key)) return n;
+        return 0;
     }
 
     public static string Question(int n) =>

@@ -85,6 +85,7 @@ public static class TrailerToolsBuilder
         panel.X.EndEdit += camera.OnEndEditX;
         panel.Y.EndEdit += camera.OnEndEditY;
         tools.Add(new EventListener<PuzzleCleanupInfo>(game.PuzzleSignals.PuzzleCleanupStartedWithInfoEvent, _ => label.RemovePuzzleLabel()));
+        panel.Panel.Add(new EventListener(game.PuzzleSignals.CurGameState, label.ShowPuzzleLabel));
     }
 
     private static T Require<T>(Scene scene) where T : class =>

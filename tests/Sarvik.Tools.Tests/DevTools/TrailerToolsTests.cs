@@ -68,14 +68,16 @@ public sealed class TrailerToolsTests : IDisposable
         Assert.NotEqual(0u, mapCamera.LayerMask & TrailerToolsBuilder.DebugOWLayerBit);
         var level = player.Find<LevelDataTrailerController>();
         Assert.False(level.UiLabel.Object.ActiveSelf);
+
+        // Opened on the map, the panel names the puzzle once it is entered.
+        map.Press(map.NextPuzzle()!);
+        map.WaitForPuzzle();
+        Assert.True(level.UiLabel.Object.ActiveInHierarchy);
+        Assert.Equal("1-2", level.UiLabel.Text);
         player.Press(Key.T);
         Assert.False(root.ActiveSelf);
         Assert.Equal(0u, mapCamera.LayerMask & TrailerToolsBuilder.DebugOWLayerBit);
-
-        map.Press(map.NextPuzzle()!);
-        map.WaitForPuzzle();
         player.Press(Key.T);
-        Assert.True(level.UiLabel.Object.ActiveInHierarchy);
         Assert.Equal("1-2", level.UiLabel.Text);
 
         var t = player.Find<GlobalTUpdater>();

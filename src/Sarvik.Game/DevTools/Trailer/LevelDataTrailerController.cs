@@ -6,14 +6,19 @@ using Sarvik.Game.Overworld.Navigation;
 
 namespace Sarvik.Game.DevTools.Trailer;
 
-/// <summary>Names the puzzle in play as region-number ("2-5") each time the panel opens; outside a puzzle it is hidden.</summary>
+/// <summary>
+/// Names the puzzle in play as region-number ("2-5") each time the panel opens, and again
+/// when the game goes into or out of a puzzle while it is open; outside a puzzle it is hidden.
+/// </summary>
 public sealed class LevelDataTrailerController : Component
 {
     public required GameStateVariable GameState { get; init; }
     public required OverworldBrain OverworldBrain { get; init; }
     public required Label UiLabel { get; init; }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => ShowPuzzleLabel();
+
+    public void ShowPuzzleLabel()
     {
         if (GameState.Value == Foundation.State.GameState.Puzzle && OverworldBrain.GetCurPuzzleNode() is { HasValue: true } node)
         {

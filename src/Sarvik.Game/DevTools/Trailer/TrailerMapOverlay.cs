@@ -8,7 +8,7 @@ namespace Sarvik.Game.DevTools.Trailer;
 /// <summary>
 /// What a trailer maker wants to see on the map, on a layer of its own that the map camera draws only while the trailer
 /// panel is shown: each puzzle's level name under its node, and each region's pivot (where the camera rests for it, and
-/// where a loaded save puts it) as a thin cross-hair ring with the region's number. The pivots follow the layout as it moves.
+/// where a loaded save puts it) as a thin cross-hair ring named above, clear of the names below the nodes. The pivots follow the layout as it moves.
 /// </summary>
 public sealed class TrailerMapOverlay : Component
 {
@@ -18,7 +18,8 @@ public sealed class TrailerMapOverlay : Component
     public required int Layer { get; init; }
     public int SortingLayer { get; init; } = 60;
     public float NameSize { get; init; } = 0.17f;
-    public float NameOffset { get; init; } = 0.5f;
+    /// <summary>Below the puzzle's own number, which trailer mode shows just under or over the node.</summary>
+    public float NameOffset { get; init; } = 0.8f;
     public float PivotRadius { get; init; } = 0.32f;
     public float LineWidth { get; init; } = 0.018f;
     public Color NameColor { get; init; } = Color.FromHex("#EEF1F7").ToLinear().WithAlpha(0.8f);
@@ -64,7 +65,7 @@ public sealed class TrailerMapOverlay : Component
         Cross(obj, new Vector2(0, -arm), new Vector2(0, arm));
         var label = obj.CreateChild("label");
         label.Layer = Layer;
-        label.Transform.LocalPosition = new Vector3(0, -PivotRadius - 0.3f, 0);
+        label.Transform.LocalPosition = new Vector3(0, PivotRadius + 0.3f, 0);
         label.Add(new TextRenderer { Text = $"region {dagIdx + 1} pivot", FontSize = NameSize * 1.15f, Color = PivotColor, SortingLayer = SortingLayer });
         return obj.Transform;
     }

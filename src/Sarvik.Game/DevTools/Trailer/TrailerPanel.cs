@@ -26,12 +26,12 @@ public static class TrailerPanel
 
     public const int SortingLayer = 150;
     public const int DialogSortingLayer = 160;
-    public const float Width = 292;
-    public const float RowHeight = 28;
-    public const float Padding = 12;
-    public const float Margin = 16;
-    public const float FontSize = 15;
-    public const float TitleSize = 17;
+    public const float Width = 244;
+    public const float RowHeight = 23;
+    public const float Padding = 10;
+    public const float Margin = 14;
+    public const float FontSize = 13.5f;
+    public const float TitleSize = 15;
 
     /// <summary>Where each row's widget begins, as a fraction of the row's width.</summary>
     private const float WidgetStart = 0.5f;
@@ -76,7 +76,7 @@ public static class TrailerPanel
 
         var box = root.CreateChild("dialog box");
         box.Add(new RectTransform { SizeDelta = new(560, 220) }).SetAnchorsAndPivot(new(0.5f, 0.5f));
-        box.Add(new RoundedImage { CornerRadius = 14, Color = new Color(0.012f, 0.014f, 0.028f, 0.97f) });
+        box.Add(new RoundedImage { CornerRadius = 14, Color = new Color(0.012f, 0.014f, 0.028f) });
         Fill(box.CreateChild("outline")).Object.Add(new RoundedImage { CornerRadius = 14, BorderWidth = 1.5f, Color = Text.WithAlpha(0.28f), RaycastTarget = false });
         var questionObj = box.CreateChild("question");
         questionObj.Add(new RectTransform { AnchorMin = new(0, 0.38f), AnchorMax = Vector2.One, OffsetMin = new(36, 0), OffsetMax = new(-36, -26) });
@@ -121,10 +121,10 @@ public static class TrailerPanel
         TextIn(row, text, FontSize, Text, Vector2.Zero, new(0.8f, 1), TextAlign.Left);
         if (keyHint.Length > 0) TextIn(row, keyHint, FontSize - 2, Dim, new(WidgetStart, 0), new(1, 1), TextAlign.Center);
         var box = row.CreateChild("box");
-        box.Add(new RectTransform { AnchorMin = new(1, 0.5f), AnchorMax = new(1, 0.5f), Pivot = new(1, 0.5f), SizeDelta = new(16, 16) });
+        box.Add(new RectTransform { AnchorMin = new(1, 0.5f), AnchorMax = new(1, 0.5f), Pivot = new(1, 0.5f), SizeDelta = new(14, 14), AnchoredPosition = Vector2.Zero });
         box.Add(new RoundedImage { CornerRadius = 4, BorderWidth = 1.5f, Color = Text.WithAlpha(0.8f), RaycastTarget = false });
         var mark = box.CreateChild("check");
-        mark.Add(new RectTransform { SizeDelta = new(8, 8) }).SetAnchorsAndPivot(new(0.5f, 0.5f));
+        mark.Add(new RectTransform { SizeDelta = new(7, 7) }).SetAnchorsAndPivot(new(0.5f, 0.5f));
         mark.Add(new RoundedImage { CornerRadius = 2, Color = Accent, RaycastTarget = false });
         var toggle = row.Add(new Toggle());
         row.Add(new TrailerWidgetLook { Toggle = toggle, CheckMark = mark });
@@ -146,7 +146,7 @@ public static class TrailerPanel
         var fill = fillObj.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = new(0, 1), SizeDelta = Vector2.Zero });
         fillObj.Add(new RoundedImage { FullyRounded = true, Color = Accent.WithAlpha(0.85f), RaycastTarget = false });
         var handleObj = track.CreateChild("handle");
-        var handle = handleObj.Add(new RectTransform { AnchorMin = new(0, 0.5f), AnchorMax = new(0, 0.5f), SizeDelta = new(12, 12) });
+        var handle = handleObj.Add(new RectTransform { AnchorMin = new(0, 0.5f), AnchorMax = new(0, 0.5f), SizeDelta = new(11, 11) });
         handleObj.Add(new RoundedImage { FullyRounded = true, Color = Text, RaycastTarget = false });
         var slider = area.Add(new Slider { Fill = fill, Handle = handle });
         area.Add(new TrailerWidgetLook { Slider = slider, Group = group });
@@ -158,14 +158,14 @@ public static class TrailerPanel
         var row = Row(panel, index, text);
         TextIn(row, text, FontSize, Dim, Vector2.Zero, new(WidgetStart, 1), TextAlign.Left);
         var box = row.CreateChild("field");
-        box.Add(new RectTransform { AnchorMin = new(WidgetStart, 0), AnchorMax = Vector2.One, OffsetMin = new(0, 3), OffsetMax = new(0, -3) });
+        box.Add(new RectTransform { AnchorMin = new(WidgetStart, 0), AnchorMax = Vector2.One, OffsetMin = new(0, 2.5f), OffsetMax = new(0, -2.5f) });
         box.Add(new RoundedImage { CornerRadius = 5, Color = Text.WithAlpha(0.07f) });
         Fill(box.CreateChild("outline")).Object.Add(new RoundedImage { CornerRadius = 5, BorderWidth = 1, Color = Text.WithAlpha(0.3f), RaycastTarget = false });
         var label = TextIn(box, "", FontSize, Text, Vector2.Zero, Vector2.One, TextAlign.Left);
-        label.RectTransform.OffsetMin = new(7, 0);
-        label.RectTransform.OffsetMax = new(-7, 0);
+        label.RectTransform.OffsetMin = new(6, 0);
+        label.RectTransform.OffsetMax = new(-6, 0);
         var caretObj = box.CreateChild("caret");
-        var caret = caretObj.Add(new RectTransform { SizeDelta = new(1.5f, 15) });
+        var caret = caretObj.Add(new RectTransform { SizeDelta = new(1.5f, 13) });
         caretObj.Add(new Image { Color = Accent, RaycastTarget = false });
         return box.Add(new InputField { TextLabel = label, Caret = caret });
     }

@@ -32,6 +32,7 @@ public static class SequenceScene
     {
         BuildPuzzle(scene, game, SequenceLoader);
         SoundBuilder.BuildMusic(scene, game);
+        TrailerToolsBuilder.BuildSequence(scene, game);
     }
 
     /// <summary>Puts the levels of the sequence in play; what it returns runs once a puzzle is cleaned up.</summary>

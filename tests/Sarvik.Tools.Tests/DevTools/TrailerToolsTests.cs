@@ -169,4 +169,25 @@ public sealed class TrailerToolsTests : IDisposable
         Assert.Empty(release.FindAll<SaveLoaderTrailerToolController>());
         Assert.DoesNotContain(release.World.ActiveScene!.AllObjects(), o => o.Name is "trailer panel canvas" or "trailer save dialog");
     }
+
+    [Fact]
+    public void In_the_sequence_scene_the_panel_freezes_and_frames_the_puzzle_in_trailer_mode_only()
+    {
+        var player = Player.Start(new PlayerOptions { Scene = "sequence", VideoEditor = true });
+        player.Seconds(2);
+        player.Press(Key.T);
+        Assert.True(player.Game.PuzzleSignals.IsTrailerToolActiveVar.Value);
+        var t = player.Find<GlobalTUpdater>();
+        player.Press(Key.B, Key.LeftShift);
+        Assert.True(t.IsFrozen);
+        var cameraTool = player.Find<TrailerToolCameraController>();
+        TypeInto(player, cameraTool.ZoomField!, "4");
+        Assert.Equal(4f, cameraTool.PuzzleCam.OrthographicSize);
+        Assert.Empty(player.FindAll<SaveLoaderTrailerToolController>());
+
+        var plain = Player.Start(new PlayerOptions { Scene = "sequence", Dev = true });
+        plain.Seconds(1);
+        Assert.Empty(plain.FindAll<TrailerToolController>());
+        Assert.DoesNotContain(plain.World.ActiveScene!.AllObjects(), o => o.Name == "trailer panel canvas");
+    }
 }

@@ -6,9 +6,9 @@ using Sarvik.Engine.UI;
 
 namespace Sarvik.Game.DevTools.Trailer;
 
-/// <summary>The trailer panel's widgets, for the scene to wire.</summary>
+/// <summary>The trailer panel's widgets, for the scene to wire; the colour rows only where there is a map.</summary>
 public sealed record TrailerPanelWidgets(SceneObject Root, SceneObject Panel, Label LevelLabel, Toggle FreezeOrb, Slider OrbT,
-    Toggle FreezeColour, Slider ColourT, Toggle Outlines, Toggle WinZoom, InputField Zoom, InputField X, InputField Y);
+    Toggle? FreezeColour, Slider? ColourT, Toggle Outlines, Toggle WinZoom, InputField Zoom, InputField X, InputField Y);
 
 /// <summary>The trailer confirmation dialog: its root (shown and hidden whole) and the dialog on it.</summary>
 public sealed record TrailerDialogWidgets(SceneObject Root, Menus.Modal.ModalConfirmation Dialog, Button Confirm, Button Deny);
@@ -36,16 +36,16 @@ public static class TrailerPanel
     /// <summary>Where each row's widget begins, as a fraction of the row's width.</summary>
     private const float WidgetStart = 0.5f;
 
-    private const int Rows = 10;
-
-    public static TrailerPanelWidgets Build(Scene scene, CanvasEventSystem events)
+    /// <summary>The panel; <paramref name="withColour"/> adds the backgrounds' colour rows, which follow the map's ring.</summary>
+    public static TrailerPanelWidgets Build(Scene scene, CanvasEventSystem events, bool withColour)
     {
         var root = scene.CreateObject("trailer panel canvas");
         root.Add(new Canvas { SortingLayer = SortingLayer });
         root.Add(new CanvasRaycaster(events));
 
         var panel = root.CreateChild("trailer panel");
-        var height = 2 * Padding + Rows * RowHeight;
+        var rows = withColour ? 10 : 8;
+        var height = 2 * Padding + rows * RowHeight;
         panel.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero, SizeDelta = new(Width, height), AnchoredPosition = new(Margin, Margin) });
         panel.Add(new RoundedImage { CornerRadius = 10, Color = PanelColor });
         Fill(panel.CreateChild("outline")).Object.Add(new RoundedImage { CornerRadius = 10, BorderWidth = 1, Color = Text.WithAlpha(0.16f), RaycastTarget = false });
@@ -54,15 +54,16 @@ public static class TrailerPanel
         TextIn(title, "trailer tools", TitleSize, Text, Vector2.Zero, new(0.7f, 1), TextAlign.Left);
         var level = TextIn(title, "", TitleSize, Accent, new(0.7f, 0), Vector2.One, TextAlign.Right);
 
-        var freezeOrb = ToggleRow(panel, 1, "freeze orb", "Shift+B");
-        var orbT = SliderRow(panel, 2, "orb t");
-        var freezeColour = ToggleRow(panel, 3, "freeze colour", "");
-        var colourT = SliderRow(panel, 4, "colour t");
-        var outlines = ToggleRow(panel, 5, "restrictor outlines", "");
-        var winZoom = ToggleRow(panel, 6, "win zoom-out", "");
-        var zoom = FieldRow(panel, 7, "camera size");
-        var x = FieldRow(panel, 8, "camera x");
-        var y = FieldRow(panel, 9, "camera y");
+        var row = 1;
+        var freezeOrb = ToggleRow(panel, row++, "freeze orb", "Shift+B");
+        var orbT = SliderRow(panel, row++, "orb t");
+        var freezeColour = withColour ? ToggleRow(panel, row++, "freeze colour", "") : null;
+        var colourT = withColour ? SliderRow(panel, row++, "colour t") : null;
+        var outlines = ToggleRow(panel, row++, "restrictor outlines", "");
+        var winZoom = ToggleRow(panel, row++, "win zoom-out", "");
+        var zoom = FieldRow(panel, row++, "camera size");
+        var x = FieldRow(panel, row++, "camera x");
+        var y = FieldRow(panel, row, "camera y");
         return new TrailerPanelWidgets(root, panel, level, freezeOrb, orbT, freezeColour, colourT, outlines, winZoom, zoom, x, y);
     }
 

@@ -17,7 +17,8 @@ public sealed class TrailerToolController : Component
 
     public required InternalDebugModeSO InternalDebugMode { get; init; }
     public required SceneObject TrailerContainer { get; init; }
-    public required Camera OwCamera { get; init; }
+    /// <summary>The map camera, where there is a map.</summary>
+    public Camera? OwCamera { get; init; }
 
     /// <summary>The rendering layer of what only a trailer maker sees on the map.</summary>
     public required int DebugOWLayer { get; init; }
@@ -37,7 +38,7 @@ public sealed class TrailerToolController : Component
             TrailerContainer.Destroy();
             return;
         }
-        _originalOWCullingMask = OwCamera.LayerMask;
+        _originalOWCullingMask = OwCamera?.LayerMask ?? 0;
         _debugOWCullingMask = _originalOWCullingMask | 1u << DebugOWLayer;
         TrailerContainer.SetActive(false);
     }
@@ -47,7 +48,7 @@ public sealed class TrailerToolController : Component
         if (World.Input.TextInputWanted || !World.Input.WasPressed(ToggleKey)) return;
         var active = !IsTrailerToolActiveVar.Value;
         IsTrailerToolActiveVar.Value = active;
-        OwCamera.LayerMask = active ? _debugOWCullingMask : _originalOWCullingMask;
+        if (OwCamera is not null) OwCamera.LayerMask = active ? _debugOWCullingMask : _originalOWCullingMask;
         TrailerContainer.SetActive(active);
     }
 

@@ -3,11 +3,11 @@ using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Signals;
 using Sarvik.Engine.UI;
 using Sarvik.Game.DevTools.Trailer;
+using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Overworld.Navigation;
 using Sarvik.Game.Overworld.Progression;
 using Sarvik.Game.Overworld.Saving;
 using Sarvik.Game.Presentation.Effects;
-using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Puzzle.Restrictors;
 using Sarvik.Game.Puzzle.Rules;
 

@@ -4,11 +4,11 @@ using Sarvik.Engine.Input;
 using Sarvik.Engine.Scenes;
 using Sarvik.Game.Foundation.Settings;
 using Sarvik.Game.Foundation.State;
-using GameState = Sarvik.Game.Foundation.State.GameState;
 using Sarvik.Game.Menus.Modal;
 using Sarvik.Game.Overworld.Navigation;
 using Sarvik.Game.Overworld.Progression;
 using Sarvik.Game.Overworld.Saving;
+using GameState = Sarvik.Game.Foundation.State.GameState;
 
 namespace Sarvik.Game.DevTools.Trailer;
 

@@ -28,6 +28,7 @@ internal sealed unsafe class GameWindow : IDisposable
 
     private readonly World _world;
     private readonly SDL_Window* _window;
+    private bool _textInputOn;
     private readonly SDL_GLContextState* _context;
     private readonly GL _gl;
     private readonly SkiaFont _font;
@@ -111,6 +112,7 @@ internal sealed unsafe class GameWindow : IDisposable
             for (var i = 0; i < steps; i++) _world.Step();
             if (_world.QuitRequested) break;
             ApplyScreenSettings();
+            ApplyTextInput();
 
             if (IsHidden())
             {
@@ -159,6 +161,16 @@ internal sealed unsafe class GameWindow : IDisposable
         }
         UpdateLetterbox();
         _input.Translate(e);
+    }
+
+    /// <summary>The platform composes typed text only while a field of the game has the typing.</summary>
+    private void ApplyTextInput()
+    {
+        var wanted = _world.Input.TextInputWanted;
+        if (wanted == _textInputOn) return;
+        _textInputOn = wanted;
+        if (wanted) SDL3.SDL_StartTextInput(_window);
+        else SDL3.SDL_StopTextInput(_window);
     }
 
     /// <summary>Draws one picture of the world as it stands, for tests and screenshots.</summary>

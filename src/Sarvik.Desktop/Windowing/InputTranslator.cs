@@ -69,6 +69,9 @@ internal sealed unsafe class InputTranslator(Action<InputEvent> sink)
                 if (_pads.TryGetValue(e.gaxis.which, out var padA) && AxisOf(e.gaxis.axis) is { } axis)
                     sink(new GamepadAxisEvent(padA.Pad, axis, AxisValue(axis, e.gaxis.value)));
                 break;
+            case SDL_EventType.SDL_EVENT_TEXT_INPUT:
+                if (SDL3.PtrToStringUTF8(e.text.text) is { Length: > 0 } text) sink(new TextTypedEvent(text));
+                break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
                 sink(new FocusLostEvent());
                 break;

@@ -26,6 +26,9 @@ public sealed record GamepadAxisEvent(int Pad, GamepadAxis Axis, float Value) : 
 
 public sealed record GamepadConnectionEvent(int Pad, bool Connected) : InputEvent;
 
+/// <summary>Text the keyboard typed, already composed by the platform (shifted letters, dead keys, input methods).</summary>
+public sealed record TextTypedEvent(string Text) : InputEvent;
+
 /// <summary>The window lost focus: everything held is released.</summary>
 public sealed record FocusLostEvent : InputEvent;
 

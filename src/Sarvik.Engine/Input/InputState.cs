@@ -32,6 +32,7 @@ public sealed class InputState
     private bool _pointerMovedThisStep;
     private bool _mouseButtonChangedThisStep;
     private bool _fingersEnabled = true;
+    private object? _textInputOwner;
 
     /// <summary>The step whose input this is.</summary>
     public long Frame { get; private set; }
@@ -44,6 +45,24 @@ public sealed class InputState
 
     /// <summary>Wheel movement of this step; y is away from the player.</summary>
     public Vector2 MouseWheel { get; private set; }
+
+    /// <summary>Text typed in this step, in order; empty when none.</summary>
+    public string TextTyped { get; private set; } = "";
+
+    /// <summary>
+    /// Whether a text field has the keyboard's typing: the desktop program then asks the platform for composed text, and key
+    /// handlers that would answer to the same letters stay quiet.
+    /// </summary>
+    public bool TextInputWanted => _textInputOwner is not null;
+
+    /// <summary>Gives the keyboard's typing to <paramref name="owner"/> until it ends it or another owner takes it.</summary>
+    public void BeginTextInput(object owner) => _textInputOwner = owner ?? throw new ArgumentNullException(nameof(owner));
+
+    /// <summary>Ends the typing of <paramref name="owner"/>; a field that already lost it to another changes nothing.</summary>
+    public void EndTextInput(object owner)
+    {
+        if (ReferenceEquals(_textInputOwner, owner)) _textInputOwner = null;
+    }
 
     /// <summary>Fingers of this step in the order they came down, those that ended in this step included.</summary>
     public ReadOnlySpan<Finger> Fingers => _fingers.AsSpan(0, _fingerCount);
@@ -176,6 +195,7 @@ public sealed class InputState
     {
         _mouseStepStart = MousePosition;
         MouseWheel = Vector2.Zero;
+        TextTyped = "";
         var kept = 0;
         for (var i = 0; i < _fingerCount; i++)
         {
@@ -227,6 +247,9 @@ public sealed class InputState
             case GamepadConnectionEvent c:
                 ApplyConnection(c);
                 break;
+            case TextTypedEvent t:
+                TextTyped = TextTyped.Length == 0 ? t.Text : TextTyped + t.Text;
+                break;
             case FocusLostEvent:
                 ReleaseEverything();
                 break;
@@ -243,6 +266,7 @@ public sealed class InputState
         FingerEvent f => Enum.IsDefined(f.Phase) && IsFinite(f.Position),
         GamepadButtonEvent g => (uint)g.Button < (uint)AllGamepadButtons.Length,
         GamepadAxisEvent a => Enum.IsDefined(a.Axis),
+        TextTypedEvent t => t.Text is not null,
         _ => true,
     };
 

@@ -196,6 +196,8 @@ public static class MainScene
             TouchNodeIndicator = touch.OnGameStartedOrPuzzleExited,
         });
 
+        TrailerToolsBuilder.BuildMain(scene, game, puzzle.Camera, mapCamera, canvasEvents, persistence, progression, brain, bgT);
+
         var w = scene.CreateObject("wiring, map");
         w.Add(new EventListener<SceneObject>(os.SelectablePointClickedEvent, brain.OnSelectablePointTouched));
         w.Add(new EventListener<SceneObject>(os.SelectablePointClickedEvent, _ => director.OnSelectablePointClicked()));

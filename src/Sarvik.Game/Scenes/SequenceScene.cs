@@ -35,6 +35,7 @@ public static class SequenceScene
         SoundBuilder.BuildMusic(scene, game);
         DebugToolsBuilder.BuildForPuzzle(scene, game, puzzle);
         DebugToolsBuilder.BuildSequenceKeys(scene, game, loader!);
+        TrailerToolsBuilder.BuildSequence(scene, game);
     }
 
     /// <summary>Puts the levels of the sequence in play; what it returns runs once a puzzle is cleaned up.</summary>

@@ -275,6 +275,13 @@ public sealed class Player
         for (var i = modifiers.Length - 1; i >= 0; i--) KeyUp(modifiers[i]);
     }
 
+    /// <summary>Text typed on the keyboard as the platform composes it, seen in one step.</summary>
+    public void Type(string text)
+    {
+        Queue(new TextTypedEvent(text));
+        Step();
+    }
+
     // Gamepads.
 
     public void ConnectGamepad(int pad = 0)

@@ -17,9 +17,13 @@ namespace Sarvik.Game.Scenes;
 /// </summary>
 public static class ReplayToolsBuilder
 {
+    /// <summary>The pointer and the record indicator stand over everything.</summary>
     private const int OverlayLayer = 5;
+
+    /// <summary>The plots stay under the curve and its points, which may be dragged into a corner.</summary>
+    private const int PlotLayer = 0;
     private static readonly Color Quiet = new(0.8f, 0.86f, 1f, 0.35f);
-    private static readonly Color GridColor = new(0.7f, 0.8f, 1f, 0.14f);
+    private static readonly Color GridColor = new(0.7f, 0.8f, 1f, 0.035f);
 
     public static void Build(Scene scene, SarvikGame game, Camera camera, CurveController curve, PuzzleLevelController level)
     {
@@ -38,9 +42,9 @@ public static class ReplayToolsBuilder
             game.InputActions, RecordIndicator, files));
         var disc = obj.CreateChild("replayed pointer").Add(new Disc
         {
-            Radius = 0.085f,
-            Thickness = 0.018f,
-            Color = new Color(1, 1, 1, 0.8f),
+            Radius = 0.16f,
+            Thickness = 0.014f,
+            Color = new Color(1, 1, 1, 0.75f),
             SortingLayer = OverlayLayer,
         });
         var replayer = obj.Add(new TrailerPuzzleInputReplayer(game.DebugMode!, game.PuzzleGlobalT, game.LevelTransform, s, name,
@@ -67,13 +71,13 @@ public static class ReplayToolsBuilder
         var trail = BuildPlot(obj.CreateChild("basis trail"), (frame, marker, zero, one) =>
             new DebugBsplineBasisVisualizer(curve, curve.BSplineDataManager, game.PuzzleGlobalT, PlotLine, frame, Guide, marker, game.Visuals, zero, one)
             {
-                botLeftPoint = new Vector2(-5.05f, -2.92f),
+                botLeftPoint = new Vector2(-4.9f, -2.68f),
                 size = new Vector2(1.5f, 0.55f),
             });
         var sweep = BuildPlot(obj.CreateChild("basis sweep"), (frame, marker, zero, one) =>
             new DebugBsplineBasisVizSweeper(curve, curve.BSplineDataManager, game.PuzzleGlobalT, PlotLine, frame, Guide, marker, game.Visuals, zero, one)
             {
-                botLeftPoint = new Vector2(3.55f, -2.92f),
+                botLeftPoint = new Vector2(3.4f, -2.68f),
                 size = new Vector2(1.5f, 0.55f),
             });
         obj.Add(new EventListener(s.PuzzleLoadCompletedEvent, trail.OnPuzzleLoadCompleted));
@@ -88,8 +92,8 @@ public static class ReplayToolsBuilder
 
     private static T BuildPlot<T>(SceneObject obj, Func<RectangleShape, Line, SceneObject, SceneObject, T> create) where T : Component
     {
-        var frame = obj.CreateChild("frame").Add(new RectangleShape { Thickness = 0.008f, CornerRadius = 0.02f, Color = Quiet, SortingLayer = OverlayLayer });
-        var marker = obj.CreateChild("marker").Add(new Line { Thickness = 0.014f, SortingLayer = OverlayLayer, OrderInLayer = 2 });
+        var frame = obj.CreateChild("frame").Add(new RectangleShape { Thickness = 0.008f, CornerRadius = 0.02f, Color = Quiet, SortingLayer = PlotLayer });
+        var marker = obj.CreateChild("marker").Add(new Line { Thickness = 0.014f, SortingLayer = PlotLayer, OrderInLayer = 2 });
         var zero = Label(obj, "0");
         var one = Label(obj, "1");
         return obj.Add(create(frame, marker, zero, one));
@@ -102,18 +106,18 @@ public static class ReplayToolsBuilder
             FontSize = 0.11f,
             Align = TextAlign.Right,
             Color = new Color(0.85f, 0.9f, 1f, 0.8f),
-            SortingLayer = OverlayLayer,
+            SortingLayer = PlotLayer,
         }).Object;
 
     private static Polyline PlotLine(SceneObject parent) =>
-        parent.CreateChild("weight line").Add(new Polyline { SortingLayer = OverlayLayer, OrderInLayer = 1 });
+        parent.CreateChild("weight line").Add(new Polyline { SortingLayer = PlotLayer, OrderInLayer = 1 });
 
     private static Line Guide(SceneObject parent) =>
-        parent.CreateChild("guide").Add(new Line { Thickness = 0.005f, Color = Quiet with { A = 0.18f }, SortingLayer = OverlayLayer });
+        parent.CreateChild("guide").Add(new Line { Thickness = 0.005f, Color = Quiet with { A = 0.18f }, SortingLayer = PlotLayer });
 
     private static Line GridLine(SceneObject parent) =>
         parent.CreateChild("grid line").Add(new Line { Color = GridColor, SortingLayer = 0, OrderInLayer = -100 });
 
     private static Line TangentLine(SceneObject parent) =>
-        parent.CreateChild("tangent").Add(new Line { Thickness = 0.015f, Color = new Color(1f, 0.85f, 0.5f, 0.85f), EndColor = new Color(1f, 0.85f, 0.5f, 0.1f), SortingLayer = OverlayLayer });
+        parent.CreateChild("tangent").Add(new Line { Thickness = 0.022f, Color = new Color(1f, 0.9f, 0.6f, 0.95f), EndColor = new Color(1f, 0.9f, 0.6f, 0.25f), SortingLayer = OverlayLayer });
 }

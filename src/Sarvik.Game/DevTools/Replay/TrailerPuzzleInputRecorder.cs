@@ -38,6 +38,9 @@ public sealed class TrailerPuzzleInputRecorder(
     private double _timeAtFirstEvent;
 
     public float IndicatorSeconds { get; init; } = 0.5f;
+
+    /// <summary>From the view's top-left corner to the indicator's centre, world units.</summary>
+    public float IndicatorInset { get; init; } = 0.4f;
     public float RecordingCornerRadius { get; init; } = 100;
     public Color RecordingColor { get; init; } = new(1, 0, 0);
     public Color StoppedColor { get; init; } = new(0, 0, 0);
@@ -110,7 +113,7 @@ public sealed class TrailerPuzzleInputRecorder(
         rect.CornerRadius = recording ? RecordingCornerRadius : 0;
         rect.Color = recording ? RecordingColor : StoppedColor;
         var corner = mainCam.Transform.Position2D + new Vector2(-mainCam.HalfExtents.X, mainCam.HalfExtents.Y);
-        rect.Transform.Position = new Vector3(corner + new Vector2(rect.Size.X, -rect.Size.Y), 0);
+        rect.Transform.Position = new Vector3(corner + new Vector2(IndicatorInset, -IndicatorInset), 0);
         World.Run(DestroyLater(rect.Object));
     }
 

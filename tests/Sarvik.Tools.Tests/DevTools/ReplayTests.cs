@@ -2,6 +2,7 @@ using System.Numerics;
 using Sarvik.Engine.Input;
 using Sarvik.Game.Curves;
 using Sarvik.Game.DevTools.Replay;
+using Sarvik.Game.DevTools.Viz;
 using Sarvik.Game.Puzzle;
 using Sarvik.Tools.Headless;
 
@@ -53,5 +54,28 @@ public sealed class ReplayTests : IDisposable
         var curve = replaying.Find<BSplineDataManager>();
         for (var i = 0; i < data.HintAnchorPoints.Count; i++)
             Assert.True(Vector2.Distance(curve.AnchorPosSeq[i], data.HintAnchorPoints[i]) < 0.05f, $"the replay dragged point {i} onto its place");
+    }
+
+    [Fact]
+    public void On_the_map_a_puzzle_entered_is_recorded_under_its_own_name_and_plotted()
+    {
+        var game = Player.Start(new PlayerOptions { Dev = true, Scene = "main", DataFolder = _data });
+        // A new game opens in its first puzzle.
+        new MapPlayer(game).WaitForPuzzle();
+        var solver = new PuzzleSolver(game, SolveInput.Mouse);
+        solver.WaitForPuzzle();
+        var level = solver.CurrentLevel;
+        var recorder = game.Find<TrailerPuzzleInputRecorder>();
+        game.Press(Key.Period);
+        Assert.True(recorder.IsRecording);
+        Assert.Equal(game.Find<BSplineDataManager>().NumAnchorPoints, game.Find<DebugBsplineBasisVizSweeper>().Polylines.Count);
+
+        var solved = false;
+        using var hearing = new Hearing<bool>(game.Game.PuzzleSignals.PuzzleLevelCompletedOrExitBeganEvent, c => solved |= c);
+        solver.PlayDragTutorialFirstPhase();
+        solver.DragPointsOntoHint();
+        game.WaitUntil(() => solved, 30, "the puzzle is solved");
+        Assert.StartsWith(Path.Combine(_data, "Replays", level, level + "_"), recorder.LastSavedPath);
+        Assert.True(File.Exists(recorder.LastSavedPath));
     }
 }

@@ -82,6 +82,7 @@ public static class SequenceScene
             curveController, restrictors, game.LastInputChecker!, regions, targets.OrderedTargets, targets.UnorderedTargets,
             s => targets.Pairing(s.CreateObject("target pairing")), tutorials, game.CurTutorialState));
         var nextLevel = levelLoader(scene, game, level);
+        ReplayToolsBuilder.Build(scene, game, camera, curveController, level);
         var drone = BuildDrone(scene, game, camera, curve);
 
         Wire(scene.CreateObject("wiring"), signals, tUpdater, orb, curveController, controls, undo, level, nextLevel);

@@ -24,6 +24,7 @@ public sealed class PuzzleTouchInputController(
     SimulatedPointer trailerPuzzleInputReplayer) : Component
 {
     private const int MaxHits = 10;
+    private static readonly SplineTouchInfo SimulatedTouch = new(SplineTouchType.Simulated, 0);
 
     private readonly Collider[] _colliderHitResults = new Collider[MaxHits];
     private readonly List<Collider> _colliderHitResultList = new(MaxHits);
@@ -74,6 +75,7 @@ public sealed class PuzzleTouchInputController(
             || signals.CurPuzzleStatus.Value != PuzzleStatus.InProgress) return;
         if (_useTouchFlow) FingerFlow();
         if (_useMouseFlow) MouseFlow();
+        SimulatedFlow();
     }
 
     public TouchPosition GetPositionForTouchInfo(SplineTouchInfo touchInfo) => touchInfo.Type switch
@@ -176,6 +178,40 @@ public sealed class PuzzleTouchInputController(
         if (!quick || !still || !inside) return;
         signals.FlipDirectionPerformedEvent.Raise();
         nonBspTouchInfo = TapCandidate.None;
+    }
+
+    /// <summary>A replayed pointer presses and releases like a finger; while held, its point follows the pointer.</summary>
+    private void SimulatedFlow()
+    {
+        switch (trailerPuzzleInputReplayer.CurSimMouseEvent)
+        {
+            case MouseEventType.MouseDown:
+                SimulatedUp();
+                SimulatedDown(trailerPuzzleInputReplayer.SimMouseWorldPos);
+                break;
+            case MouseEventType.MouseUp:
+                SimulatedUp();
+                break;
+        }
+    }
+
+    private void SimulatedDown(Vector2 world)
+    {
+        var hits = World.Physics.OverlapPoint(world, _colliderHitResults, LayerMask);
+        if (hits == 0) return;
+        CopyHits(hits);
+        _colliderHitResultList.Sort(0, hits, new TouchInputColliderComparer(world));
+        for (var i = 0; i < hits; i++)
+        {
+            if (FindPoint(_colliderHitResultList[i]) is not { } point || !point.TryTouchDown(SimulatedTouch, mainCamera.WorldToScreen(world), world)) continue;
+            _curTouchInfoToBSP[SimulatedTouch] = point;
+            return;
+        }
+    }
+
+    private void SimulatedUp()
+    {
+        if (_curTouchInfoToBSP.Remove(SimulatedTouch, out var point)) point.TryReleaseTouch();
     }
 
     private void MouseFlow()

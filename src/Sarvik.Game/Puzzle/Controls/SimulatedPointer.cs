@@ -9,4 +9,7 @@ namespace Sarvik.Game.Puzzle.Controls;
 public sealed class SimulatedPointer
 {
     public Vector2 SimMouseWorldPos { get; set; }
+
+    /// <summary>The event that fell due in the current frame; <see cref="MouseEventType.None"/> when none did.</summary>
+    public MouseEventType CurSimMouseEvent { get; set; } = MouseEventType.None;
 }

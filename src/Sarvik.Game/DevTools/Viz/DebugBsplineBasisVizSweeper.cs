@@ -1,0 +1,46 @@
+using System.Numerics;
+using Sarvik.Engine.Graphics;
+using Sarvik.Engine.Scenes;
+using Sarvik.Game.Curves;
+using Sarvik.Game.Foundation.Colors;
+using Sarvik.Game.Puzzle;
+
+namespace Sarvik.Game.DevTools.Viz;
+
+/// <summary>
+/// The basis weights over t from 0 to 1, drawn once per puzzle (they depend on t and the knots, not on where points are dragged),
+/// with a line sweeping along at the orb's t.
+/// </summary>
+public sealed class DebugBsplineBasisVizSweeper(
+    CurveController curveController,
+    BSplineDataManager dataManager,
+    GlobalTInfo curveGlobalTInfo,
+    Func<SceneObject, Polyline> polylinePrefab,
+    RectangleShape borderRect,
+    Func<SceneObject, Line> innerLinePrefab,
+    Line sweepLine,
+    VisualsConfig visualsConfig,
+    SceneObject zeroLabel,
+    SceneObject oneLabel)
+    : DebugBasisPlot(curveController, dataManager, curveGlobalTInfo, polylinePrefab, borderRect, innerLinePrefab, sweepLine, visualsConfig, zeroLabel, oneLabel)
+{
+    protected override void PlaceMarker()
+    {
+        Marker.Start = botLeftPoint;
+        Marker.End = botLeftPoint;
+    }
+
+    protected override (float X, Color Color) Sample(int i, float f) => (botLeftPoint.X + f * size.X, Color.White);
+
+    protected override void OnBuilt()
+    {
+        for (var i = 0; i < numSamplePoints; i++) SetHeightsAt(i, Fraction(i));
+    }
+
+    protected override void Refresh()
+    {
+        var x = botLeftPoint.X + CurveGlobalTInfo.GlobalT * size.X;
+        Marker.Start = new Vector2(x, botLeftPoint.Y);
+        Marker.End = new Vector2(x, botLeftPoint.Y + size.Y);
+    }
+}

@@ -30,19 +30,23 @@ public static class SequenceScene
 {
     public static void Build(Scene scene, SarvikGame game)
     {
-        BuildPuzzle(scene, game, SequenceLoader);
+        SequentialLevelLoader loader = null!;
+        var puzzle = BuildPuzzle(scene, game, (s, g, level) => SequenceLoader(s, g, level, out loader));
         SoundBuilder.BuildMusic(scene, game);
+        ClassicMenusBuilder.BuildForSequence(scene, game, puzzle, loader);
     }
 
     /// <summary>Puts the levels of the sequence in play; what it returns runs once a puzzle is cleaned up.</summary>
-    private static Action SequenceLoader(Scene scene, SarvikGame game, PuzzleLevelController level)
+    private static Action SequenceLoader(Scene scene, SarvikGame game, PuzzleLevelController level, out SequentialLevelLoader loader)
     {
-        var loader = scene.CreateObject("sequence").Add(new SequentialLevelLoader(level, game.LevelTransform, [game.SequenceLevels]));
-        return () => loader.OnPuzzleLevelCompleted(true);
+        var created = scene.CreateObject("sequence").Add(new SequentialLevelLoader(level, game.LevelTransform, [game.SequenceLevels]));
+        loader = created;
+        return () => created.OnPuzzleLevelCompleted(true);
     }
 
     /// <summary>The parts of puzzle play that a scene built on it wires further.</summary>
-    public sealed record PuzzleParts(Camera Camera, PuzzleLevelController Level, PlayerUndoStack Undo, PuzzleHintController Hints, PuzzleBackground Background);
+    public sealed record PuzzleParts(Camera Camera, PuzzleLevelController Level, PlayerUndoStack Undo, PuzzleHintController Hints, PuzzleBackground Background,
+        AnchorPointRestrictorManager Restrictors);
 
     /// <summary>The puzzle's colour field: its variants' root, the shipped drawer and its quad, and what turns its colour by itself.</summary>
     public sealed record PuzzleBackground(SceneObject Root, BSplineVoronoi Drawer, MeshRenderer Quad, BackgroundSplineTUpdater ColorTUpdater,
@@ -97,7 +101,7 @@ public static class SequenceScene
         wh.Add(new EventListener<bool>(signals.PuzzleLevelCompletedOrExitBeganEvent, _ => hints.OnPuzzleCompletedOrExited()));
         wh.Add(new EventListener(signals.PuzzleCleanupCompletedEvent, hints.SetHintOffCompletely));
 
-        return new PuzzleParts(camera, level, undo, hints, background);
+        return new PuzzleParts(camera, level, undo, hints, background, restrictors);
     }
 
     /// <summary>The tutorials' templates; each tutorial hears its own events from its own object.</summary>

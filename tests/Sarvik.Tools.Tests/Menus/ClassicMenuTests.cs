@@ -29,6 +29,8 @@ public sealed class ClassicMenuTests : IDisposable
         Assert.Equal(PuzzleScreenStatus.PauseMenu, ps.CurPuzzleScreenStatus.Value);
         new MenuPlayer(player).PressText("03", finger: false);
 
+        // The press closed the menu and the jump has begun: the puzzle in play is already on its way out.
+        Assert.NotEqual(PuzzleStatus.InProgress, ps.CurPuzzleStatus.Value);
         Assert.Equal(1, player.World.Time.TimeScale);
         Assert.Equal(PuzzleScreenStatus.InPuzzle, ps.CurPuzzleScreenStatus.Value);
         player.WaitUntil(() => loader.CurLevelIdx == 2 && ps.CurPuzzleStatus.Value == PuzzleStatus.InProgress, 10, "level 03 is in play");

@@ -22,9 +22,12 @@ public static class ClassicMenusBuilder
     /// <summary>The variant of the main scene that has these menus in place of the menu stack.</summary>
     public const string MainClassicScene = "main-classic";
 
-    public static readonly Color PanelColor = new(0.012f, 0.014f, 0.026f, 0.9f);
+    public static readonly Color PanelColor = Color.FromHex("#0B0D17").ToLinear().WithAlpha(0.88f);
     public static readonly Color OutlineColor = PauseMenuLook.TextColor.WithAlpha(0.3f);
-    public static readonly Color ButtonFill = new(0.06f, 0.07f, 0.12f, 0.95f);
+    public static readonly Color ButtonFill = Color.FromHex("#161A29").ToLinear().WithAlpha(0.95f);
+    public static readonly Color LevelColor = Color.FromHex("#1B2031").ToLinear().WithAlpha(0.95f);
+    public static readonly Color CurrentLevelColor = Color.FromHex("#4A66B8").ToLinear();
+    public const float ListPadding = 28;
     public static readonly Color DarkeningColor = new(0.002f, 0.003f, 0.008f, 0);
     public static readonly Vector2 ButtonSize = new(260, 84);
     public const float ButtonGap = 40;
@@ -50,18 +53,22 @@ public static class ClassicMenusBuilder
 
         var levelClicked = new IntGameEvent("levelUIButtonClickedEvent");
         var list = root.CreateChild("level list", active: false);
-        list.Add(new RectTransform { SizeDelta = new Vector2(LevelColumns * (LevelCell.X + LevelGap) - LevelGap, 660), AnchoredPosition = new Vector2(0, 70) })
+        var rows = (loader.NumLevels + LevelColumns - 1) / LevelColumns;
+        var grid = new Vector2(LevelColumns * (LevelCell.X + LevelGap) - LevelGap, rows * (LevelCell.Y + LevelGap) - LevelGap);
+        list.Add(new RectTransform { SizeDelta = grid + new Vector2(2 * ListPadding), AnchoredPosition = new Vector2(0, 70) })
             .SetAnchorsAndPivot(new Vector2(0.5f, 0.5f));
+        list.Add(new RoundedImage { CornerRadius = 30, Color = PanelColor });
         list.Add(new LayoutGroup
         {
             Direction = LayoutDirection.Grid, Columns = LevelColumns, CellWidth = LevelCell.X, CellHeight = LevelCell.Y,
             Spacing = LevelGap, SpacingY = LevelGap, ChildAlignment = new Vector2(0.5f, 1),
+            PaddingLeft = ListPadding, PaddingRight = ListPadding, PaddingTop = ListPadding, PaddingBottom = ListPadding,
         });
         var generator = list.Add(new PuzzleLevelSeqUIGenerator { SeqLevelLoader = loader, PuzzleLevelUIBtnPrefab = parent => LevelButton(parent, levelClicked) });
 
         var resume = new GameEvent("pauseMenuResumeClicked");
         var quit = new GameEvent("pauseMenuExitClicked");
-        var resumeExit = ResumeExit(root, new Vector2(0, -400), "Resume", resume, "Quit", quit);
+        var resumeExit = ResumeExit(root, new Vector2(0, -345), "Resume", resume, "Quit", quit);
         var pause = scene.CreateObject("classic pause").Add(new PuzzlePauseController
         {
             SeqUIGenerator = generator,
@@ -189,7 +196,7 @@ public static class ClassicMenusBuilder
     private static SequenceBars BuildSequenceBars(SceneObject root, Canvas canvas, SarvikGame game, SequenceScene.PuzzleParts puzzle)
     {
         var safe = root.CreateChild("safe area");
-        safe.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One });
+        safe.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
         safe.Add(new PuzzleSafeAreaPanel { ParentCanvas = canvas });
         var icons = game.HudIcons.Handheld;
         var pausePressed = new GameEvent("classicPausePressed");
@@ -233,7 +240,7 @@ public static class ClassicMenusBuilder
     private static Image Darkening(SceneObject root)
     {
         var obj = root.CreateChild("darkening", active: false);
-        obj.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One });
+        obj.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
         return obj.Add(new Image { Color = DarkeningColor });
     }
 
@@ -244,7 +251,7 @@ public static class ClassicMenusBuilder
         obj.Add(new RectTransform { SizeDelta = size }).SetAnchorsAndPivot(new Vector2(0.5f, 0.5f));
         obj.Add(new RoundedImage { CornerRadius = 36, Color = PanelColor });
         var outline = obj.CreateChild("outline");
-        outline.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One });
+        outline.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
         outline.Add(new RoundedImage { CornerRadius = 36, BorderWidth = 2.5f, Color = OutlineColor, RaycastTarget = false });
         return obj;
     }
@@ -279,10 +286,10 @@ public static class ClassicMenusBuilder
         obj.Add(new RectTransform { SizeDelta = size, AnchoredPosition = at }).SetAnchorsAndPivot(new Vector2(0.5f, 0.5f));
         obj.Add(new RoundedImage { FullyRounded = true, Color = ButtonFill });
         var outline = obj.CreateChild("outline");
-        outline.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One });
+        outline.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
         outline.Add(new RoundedImage { FullyRounded = true, BorderWidth = 2, Color = OutlineColor, RaycastTarget = false });
         var label = obj.CreateChild("label");
-        label.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One });
+        label.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
         label.Add(new Label { Text = text, FontSize = fontSize, Color = PauseMenuLook.TextColor });
         obj.Add(new PuzzlePauseEventUIButton { ButtonClickedEvent = pressed });
         return obj;
@@ -294,8 +301,13 @@ public static class ClassicMenusBuilder
         obj.Add(new RectTransform { SizeDelta = LevelCell });
         var background = obj.Add(new RoundedImage { CornerRadius = 14 });
         var labelObj = obj.CreateChild("number");
-        labelObj.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One });
+        labelObj.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
         var label = labelObj.Add(new Label { FontSize = 28, Color = PauseMenuLook.TextColor });
-        return obj.Add(new PuzzleLevelUIButton(label, background) { LevelUIButtonClickedEvent = clicked });
+        return obj.Add(new PuzzleLevelUIButton(label, background)
+        {
+            LevelUIButtonClickedEvent = clicked,
+            NormalLevelColor = LevelColor,
+            CurrentLevelColor = CurrentLevelColor,
+        });
     }
 }

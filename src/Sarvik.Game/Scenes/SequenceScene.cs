@@ -36,12 +36,17 @@ public static class SequenceScene
         ClassicMenusBuilder.BuildForSequence(scene, game, puzzle, loader);
     }
 
-    /// <summary>Puts the levels of the sequence in play; what it returns runs once a puzzle is cleaned up.</summary>
+    /// <summary>
+    /// Puts the levels of the sequence in play; what it returns runs once a puzzle is cleaned up. Only a solved puzzle moves
+    /// the sequence on: a puzzle left for a jump to another level is followed by that level alone.
+    /// </summary>
     private static Action SequenceLoader(Scene scene, SarvikGame game, PuzzleLevelController level, out SequentialLevelLoader loader)
     {
         var created = scene.CreateObject("sequence").Add(new SequentialLevelLoader(level, game.LevelTransform, [game.SequenceLevels]));
+        var solved = false;
+        created.Object.Add(new EventListener<PuzzleCleanupInfo>(game.PuzzleSignals.PuzzleCleanupStartedWithInfoEvent, info => solved = info.WasLevelCompleted));
         loader = created;
-        return () => created.OnPuzzleLevelCompleted(true);
+        return () => created.OnPuzzleLevelCompleted(solved);
     }
 
     /// <summary>The parts of puzzle play that a scene built on it wires further.</summary>

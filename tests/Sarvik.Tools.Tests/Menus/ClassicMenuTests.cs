@@ -35,6 +35,10 @@ public sealed class ClassicMenuTests : IDisposable
         Assert.Equal(PuzzleScreenStatus.InPuzzle, ps.CurPuzzleScreenStatus.Value);
         player.WaitUntil(() => loader.CurLevelIdx == 2 && ps.CurPuzzleStatus.Value == PuzzleStatus.InProgress, 10, "level 03 is in play");
         Assert.Equal(player.Game.SequenceLevels.Levels[2].Name, loader.CurLevelLoadData.Name);
+        // The puzzle left for the jump is not followed by the next one in line as well.
+        player.Seconds(3);
+        Assert.Equal(2, loader.CurLevelIdx);
+        Assert.Equal(PuzzleStatus.InProgress, ps.CurPuzzleStatus.Value);
         player.WaitUntil(() => !pause.InAction, 2, "the darkening has lifted");
         Assert.False(pause.Darkening.Image.Object.ActiveSelf);
 

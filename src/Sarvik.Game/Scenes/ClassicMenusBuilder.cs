@@ -22,7 +22,7 @@ public static class ClassicMenusBuilder
     /// <summary>The variant of the main scene that has these menus in place of the menu stack.</summary>
     public const string MainClassicScene = "main-classic";
 
-    public static readonly Color PanelColor = Color.FromHex("#0B0D17").ToLinear().WithAlpha(0.88f);
+    public static readonly Color PanelColor = Color.FromHex("#0B0D17").ToLinear().WithAlpha(0.94f);
     public static readonly Color OutlineColor = PauseMenuLook.TextColor.WithAlpha(0.3f);
     public static readonly Color ButtonFill = Color.FromHex("#161A29").ToLinear().WithAlpha(0.95f);
     public static readonly Color LevelColor = Color.FromHex("#1B2031").ToLinear().WithAlpha(0.95f);
@@ -200,9 +200,9 @@ public static class ClassicMenusBuilder
         safe.Add(new PuzzleSafeAreaPanel { ParentCanvas = canvas });
         var icons = game.HudIcons.Handheld;
         var pausePressed = new GameEvent("classicPausePressed");
-        var pauseBtn = BarButton(safe, "pause button", icons.Pause, new Vector2(0, 1));
+        var pauseBtn = BarButton(safe, "pause button", icons.Pause, new Vector2(0, 1), alpha: 1);
         pauseBtn.Clicked += pausePressed.Raise;
-        var settingsBtn = BarButton(safe, "settings button", icons.Hint, new Vector2(0, 1));
+        var settingsBtn = BarButton(safe, "settings button", PauseMenuIcons.Load(Path.Combine(game.Content.Folder, "icons")).Settings, new Vector2(0, 1), alpha: 1);
         var undo = BarButton(safe, "undo button", icons.Undo, new Vector2(1, 1));
         var redo = BarButton(safe, "redo button", icons.Undo, new Vector2(1, 1));
         var reset = BarButton(safe, "reset button", icons.Reset, new Vector2(1, 1));
@@ -215,11 +215,12 @@ public static class ClassicMenusBuilder
         return new SequenceBars(puzzleBar, sequenceBar, pausePressed);
     }
 
-    private static Button BarButton(SceneObject parent, string name, Texture icon, Vector2 anchor)
+    /// <param name="alpha">0 for a bar that fades its buttons in; 1 for one that only switches them on.</param>
+    private static Button BarButton(SceneObject parent, string name, Texture icon, Vector2 anchor, float alpha = 0)
     {
         var obj = parent.CreateChild(name);
         obj.Add(new RectTransform { SizeDelta = new Vector2(HandheldButtonWidth, HandheldButtonWidth) }).SetAnchorsAndPivot(anchor);
-        obj.Add(new Image { Texture = icon, Color = PauseMenuLook.TextColor, PreserveAspect = true, Alpha = 0 });
+        obj.Add(new Image { Texture = icon, Color = PauseMenuLook.TextColor, PreserveAspect = true, Alpha = alpha });
         return obj.Add(new Button());
     }
 

@@ -60,9 +60,17 @@ public static class ClassicMenusBuilder
         list.Add(new RoundedImage { CornerRadius = 30, Color = PanelColor });
         list.Add(new LayoutGroup
         {
-            Direction = LayoutDirection.Grid, Columns = LevelColumns, CellWidth = LevelCell.X, CellHeight = LevelCell.Y,
-            Spacing = LevelGap, SpacingY = LevelGap, ChildAlignment = new Vector2(0.5f, 1),
-            PaddingLeft = ListPadding, PaddingRight = ListPadding, PaddingTop = ListPadding, PaddingBottom = ListPadding,
+            Direction = LayoutDirection.Grid,
+            Columns = LevelColumns,
+            CellWidth = LevelCell.X,
+            CellHeight = LevelCell.Y,
+            Spacing = LevelGap,
+            SpacingY = LevelGap,
+            ChildAlignment = new Vector2(0.5f, 1),
+            PaddingLeft = ListPadding,
+            PaddingRight = ListPadding,
+            PaddingTop = ListPadding,
+            PaddingBottom = ListPadding,
         });
         var generator = list.Add(new PuzzleLevelSeqUIGenerator { SeqLevelLoader = loader, PuzzleLevelUIBtnPrefab = parent => LevelButton(parent, levelClicked) });
 

@@ -26,7 +26,12 @@ public sealed class DesktopControlsPrompterTests
         var text = obj.Add(new TextRenderer());
         var prompter = obj.Add(new DesktopControlsPrompter
         {
-            FeatureFlags = flags, ShowHintsPromptForPuzzleVar = wanted, AprManager = apr, WsText = text, IsBotLeft = botLeft, InsetFromAprCornerWS = 0.3f,
+            FeatureFlags = flags,
+            ShowHintsPromptForPuzzleVar = wanted,
+            AprManager = apr,
+            WsText = text,
+            IsBotLeft = botLeft,
+            InsetFromAprCornerWS = 0.3f,
         });
         return new Setup(world, prompter, text, flags, wanted);
     }

@@ -136,7 +136,7 @@ public static class ClassicMenusBuilder
 
         var exitBar = root.CreateChild("exit puzzle button");
         exitBar.Add(new RectTransform()).SetAnchorsAndPivot(new Vector2(0, 1));
-        exitBar.Add(new Image { Texture = game.HudIcons.Handheld.Pause, Color = PauseMenuLook.TextColor });
+        exitBar.Add(new Image { Texture = scene.World.Platform.IsHandheld ? game.HudIcons.Handheld.Pause : null, Color = PauseMenuLook.TextColor });
         var exitButton = exitBar.Add(new ExitPuzzleButton { ExitButtonPressed = ps.ExitPuzzleButtonPressedEvent });
         exitBar.Add(new Button()).Clicked += exitButton.OnPressed;
         var bar = scene.CreateObject("map bar").Add(new OverworldGameUIController { ExitPuzzleBtn = exitBar });
@@ -206,14 +206,17 @@ public static class ClassicMenusBuilder
         var safe = root.CreateChild("safe area");
         safe.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
         safe.Add(new PuzzleSafeAreaPanel { ParentCanvas = canvas });
-        var icons = game.HudIcons.Handheld;
+        // Only a handheld shows these bars, so only a handheld needs their pictures.
+        var handheld = root.World.Platform.IsHandheld;
+        var icons = handheld ? game.HudIcons.Handheld : null;
+        var settingsIcon = handheld ? PauseMenuIcons.Load(Path.Combine(game.Content.Folder, "icons")).Settings : null;
         var pausePressed = new GameEvent("classicPausePressed");
-        var pauseBtn = BarButton(safe, "pause button", icons.Pause, new Vector2(0, 1), alpha: 1);
+        var pauseBtn = BarButton(safe, "pause button", icons?.Pause, new Vector2(0, 1), alpha: 1);
         pauseBtn.Clicked += pausePressed.Raise;
-        var settingsBtn = BarButton(safe, "settings button", PauseMenuIcons.Load(Path.Combine(game.Content.Folder, "icons")).Settings, new Vector2(0, 1), alpha: 1);
-        var undo = BarButton(safe, "undo button", icons.Undo, new Vector2(1, 1));
-        var redo = BarButton(safe, "redo button", icons.Undo, new Vector2(1, 1));
-        var reset = BarButton(safe, "reset button", icons.Reset, new Vector2(1, 1));
+        var settingsBtn = BarButton(safe, "settings button", settingsIcon, new Vector2(0, 1), alpha: 1);
+        var undo = BarButton(safe, "undo button", icons?.Undo, new Vector2(1, 1));
+        var redo = BarButton(safe, "redo button", icons?.Undo, new Vector2(1, 1));
+        var reset = BarButton(safe, "reset button", icons?.Reset, new Vector2(1, 1));
         var bars = root.CreateChild("bars");
         var puzzleBar = bars.Add(new PuzzleUIController { UndoButton = undo, RedoButton = redo, ResetButton = reset, PlayerUndoStack = puzzle.Undo, RemoveOnPuzzleCleanup = true });
         undo.Clicked += puzzleBar.OnUndoPressed;
@@ -224,7 +227,7 @@ public static class ClassicMenusBuilder
     }
 
     /// <param name="alpha">0 for a bar that fades its buttons in; 1 for one that only switches them on.</param>
-    private static Button BarButton(SceneObject parent, string name, Texture icon, Vector2 anchor, float alpha = 0)
+    private static Button BarButton(SceneObject parent, string name, Texture? icon, Vector2 anchor, float alpha = 0)
     {
         var obj = parent.CreateChild(name);
         obj.Add(new RectTransform { SizeDelta = new Vector2(HandheldButtonWidth, HandheldButtonWidth) }).SetAnchorsAndPivot(anchor);

@@ -7,7 +7,7 @@ namespace Sarvik.Desktop;
 /// <summary>What the command line asked for. Anything it cannot read is one line of error and no game.</summary>
 internal sealed record LaunchOptions
 {
-    public static readonly string[] SceneNames = ["intro", "main", "sequence", "editor"];
+    public static readonly string[] SceneNames = ["intro", "main", "sequence", "editor", "main-classic"];
 
     public (int Width, int Height)? Window { get; init; }
     public string? DataDir { get; init; }
@@ -27,7 +27,7 @@ internal sealed record LaunchOptions
     {
         var window = new Option<string?>("--window") { Description = "a window of that size (WxH) for this run only", HelpName = "WxH" };
         var dataDir = new Option<string?>("--data-dir") { Description = "in place of the per-user data folder", HelpName = "DIR" };
-        var scene = new Option<string?>("--scene") { Description = "the scene to open", HelpName = "intro|main|sequence|editor" };
+        var scene = new Option<string?>("--scene") { Description = "the scene to open", HelpName = "intro|main|sequence|editor|main-classic" };
         scene.AcceptOnlyFromAmong(SceneNames);
         var level = new Option<string?>("--level") { Description = "the level for the sequence and editor scenes", HelpName = "NAME" };
         var device = new Option<string?>("--device") { Description = "the device class the game is told", HelpName = "desktop|handheld|handheld-pc" };

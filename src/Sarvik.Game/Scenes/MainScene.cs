@@ -45,7 +45,8 @@ public static class MainScene
     public const uint OwnCamerasLayers = Canvas.LayerBit | MenuLayer.LayerBit | IntroScene.LayerBit | LogoOverlay.LayerBit
         | LogoOverlay.SplashLayerBit | PrewarmScene.LayerBit;
 
-    public static void Build(Scene scene, SarvikGame game)
+    /// <param name="classicMenus">The classic pause menus in place of the menu stack.</param>
+    public static void Build(Scene scene, SarvikGame game, bool classicMenus = false)
     {
         var map = game.Content.Map ?? throw new InvalidOperationException("the content has no worlds folder, so there is no map");
         var flags = game.FeatureFlags;
@@ -156,7 +157,8 @@ public static class MainScene
 
         var mapHud = OverworldHudBuilder.Build(scene, canvasEvents, game.OverworldConfig, mapCamera, os, game.OverworldInteractability,
             MapHudIcons.Load(Path.Combine(game.Content.Folder, "icons")));
-        MenuBuilder.Build(scene, game, menuLayer, mapHud, puzzleHud, persistence, progression,
+        if (classicMenus) ClassicMenusBuilder.BuildForMap(scene, game, menuLayer, mapHud, puzzleHud);
+        else MenuBuilder.Build(scene, game, menuLayer, mapHud, puzzleHud, persistence, progression,
             [mapCamera, puzzle.Camera, canvasLayer.Camera.Camera]);
         scene.CreateObject("pointer blocker").Add(new PointerDownUIBlocker(canvasEvents, os.CanvasIsBlockingVar));
         scene.CreateObject("map presses").Add(new OverworldPressInputController

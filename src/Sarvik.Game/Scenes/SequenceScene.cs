@@ -30,26 +30,31 @@ public static class SequenceScene
 {
     public static void Build(Scene scene, SarvikGame game)
     {
-        SequentialLevelLoader? loader = null;
+        SequentialLevelLoader loader = null!;
         var puzzle = BuildPuzzle(scene, game, (s, g, level) => SequenceLoader(s, g, level, out loader));
         SoundBuilder.BuildMusic(scene, game);
+        ClassicMenusBuilder.BuildForSequence(scene, game, puzzle, loader);
         DebugToolsBuilder.BuildForPuzzle(scene, game, puzzle);
-        DebugToolsBuilder.BuildSequenceKeys(scene, game, loader!);
+        DebugToolsBuilder.BuildSequenceKeys(scene, game, loader);
         TrailerToolsBuilder.BuildSequence(scene, game);
     }
 
-    /// <summary>Puts the levels of the sequence in play; what it returns runs once a puzzle is cleaned up.</summary>
+    /// <summary>
+    /// Puts the levels of the sequence in play; what it returns runs once a puzzle is cleaned up. Only a solved puzzle moves
+    /// the sequence on: a puzzle left for a jump to another level is followed by that level alone.
+    /// </summary>
     private static Action SequenceLoader(Scene scene, SarvikGame game, PuzzleLevelController level, out SequentialLevelLoader loader)
     {
-        var made = loader = scene.CreateObject("sequence").Add(new SequentialLevelLoader(level, game.LevelTransform, [game.SequenceLevels]));
-        // Only a solved puzzle moves the sequence on: a puzzle left early (a jump to another level) is followed by that level.
+        var created = scene.CreateObject("sequence").Add(new SequentialLevelLoader(level, game.LevelTransform, [game.SequenceLevels]));
         var solved = false;
-        made.Object.Add(new EventListener<PuzzleCleanupInfo>(game.PuzzleSignals.PuzzleCleanupStartedWithInfoEvent, info => solved = info.WasLevelCompleted));
-        return () => made.OnPuzzleLevelCompleted(solved);
+        created.Object.Add(new EventListener<PuzzleCleanupInfo>(game.PuzzleSignals.PuzzleCleanupStartedWithInfoEvent, info => solved = info.WasLevelCompleted));
+        loader = created;
+        return () => created.OnPuzzleLevelCompleted(solved);
     }
 
     /// <summary>The parts of puzzle play that a scene built on it wires further.</summary>
-    public sealed record PuzzleParts(Camera Camera, PuzzleLevelController Level, PlayerUndoStack Undo, PuzzleHintController Hints, PuzzleBackground Background);
+    public sealed record PuzzleParts(Camera Camera, PuzzleLevelController Level, PlayerUndoStack Undo, PuzzleHintController Hints, PuzzleBackground Background,
+        AnchorPointRestrictorManager Restrictors);
 
     /// <summary>The puzzle's colour field: its variants' root, the shipped drawer and its quad, and what turns its colour by itself.</summary>
     public sealed record PuzzleBackground(SceneObject Root, BSplineVoronoi Drawer, MeshRenderer Quad, BackgroundSplineTUpdater ColorTUpdater,
@@ -105,7 +110,7 @@ public static class SequenceScene
         wh.Add(new EventListener<bool>(signals.PuzzleLevelCompletedOrExitBeganEvent, _ => hints.OnPuzzleCompletedOrExited()));
         wh.Add(new EventListener(signals.PuzzleCleanupCompletedEvent, hints.SetHintOffCompletely));
 
-        return new PuzzleParts(camera, level, undo, hints, background);
+        return new PuzzleParts(camera, level, undo, hints, background, restrictors);
     }
 
     /// <summary>The tutorials' templates; each tutorial hears its own events from its own object.</summary>

@@ -31,14 +31,19 @@ public sealed class ShotsCommandTests : IDisposable
             .. Enumerable.Range(1, 11).SelectMany(w => (string[])[$"map-world-{w}-open.png", $"map-world-{w}-complete.png"]), "map-world-1-first-solve.png",
             .. Enumerable.Range(1, ShotsCommand.ZoomMoments.Length).SelectMany(i => (string[])[$"map-zoom-in-{i}.png", $"map-zoom-out-{i}.png"]),
             .. from screen in ShotsCommand.MenuScreens from language in ShotsCommand.MenuLanguages from size in ShotsCommand.MenuSizes
-               select ShotsCommand.MenuShotName(screen, language, size) + ".png"];
+               select ShotsCommand.MenuShotName(screen, language, size) + ".png",
+            // The developer's tools, each pictured where it is used.
+            "debug-panel.png", "debug-panel-dropdown-open.png", "debug-map-look-1.png", "debug-map-look-2.png", "debug-overdraw.png",
+            "trailer-panel-map.png", "trailer-save-question.png", "trailer-panel-puzzle.png",
+            "replay-record-indicator.png", "curve-basis-plots.png", "curve-grid-and-tangents.png", "replay-pointer-mid-drag.png"];
         var files = Directory.GetFiles(_folder).Select(f => Path.GetFileName(f)!).ToHashSet();
         Assert.Empty(expected.Except(files));
         // The opening and the ending: the logo, every hand-over, the drawer, the gallery, every finale and the credits.
         string[] groups = ["intro-rest-", "intro-orb-", "intro-crossfade-", "intro-blob-", "logo-in-", "logo-rest-", "logo-out-", "drawer-",
             "gallery-stars-", "gallery-world-label", "gallery-finger-", "ending-plain-traversalonly-", "ending-plain-zoomoutonly-",
             "ending-plain-traversalandzoom-", "ending-ring-zoomoutonly-", "ending-ring-traversalandzoom-", "ending-ring-encirclerotate-",
-            "credits-ending-", "credits-about-", "background-", "distortion-swell-", "tether-bench"];
+            "credits-ending-", "credits-about-", "background-", "distortion-swell-", "tether-bench",
+            "editor-label-", "editor-help-", "editor-moving-", "classic-levels-", "classic-handheld-bars", "classic-pause-puzzle", "classic-pause-map"];
         Assert.All(groups, g => Assert.Contains(files, f => f.StartsWith(g, StringComparison.Ordinal)));
         Assert.All(files.Except(expected), f => Assert.Contains(groups, g => f.StartsWith(g, StringComparison.Ordinal)));
         using var picture = SKBitmap.Decode(Path.Combine(_folder, expected[0]));

@@ -45,6 +45,11 @@ public static class ShotsCommand
         EndingShots.Take(contentFolder, shots.Save);
         BackgroundShots.Take(contentFolder, shots.Save);
         EffectShots.Take(contentFolder, shots.Save);
+        DebugShots.Take(contentFolder, shots.Save);
+        TrailerShots.Take(contentFolder, shots.Save);
+        ReplayShots.Take(contentFolder, shots.Save);
+        EditorShots.Take(contentFolder, shots.Save);
+        ClassicMenuShots.Take(contentFolder, shots.Save);
         BackgroundShots.Sheet(folder);
         var showcase = Player.Start(new PlayerOptions { ContentFolder = contentFolder, Scene = "showcase" });
         showcase.Seconds(0.5f);

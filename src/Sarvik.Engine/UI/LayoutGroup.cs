@@ -32,6 +32,9 @@ public sealed class LayoutGroup : Component
     public float CellHeight { get; set; } = 100;
     public int Columns { get; set; } = 1;
 
+    // Arranged as soon as it shows, so a panel opened mid-step is never drawn with its children piled up.
+    protected override void OnEnable() => Arrange();
+
     protected override void OnLateUpdate() => Arrange();
 
     public void Arrange()

@@ -50,4 +50,17 @@ public sealed class LayoutGroupTests
         Assert.Equal([new(100, 500), new(260, 500), new(100, 445)], c.Select(TopLeft));
         Assert.All(c, r => Assert.Equal(new Vector2(150, 50), r.Size));
     }
+
+    [Fact]
+    public void A_panel_shown_in_the_middle_of_a_step_is_arranged_before_anything_draws_it()
+    {
+        var world = TestWorld.Create();
+        var panel = world.ActiveOrNewScene.CreateObject("panel", active: false);
+        panel.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = Vector2.Zero, SizeDelta = new(400, 300) });
+        panel.Add(new LayoutGroup { Direction = LayoutDirection.Column, Spacing = 10 });
+        var children = new[] { new Vector2(50, 30), new Vector2(50, 30) }.Select((s, i) => panel.CreateChild($"c{i}").Add(new RectTransform { SizeDelta = s })).ToArray();
+
+        panel.SetActive(true);
+        Assert.Equal([300, 260], children.Select(c => c.Rect.YMax));
+    }
 }

@@ -11,7 +11,7 @@ public static class Program
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var root = new RootCommand("Sarvik's developer tools: the headless player's commands.")
         {
-            Levels(content), Autoplay(content), Shots(content), Soak(), Bench(content),
+            Levels(content), Autoplay(content), Shots(content), Soak(), Bench(content), SaveLoop(),
         };
         var result = root.Parse(args);
         try
@@ -68,6 +68,17 @@ public static class Program
         var minutes = new Option<double>("--minutes") { Description = "minutes of game time", HelpName = "M", Required = true };
         var command = new Command("soak", "random input for M minutes of game time") { seed, minutes };
         command.SetAction(_ => NotBuilt("soak"));
+        return command;
+    }
+
+    /// <summary>Hidden: the child that the save's kill test starts and kills while it saves.</summary>
+    private static Command SaveLoop()
+    {
+        var dataDir = new Option<string>("--data-dir") { Description = "the data folder to save in", HelpName = "DIR", Required = true };
+        var count = new Option<int>("--count") { Description = "how many saves", HelpName = "N", Required = true };
+        var command = new Command("save-loop", "save progress N times, one line after each write") { dataDir, count };
+        command.Hidden = true;
+        command.SetAction(r => SaveLoopCommand.Run(r.GetValue(dataDir)!, r.GetValue(count), Console.Out));
         return command;
     }
 

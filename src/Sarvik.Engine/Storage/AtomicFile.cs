@@ -34,6 +34,26 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
+        RemoveLeftovers(Path.GetDirectoryName(full)!, LeftoverPattern(Path.GetFileName(full)));
+    }
+
+    /// <summary>
+    /// The files that writes of files matching <paramref name="namePattern"/> leave beside them when the process dies
+    /// between creating and renaming them.
+    /// </summary>
+    public static string LeftoverPattern(string namePattern) => namePattern + ".*" + TempSuffix;
+
+    /// <summary>
+    /// Deletes what killed writes left in a folder. A write that finished has made them stale: each would otherwise stay
+    /// for good, a whole file's size for every crash. Best effort; a file that cannot be listed or deleted stays.
+    /// </summary>
+    public static void RemoveLeftovers(string folder, string pattern)
+    {
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, pattern, SearchOption.TopDirectoryOnly)) TryDelete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>Like <see cref="WriteAllText"/>, but a failure is reported as one log line and false.</summary>

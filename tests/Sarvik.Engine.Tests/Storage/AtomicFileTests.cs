@@ -18,6 +18,22 @@ public class AtomicFileTests
     }
 
     [Fact]
+    public void A_write_clears_what_killed_writes_of_the_same_file_left_and_nothing_else()
+    {
+        using var folder = new TestFolder();
+        var path = folder.File("save.json");
+        string[] leftovers = ["save.json.a1b2c3d4.e5f.writing", "save.json.zz.writing"];
+        string[] others = ["other.json.a1b2c3d4.e5f.writing", "save.json.bak", "save.jsonx.q.writing"];
+        foreach (var name in leftovers.Concat(others)) File.WriteAllText(folder.File(name), "{\"half");
+
+        AtomicFile.WriteAllText(path, "whole");
+
+        Assert.Equal([.. others.Append("save.json").Order(StringComparer.Ordinal)],
+            Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal("whole", File.ReadAllText(path));
+    }
+
+    [Fact]
     public void A_failed_write_in_a_read_only_folder_leaves_the_old_file_whole()
     {
         using var folder = new TestFolder();

@@ -38,9 +38,14 @@ public sealed class BackupsAppStringManager(DataFolder dataFolder, Clock clock, 
         }
     }
 
-    /// <summary>Keeps the <see cref="MaxBackups"/> newest copies by name: the names carry the time stamp, so name order is age order.</summary>
+    /// <summary>
+    /// Keeps the <see cref="MaxBackups"/> newest copies by name (the names carry the time stamp, so name order is age order)
+    /// and deletes the half-written ones that killed writes left.
+    /// </summary>
     public static void ManageBackups(string backupFolderPath)
     {
+        // Under the lock no other copy is being written in this process, so any half-written copy is a killed write's.
+        AtomicFile.RemoveLeftovers(backupFolderPath, AtomicFile.LeftoverPattern(FilePattern));
         var files = FolderFiles.List(backupFolderPath, FilePattern);
         if (files.Count <= MaxBackups) return;
         files.Sort(static (a, b) => string.CompareOrdinal(a.Name, b.Name));

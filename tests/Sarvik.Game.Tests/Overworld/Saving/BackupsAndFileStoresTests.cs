@@ -31,6 +31,17 @@ public sealed class BackupsAndFileStoresTests : IDisposable
     }
 
     [Fact]
+    public void A_write_clears_the_half_written_copies_that_killed_writes_left()
+    {
+        _f.WriteBackup("20261201000000-000", "good old");
+        File.WriteAllText(Path.Combine(_f.BackupPath, "save-20261202000000-000.persist.k1ll3d00.abc.writing"), "good ha");
+
+        _f.Backups.SaveMostRecentFile(_f.Root, SaveFixture.BackupFolder, "good new");
+
+        Assert.Equal(["save-20261201000000-000.persist", "save-20261229093015-123.persist"], _f.BackupNames());
+    }
+
+    [Fact]
     public void A_copy_is_named_after_the_local_time_and_two_in_one_millisecond_make_one_file()
     {
         var clock = new ManualClock(new DateTimeOffset(2026, 3, 1, 23, 59, 59, 7, TimeSpan.Zero))

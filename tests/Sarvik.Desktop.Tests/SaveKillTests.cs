@@ -1,0 +1,111 @@
+using System.Globalization;
+
+namespace Sarvik.Desktop.Tests;
+
+/// <summary>
+/// A process that saves progress in a loop is killed outright (no chance to tidy up) at random moments, again and again;
+/// each next start must find the progress of the last save that finished or of the one it was writing, in the save and in
+/// the preferences alike, and the data folder must not fill with what the killed writes left behind.
+/// </summary>
+public class SaveKillTests
+{
+    private const int Lanes = 4;
+    private const int KillsPerLane = 50;
+
+    private static string ToolPath
+    {
+        get
+        {
+            var apphost = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "sarvik-tools.exe" : "sarvik-tools");
+            return File.Exists(apphost) ? apphost : throw new FileNotFoundException("the tools were not built beside the tests", apphost);
+        }
+    }
+
+    [Fact]
+    public void Two_hundred_kills_while_saving_never_lose_a_finished_save()
+    {
+        var lanes = new Thread[Lanes];
+        var failures = new string?[Lanes];
+        for (var lane = 0; lane < Lanes; lane++)
+        {
+            var index = lane;
+            lanes[lane] = new Thread(() =>
+            {
+                try { KillLoop(seed: 7 + index); }
+                catch (Exception e) { failures[index] = $"lane {index}: {e.Message}"; }
+            });
+            lanes[lane].Start();
+        }
+        foreach (var t in lanes) t.Join();
+        Assert.Empty(failures.OfType<string>());
+    }
+
+    private static void KillLoop(int seed)
+    {
+        var folder = Directory.CreateTempSubdirectory("sarvik-kill-").FullName;
+        try
+        {
+            var random = new Random(seed);
+            var (saved, preferred) = (0, 0);
+            for (var kill = 0; kill < KillsPerLane; kill++)
+            {
+                var run = RunAndKill(folder, TimeSpan.FromMilliseconds(random.Next(0, 250)));
+                Check(kill, run.Loaded, saved, "save");
+                Check(kill, run.LoadedPreference, preferred, "preference");
+                saved = run.LastSaved ?? run.Loaded;
+                preferred = run.LastPreference ?? run.LoadedPreference;
+            }
+            var last = ProcessRunner.Run(ToolPath, ["save-loop", "--data-dir", folder, "--count", "0"],
+                new Dictionary<string, string?>(), TimeSpan.FromSeconds(30));
+            Assert.True(last.Code == 0, $"the last start failed: {last.Out} {last.Err}");
+            var (s, p) = ParseLoaded(last.Out.Split('\n')[0]);
+            Check(KillsPerLane, s, saved, "save");
+            Check(KillsPerLane, p, preferred, "preference");
+            Assert.True(saved > KillsPerLane, $"only {saved} saves finished: the kills came before the saving");
+
+            var left = Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Select(Path.GetFileName).ToArray();
+            Assert.True(left.Length <= 2 + 3 + 10, "the data folder filled up: " + string.Join(", ", left));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void Check(int kill, int loaded, int finished, string what) =>
+        Assert.True(loaded == finished || loaded == finished + 1,
+            $"after kill {kill} the {what} held progress {loaded}, but {finished} had finished");
+
+    private sealed record Run(int Loaded, int LoadedPreference, int? LastSaved, int? LastPreference);
+
+    private static Run RunAndKill(string folder, TimeSpan after)
+    {
+        using var p = ProcessRunner.Start(ToolPath, ["save-loop", "--data-dir", folder, "--count", "1000000"],
+            new Dictionary<string, string?>());
+        var first = p.StandardOutput.ReadLine() ?? throw new InvalidOperationException("no first line: " + p.StandardError.ReadToEnd());
+        var (loaded, preference) = ParseLoaded(first);
+        var rest = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        Thread.Sleep(after);
+        p.Kill();
+        p.WaitForExit();
+        Assert.True(p.ExitCode != 0, "the loop ended before the kill: " + errors.Result);
+        int? saved = null, preferred = null;
+        var lines = rest.Result.Split('\n');
+        foreach (var line in lines[..^1]) // the last is the rest of a line the kill cut short
+        {
+            var parts = line.Split(' ');
+            if (parts.Length != 2 || !int.TryParse(parts[1], CultureInfo.InvariantCulture, out var n)) continue;
+            if (parts[0] == "saved") saved = n;
+            else if (parts[0] == "preference") preferred = n;
+        }
+        return new Run(loaded, preference, saved, preferred);
+    }
+
+    private static (int Saved, int Preference) ParseLoaded(string line)
+    {
+        var parts = line.Split(' ');
+        Assert.True(parts.Length == 3 && parts[0] == "loaded", "the start said: " + line);
+        return (int.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture));
+    }
+}

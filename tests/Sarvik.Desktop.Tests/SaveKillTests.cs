@@ -37,7 +37,7 @@ public class SaveKillTests
             lanes[lane].Start();
         }
         foreach (var t in lanes) t.Join();
-        Assert.Empty(failures.OfType<string>());
+        Assert.True(failures.All(f => f is null), string.Join("\n", failures.OfType<string>()));
     }
 
     private static void KillLoop(int seed)
@@ -46,25 +46,31 @@ public class SaveKillTests
         try
         {
             var random = new Random(seed);
-            var (saved, preferred) = (0, 0);
+            // What finished, and what was being written when the kill came: each write of a run is of progress n, counting up
+            // from one past what the run loaded.
+            var (saved, savedNext, preferred, preferredNext) = (0, 0, 0, 0);
             for (var kill = 0; kill < KillsPerLane; kill++)
             {
                 var run = RunAndKill(folder, TimeSpan.FromMilliseconds(random.Next(0, 250)));
-                Check(kill, run.Loaded, saved, "save");
-                Check(kill, run.LoadedPreference, preferred, "preference");
+                Check(kill, run.Loaded, saved, savedNext, "save");
+                Check(kill, run.LoadedPreference, preferred, preferredNext, "preference");
                 saved = run.LastSaved ?? run.Loaded;
+                savedNext = saved + 1;
                 preferred = run.LastPreference ?? run.LoadedPreference;
+                preferredNext = (run.LastPreference ?? run.Loaded) + 1;
             }
-            var last = ProcessRunner.Run(ToolPath, ["save-loop", "--data-dir", folder, "--count", "0"],
+            var last = ProcessRunner.Run(ToolPath, ["save-loop", "--data-dir", folder, "--count", "1"],
                 new Dictionary<string, string?>(), TimeSpan.FromSeconds(30));
             Assert.True(last.Code == 0, $"the last start failed: {last.Out} {last.Err}");
             var (s, p) = ParseLoaded(last.Out.Split('\n')[0]);
-            Check(KillsPerLane, s, saved, "save");
-            Check(KillsPerLane, p, preferred, "preference");
+            Check(KillsPerLane, s, saved, savedNext, "save");
+            Check(KillsPerLane, p, preferred, preferredNext, "preference");
             Assert.True(saved > KillsPerLane, $"only {saved} saves finished: the kills came before the saving");
 
+            // That last start's writes finished, so nothing that a killed write left may stay.
             var left = Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Select(Path.GetFileName).ToArray();
-            Assert.True(left.Length <= 2 + 3 + 10, "the data folder filled up: " + string.Join(", ", left));
+            Assert.True(left.All(n => !n!.EndsWith(".writing", StringComparison.Ordinal)) && left.Length <= 3 + 10,
+                "the data folder filled up: " + string.Join(", ", left));
         }
         finally
         {
@@ -72,9 +78,9 @@ public class SaveKillTests
         }
     }
 
-    private static void Check(int kill, int loaded, int finished, string what) =>
-        Assert.True(loaded == finished || loaded == finished + 1,
-            $"after kill {kill} the {what} held progress {loaded}, but {finished} had finished");
+    private static void Check(int kill, int loaded, int finished, int writing, string what) =>
+        Assert.True(loaded == finished || loaded == writing,
+            $"after kill {kill} the {what} held progress {loaded}: {finished} had finished, {writing} was being written");
 
     private sealed record Run(int Loaded, int LoadedPreference, int? LastSaved, int? LastPreference);
 

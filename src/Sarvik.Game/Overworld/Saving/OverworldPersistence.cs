@@ -181,16 +181,34 @@ public sealed class OverworldPersistence(
         hasLoadedData = true;
     }
 
-    // Nothing is written here: the file stays as found until the next save replaces it.
+    /// <summary>The record a text holds when every known value in it has its own type, else null.</summary>
+    public static OverworldSerializableLoadData? ParseWhole(string text) => WholeSaveCheck.IsWhole(text) ? Parse(text) : null;
+
+    // Nothing is written here: the file stays as found until the next save replaces it. A file with values of the wrong
+    // type reads leniently, as their defaults; where that lost progress, an older file that is whole and holds more wins.
     private OverworldSerializableLoadData ReadRecord()
     {
-        if (fileManager.TryLoadFile(BuildPersistenceLocation, out var text) && Parse(text) is { } saved) return saved;
-        if (UseBackupSystem && backupsAppStringManager.HasValue)
-        {
-            var (found, backup) = backupsAppStringManager.Value.GetMostRecentSerializedBackup(BackupsDirectory, Parse);
-            if (found && backup is not null) return backup;
-        }
-        return new OverworldSerializableLoadData();
+        var saved = fileManager.TryLoadFile(BuildPersistenceLocation, out var text) ? Parse(text) : null;
+        if (saved is not null && WholeSaveCheck.IsWhole(text)) return saved;
+        var backup = UseBackupSystem && backupsAppStringManager.HasValue ? ReadBackup(backupsAppStringManager.Value) : null;
+        return Better(saved, backup) ?? new OverworldSerializableLoadData();
+    }
+
+    private OverworldSerializableLoadData? ReadBackup(BackupsAppStringManager backups)
+    {
+        var (_, newest) = backups.GetMostRecentSerializedBackup(BackupsDirectory, Parse);
+        if (newest is null) return null;
+        var (_, whole) = backups.GetMostRecentSerializedBackup(BackupsDirectory, ParseWhole);
+        return Better(newest, whole);
+    }
+
+    /// <summary>The newer record, unless the older one holds more progress: more levels solved, or the game completed.</summary>
+    private static OverworldSerializableLoadData? Better(OverworldSerializableLoadData? newer, OverworldSerializableLoadData? older)
+    {
+        if (newer is null || older is null) return newer ?? older;
+        static int Solved(OverworldSerializableLoadData d) => Math.Max(d.SolvedLevelInfos.Count, d.SolvedLevelNames.Count);
+        var olderHasMore = Solved(older) > Solved(newer) || (older.MainGameCompleted && !newer.MainGameCompleted);
+        return olderHasMore ? older : newer;
     }
 
     private void Save()

@@ -6,7 +6,8 @@ namespace Sarvik.Engine.Storage;
 /// <summary>
 /// The player's small settings: int, float and string values by key, kept in one JSON file in the data folder and
 /// replaced atomically whenever a value changes. A key holds one value of one kind; setting another kind replaces it.
-/// A damaged or unreadable file costs one log line and gives the defaults, so the game always starts. Main thread only.
+/// A damaged or unreadable file costs one log line and gives the defaults for what it lost (a value of the wrong kind costs
+/// only itself, the others stay), so the game always starts. Main thread only.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -75,37 +76,53 @@ public sealed class PreferenceStore
     {
         var bytes = AtomicFile.TryReadAllBytes(_path!, _log);
         if (bytes is null) return;
+        var damaged = new List<string>();
         try
         {
-            Parse(bytes);
+            Parse(bytes, damaged);
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or FormatException)
+        catch (JsonException e)
         {
             _values.Clear();
             _log.Warn($"preferences at {_path} are damaged, using defaults: {e.Message}");
+            return;
         }
+        // One bad value costs only itself: the others are the player's and stay, to be written back by the next change.
+        if (damaged.Count > 0)
+            _log.Warn($"preferences at {_path} are damaged, using defaults for {string.Join(", ", damaged)}");
     }
 
-    private void Parse(byte[] bytes)
+    private void Parse(byte[] bytes, List<string> damaged)
     {
         using var doc = JsonDocument.Parse(bytes);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("not a JSON object");
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            damaged.Add("all: not a JSON object");
+            return;
+        }
         foreach (var section in doc.RootElement.EnumerateObject())
         {
-            var kind = section.Name switch
+            Kind? kind = section.Name switch
             {
                 "ints" => Kind.Int,
                 "floats" => Kind.Float,
                 "strings" => Kind.String,
-                _ => throw new InvalidDataException($"unknown section \"{section.Name}\""),
+                _ => null,
             };
-            if (section.Value.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"\"{section.Name}\" is not an object");
+            if (kind is null || section.Value.ValueKind != JsonValueKind.Object)
+            {
+                damaged.Add($"\"{section.Name}\" (not a section)");
+                continue;
+            }
             foreach (var item in section.Value.EnumerateObject())
-                _values[item.Name] = ReadEntry(kind, item);
+            {
+                if (ReadEntry(kind.Value, item) is { } entry) _values[item.Name] = entry;
+                else damaged.Add($"\"{item.Name}\" (not a valid {kind.Value.ToString().ToLowerInvariant()})");
+            }
         }
     }
 
-    private static Entry ReadEntry(Kind kind, JsonProperty item)
+    private static Entry? ReadEntry(Kind kind, JsonProperty item)
     {
         var v = item.Value;
         return kind switch
@@ -113,7 +130,7 @@ public sealed class PreferenceStore
             Kind.Int when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) => new Entry(kind, i, 0, null),
             Kind.Float when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f) => new Entry(kind, 0, f, null),
             Kind.String when v.ValueKind == JsonValueKind.String => new Entry(kind, 0, 0, v.GetString()),
-            _ => throw new InvalidDataException($"\"{item.Name}\" is not a valid {kind.ToString().ToLowerInvariant()}"),
+            _ => null,
         };
     }
 

@@ -27,15 +27,16 @@ public class PreferenceStoreTests
     }
 
     [Theory]
-    [InlineData("{\"ints\":{\"MusicToggle\":0}")]
-    [InlineData("garbage")]
-    [InlineData("")]
-    [InlineData("[1,2]")]
-    [InlineData("{\"ints\":{\"MusicToggle\":\"zero\"}}")]
-    [InlineData("{\"ints\":{\"MusicToggle\":1.5}}")]
-    [InlineData("{\"ints\":[]}")]
-    [InlineData("{\"extra\":{}}")]
-    public void A_damaged_file_gives_defaults_and_one_log_line(string content)
+    [InlineData("{\"ints\":{\"MusicToggle\":0}", false)]
+    [InlineData("garbage", false)]
+    [InlineData("", false)]
+    [InlineData("[1,2]", false)]
+    [InlineData("{\"ints\":{\"Fullscreen\":0,\"MusicToggle\":\"zero\"}}", true)]
+    [InlineData("{\"ints\":{\"MusicToggle\":1.5,\"Fullscreen\":0}}", true)]
+    [InlineData("{\"ints\":{\"Fullscreen\":0},\"floats\":[]}", true)]
+    [InlineData("{\"extra\":{},\"ints\":{\"Fullscreen\":0}}", true)]
+    [InlineData("{\"ints\":{\"Fullscreen\":0},\"strings\":{\"MusicToggle\":null}}", true)]
+    public void A_damaged_file_gives_defaults_for_what_it_lost_keeps_the_rest_and_logs_one_line(string content, bool keepsFullscreen)
     {
         using var folder = new TestFolder();
         var path = folder.File(PreferenceStore.DefaultFileName);
@@ -45,9 +46,35 @@ public class PreferenceStoreTests
         var store = new PreferenceStore(path, log);
 
         Assert.Equal(1, store.GetInt("MusicToggle", 1));
+        Assert.Equal(keepsFullscreen ? 0 : 1, store.GetInt("Fullscreen", 1));
         Assert.Single(log.Lines);
-        store.SetInt("MusicToggle", 0); // and it works on, replacing the damaged file
-        Assert.Equal(0, new PreferenceStore(path, log).GetInt("MusicToggle", 1));
+        store.SetInt("MusicToggle", 0); // and it works on, replacing the damaged file with what it kept
+        var again = new PreferenceStore(path, log);
+        Assert.Equal(0, again.GetInt("MusicToggle", 1));
+        Assert.Equal(keepsFullscreen ? 0 : 1, again.GetInt("Fullscreen", 1));
+    }
+
+    [Fact]
+    public void A_file_cut_short_at_any_length_or_overwritten_with_noise_opens_on_defaults()
+    {
+        using var folder = new TestFolder();
+        var data = new DataFolder(folder.Path);
+        var store = PreferenceStore.InDataFolder(data, new ListLog());
+        store.SetInt("Fullscreen", 0);
+        store.SetFloat("MusicVolumePercent", 37.25f);
+        store.SetString("Language", "de");
+        var whole = File.ReadAllBytes(store.FilePath!);
+        var noise = new byte[whole.Length];
+        new Random(3).NextBytes(noise);
+
+        foreach (var bytes in Enumerable.Range(0, whole.Length).Select(n => whole[..n]).Append(noise))
+        {
+            File.WriteAllBytes(store.FilePath!, bytes);
+            var log = new ListLog();
+            var opened = PreferenceStore.InDataFolder(data, log);
+            Assert.True(log.Lines.Count <= 1, $"cut at {bytes.Length}: {string.Join(" / ", log.Lines)}");
+            Assert.True(opened.GetInt("Fullscreen", 1) is 0 or 1);
+        }
     }
 
     [Fact]

@@ -33,4 +33,33 @@ public class RunSaveStorageTests
         Assert.Equal(onDisk, File.Exists(f.SavePath));
         Assert.Equal(onDisk ? ["save-20261229093015-123.persist"] : [], f.BackupNames());
     }
+
+    [Fact]
+    public void The_map_opens_from_a_read_only_folder_with_damaged_files_on_the_backup_and_leaves_the_files_as_they_were()
+    {
+        using var f = new SaveFixture();
+        var prefs = Path.Combine(f.Root, PreferenceStore.DefaultFileName);
+        File.WriteAllText(prefs, "{\"ints\":{\"MusicToggle\":");
+        f.WriteSave("{\"solvedLevelInfos\":[{\"levelName\":\"da");
+        var backup = """{"solvedLevelInfos":[{"levelName":"dawn","points":[],"isGlobalTFlipped":false}],"lastEnteredLevelName":"dawn","firstSaveHappened":true}""";
+        f.WriteBackup("20261228000000-000", backup);
+        f.MakeReadOnly();
+        var game = new SarvikGame(new GameSetup
+        {
+            ContentFolder = Path.GetDirectoryName(ContentFolder.Levels())!,
+            Preferences = PreferenceStore.InDataFolder(f.Folder, f.Log),
+            DataFolder = f.Folder,
+            Clock = f.Clock,
+        });
+        var world = new World(new WorldOptions { Log = f.Log }, game.Scenes);
+        game.Boot(world);
+
+        world.SetActiveScene(world.BuildScene("main"));
+        for (var i = 0; i < 240; i++) world.Step();
+
+        Assert.Equal(1, game.GameProgressInfo.NumLevelsCompleted);
+        Assert.Equal("{\"solvedLevelInfos\":[{\"levelName\":\"da", f.SaveText);
+        Assert.Equal("{\"ints\":{\"MusicToggle\":", File.ReadAllText(prefs));
+        Assert.Contains(backup, File.ReadAllText(Path.Combine(f.BackupPath, "save-20261228000000-000.persist")));
+    }
 }

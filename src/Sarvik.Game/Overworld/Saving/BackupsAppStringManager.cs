@@ -39,8 +39,9 @@ public sealed class BackupsAppStringManager(DataFolder dataFolder, Clock clock, 
     }
 
     /// <summary>
-    /// Keeps the <see cref="MaxBackups"/> newest copies by name (the names carry the time stamp, so name order is age order)
-    /// and deletes the half-written ones that killed writes left.
+    /// Keeps the <see cref="MaxBackups"/> newest copies, by creation time as the search takes them, and deletes the
+    /// half-written ones that killed writes left. Not by the local stamp in the name: when the clocks go back an hour, the
+    /// newest copy's name sorts first, and it would be the one deleted.
     /// </summary>
     public static void ManageBackups(string backupFolderPath)
     {
@@ -48,8 +49,8 @@ public sealed class BackupsAppStringManager(DataFolder dataFolder, Clock clock, 
         AtomicFile.RemoveLeftovers(backupFolderPath, AtomicFile.LeftoverPattern(FilePattern));
         var files = FolderFiles.List(backupFolderPath, FilePattern);
         if (files.Count <= MaxBackups) return;
-        files.Sort(static (a, b) => string.CompareOrdinal(a.Name, b.Name));
-        for (var i = 0; i < files.Count - MaxBackups; i++) FolderFiles.Delete(files[i].Path);
+        files.Sort(NewestFirst);
+        for (var i = MaxBackups; i < files.Count; i++) FolderFiles.Delete(files[i].Path);
     }
 
     /// <summary>
@@ -68,8 +69,7 @@ public sealed class BackupsAppStringManager(DataFolder dataFolder, Clock clock, 
             log.Warn($"could not list the save's backups: {e.Message}");
             return (false, null);
         }
-        // Equal creation times (a coarse file system) fall back to the stamp in the name.
-        files.Sort(static (a, b) => b.CreatedUtc != a.CreatedUtc ? b.CreatedUtc.CompareTo(a.CreatedUtc) : string.CompareOrdinal(b.Name, a.Name));
+        files.Sort(NewestFirst);
         for (var i = 0; i < Math.Min(files.Count, MaxBackups); i++)
         {
             if (AtomicFile.TryReadAllText(files[i].Path, log) is not { } text) continue;
@@ -77,4 +77,8 @@ public sealed class BackupsAppStringManager(DataFolder dataFolder, Clock clock, 
         }
         return (false, null);
     }
+
+    // Equal creation times (a coarse file system) fall back to the stamp in the name.
+    private static int NewestFirst(StoredFile a, StoredFile b) =>
+        b.CreatedUtc != a.CreatedUtc ? b.CreatedUtc.CompareTo(a.CreatedUtc) : string.CompareOrdinal(b.Name, a.Name);
 }

@@ -15,7 +15,7 @@ public sealed class BackupsAndFileStoresTests : IDisposable
     [InlineData(9, 10)]
     [InlineData(10, 10)]
     [InlineData(14, 10)]
-    public void A_write_keeps_the_ten_newest_copies_by_name(int before, int after)
+    public void A_write_keeps_the_ten_newest_copies(int before, int after)
     {
         for (var i = 0; i < before; i++) _f.WriteBackup($"2026120{i % 10}0000{i:00}-000", "old");
         File.WriteAllText(Path.Combine(_f.BackupPath, "notes.txt"), "not a backup");
@@ -39,6 +39,29 @@ public sealed class BackupsAndFileStoresTests : IDisposable
         _f.Backups.SaveMostRecentFile(_f.Root, SaveFixture.BackupFolder, "good new");
 
         Assert.Equal(["save-20261201000000-000.persist", "save-20261229093015-123.persist"], _f.BackupNames());
+    }
+
+    [Fact]
+    public void When_the_local_clock_goes_back_the_newest_copy_is_kept_and_the_oldest_goes()
+    {
+        var summer = new ManualClock(new DateTimeOffset(2026, 10, 25, 0, 30, 0, TimeSpan.Zero))
+        {
+            Zone = TimeZoneInfo.CreateCustomTimeZone("summer", TimeSpan.FromHours(2), "summer", "summer"),
+        };
+        var store = new BackupsAppStringManager(_f.Folder, summer, _f.Log);
+        for (var i = 0; i < BackupsAppStringManager.MaxBackups; i++)
+        {
+            store.SaveMostRecentFile(_f.Root, SaveFixture.BackupFolder, $"good {i}");
+            summer.Advance(TimeSpan.FromMinutes(3));
+        }
+        // The clocks go back an hour: the next copy's local stamp sorts before all the others.
+        var winter = new ManualClock(summer.Now) { Zone = TimeZoneInfo.CreateCustomTimeZone("winter", TimeSpan.FromHours(1), "winter", "winter") };
+        new BackupsAppStringManager(_f.Folder, winter, _f.Log).SaveMostRecentFile(_f.Root, SaveFixture.BackupFolder, "good newest");
+
+        Assert.Equal(BackupsAppStringManager.MaxBackups, _f.BackupNames().Length);
+        Assert.Contains("save-20261025020000-000.persist", _f.BackupNames());
+        Assert.DoesNotContain("save-20261025023000-000.persist", _f.BackupNames());
+        Assert.Equal((true, "good newest"), _f.Backups.GetMostRecentSerializedBackup(SaveFixture.BackupFolder, Parse));
     }
 
     [Fact]

@@ -9,7 +9,10 @@ namespace Sarvik.Game.Overworld.Saving;
 /// </summary>
 public sealed class SaveStorage(IStringFileManager fileManager, Option<BackupsAppStringManager> backups, IBackgroundWorker backupWorker)
 {
-    public IStringFileManager FileManager => fileManager;
+    // A save the disk refused still counts for the rest of the run.
+    private readonly HeldWritesFileManager _files = new(fileManager);
+
+    public IStringFileManager FileManager => _files;
     public Option<BackupsAppStringManager> Backups => backups;
 
     /// <summary>The save beside the player's preferences, with its backups in a folder there.</summary>
@@ -20,5 +23,5 @@ public sealed class SaveStorage(IStringFileManager fileManager, Option<BackupsAp
     public static SaveStorage InMemory(Log log) => new(new MemoryStringFileManager(), Option<BackupsAppStringManager>.None, new InlineWorker(log));
 
     public OverworldPersistence CreatePersistence() =>
-        new(fileManager, backups, backupWorker) { UseBackupSystem = backups.HasValue };
+        new(_files, backups, backupWorker) { UseBackupSystem = backups.HasValue };
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Storage;
 using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Overworld.Saving;
 using Sarvik.Game.Scenes;
 using Sarvik.Game.Tests.Levels;
 
@@ -61,5 +62,39 @@ public class RunSaveStorageTests
         Assert.Equal("{\"solvedLevelInfos\":[{\"levelName\":\"da", f.SaveText);
         Assert.Equal("{\"ints\":{\"MusicToggle\":", File.ReadAllText(prefs));
         Assert.Contains(backup, File.ReadAllText(Path.Combine(f.BackupPath, "save-20261228000000-000.persist")));
+    }
+
+    [Fact]
+    public void While_the_disk_refuses_writes_a_reloaded_map_keeps_the_runs_progress_and_the_next_write_that_works_stores_it()
+    {
+        using var f = new SaveFixture();
+        f.WriteSave("""{"lastEnteredLevelName":"on-disk"}""");
+        var files = new RefusingFiles(new AppStringFileManager(f.Folder, f.Log)) { Refuse = true };
+        var storage = new SaveStorage(files, Sarvik.Game.Foundation.Option<BackupsAppStringManager>.None, new InlineWorker(f.Log));
+        var world = new World(new WorldOptions { ThrowErrors = true, Log = f.Log });
+
+        world.CreateObject("map").Add(storage.CreatePersistence()).SaveMiscData("this-run", GameState.Puzzle, Vector2.One);
+        var reloaded = world.CreateObject("map again").Add(storage.CreatePersistence());
+        Assert.Equal("this-run", reloaded.GetLastPlayedLevelAndGameState().Value.LevelName);
+        Assert.Contains("on-disk", f.SaveText);
+
+        files.Refuse = false;
+        reloaded.SetLastEnterLevelNameAndGameState("this-run", GameState.Overworld, andSave: true);
+        Assert.Contains("this-run", f.SaveText);
+        Assert.Equal("this-run", world.CreateObject("map once more").Add(storage.CreatePersistence()).GetLastPlayedLevelAndGameState().Value.LevelName);
+    }
+
+    /// <summary>A disk that refuses every write while told to (full, or made read-only), as the real one reports it.</summary>
+    private sealed class RefusingFiles(IStringFileManager inner) : IStringFileManager
+    {
+        public bool Refuse { get; set; }
+
+        public bool TryLoadFile(string relativePath, out string result) => inner.TryLoadFile(relativePath, out result);
+
+        public void SaveFile(string relativePath, string contents)
+        {
+            if (Refuse) throw new IOException("No space left on device");
+            inner.SaveFile(relativePath, contents);
+        }
     }
 }

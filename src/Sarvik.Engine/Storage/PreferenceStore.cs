@@ -97,7 +97,7 @@ public sealed class PreferenceStore
         using var doc = JsonDocument.Parse(bytes);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
-            damaged.Add("all: not a JSON object");
+            damaged.Add("everything (not a JSON object)");
             return;
         }
         foreach (var section in doc.RootElement.EnumerateObject())

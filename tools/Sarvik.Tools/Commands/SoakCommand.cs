@@ -2,6 +2,8 @@ using Sarvik.Engine.Audio;
 using Sarvik.Engine.Input;
 using Sarvik.Engine.Storage;
 using Sarvik.Game.Credits;
+using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Menus;
 using Sarvik.Game.Menus.Classic;
 using Sarvik.Game.Overworld.Graph;
 using Sarvik.Game.Scenes;
@@ -41,6 +43,7 @@ public static class SoakCommand
     {
         private const double SecondsPerMinute = 60;
         private const int MixerSampleRate = 48000;
+        private const float CreditsTimeoutSeconds = 600;
 
         private readonly Random _random = new(settings.Seed);
         private readonly ErrorLog _log = new();
@@ -212,9 +215,11 @@ public static class SoakCommand
                 if (signals.InCreditsSceneVar.Value)
                 {
                     var credits = _player.Find<EndGameCreditsController>();
-                    _player.WaitUntil(() => credits.CanInteract, 600, "the credits roll through");
-                    _player.Click(_player.ToWorld(new(_player.World.Screen.Width / 2f, _player.World.Screen.Height / 2f)));
-                    _player.WaitUntil(() => _player.World.FindScene("intro") is not null, 60, "the credits fade back to the intro");
+                    _player.WaitUntil(() => credits.CanInteract, CreditsTimeoutSeconds, "the credits roll through");
+                    // Escape leaves the roll either way: to the intro after the ending, back to the menu when opened from it.
+                    _player.Press(Key.Escape);
+                    _player.WaitUntil(() => !signals.InCreditsSceneVar.Value || _player.World.FindScene("intro") is not null, 30,
+                        "the credits close");
                     continue;
                 }
                 if (_player.World.FindScene("intro") is not null)
@@ -222,16 +227,12 @@ public static class SoakCommand
                     new IntroPlayer(_player).ClickToStart();
                     continue;
                 }
-                var pause = _player.FindAll<OverworldMainPauseController>().FirstOrDefault();
-                if (pause is not null)
+                if (Paused())
                 {
-                    _player.WaitUntil(() => !pause.InAction, 10, "the pause menu's transition ends");
-                    if (pause.FadeBGisOn)
-                    {
-                        _player.Press(Key.Escape);
-                        _player.Seconds(1);
-                        continue;
-                    }
+                    _player.WaitUntil(() => !MenuInTransition(), 10, "the pause menu's transition ends");
+                    _player.Press(Key.Escape);
+                    _player.Seconds(1);
+                    continue;
                 }
                 _player.WaitUntil(() => !signals.InOWPuzzleTransitionVar.Value, _map.MapTimeoutSeconds, "the camera settles between map and puzzle");
                 if (_map.InPuzzle)
@@ -246,6 +247,17 @@ public static class SoakCommand
             }
             throw new InvalidOperationException($"could not get back to the map: {_map.MapState()}");
         }
+
+        /// <summary>A pause menu of either kind is open, in the map or in a puzzle, or on its way in or out.</summary>
+        private bool Paused()
+        {
+            var puzzlePaused = _player.Game.PuzzleSignals.CurPuzzleScreenStatus.Value == PuzzleScreenStatus.PauseMenu;
+            var classic = _player.FindAll<OverworldMainPauseController>().FirstOrDefault();
+            return _player.Game.OverworldSignals.OwInPauseMenuVar.Value || puzzlePaused || classic is { FadeBGisOn: true };
+        }
+
+        private bool MenuInTransition() =>
+            _player.FindAll<UICoordinator>().Any(u => u.InAction) || _player.FindAll<OverworldMainPauseController>().Any(p => p.InAction);
 
         /// <summary>Back on the map, presses the next open puzzle (or, with none open, a solved one at random) and solves it.</summary>
         private void BackToMapAndSolve()

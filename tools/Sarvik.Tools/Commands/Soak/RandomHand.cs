@@ -11,11 +11,22 @@ namespace Sarvik.Tools.Commands.Soak;
 public sealed class RandomHand(Random random)
 {
     private static readonly Key[] Keys =
-        [Key.Escape, Key.Left, Key.Right, Key.Up, Key.Down, Key.A, Key.D, Key.W, Key.S, Key.Enter, Key.KeypadEnter, Key.Backspace];
+        [
+            Key.Escape, Key.Left, Key.Right, Key.Up, Key.Down, Key.A, Key.D, Key.W, Key.S, Key.Z, Key.R, Key.F, Key.H,
+            Key.Enter, Key.KeypadEnter, Key.Backspace,
+        ];
+
+    private static readonly GamepadButton[] Buttons =
+    [
+        GamepadButton.South, GamepadButton.East, GamepadButton.West, GamepadButton.North, GamepadButton.Start, GamepadButton.Select,
+        GamepadButton.LeftShoulder, GamepadButton.RightShoulder, GamepadButton.DPadUp, GamepadButton.DPadDown,
+        GamepadButton.DPadLeft, GamepadButton.DPadRight,
+    ];
 
     private static readonly Key[] Modifiers = [Key.LeftShift, Key.RightShift, Key.LeftControl, Key.RightControl];
 
     private long _nextFinger = 1_000_000;
+    private Player? _padOwner;
 
     /// <summary>One random gesture; returns its name for the run's tally.</summary>
     public string Act(Player player)
@@ -30,6 +41,7 @@ public sealed class RandomHand(Random random)
             case < 61: Pinch(player); return "pinch";
             case < 78: PressKey(player); return "key";
             case < 82: player.Scroll(new(0, random.Next(2) == 0 ? 1 : -1)); return "scroll";
+            case < 83: PressButton(player); return "gamepad";
             case < 84: player.Type(((char)('a' + random.Next(26))).ToString()); return "text";
             case < 86: player.LoseFocus(); return "focus lost";
             default: player.Seconds(0.2f + 3 * random.NextSingle()); return "pause";
@@ -107,6 +119,16 @@ public sealed class RandomHand(Random random)
         var end = random.Next(8) == 0 ? FingerPhase.Cancelled : FingerPhase.Ended;
         for (var f = 0; f < count; f++) player.Queue(new FingerEvent(ids[f], end, to[f]));
         player.Step();
+    }
+
+    private void PressButton(Player player)
+    {
+        if (_padOwner != player) player.ConnectGamepad();
+        _padOwner = player;
+        var button = Buttons[random.Next(Buttons.Length)];
+        player.ButtonDown(button);
+        player.Steps(random.Next(Player.StepsFor(0.5f)));
+        player.ButtonUp(button);
     }
 
     private void PressKey(Player player)

@@ -16,7 +16,7 @@ namespace Sarvik.Tools.Commands;
 public sealed record SoakSettings(int Seed, double Minutes)
 {
     /// <summary>Game seconds between restarts, each a new player on the next save's folder.</summary>
-    public double SecondsPerRestart { get; init; } = 150;
+    public double SecondsPerRestart { get; init; } = 600;
 
     /// <summary>In every this many minutes' checks, a puzzle is also solved from the map.</summary>
     public int SolveEveryMinutes { get; init; } = 2;
@@ -44,6 +44,10 @@ public static class SoakCommand
         private const double SecondsPerMinute = 60;
         private const int MixerSampleRate = 48000;
         private const float CreditsTimeoutSeconds = 600;
+        private const int RestChecks = 8;
+
+        /// <summary>One action in this many is a reload; a restart is a quarter as likely, so one life runs several minutes.</summary>
+        private const int RareActionOdds = 200;
 
         private readonly Random _random = new(settings.Seed);
         private readonly ErrorLog _log = new();
@@ -102,7 +106,7 @@ public static class SoakCommand
                 Restart(_save);
                 return;
             }
-            var roll = _random.Next(200);
+            var roll = _random.Next(RareActionOdds);
             switch (roll)
             {
                 case 0:
@@ -110,7 +114,7 @@ public static class SoakCommand
                     _player.World.LoadScene("main");
                     _player.Seconds(1);
                     break;
-                case 1:
+                case 1 when _random.Next(4) == 0:
                     Count("restart");
                     Restart(_save);
                     break;
@@ -163,13 +167,26 @@ public static class SoakCommand
             new IntroPlayer(_player).ClickToStart();
         }
 
-        /// <summary>The mixer's thread in the program; here it renders the game time played since it last did.</summary>
+        /// <summary>The mixer's thread in the program; here it renders, a second at a time, the game time played since it last did.</summary>
         private void RenderAudio()
         {
             var frame = _player.World.Time.FrameCount;
-            var frames = Math.Min((frame - _renderedFrame) * MixerSampleRate / 120, MixerSampleRate);
+            var owed = (long)((frame - _renderedFrame) * MixerSampleRate * (double)Player.StepSeconds);
             _renderedFrame = frame;
-            if (frames > 0) _mixer.RenderOffline((int)frames);
+            for (; owed > 0; owed -= MixerSampleRate) _mixer.RenderOffline((int)Math.Min(owed, MixerSampleRate));
+        }
+
+        /// <summary>The fewest voices sounding over a rest on the map: the ones that never end, not a chord that is ringing out.</summary>
+        private int RestingVoices()
+        {
+            var fewest = int.MaxValue;
+            for (var i = 0; i < RestChecks; i++)
+            {
+                _player.Seconds(0.5f);
+                RenderAudio();
+                fewest = Math.Min(fewest, _mixer.ActiveVoices);
+            }
+            return fewest;
         }
 
         private void Check(int minute)
@@ -191,9 +208,7 @@ public static class SoakCommand
                 Guarded("restart after a failure", () => Restart(_save));
                 return;
             }
-            _player.Seconds(0.5f);
-            RenderAudio();
-            var sample = Vitals.Sample(_save, _player, _mixer);
+            var sample = Vitals.Sample(_save, _player, RestingVoices());
             _samples.Add(sample);
             _sampleMinutes.Add(GameSeconds / SecondsPerMinute);
             output.WriteLine($"minute {minute}: {_save}, {sample.Objects} objects, {sample.Tweens} tweens, {sample.Listeners} listeners, " +

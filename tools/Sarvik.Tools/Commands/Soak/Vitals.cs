@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Reflection;
-using Sarvik.Engine.Audio;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Signals;
@@ -15,12 +14,12 @@ public readonly record struct VitalSample(string Save, int Objects, int Tweens, 
 /// <summary>Reads a run's health: the counts that must not grow, and any transform or curve point that is not a number.</summary>
 public static class Vitals
 {
-    public static VitalSample Sample(string save, Player player, AudioMixer mixer)
+    public static VitalSample Sample(string save, Player player, int voices)
     {
         var objects = 0;
         foreach (var scene in player.World.Scenes)
             if (scene.IsLoaded) objects += scene.AllObjects().Count();
-        return new VitalSample(save, objects, player.World.Tweens.ActiveCount, Listeners(player.Game), mixer.ActiveVoices,
+        return new VitalSample(save, objects, player.World.Tweens.ActiveCount, Listeners(player.Game), voices,
             GC.GetTotalMemory(forceFullCollection: true));
     }
 
@@ -37,7 +36,14 @@ public static class Vitals
             if (value is null || value is string || value.GetType().IsValueType || !seen.Add(value)) return;
             if (value is SharedEvent e)
             {
-                total += e.ListenerCount + TypedListeners(e);
+                total += e.ListenerCount + CountOf(e, "TypedListenerCount");
+                foreach (var p in e.GetType().GetProperties().Where(p => p.Name == "Changed" && IsCallbacks(p.PropertyType)))
+                    if (p.GetValue(e) is { } changed) total += CountOf(changed, "Count");
+                return;
+            }
+            if (IsCallbacks(value.GetType()))
+            {
+                total += CountOf(value, "Count");
                 return;
             }
             if (depth == 0 || value is World or SceneObject or Component) return;
@@ -61,8 +67,10 @@ public static class Vitals
         return total;
     }
 
-    private static int TypedListeners(SharedEvent e) =>
-        e.GetType().GetProperty("TypedListenerCount")?.GetValue(e) is int n ? n : 0;
+    private static bool IsCallbacks(Type type) => type.Name.StartsWith("Callbacks", StringComparison.Ordinal);
+
+    private static int CountOf(object value, string property) =>
+        value.GetType().GetProperties().FirstOrDefault(p => p.Name == property && p.PropertyType == typeof(int))?.GetValue(value) is int n ? n : 0;
 
     /// <summary>The first transform, control point or drawn curve point of the loaded scenes that is not a finite number.</summary>
     public static string? FirstNaN(World world)

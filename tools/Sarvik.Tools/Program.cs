@@ -11,7 +11,7 @@ public static class Program
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var root = new RootCommand("Sarvik's developer tools: the headless player's commands.")
         {
-            Levels(content), Autoplay(content), Shots(content), Soak(), Bench(content), SaveLoop(),
+            Levels(content), Autoplay(content), Shots(content), Soak(content), Bench(content), SaveLoop(),
         };
         var result = root.Parse(args);
         try
@@ -62,12 +62,12 @@ public static class Program
         return command;
     }
 
-    private static Command Soak()
+    private static Command Soak(string content)
     {
         var seed = new Option<int>("--seed") { Description = "the run's seed", HelpName = "N", Required = true };
         var minutes = new Option<double>("--minutes") { Description = "minutes of game time", HelpName = "M", Required = true };
         var command = new Command("soak", "random input for M minutes of game time") { seed, minutes };
-        command.SetAction(_ => NotBuilt("soak"));
+        command.SetAction(r => SoakCommand.Run(content, new SoakSettings(r.GetValue(seed), r.GetValue(minutes)), Console.Out));
         return command;
     }
 
@@ -80,11 +80,5 @@ public static class Program
         command.Hidden = true;
         command.SetAction(r => SaveLoopCommand.Run(r.GetValue(dataDir)!, r.GetValue(count), Console.Out));
         return command;
-    }
-
-    private static int NotBuilt(string name)
-    {
-        Console.Error.WriteLine($"sarvik-tools: {name} is not built yet");
-        return 1;
     }
 }

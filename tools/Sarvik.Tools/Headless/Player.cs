@@ -40,6 +40,7 @@ public sealed class Player
             Seed = options.Seed,
             ThrowErrors = options.ThrowErrors,
             Log = Log,
+            Audio = options.Mixer is { } mixer ? new Sarvik.Engine.Audio.AudioSystem(mixer, Log) : null,
         }, Game.Scenes);
         ShapeShowcase.Register(Game.Scenes);
         Game.Boot(World);

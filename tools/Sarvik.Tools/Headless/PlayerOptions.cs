@@ -41,4 +41,7 @@ public sealed record PlayerOptions
 
     /// <summary>The run's log; a new one when not given.</summary>
     public Log? Log { get; init; }
+
+    /// <summary>A mixer the caller renders itself, so the run's voices can be counted; silent when not given.</summary>
+    public Sarvik.Engine.Audio.AudioMixer? Mixer { get; init; }
 }

@@ -90,7 +90,7 @@ public sealed class PuzzleSolver(Player player, SolveInput input)
     /// <summary>
     /// One drag per selectable point that is off its hint, in index order; then checks that the curve took them all. A hint
     /// that its fixed or penned points cannot take as listed is listed in reverse, the same curve run backwards: the solver
-    /// takes it reversed and flips the orb.
+    /// takes it reversed and runs the orb backwards. The orb's direction is made right whichever way the player left it.
     /// </summary>
     public void DragPointsOntoHint()
     {
@@ -100,7 +100,7 @@ public sealed class PuzzleSolver(Player player, SolveInput input)
             throw new InvalidOperationException($"{data.LevelName}: {data.HintAnchorPoints.Count} hint points for {points.Count} control points");
         var reversed = !Reachable(points, data.HintAnchorPoints);
         DragPointsTo(reversed ? [.. Enumerable.Reverse(data.HintAnchorPoints)] : data.HintAnchorPoints);
-        if (reversed) Flip();
+        if (player.Game.PuzzleGlobalT.IsForwards == reversed) Flip();
     }
 
     /// <summary>

@@ -67,6 +67,8 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     public void Play(DrawList list, Letterbox letterbox)
     {
         EnsurePicture(list.ScreenWidth, list.ScreenHeight, list.AntiAliasing);
+        _shaders.RestoreLinkedValues();
+        _current = null;
         UploadQuads(list);
         _gl.Enable(EnableCap.FramebufferSrgb);
         _gl.Enable(EnableCap.Blend);
@@ -160,6 +162,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         var commands = list.CommandsOf(pass);
         var composite = CanComposite(pass, commands);
         var drawTarget = composite ? Scratch(target.Width, target.Height) : target;
+        if (pass.DrawsOverBeneath) CopyViewport(pass.Beneath is { } b ? _resources.Target(b) : _multisampled ?? _picture!, target, pass.Viewport);
         Begin(drawTarget, pass.Viewport, pass.ClearColor ?? (composite ? Color.Clear : null));
 
         var viewProjection = pass.ViewProjection;
@@ -256,6 +259,18 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
             DrawThroughClip(WithoutBits(commands[k], cameraBit), viewProjection, scratch.Color);
         next = bodyEnd;
         return true;
+    }
+
+    /// <summary>Copies a viewport of one picture into the same place of another of the same size.</summary>
+    private void CopyViewport(GlTarget from, GlTarget to, PixelRect v)
+    {
+        _gl.Disable(EnableCap.ScissorTest);
+        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from.Framebuffer);
+        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, to.Framebuffer);
+        _gl.BlitFramebuffer(v.X, v.Y, v.X + v.Width, v.Y + v.Height, v.X, v.Y, v.X + v.Width, v.Y + v.Height,
+            ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        _gl.Enable(EnableCap.ScissorTest);
     }
 
     private static bool IsShape(in DrawCommand c) =>
@@ -492,9 +507,11 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
             switch (value.Type)
             {
                 case PropertyType.Float:
+                    program.WillSet(location, 1, 1);
                     _gl.Uniform1(location, value.Float);
                     break;
                 case PropertyType.Vector:
+                    program.WillSet(location, 1, 4);
                     _gl.Uniform4(location, value.Vector.X, value.Vector.Y, value.Vector.Z, value.Vector.W);
                     break;
                 case PropertyType.Texture:
@@ -504,9 +521,11 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
                     unit++;
                     break;
                 case PropertyType.FloatArray:
+                    program.WillSet(location, value.Count, 1);
                     fixed (float* p = value.Floats) _gl.Uniform1(location, (uint)value.Count, p);
                     break;
                 case PropertyType.VectorArray:
+                    program.WillSet(location, value.Count, 4);
                     fixed (Vector4* p = value.Vectors) _gl.Uniform4(location, (uint)value.Count, (float*)p);
                     break;
             }

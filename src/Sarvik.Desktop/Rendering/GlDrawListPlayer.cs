@@ -72,6 +72,9 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         UploadQuads(list);
         _gl.Enable(EnableCap.FramebufferSrgb);
         _gl.Enable(EnableCap.Blend);
+        // Each picture starts black: where no camera clears, nothing of the last picture (or the last run's) shows through.
+        _gl.Disable(EnableCap.ScissorTest);
+        Begin(_multisampled ?? _picture!, new PixelRect(0, 0, list.ScreenWidth, list.ScreenHeight), Color.Black);
         _gl.Enable(EnableCap.ScissorTest);
         _gl.Disable(EnableCap.CullFace);
         _gl.Disable(EnableCap.DepthTest);
@@ -162,7 +165,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         var commands = list.CommandsOf(pass);
         var composite = CanComposite(pass, commands);
         var drawTarget = composite ? Scratch(target.Width, target.Height) : target;
-        if (pass.DrawsOverBeneath) CopyViewport(pass.Beneath is { } b ? _resources.Target(b) : _multisampled ?? _picture!, target, pass.Viewport);
+        if (pass.DrawsOverBeneath) CopyPicture(pass.Beneath is { } b ? _resources.Target(b) : _multisampled ?? _picture!, target);
         Begin(drawTarget, pass.Viewport, pass.ClearColor ?? (composite ? Color.Clear : null));
 
         var viewProjection = pass.ViewProjection;
@@ -261,9 +264,13 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         return true;
     }
 
-    /// <summary>Copies a viewport of one picture into the same place of another of the same size.</summary>
-    private void CopyViewport(GlTarget from, GlTarget to, PixelRect v)
+    /// <summary>
+    /// Copies one picture into another of the same size, all of it: an effect may sample its source outside the camera's
+    /// viewport, and there it must find what lies beneath too.
+    /// </summary>
+    private void CopyPicture(GlTarget from, GlTarget to)
     {
+        var v = new PixelRect(0, 0, Math.Min(from.Width, to.Width), Math.Min(from.Height, to.Height));
         _gl.Disable(EnableCap.ScissorTest);
         _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from.Framebuffer);
         _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, to.Framebuffer);

@@ -49,8 +49,8 @@ public struct DrawCommand
 /// One camera's part of the picture: where it draws, how it sees, and its run of commands. When the camera has a clip shape,
 /// the first <see cref="ClipCommandCount"/> commands draw that shape into the stencil; a player may instead use them to lay
 /// the camera's picture in through the shape's smooth edge. A camera with an image effect draws into a temporary
-/// <see cref="Target"/>; when it does not clear, <see cref="DrawsOverBeneath"/> says the temporary first takes a copy of its
-/// viewport of <see cref="Beneath"/> (none is the screen's picture), so it draws over what lies there and not over whatever
+/// <see cref="Target"/>; when it does not clear, <see cref="DrawsOverBeneath"/> says the temporary first takes a copy of
+/// <see cref="Beneath"/> (none is the screen's picture), so it draws over what lies there and not over whatever
 /// the temporary held from an earlier picture.
 /// </summary>
 public readonly record struct CameraPass(

@@ -67,9 +67,14 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     public void Play(DrawList list, Letterbox letterbox)
     {
         EnsurePicture(list.ScreenWidth, list.ScreenHeight, list.AntiAliasing);
+        _shaders.RestoreLinkedValues();
+        _current = null;
         UploadQuads(list);
         _gl.Enable(EnableCap.FramebufferSrgb);
         _gl.Enable(EnableCap.Blend);
+        // Each picture starts black: where no camera clears, nothing of the last picture (or the last run's) shows through.
+        _gl.Disable(EnableCap.ScissorTest);
+        Begin(_multisampled ?? _picture!, new PixelRect(0, 0, list.ScreenWidth, list.ScreenHeight), Color.Black);
         _gl.Enable(EnableCap.ScissorTest);
         _gl.Disable(EnableCap.CullFace);
         _gl.Disable(EnableCap.DepthTest);
@@ -160,6 +165,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         var commands = list.CommandsOf(pass);
         var composite = CanComposite(pass, commands);
         var drawTarget = composite ? Scratch(target.Width, target.Height) : target;
+        if (pass.DrawsOverBeneath) CopyPicture(pass.Beneath is { } b ? _resources.Target(b) : _multisampled ?? _picture!, target);
         Begin(drawTarget, pass.Viewport, pass.ClearColor ?? (composite ? Color.Clear : null));
 
         var viewProjection = pass.ViewProjection;
@@ -256,6 +262,22 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
             DrawThroughClip(WithoutBits(commands[k], cameraBit), viewProjection, scratch.Color);
         next = bodyEnd;
         return true;
+    }
+
+    /// <summary>
+    /// Copies one picture into another of the same size, all of it: an effect may sample its source outside the camera's
+    /// viewport, and there it must find what lies beneath too.
+    /// </summary>
+    private void CopyPicture(GlTarget from, GlTarget to)
+    {
+        var v = new PixelRect(0, 0, Math.Min(from.Width, to.Width), Math.Min(from.Height, to.Height));
+        _gl.Disable(EnableCap.ScissorTest);
+        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from.Framebuffer);
+        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, to.Framebuffer);
+        _gl.BlitFramebuffer(v.X, v.Y, v.X + v.Width, v.Y + v.Height, v.X, v.Y, v.X + v.Width, v.Y + v.Height,
+            ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        _gl.Enable(EnableCap.ScissorTest);
     }
 
     private static bool IsShape(in DrawCommand c) =>
@@ -492,9 +514,11 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
             switch (value.Type)
             {
                 case PropertyType.Float:
+                    program.WillSet(location, 1, 1);
                     _gl.Uniform1(location, value.Float);
                     break;
                 case PropertyType.Vector:
+                    program.WillSet(location, 1, 4);
                     _gl.Uniform4(location, value.Vector.X, value.Vector.Y, value.Vector.Z, value.Vector.W);
                     break;
                 case PropertyType.Texture:
@@ -504,9 +528,11 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
                     unit++;
                     break;
                 case PropertyType.FloatArray:
+                    program.WillSet(location, value.Count, 1);
                     fixed (float* p = value.Floats) _gl.Uniform1(location, (uint)value.Count, p);
                     break;
                 case PropertyType.VectorArray:
+                    program.WillSet(location, value.Count, 4);
                     fixed (Vector4* p = value.Vectors) _gl.Uniform4(location, (uint)value.Count, (float*)p);
                     break;
             }

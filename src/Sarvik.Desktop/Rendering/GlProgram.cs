@@ -2,11 +2,49 @@ using Silk.NET.OpenGL;
 
 namespace Sarvik.Desktop.Rendering;
 
-/// <summary>A linked shader program with its uniform and attribute locations looked up once each.</summary>
-internal sealed class GlProgram(GL gl, uint handle, string name)
+/// <summary>
+/// A linked shader program with its uniform and attribute locations looked up once each. A program's uniforms keep their
+/// values from one draw to the next, so a material property set in one picture would leak into the next picture's first
+/// draws: every uniform a property sets is remembered with its linked value and put back to it before each picture.
+/// </summary>
+internal sealed unsafe class GlProgram(GL gl, uint handle, string name)
 {
     private readonly Dictionary<string, int> _uniforms = [];
     private readonly Dictionary<string, int> _streams = [];
+    private readonly Dictionary<int, (float[] Values, int Components)> _linkedValues = [];
+    private readonly List<int> _setSincePicture = [];
+    private readonly HashSet<int> _isSet = [];
+
+    /// <summary>
+    /// Notes that a property is about to set <paramref name="elements"/> elements of <paramref name="components"/> floats
+    /// from this location on; the first time, it reads the value the program was linked with. Call it with the program in use.
+    /// </summary>
+    public void WillSet(int location, int elements, int components)
+    {
+        if (!_isSet.Add(location)) return;
+        _setSincePicture.Add(location);
+        if (_linkedValues.ContainsKey(location)) return;
+        var linked = new float[elements * components];
+        fixed (float* p = linked)
+            for (var i = 0; i < elements; i++) gl.GetUniform(Handle, location + i, p + i * components);
+        _linkedValues[location] = (linked, components);
+    }
+
+    /// <summary>Puts every uniform set since the last picture back to its linked value. Call it with the program in use.</summary>
+    public void RestoreLinkedValues()
+    {
+        foreach (var location in _setSincePicture)
+        {
+            var (linked, components) = _linkedValues[location];
+            fixed (float* p = linked)
+            {
+                if (components == 4) gl.Uniform4(location, (uint)(linked.Length / 4), p);
+                else gl.Uniform1(location, (uint)linked.Length, p);
+            }
+        }
+        _setSincePicture.Clear();
+        _isSet.Clear();
+    }
 
     public uint Handle { get; } = handle;
     public string Name { get; } = name;
@@ -49,6 +87,17 @@ internal sealed class ShaderLibrary(GL gl, string directory)
     /// <summary>Whether both files of the shader are there.</summary>
     public bool Exists(string name) =>
         File.Exists(Path.Combine(directory, name + ".vert")) && File.Exists(Path.Combine(directory, name + ".frag"));
+
+    /// <summary>Puts the uniforms of every program back to their linked values, so no picture inherits from the one before.</summary>
+    public void RestoreLinkedValues()
+    {
+        foreach (var p in _programs.Values)
+        {
+            gl.UseProgram(p.Handle);
+            p.RestoreLinkedValues();
+        }
+        gl.UseProgram(0);
+    }
 
     public void Dispose()
     {

@@ -29,7 +29,7 @@ internal sealed class GlTarget(uint framebuffer, uint color, uint depthStencil, 
 /// <summary>
 /// The GPU copies of the engine's textures, meshes and render targets, made on first use and refreshed when their version
 /// moves. A copy that no picture has used for a while is deleted: the engine's objects simply become garbage, so this is
-/// how their GPU memory comes back.
+/// how their GPU memory comes back. A render target made again starts transparent.
 /// </summary>
 internal sealed unsafe class GpuResources(GL gl)
 {
@@ -74,6 +74,8 @@ internal sealed unsafe class GpuResources(GL gl)
 
     public GlTarget CreateTarget(int width, int height, RenderTargetFormat format = RenderTargetFormat.Rgba8Srgb)
     {
+        gl.GetInteger(GetPName.DrawFramebufferBinding, out var previousDraw);
+        gl.GetInteger(GetPName.ReadFramebufferBinding, out var previousRead);
         var color = gl.GenTexture();
         gl.BindTexture(TextureTarget.Texture2D, color);
         if (format == RenderTargetFormat.RgbaFloat)
@@ -104,12 +106,45 @@ internal sealed unsafe class GpuResources(GL gl)
             RenderbufferTarget.Renderbuffer, depth);
         var status = gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer);
         if (status != GLEnum.FramebufferComplete) throw new InvalidOperationException($"off-screen picture incomplete: {status}");
+        ClearNew(fbo, previousDraw, previousRead);
         return new GlTarget(fbo, color, depth, width, height) { Format = format };
+    }
+
+    /// <summary>
+    /// A new target's storage holds whatever the driver's memory held before, perhaps an earlier run's picture: it starts
+    /// transparent instead. A target can be made in the middle of a draw (the first time one is sampled), so everything
+    /// the clear touches is put back as it was, the framebuffers bound included.
+    /// </summary>
+    private void ClearNew(uint framebuffer, int previousDraw, int previousRead)
+    {
+        var scissor = gl.IsEnabled(EnableCap.ScissorTest);
+        Span<int> colorMask = stackalloc int[4];
+        gl.GetInteger(GetPName.ColorWritemask, colorMask);
+        gl.GetInteger(GetPName.StencilWritemask, out var stencilMask);
+        gl.GetBoolean(GetPName.DepthWritemask, out var depthMask);
+        Span<float> clearColor = stackalloc float[4];
+        gl.GetFloat(GetPName.ColorClearValue, clearColor);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+        gl.Disable(EnableCap.ScissorTest);
+        gl.ColorMask(true, true, true, true);
+        gl.StencilMask(0xFF);
+        gl.DepthMask(true);
+        gl.ClearColor(0, 0, 0, 0);
+        gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+        gl.ClearColor(clearColor[0], clearColor[1], clearColor[2], clearColor[3]);
+        gl.DepthMask(depthMask);
+        gl.StencilMask((uint)stencilMask);
+        gl.ColorMask(colorMask[0] != 0, colorMask[1] != 0, colorMask[2] != 0, colorMask[3] != 0);
+        if (scissor) gl.Enable(EnableCap.ScissorTest);
+        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, (uint)previousDraw);
+        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, (uint)previousRead);
     }
 
     /// <summary>A multisampled picture to draw into; it is resolved into a plain target before it can be sampled.</summary>
     public GlTarget CreateMultisampled(int width, int height, int samples)
     {
+        gl.GetInteger(GetPName.DrawFramebufferBinding, out var previousDraw);
+        gl.GetInteger(GetPName.ReadFramebufferBinding, out var previousRead);
         var color = gl.GenRenderbuffer();
         gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, color);
         gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, (uint)samples, InternalFormat.Srgb8Alpha8, (uint)width, (uint)height);
@@ -123,6 +158,7 @@ internal sealed unsafe class GpuResources(GL gl)
             RenderbufferTarget.Renderbuffer, depth);
         var status = gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer);
         if (status != GLEnum.FramebufferComplete) throw new InvalidOperationException($"multisampled picture incomplete: {status}");
+        ClearNew(fbo, previousDraw, previousRead);
         return new GlTarget(fbo, color, depth, width, height) { Samples = samples };
     }
 

@@ -48,7 +48,10 @@ public struct DrawCommand
 /// <summary>
 /// One camera's part of the picture: where it draws, how it sees, and its run of commands. When the camera has a clip shape,
 /// the first <see cref="ClipCommandCount"/> commands draw that shape into the stencil; a player may instead use them to lay
-/// the camera's picture in through the shape's smooth edge.
+/// the camera's picture in through the shape's smooth edge. A camera with an image effect draws into a temporary
+/// <see cref="Target"/>; when it does not clear, <see cref="DrawsOverBeneath"/> says the temporary first takes a copy of
+/// <see cref="Beneath"/> (none is the screen's picture), so it draws over what lies there and not over whatever
+/// the temporary held from an earlier picture.
 /// </summary>
 public readonly record struct CameraPass(
     Camera Camera,
@@ -64,7 +67,9 @@ public readonly record struct CameraPass(
     int ClipCommandCount = 0,
     bool ClipInverted = false,
     int FirstBlit = 0,
-    int BlitCount = 0);
+    int BlitCount = 0,
+    bool DrawsOverBeneath = false,
+    RenderTarget? Beneath = null);
 
 /// <summary>
 /// One full-picture pass after a camera has drawn: <see cref="Source"/> drawn through <see cref="Material"/>'s shader (its

@@ -144,7 +144,7 @@ public sealed class DrawListBuilder
         }
         List.Passes.Add(new CameraPass(camera, target, w, h, camera.PixelViewport, camera.ClearColor,
             camera.ViewProjection(camera.Aspect), worldPerPixel, first, List.Commands.Count - first, clipCommands, camera.ClipInverted,
-            firstBlit, List.Blits.Count - firstBlit));
+            firstBlit, List.Blits.Count - firstBlit, effect is not null && camera.ClearColor is null, camera.Target));
         effect?.OnPostRender(ImagePasses, camera);
     }
 

@@ -93,11 +93,15 @@ public sealed class Player
 
     // Time.
 
-    public void Step() => World.Step();
+    public void Step()
+    {
+        World.Step();
+        Options.AfterStep?.Invoke(World);
+    }
 
     public void Steps(int count)
     {
-        for (var i = 0; i < count; i++) World.Step();
+        for (var i = 0; i < count; i++) Step();
     }
 
     /// <summary>Steps through this much game time (unscaled: a paused game still waits).</summary>
@@ -110,7 +114,7 @@ public sealed class Player
         for (var i = 0; i <= limit; i++)
         {
             if (condition()) return;
-            if (i < limit) World.Step();
+            if (i < limit) Step();
         }
         throw new TimeoutException($"{what ?? "the condition"} did not hold within {timeoutSeconds} s of game time");
     }

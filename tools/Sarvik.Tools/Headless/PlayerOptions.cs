@@ -39,6 +39,12 @@ public sealed record PlayerOptions
     /// <summary>Changes the run's settings (the intro's hand-over, say) before the first scene is built.</summary>
     public Action<Sarvik.Game.Scenes.SarvikGame>? BeforeFirstScene { get; init; }
 
+    /// <summary>
+    /// Called after every step the player takes, as a window's loop would draw between steps; what it does must not change
+    /// the run.
+    /// </summary>
+    public Action<World>? AfterStep { get; init; }
+
     /// <summary>The run's log; a new one when not given.</summary>
     public Log? Log { get; init; }
 

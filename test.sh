@@ -23,7 +23,10 @@ for f in "$results"/*.trx; do
   counters=$(grep -o '<Counters [^>]*>' "$f" | head -1)
   p=$(echo "$counters" | sed -n 's/.* passed="\([0-9]*\)".*/\1/p')
   x=$(echo "$counters" | sed -n 's/.* failed="\([0-9]*\)".*/\1/p')
-  s=$(echo "$counters" | sed -n 's/.* notExecuted="\([0-9]*\)".*/\1/p')
+  t=$(echo "$counters" | sed -n 's/.* total="\([0-9]*\)".*/\1/p')
+  e=$(echo "$counters" | sed -n 's/.* executed="\([0-9]*\)".*/\1/p')
+  # A skipped test is counted in the total but not as executed.
+  s=$(( ${t:-0} - ${e:-0} ))
   passed=$((passed + ${p:-0})); failed=$((failed + ${x:-0})); skipped=$((skipped + ${s:-0}))
 done
 if [ "$passed" -eq 0 ] && [ "$failed" -eq 0 ]; then status=1; fi

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Sarvik.Desktop.Audio;
 using Sarvik.Desktop.Demo;
 using Sarvik.Desktop.Windowing;
@@ -64,6 +65,9 @@ public static class Program
         {
             using var window = new GameWindow(world, options.Window, world.Input.Enqueue, game.Content.Folder);
             world.SetActiveScene(world.BuildScene(game.DefaultScene(options.Scene)));
+            // A system shutting down or a terminal's Ctrl+C closes the game as its close button does, not mid-step.
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitPolitely(window));
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitPolitely(window));
             window.Run();
             return 0;
         }
@@ -72,6 +76,12 @@ public static class Program
             return Fail(1, e.Message);
         }
     }
+
+    private static Action<PosixSignalContext> QuitPolitely(GameWindow window) => context =>
+    {
+        context.Cancel = true;
+        window.RequestQuit();
+    };
 
     /// <summary>The system's preferred locales as "language-COUNTRY" or "language", most preferred first.</summary>
     private static unsafe string[] PreferredLocales()

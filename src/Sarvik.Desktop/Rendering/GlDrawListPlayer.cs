@@ -64,6 +64,9 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         _shaders.Get("present");
     }
 
+    /// <summary>What the GPU holds now, to show that it does not grow over a long run.</summary>
+    public GpuCensus Census() => _resources.Census();
+
     public void Play(DrawList list, Letterbox letterbox)
     {
         EnsurePicture(list.ScreenWidth, list.ScreenHeight, list.AntiAliasing);

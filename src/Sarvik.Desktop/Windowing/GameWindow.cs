@@ -38,7 +38,7 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly StepClock _clock = new();
     private bool _fullScreenApplied;
     private bool _vsyncApplied;
-    private bool _quit;
+    private volatile bool _quit;
 
     public GameWindow(World world, (int Width, int Height)? windowSize, Action<InputEvent> input, string contentDirectory)
     {
@@ -126,6 +126,9 @@ internal sealed unsafe class GameWindow : IDisposable
         }
     }
 
+    /// <summary>Ends the loop after the current picture, as a click on the close button would; safe from any thread.</summary>
+    public void RequestQuit() => _quit = true;
+
     public void Dispose()
     {
         _input.CloseAll();
@@ -178,6 +181,9 @@ internal sealed unsafe class GameWindow : IDisposable
 
     /// <summary>The last picture played, before letterboxing: sRGB bytes, four a pixel, rows from the bottom up.</summary>
     internal void ReadPicture(Span<byte> rgba) => _player.ReadPicture(rgba);
+
+    /// <summary>What the GPU holds for the pictures drawn so far.</summary>
+    internal GpuCensus Census() => _player.Census();
 
     private void Draw()
     {

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Sarvik.Desktop.Rendering;
 using Sarvik.Desktop.Windowing;
 using Sarvik.Engine.Scenes;
 using SkiaSharp;
@@ -28,6 +29,9 @@ internal sealed partial class OffscreenPicture : IDisposable
         _window.DrawOnce();
         _window.ReadPicture(_pixels);
     }
+
+    /// <summary>What the GPU holds for the pictures drawn so far.</summary>
+    public GpuCensus Census() => _window.Census();
 
     /// <summary>The sRGB bytes of a pixel, origin bottom left.</summary>
     public (byte R, byte G, byte B) At(int x, int y)

@@ -16,6 +16,12 @@ public static class OWSplineVizConfigs
     /// <summary>The hue of the first world's field (radians); the wheels start there.</summary>
     public const float FirstWorldHue = 4.2f;
 
+    /// <summary>
+    /// The radius a pressed node grows to, the same in every look: the dive into a puzzle zooms to it, so a change of look
+    /// must not change the dive.
+    /// </summary>
+    public const float TouchedNodeRadius = 0.19f;
+
     public static OWSplineVizConfig Default() => new()
     {
         SolvedNodeVizConfig = SolvedNodes(),
@@ -37,7 +43,7 @@ public static class OWSplineVizConfigs
 
     private static OWSplineSolvedNodeConfig SolvedNodes() => new()
     {
-        TouchedNodeRadius = 0.19f,
+        TouchedNodeRadius = TouchedNodeRadius,
         SolvedNodeRadius = 0.12f,
         HasVaryingHue = true,
         VaryingColorPalette = Wheel(0.92f, 0.055f),
@@ -138,7 +144,7 @@ public static class OWSplineVizConfigs
     {
         SolvedNodeVizConfig = new OWSplineSolvedNodeConfig
         {
-            TouchedNodeRadius = 0.19f,
+            TouchedNodeRadius = TouchedNodeRadius,
             SolvedNodeRadius = 0.1f,
             HasVaryingHue = false,
             ConstantColor = NightCore,

@@ -108,7 +108,7 @@ public static class MainScene
             VizContainer = looks,
             AaHoleBorderDisc = zoomParts.Ring,
         });
-        OWBackdrop.Create(scene, new OWBackdropSettings { UseVertGrid = flags.useVertGrid }, mapCamera, mapOrtho.GetDefaultOrthoSize(), MapLayer, flags, game.UnlockedToLocked,
+        var backdrop = OWBackdrop.Create(scene, new OWBackdropSettings { UseVertGrid = flags.useVertGrid }, mapCamera, mapOrtho.GetDefaultOrthoSize(), MapLayer, flags, game.UnlockedToLocked,
             colorFinder, new GlobalTInfo(), game.OverworldBackgroundGlobalT, game.OverworldConfig, coordinator);
 
         var ring = scene.CreateObject("ring camera", active: false).Add(new OWEncircleCamController
@@ -213,6 +213,8 @@ public static class MainScene
             handOver => brain.OnIntroSceneStartedWithIntroCamController(handOver.Require<Intro.HandOver.IntroCameraTransitionController>().ZoomIntoMainScene)));
         GalleryBuilder.Wire(scene.CreateObject("wiring, gallery and labels"), os, gallery, labels, touch);
         w.Add(new EventListener(game.MenuSignals.AboutPressedEvent, credits.TryRollCreditsFromPauseMenu));
+        w.Add(new EventListener(os.OwHideAnimationBeganEvent, backdrop.Follow!.OnOverworldZoomInStarted));
+        w.Add(new EventListener(os.OwHideAnimationFinishedEvent, backdrop.Follow.OnOverworldZoomInEnded));
         InGameDisplayWiring.BindRing(scene.CreateObject("wiring, ring"), mapHud, ring, os);
     }
 

@@ -148,6 +148,17 @@ public sealed class IntroFlowTests : IDisposable
         Assert.Equal(GameState.Puzzle, player.Game.PuzzleSignals.CurGameState.Value);
     }
 
+    [Fact]
+    public void The_music_of_the_game_behind_the_intro_plays_while_the_intro_waits_for_its_click()
+    {
+        var player = Start(IntroZoomType.ZoomIntoOrb);
+        player.WaitUntil(() => Loader(player).OwLoadedAndIntroFinished, 20, "the game loads behind the intro");
+        var music = player.Find<Sarvik.Game.Presentation.Sound.MusicMachineUno>();
+        player.WaitUntil(() => music.NotesSounded > 0, 40, "a note of the music machine");
+        Assert.NotNull(player.World.FindScene("intro"));
+        Assert.False(Loader(player).ClickAlreadyRaised);
+    }
+
     private static double Seconds(string line) =>
         double.Parse(line[(line.LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
 

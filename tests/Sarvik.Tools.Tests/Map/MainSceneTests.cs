@@ -1,4 +1,5 @@
 using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Overworld.Backdrop;
 using Sarvik.Game.Overworld.Graph;
 using Sarvik.Game.Overworld.Paths;
 using Sarvik.Tools.Headless;
@@ -35,6 +36,23 @@ public sealed class MainSceneTests : IDisposable
         var segments = player.Find<OWSplineSegmentController>().SplineSegments;
         Assert.True(segments.First(s => s.NodeAndNormalizedTs.Any(n => n.DagNode.LevelData?.Name == "ember")).SplineSegmentRender.PolylineCompleted.InView);
         Assert.False(segments.First(s => s.NodeAndNormalizedTs.Any(n => n.DagNode.LevelData?.Name == "kindred")).SplineSegmentRender.PolylineRevealed.InView);
+    }
+
+    [Fact]
+    public void The_map_field_holds_its_place_on_the_camera_through_the_dive_into_a_puzzle_and_lets_go_once_the_map_is_hidden()
+    {
+        var player = Start();
+        var map = new MapPlayer(player);
+        map.SolveCurrentPuzzle();
+        map.WaitForMap();
+        var field = player.Find<OWBackgroundParallaxCamFollow>();
+        Assert.False(field.InZoomIn);
+
+        map.Press(Node(map, "ember"));
+        Assert.True(field.InZoomIn);
+        map.WaitForPuzzle();
+        player.WaitUntil(() => !player.Game.OverworldSignals.InOWPuzzleTransitionVar.Value, 10, "the dive ends");
+        Assert.False(field.InZoomIn);
     }
 
     public enum Stage { InsideAPuzzle, OnTheMap, AfterAFinalLock, AfterANewWorldsFirstSolve }

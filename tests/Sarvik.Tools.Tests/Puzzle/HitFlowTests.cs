@@ -8,10 +8,7 @@ using Sarvik.Tools.Headless;
 
 namespace Sarvik.Tools.Tests.Puzzle;
 
-/// <summary>
-/// A loop whose start curve already runs through both of its targets, the second one first: left alone, the orb hits
-/// target 2 out of turn, then 1, 2 and 1 again, and that solves it.
-/// </summary>
+/// <summary>Hits judged in the real scene, on loops whose start curve already runs through some of their targets.</summary>
 public sealed class HitFlowTests
 {
     private static readonly Vector2[] Start = [new(3, 1.5f), new(-3, 1.5f), new(-3, -1.5f), new(3, -1.5f)];
@@ -23,6 +20,7 @@ public sealed class HitFlowTests
         return curve.GetPointAtT(t);
     }
 
+    /// <summary>Left alone, the orb hits target 2 out of turn, then 1, 2 and 1 again, and that solves it.</summary>
     [Fact]
     public void A_target_hit_out_of_turn_is_shown_wrong_and_swells_the_orb_and_the_run_then_solves_in_order()
     {
@@ -64,5 +62,51 @@ public sealed class HitFlowTests
         Assert.True(completed);
         Assert.Equal([0, 1, 0], correct.Select(h => h.TargetIdx));
         Assert.Equal(1, correct[^1].LoopNum);
+    }
+
+    /// <summary>
+    /// The start curve passes only target 1; targets 2 and 3 sit inside the loop. Its second pass restarts the cycle, and the
+    /// targets missed in between are shown: only the first of them with the switch on, every one with it off.
+    /// </summary>
+    [Theory]
+    [InlineData(true, new[] { 1 })]
+    [InlineData(false, new[] { 1, 2 })]
+    public void The_first_target_hit_twice_shows_what_was_missed_between(bool firstMissingOnly, int[] shown)
+    {
+        var level = new LevelData
+        {
+            Name = "twice",
+            NumControlPoints = 4,
+            OrderedTargetPositions = [OnStart(0.3f), new(-0.6f, 0), new(0.6f, 0)],
+            UseCustomStartLocations = true,
+            CustomStartLocations = [.. Start],
+        };
+        using var content = new ScratchContent("twice", "01-twice", (level.Name, LevelLibrary.Serialize(level)));
+        var game = Player.InLevel(level.Name, new PlayerOptions
+        {
+            ContentFolder = content.Folder,
+            Flags = [$"showFirstMissingTargetOnlyForTriangleRehit={(firstMissingOnly ? "true" : "false")}"],
+        });
+        var signals = game.Game.PuzzleSignals;
+        game.WaitUntil(() => signals.CurPuzzleStatus.Value == PuzzleStatus.InProgress, 10, "the puzzle is in play");
+        var collisions = 0;
+        using var hear = new Hearing<TargetHitInfo>(signals.OrbCollidedWithTargetEvent, _ => collisions++);
+
+        game.WaitUntil(() => collisions == 1, 10, "the orb reaches target 1");
+        Assert.Empty(Shown());
+        game.WaitUntil(() => collisions == 2, 10, "the orb comes round to target 1 again");
+        game.Step();
+        Assert.Equal(shown.Length, Shown().Count());
+
+        // Each ring shoots out from the orb and lands on the target it shows.
+        game.Seconds(0.9f);
+        var targets = game.FindAll<Target>().Where(t => t.Object.ActiveInHierarchy && !t.IsUnordered).ToDictionary(t => t.Index);
+        var landed = Shown().OrderBy(p => p.X).ToArray();
+        Assert.Equal(shown.Length, landed.Length);
+        for (var k = 0; k < shown.Length; k++)
+            Assert.True(Vector2.Distance(targets[shown[k]].Transform.Position2D, landed[k]) < 0.01f, $"ring {k} lands on target {shown[k] + 1}");
+
+        IEnumerable<Vector2> Shown() =>
+            game.FindAll<MissedTargetIndicator>().Where(m => m.Object.ActiveInHierarchy).Select(m => m.Disc.Transform.Position2D);
     }
 }

@@ -256,7 +256,7 @@ public static class SequenceScene
         // The orb.
         w.Add(new EventListener(s.PuzzleLoadCompletedEvent, orb.OnLevelLoadCompleted));
         w.Add(new EventListener<bool>(s.PuzzleLevelCompletedOrExitBeganEvent, _ => orb.OnLevelCompleted()));
-        w.Add(new EventListener<TargetHitInfo>(s.TargetHitCorrectlyEvent2, orb.OnOrbCollidedWithTarget));
+        w.Add(new EventListener<TargetHitInfo>(s.OrbCollidedWithTargetEvent, orb.OnOrbCollidedWithTarget));
         w.Add(new EventListener(s.GlobalTDirToggledEvent, () => orb.OnFlipDirection()));
         w.Add(new EventListener(s.EvalTravelledTooLongEvent, orb.OnEvaledTooLongSinceLastInput));
 

@@ -14,8 +14,6 @@ namespace Sarvik.Game.Puzzle.Restrictors;
 /// </summary>
 public sealed class AnchorPointEdgeRestrictor(VisualsConfig visualsConfig) : Component
 {
-    /// <summary>Below this an edge has no direction and is skipped.</summary>
-
     private Polyline _polyline = null!;
     private EdgeCollider _edgeCollider = null!;
     private Vector2[] m_edgePoints = [];

@@ -69,7 +69,7 @@ public sealed class TargetRender(
 
     public Color WrongOrderDiscColor { get; init; } = OKLabColor.FromLCH(0.76f, 0.085f, 0.35f).ToGammaSRGB(1);
 
-    public float DisabledAlpha { get; init; } = 0.4f;
+    public float DisabledAlpha { get; init; } = 0.5f;
     public float DisableAlphaTweenTime { get; init; } = 0.25f;
     public Vector2 DefaultPolygonScale { get; init; } = Vector2.One;
     public Vector2 DefaultTextScale { get; init; } = Vector2.One;
@@ -78,7 +78,7 @@ public sealed class TargetRender(
     public float OscSpeed { get; init; } = 91f;
 
     public float InitOscAmp { get; init; } = 0.03f;
-    public float InitOscAmpMin { get; init; } = 0.008f;
+    public float InitOscAmpMin { get; init; } = 0.01f;
     public float OscDecaySpeed { get; init; } = 4.5f;
     public float OscTextSpeed { get; init; } = 110f;
 

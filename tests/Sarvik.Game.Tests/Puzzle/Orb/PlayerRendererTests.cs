@@ -72,6 +72,31 @@ public class PlayerRendererTests
     }
 
     [Fact]
+    public void The_basic_pulse_swells_to_its_scale_and_back_and_a_hit_meanwhile_does_not_restart_it()
+    {
+        var f = new OrbFixture(flags: new FeatureFlags { useNewOrbImpulseAnims = false });
+        f.Thicken();
+        f.World.Step();
+        f.Renderer.OnPlayerHitTarget();
+        f.Seconds(0.1f);
+        var rising = f.Renderer.OutlineScale;
+        f.Renderer.OnPlayerHitTarget();
+        f.World.Step();
+        Assert.True(f.Renderer.OutlineScale > 1.1f, $"went back to {f.Renderer.OutlineScale} from {rising}");
+        var highest = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            f.World.Step();
+            highest = MathF.Max(highest, f.Renderer.OutlineScale);
+        }
+        Assert.True(rising > 1.1f, $"rising at {rising}");
+        Assert.Equal(f.Renderer.OnTargetHitScale, highest, 2);
+        Assert.Equal(1, f.Renderer.OutlineScale, 4);
+        Assert.Equal(1, f.Renderer.InnerDisc.Transform.LocalScale.X, 4);
+        Assert.False(f.Renderer.CurrentlyScaling);
+    }
+
+    [Fact]
     public void A_hit_during_the_rise_goes_on_from_the_current_size()
     {
         var f = new OrbFixture();

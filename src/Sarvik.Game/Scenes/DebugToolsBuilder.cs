@@ -4,6 +4,7 @@ using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Text;
 using Sarvik.Engine.UI;
 using Sarvik.Game.DevTools.Debug;
+using Sarvik.Game.Foundation.Input;
 using Sarvik.Game.Foundation.Settings;
 using Sarvik.Game.Levels;
 using Sarvik.Game.Overworld.Nodes;
@@ -77,6 +78,9 @@ public static class DebugToolsBuilder
             var bg = Row(panel, "background", BackgroundListWidth);
             bg.Object.Add(new DebugBackgroundBehaviorDropdownUI { CurPuzzleStatus = game.PuzzleSignals.CurPuzzleStatus, BackgroundSwitcher = background, Dropdown = bg });
         }
+        if (game.LastInputChecker is { } checker)
+            panel.Add(new DebugLastInputUI(checker, Text(panel, "last touch", "", RowHeight, SmallFontSize, TextColor),
+                Text(panel, "last keyboard and mouse", "", RowHeight, SmallFontSize, TextColor), Text(panel, "any key", "", RowHeight, SmallFontSize, TextColor)));
         panel.Add(new PanelHeightFitter(panelRect, PanelWidth, Padding, Spacing));
 
         var controller = scene.CreateObject("debug ui").Add(new DebugUIController { UiBase = panel, DebugUICanvas = canvasObj, InternalDebugMode = game.DebugMode! });

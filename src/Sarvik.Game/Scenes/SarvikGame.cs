@@ -182,6 +182,7 @@ public sealed class SarvikGame
             ? Overworld.Saving.SaveStorage.InDataFolder(data, Setup.Clock ?? new SystemClock(), Setup.BackupWorker ?? new InlineWorker(world.Log), world.Log)
             : Overworld.Saving.SaveStorage.InMemory(world.Log);
         var run = world.PersistentScene.CreateObject("run");
+        run.Add(new DeviceQualitySetter(DeviceQuality));
         run.Add(new InputActionManager(InputActions));
         run.Add(new Presentation.Sound.MobileHeadsetDetectionState(world.Audio, DroneSounds.UsingMobileSpeakersState, DroneSounds.NotUsingMobileSpeakersState));
         var ui = new SarvikInputActions_EventSystem(world.Input);

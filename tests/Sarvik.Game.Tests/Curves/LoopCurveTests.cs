@@ -23,6 +23,20 @@ public class LoopCurveTests
     [InlineData(2, 10 / 3f, 2 / 3f)]
     public void Points_on_the_square_loop(float t, float x, float y) => Near(new Vector2(x, y), Square().GetPointAtT(t));
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(8)]
+    public void The_strip_evaluator_in_loop_mode_finds_the_same_point_at_every_t(int n)
+    {
+        // A t found on the loop algorithm (a region's closest t, say) is evaluated again by the strip's own evaluator.
+        var points = Enumerable.Range(0, n).Select(i => new Vector2(MathF.Cos(i * 2.3f) * (2 + i % 3), MathF.Sin(i * 1.7f) * 1.5f)).ToList();
+        var loop = new NonuniformBSplineLoopAlgorithm();
+        loop.GenerateCurve(points);
+        var strip = new Sarvik.Game.Puzzle.CurveView.BSplineFloatingAlgContainer(false, points);
+        for (var t = 0f; t <= 1; t += 0.0625f) Near(loop.GetPointAtT(t), strip.GetPositionAtT(t));
+    }
+
     [Fact]
     public void Knots_are_padded_by_three_wrapped_on_each_side_and_anchors_peak_one_segment_early()
     {

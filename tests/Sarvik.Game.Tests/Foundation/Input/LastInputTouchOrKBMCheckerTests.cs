@@ -1,5 +1,6 @@
 using Sarvik.Engine.Input;
 using Sarvik.Engine.Scenes;
+using Sarvik.Engine.UI;
 using Sarvik.Game.Foundation.Input;
 
 namespace Sarvik.Game.Tests.Foundation.Input;
@@ -59,6 +60,26 @@ public class LastInputTouchOrKBMCheckerTests
         Step(new KeyEvent(Key.Enter, true));
         Assert.False(_checker.MostRecentInputIsTouch);
         Assert.Equal(2 / 120f, _checker.RealLastTimeKBMUsed, 1e-6f);
+    }
+
+    [Fact]
+    public void The_debug_readout_shows_both_times_and_marks_the_more_recent()
+    {
+        var labels = _world.CreateObject("readout");
+        Label Line() => labels.CreateChild("line").Add(new Label());
+        var (touch, kbm, anyKey) = (Line(), Line(), Line());
+        var readout = labels.Add(new DebugLastInputUI(_checker, touch, kbm, anyKey));
+
+        Step(new FingerEvent(1, FingerPhase.Began, new(5, 5)));
+        Step(new FingerEvent(1, FingerPhase.Ended, new(5, 5)));
+        Assert.Equal("Last Touched: 0.017", touch.Text);
+        Assert.Equal("Last KBMed: 0", kbm.Text);
+        Assert.Equal((readout.HighlightColor, readout.PlainColor), (touch.Color, kbm.Color));
+
+        Step(new KeyEvent(Key.Escape, true));
+        Assert.Equal("Last KBMed: 0.025", kbm.Text);
+        Assert.Equal("any Key: 0.025", anyKey.Text);
+        Assert.Equal((readout.PlainColor, readout.HighlightColor), (touch.Color, kbm.Color));
     }
 
     private sealed class Module : IUIInputModule

@@ -59,6 +59,7 @@ public static class Program
             Audio = output is null ? AudioSystem.Silent(log) : new AudioSystem(mixer, log),
         }, game.Scenes);
         ShapeShowcase.Register(game.Scenes);
+        world.Screen.WindowedForThisRun = options.Window is not null;
         game.Boot(world);
 
         try

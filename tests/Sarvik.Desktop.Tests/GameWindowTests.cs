@@ -151,6 +151,89 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
         game.WaitForPicture(s => s.BrightestNear(moved.X, moved.Y) > 140, "resized-drag");
     }
 
+    /// <summary>
+    /// Switching to another program in the middle of a drag lets go of the point where it was: the mouse that goes on moving
+    /// and is released elsewhere drags nothing, and back in the window a new drag works.
+    /// </summary>
+    [DisplayFact]
+    public void Losing_focus_in_a_drag_lets_go_of_the_point_where_it_was()
+    {
+        using var game = RunningGame.Start(display.Name, ["--scene", "sequence", "--level", Level, "--window", "1280x720"]);
+        game.WaitForLogLine($"puzzle {Level} in play");
+        Thread.Sleep(500);
+        var view = new PictureMapping(1280, 720);
+        var start = LevelStart.Anchors[0];
+        var halfway = start + DragBy / 2;
+
+        Press(game, view.ToWindow(start));
+        MoveTo(game, view.ToWindow(start), view.ToWindow(halfway));
+        Thread.Sleep(200);
+        X11.TakeFocusAway(display.Name);
+        Thread.Sleep(200);
+        MoveTo(game, view.ToWindow(halfway), view.ToWindow(start + DragBy));
+        game.Xdotool("mouseup", "1");
+        game.Xdotool("windowfocus", "--sync", game.WindowId);
+        MoveTo(game, view.ToWindow(start + DragBy), view.ToWindow(start + 2 * DragBy));
+
+        var held = view.ToWindow(halfway);
+        var further = view.ToWindow(start + DragBy);
+        game.WaitForPicture(s => s.BrightestNear(held.X, held.Y) > 150 && s.BrightestNear(further.X, further.Y, reach: 3) < 110,
+            "focus-lost-in-drag");
+        Drag(game, held, further);
+        game.WaitForPicture(s => s.BrightestNear(further.X, further.Y) > 150, "drag-after-focus");
+        Assert.DoesNotContain("   at ", game.Errors);
+    }
+
+    /// <summary>
+    /// Full screen on and off again from the settings, in the middle of play: the picture goes on being drawn and the pointer
+    /// still lands on the buttons. (A bare virtual screen has no window manager to grow the window, so only its place changes.)
+    /// </summary>
+    [DisplayFact]
+    public void Switching_full_screen_on_and_off_in_the_settings_keeps_the_game_drawing_and_answering()
+    {
+        var data = Directory.CreateTempSubdirectory("sarvik-window-");
+        try
+        {
+            File.WriteAllText(Path.Combine(data.FullName, "sarvik-save.persist"),
+                """{"sch_ver":"0.2.1","solvedLevelNames":["dawn"],"lastEnteredLevelName":"dawn","lastWasInPuzzle":false}""");
+            using var game = RunningGame.Start(display.Name, ["--scene", "main", "--data-dir", data.FullName, "--window", "1280x720"]);
+            // The first world's first node, near-white on the deep field, where the map lays it out at 16:9.
+            game.WaitForPicture(s => s.BrightestNear(137, 402) > 150, "map-before-settings");
+            Thread.Sleep(1000);
+            game.Xdotool("key", "--window", game.WindowId, "Escape");
+            Thread.Sleep(1500);
+            Click(game, new(525, 561)); // Settings
+            Thread.Sleep(1500);
+            var toggle = new Vector2(915, 299);
+            // A run given its own window is windowed, and the row says so, whatever full-screen choice is stored.
+            game.WaitForPicture(s => !KnobOn(s, toggle), "settings-windowed");
+
+            Click(game, toggle);
+            game.WaitForPicture(s => KnobOn(s, toggle), "settings-full-screen");
+            Assert.Contains("\"Fullscreen\": 1", File.ReadAllText(Path.Combine(data.FullName, "preferences.json")));
+            Click(game, toggle);
+            game.WaitForPicture(s => !KnobOn(s, toggle), "settings-windowed-again");
+            Assert.Equal((1280, 720), game.Geometry());
+            Click(game, new(120, 86)); // Back, to the pause menu's buttons
+            game.WaitForPicture(s => s.BrightestNear(525, 561, reach: 30) > 200, "pause-after-full-screen");
+            Assert.DoesNotContain("   at ", game.Errors);
+        }
+        finally
+        {
+            data.Delete(true);
+        }
+    }
+
+    /// <summary>A toggle that is on has its bright knob at the right; off, a dim ring at the left.</summary>
+    private static bool KnobOn(Screenshot s, Vector2 toggle) => s.BrightestNear(toggle.X + 15, toggle.Y, reach: 4) > 200;
+
+    private static void Click(RunningGame game, Vector2 at)
+    {
+        game.Xdotool("mousemove", "--window", game.WindowId, "--sync", Px(at.X), Px(at.Y));
+        Thread.Sleep(150);
+        game.Xdotool("click", "1");
+    }
+
     /// <summary>The curve's pixels are bright where its colour runs and a little dimmer in its stripes.</summary>
     private static bool Lit(Screenshot s, Vector2 at) => s.BrightestNear(at.X, at.Y) > 80;
 
@@ -160,17 +243,28 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
     /// <summary>Press, ten moves and release, as quickly as a brisk hand.</summary>
     private static void Drag(RunningGame game, Vector2 from, Vector2 to)
     {
-        game.Xdotool("mousemove", "--window", game.WindowId, "--sync", Px(from.X), Px(from.Y));
+        Press(game, from);
+        MoveTo(game, from, to);
+        Thread.Sleep(200);
+        game.Xdotool("mouseup", "1");
+    }
+
+    private static void Press(RunningGame game, Vector2 at)
+    {
+        game.Xdotool("mousemove", "--window", game.WindowId, "--sync", Px(at.X), Px(at.Y));
         Thread.Sleep(200);
         game.Xdotool("mousedown", "1");
+    }
+
+    /// <summary>Ten moves from one place to another, whatever the buttons.</summary>
+    private static void MoveTo(RunningGame game, Vector2 from, Vector2 to)
+    {
         for (var i = 1; i <= 10; i++)
         {
             var p = Vector2.Lerp(from, to, i / 10f);
             game.Xdotool("mousemove", "--window", game.WindowId, "--sync", Px(p.X), Px(p.Y));
             Thread.Sleep(30);
         }
-        Thread.Sleep(200);
-        game.Xdotool("mouseup", "1");
     }
 
     [DisplayFact]

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Sarvik.Desktop.Tests;
 
 /// <summary>
-/// Asks a window to close the way a window manager's close button does: a WM_DELETE_WINDOW client message. A bare virtual
-/// screen has no window manager and no tool here sends one, so it is sent directly.
+/// What a window manager would do to a window: ask it to close (a WM_DELETE_WINDOW client message) or take its focus. A bare
+/// virtual screen has no window manager and no tool here does either, so they are done directly.
 /// </summary>
 internal static partial class X11
 {
@@ -27,6 +27,22 @@ internal static partial class X11
                 Data0 = (long)delete,
             };
             if (XSendEvent(d, window, false, 0, ref e) == 0) throw new InvalidOperationException("XSendEvent failed");
+            XFlush(d);
+        }
+        finally
+        {
+            XCloseDisplay(d);
+        }
+    }
+
+    /// <summary>Takes the keyboard focus from every window, as switching to another program does.</summary>
+    public static void TakeFocusAway(string display)
+    {
+        var d = XOpenDisplay(display);
+        if (d == IntPtr.Zero) throw new InvalidOperationException($"cannot open display {display}");
+        try
+        {
+            XSetInputFocus(d, 0, 0, 0); // no window, no reverting, at once
             XFlush(d);
         }
         finally
@@ -62,6 +78,9 @@ internal static partial class X11
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSetInputFocus(IntPtr display, ulong focus, int revertTo, ulong time);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

@@ -12,6 +12,12 @@ public sealed class Screen
     public float Aspect => (float)Width / Height;
 
     public bool FullScreen { get; set; }
+
+    /// <summary>
+    /// Set for a run given its own window size: the window stays a window, whatever full-screen choice is stored, until the
+    /// player makes a new one.
+    /// </summary>
+    public bool WindowedForThisRun { get; set; }
     public bool VSync { get; set; } = true;
 
     /// <summary>Multisample count of the picture: 0 (off), 2, 4 or 8.</summary>

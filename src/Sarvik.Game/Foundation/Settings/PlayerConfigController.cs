@@ -48,6 +48,7 @@ public sealed class PlayerConfigController(
     public void SetBoolConfigVal(BoolPlayerConfigType type, bool toThis)
     {
         Registered();
+        if (type == BoolPlayerConfigType.Fullscreen) Screen.WindowedForThisRun = false;
         preferences.SetInt(type.ToString(), toThis ? 1 : 0);
         _boolEnumToVal[(int)type] = toThis;
         ApplyBool(type);
@@ -81,6 +82,7 @@ public sealed class PlayerConfigController(
     {
         foreach (var type in Enum.GetValues<BoolPlayerConfigType>())
             _boolEnumToVal[(int)type] = preferences.GetInt(type.ToString(), DefaultBool) != 0;
+        if (Screen.WindowedForThisRun) _boolEnumToVal[(int)BoolPlayerConfigType.Fullscreen] = false;
         foreach (var type in Enum.GetValues<BoolPlayerConfigType>()) ApplyBool(type);
         foreach (var type in Enum.GetValues<FloatPlayerConfigType>())
         {

@@ -59,6 +59,24 @@ public class PlayerConfigControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_run_given_its_own_window_stays_windowed_until_the_player_chooses_full_screen_again()
+    {
+        Stored("""{"ints":{"Fullscreen":1}}""");
+        _world.Screen.WindowedForThisRun = true;
+
+        var config = Start();
+
+        Assert.False(_world.Screen.FullScreen);
+        Assert.False(config.GetBoolConfigVal(BoolPlayerConfigType.Fullscreen));
+        Assert.Equal(1, Store().GetInt("Fullscreen", -5)); // the stored choice waits for the next run
+
+        Assert.True(config.ToggleAndGetBoolValConfig(BoolPlayerConfigType.Fullscreen));
+        Assert.True(_world.Screen.FullScreen);
+        Start(); // a later scene of the same run follows the player's new choice
+        Assert.True(_world.Screen.FullScreen);
+    }
+
+    [Fact]
     public void Music_stored_off_starts_off_and_one_toggle_turns_it_on_and_stores_it()
     {
         Stored("""{"ints":{"MusicToggle":0}}""");

@@ -5,6 +5,7 @@ using Sarvik.Game.Curves;
 using Sarvik.Game.DevTools.Debug;
 using Sarvik.Game.Levels;
 using Sarvik.Game.Puzzle.Controls;
+using Sarvik.Game.Puzzle.CurveView;
 using Sarvik.Tools.Headless;
 
 namespace Sarvik.Tools.Tests.Puzzle;
@@ -49,5 +50,18 @@ public class SequenceSceneTests
         game.Seconds(0.3f);
         Assert.True(dropdown.IsOpen);
         Assert.True(Vector2.Distance(curve.AnchorPosSeq[1], under) < 0.05f, $"the press under the panel moved the point to {curve.AnchorPosSeq[1]}");
+    }
+
+    /// <summary>Striped, a third of each stripe period is translucent; unstriped, the curve is drawn whole, never left blank.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_curve_has_its_colours_with_the_stripes_on_or_off(bool striped)
+    {
+        var game = Player.InSettledLevel("first-curve", new PlayerOptions { Flags = [$"useStripedDirectionSplineRender={(striped ? "true" : "false")}"] });
+        var colours = game.Find<BSplineRenderManager>().Polylines[0].MeshData!.vertLinColorNativeArray;
+
+        Assert.All(colours, c => Assert.True(c.W >= 0.25f, $"a sample of alpha {c.W}"));
+        Assert.Equal(striped, colours.Any(c => c.W < 1));
     }
 }

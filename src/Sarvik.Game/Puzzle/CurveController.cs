@@ -65,8 +65,8 @@ public sealed class CurveController(
 
     protected override void OnUpdate()
     {
-        if (_playerMoving && featureFlags.useStripedDirectionSplineRender)
-            bSplineRenderManager.UpdateAllPolylineColors(bSplineDataManager);
+        // Without the stripes the curve still needs its colours, or its strip would stay transparent.
+        if (_playerMoving) bSplineRenderManager.UpdateAllPolylineColors(bSplineDataManager, featureFlags.useStripedDirectionSplineRender);
         if (!_splineGenerationAnimationsFinished) return;
 
         var anyChanged = false;

@@ -42,6 +42,7 @@ public static class ClassicMenusBuilder
         var ps = game.PuzzleSignals;
         puzzle.Camera.LayerMask &= ~MenuLayer.LayerBit;
         var layer = MenuLayer.Create(scene, game.UIClickModule);
+        puzzle.PointerOverUI.Add(layer.Events);
         layer.Scaler.Object.Add(new CanvasScalerBasedOnAspectRatio { MainCamera = puzzle.Camera });
         layer.Camera.Object.Activate();
         var canvas = layer.CreateCanvas(scene, "classic menus", MenuLayer.ScreenOrder);

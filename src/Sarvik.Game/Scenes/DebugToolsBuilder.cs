@@ -158,6 +158,8 @@ public static class DebugToolsBuilder
         float topInset = Margin)
     {
         BuildPuzzleKeys(scene, game, puzzle);
+        events ??= PuzzleScene.BuildCanvasLayer(scene, game.UIClickModule).Events;
+        puzzle.PointerOverUI.Add(events);
         return BuildPanel(scene, game, events, puzzle.Background.Variants.Switcher, topInset);
     }
 

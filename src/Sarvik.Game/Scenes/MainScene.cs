@@ -64,6 +64,7 @@ public static class MainScene
         var puzzleOrtho = puzzle.Camera.Object.Add(new CameraOrthoAdjuster(puzzle.Camera) { ReferenceOrthoSize = AffineLevelDataContainer.ReferenceOrthoSize, ReferenceAspectRatio = 0 });
         var canvasLayer = PuzzleScene.BuildCanvasLayer(scene, game.UIClickModule);
         var canvasEvents = canvasLayer.Events;
+        puzzle.PointerOverUI.Add(canvasEvents);
         var puzzleHud = PuzzleScene.BuildHud(scene, game, puzzle.Camera, canvasEvents);
         PuzzleScene.WireHudButtons(scene.CreateObject("wiring, puzzle display"), puzzleHud, puzzle);
 
@@ -137,6 +138,7 @@ public static class MainScene
         });
         SoundBuilder.BuildMusic(scene, game);
         var menuLayer = MenuLayer.Create(scene, game.UIClickModule);
+        puzzle.PointerOverUI.Add(menuLayer.Events);
         // Leaving the end credits starts the game over as a launch does: at the intro.
         var credits = CreditsBuilder.Build(scene, game, menuLayer, IntroScene.Name);
         var followObj = scene.CreateObject("final lock follow target");

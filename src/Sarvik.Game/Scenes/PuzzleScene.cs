@@ -25,7 +25,9 @@ public static class PuzzleScene
         });
         puzzle.Camera.LayerMask &= ~Canvas.LayerBit;
         SoundBuilder.BuildMusic(scene, game);
-        var hud = BuildHud(scene, game, puzzle.Camera, BuildCanvasLayer(scene, game.UIClickModule).Events);
+        var events = BuildCanvasLayer(scene, game.UIClickModule).Events;
+        puzzle.PointerOverUI.Add(events);
+        var hud = BuildHud(scene, game, puzzle.Camera, events);
 
         var w = scene.CreateObject("wiring, display");
         var s = game.PuzzleSignals;

@@ -7,6 +7,7 @@ using Sarvik.Game.Foundation.Settings;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Levels;
 using Sarvik.Game.Presentation.Backgrounds;
+using Sarvik.Game.Presentation.Cameras;
 using Sarvik.Game.Presentation.Effects;
 using Sarvik.Game.Presentation.Sound;
 using Sarvik.Game.Puzzle;
@@ -31,12 +32,12 @@ public static class SequenceScene
     public static void Build(Scene scene, SarvikGame game)
     {
         SequentialLevelLoader loader = null!;
-        var puzzle = BuildPuzzle(scene, game, (s, g, level) => SequenceLoader(s, g, level, out loader));
+        var puzzle = BuildPuzzle(scene, game, (s, g, level) => SequenceLoader(s, g, level, out loader), fitLevelFrame: true);
         SoundBuilder.BuildMusic(scene, game);
         ClassicMenusBuilder.BuildForSequence(scene, game, puzzle, loader);
         DebugToolsBuilder.BuildForPuzzle(scene, game, puzzle);
         DebugToolsBuilder.BuildSequenceKeys(scene, game, loader);
-        TrailerToolsBuilder.BuildSequence(scene, game);
+        TrailerToolsBuilder.BuildSequence(scene, game, puzzle.PointerOverUI);
     }
 
     /// <summary>
@@ -52,22 +53,33 @@ public static class SequenceScene
         return () => created.OnPuzzleLevelCompleted(solved);
     }
 
-    /// <summary>The parts of puzzle play that a scene built on it wires further.</summary>
+    /// <summary>
+    /// The parts of puzzle play that a scene built on it wires further. Every canvas event system that the scene lays over
+    /// the puzzle goes into <paramref name="PointerOverUI"/>, so a press on the interface takes no control point beneath it.
+    /// </summary>
     public sealed record PuzzleParts(Camera Camera, PuzzleLevelController Level, PlayerUndoStack Undo, PuzzleHintController Hints, PuzzleBackground Background,
-        AnchorPointRestrictorManager Restrictors);
+        AnchorPointRestrictorManager Restrictors, CanvasPointerCheck PointerOverUI);
 
     /// <summary>The puzzle's colour field: its variants' root, the shipped drawer and its quad, and what turns its colour by itself.</summary>
     public sealed record PuzzleBackground(SceneObject Root, BSplineVoronoi Drawer, MeshRenderer Quad, BackgroundSplineTUpdater ColorTUpdater,
         PuzzleBackgroundBuilder.Parts Variants);
 
     /// <summary>Everything of puzzle play, with the loader that chooses its levels.</summary>
-    public static PuzzleParts BuildPuzzle(Scene scene, SarvikGame game, Func<Scene, SarvikGame, PuzzleLevelController, Action> levelLoader)
+    /// <param name="fitLevelFrame">
+    /// For levels played in their own frame, untransformed: the camera keeps the frame's width in view on screens narrower
+    /// than it, where a fixed height would cut off the level's sides.
+    /// </param>
+    public static PuzzleParts BuildPuzzle(Scene scene, SarvikGame game, Func<Scene, SarvikGame, PuzzleLevelController, Action> levelLoader,
+        bool fitLevelFrame = false)
     {
         var signals = game.PuzzleSignals;
         signals.CurGameState.Value = GameState.Puzzle;
         scene.CreateObject("initializer").Add(new GameInitializer(signals.CurPuzzleScreenStatus));
 
         var camera = BuildCamera(scene, game);
+        Func<float> restOrthoSize = fitLevelFrame
+            ? camera.Object.Add(new CameraOrthoAdjuster(camera) { ReferenceOrthoSize = AffineLevelDataContainer.ReferenceOrthoSize }).GetDefaultOrthoSize
+            : static () => AffineLevelDataContainer.ReferenceOrthoSize;
         var curve = scene.CreateObject("curve model").Add(new BSplineDataManager());
         var tUpdater = scene.CreateObject("global t").Add(new GlobalTUpdater(game.PuzzleGlobalT, game.EvalTooLong, signals, game.FeatureFlags, game.CurTutorialState));
         var restrictors = BuildRestrictors(scene, game);
@@ -94,7 +106,7 @@ public static class SequenceScene
         var w = scene.CreateObject("wiring, view");
         w.Add(new EventListener<bool>(signals.EvalCancelledEvent_FromORRBool, _ => view.Render.OnEvalCancelled()));
         // Each win zooms the camera out; the next puzzle starts from the frame's own size.
-        w.Add(new EventListener(signals.PuzzleCleanupCompletedEvent, () => camera.OrthographicSize = AffineLevelDataContainer.ReferenceOrthoSize));
+        w.Add(new EventListener(signals.PuzzleCleanupCompletedEvent, () => camera.OrthographicSize = restOrthoSize()));
         WirePresentation(scene.CreateObject("wiring, presentation"), signals, background.Variants, winScreen);
         var wd = scene.CreateObject("wiring, drone");
         wd.Add(new EventListener(signals.PuzzleLoadCompletedEvent, drone.OnPuzzleLoadCompleted));
@@ -110,7 +122,7 @@ public static class SequenceScene
         wh.Add(new EventListener<bool>(signals.PuzzleLevelCompletedOrExitBeganEvent, _ => hints.OnPuzzleCompletedOrExited()));
         wh.Add(new EventListener(signals.PuzzleCleanupCompletedEvent, hints.SetHintOffCompletely));
 
-        return new PuzzleParts(camera, level, undo, hints, background, restrictors);
+        return new PuzzleParts(camera, level, undo, hints, background, restrictors, controls.PointerOverUI);
     }
 
     /// <summary>The tutorials' templates; each tutorial hears its own events from its own object.</summary>
@@ -183,7 +195,7 @@ public static class SequenceScene
             AnchorPointRestrictorManager.Template(game.Visuals, PuzzleLayers.Restrictors), AnchorPointRestrictorSet.CreateDefault(),
             game.PuzzleSignals.APRWillBeClearedEvent));
 
-    private sealed record Controls(PuzzleTouchInputController Touch, BSplinePointGenerator Generator);
+    private sealed record Controls(PuzzleTouchInputController Touch, BSplinePointGenerator Generator, CanvasPointerCheck PointerOverUI);
 
     private static Controls BuildControls(Scene scene, SarvikGame game, Camera camera, AnchorPointRestrictorManager restrictors)
     {
@@ -192,9 +204,13 @@ public static class SequenceScene
         obj.Add(BSPAuraPool.CreateMB(auraPool, game.DeviceQuality, game.Visuals));
         var assets = new ControlPointAssets(game.FeatureFlags, game.Visuals, game.EvalTooLong, game.PuzzleSignals, game.CameraConfig, auraPool,
             BSPPortalQuad.Template(game.PuzzleGlobalT, new Material("bsp-portal"), game.PuzzleSignals), game.PointAnimConfig);
-        var touch = obj.Add(new PuzzleTouchInputController(camera, restrictors, game.PuzzleSignals, game.InputActions, game.SimulatedPointer));
+        var overUI = new CanvasPointerCheck();
+        var touch = obj.Add(new PuzzleTouchInputController(camera, restrictors, game.PuzzleSignals, game.InputActions, game.SimulatedPointer)
+        {
+            EventSystem = overUI,
+        });
         var generator = obj.Add(new BSplinePointGenerator(ControlPointTemplate.Create(assets), restrictors, touch));
-        return new Controls(touch, generator);
+        return new Controls(touch, generator, overUI);
     }
 
     private sealed record CurveView(BSplineRenderManager Render, BSplineTetherManager Tethers, LoopPortalsManager Portals);

@@ -8,6 +8,7 @@ using Sarvik.Game.Overworld.Navigation;
 using Sarvik.Game.Overworld.Progression;
 using Sarvik.Game.Overworld.Saving;
 using Sarvik.Game.Presentation.Effects;
+using Sarvik.Game.Puzzle.Controls;
 using Sarvik.Game.Puzzle.Restrictors;
 using Sarvik.Game.Puzzle.Rules;
 
@@ -68,12 +69,13 @@ public static class TrailerToolsBuilder
     /// The puzzle's trailer tools alone, in trailer mode only: the sequence scene has no map, so no colour rows, level label
     /// or save loader. Its canvases get a camera of their own, which the puzzle camera leaves to it.
     /// </summary>
-    public static void BuildSequence(Scene scene, SarvikGame game)
+    public static void BuildSequence(Scene scene, SarvikGame game, CanvasPointerCheck pointerOverUI)
     {
         if (!game.DebugMode!.IsVideoEditorMode) return;
         var puzzleCamera = game.CameraConfig.PuzzleCamera.Value;
         puzzleCamera.LayerMask &= ~Canvas.LayerBit;
         var events = PuzzleScene.BuildCanvasLayer(scene, game.UIClickModule).Events;
+        pointerOverUI.Add(events);
         var panel = TrailerPanel.Build(scene, events, withColour: false);
         panel.LevelLabel.Object.SetActive(false);
         BuildPanelTools(scene, game, panel, puzzleCamera, null);

@@ -3,6 +3,7 @@ using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Input;
 using Sarvik.Engine.Physics;
 using Sarvik.Engine.Scenes;
+using Sarvik.Engine.UI;
 using Sarvik.Game.Foundation;
 using Sarvik.Game.Foundation.Input;
 using Sarvik.Game.Foundation.Settings;
@@ -14,7 +15,8 @@ namespace Sarvik.Game.Puzzle.Controls;
 /// <summary>
 /// Turns fingers and the mouse into operations on control points during play: each finger that starts on a point holds it
 /// for the life of the touch, any number at once; the mouse hovers, presses and releases (not on phones and tablets); a
-/// quick tap on empty play area flips the orb. It never moves a point: held points ask it where their touch is.
+/// quick tap on empty play area flips the orb. It never moves a point: held points ask it where their touch is. A press on a
+/// control of the interface belongs to that control: it takes no point beneath it and is no tap.
 /// </summary>
 public sealed class PuzzleTouchInputController(
     Camera mainCamera,
@@ -49,7 +51,7 @@ public sealed class PuzzleTouchInputController(
 
     public int LayerMask { get; init; } = PuzzleLayers.Mask(PuzzleLayers.DragColliders);
 
-    /// <summary>When set, a touch that starts over the interface is no tap.</summary>
+    /// <summary>When set, a finger that starts over the interface, or the mouse while over it, does not reach the points.</summary>
     public IPointerOverUI? EventSystem { get; init; }
 
     /// <summary>First in a step's updates, so points follow this step's touches.</summary>
@@ -142,7 +144,7 @@ public sealed class PuzzleTouchInputController(
     {
         if (_curTouchInfoToBSP.ContainsKey(key)) return;
         var world = mainCamera.ScreenToWorld(finger.Position);
-        if (!InPlayArea(world)) return;
+        if (!InPlayArea(world) || OverInterface(finger.Id)) return;
 
         var hits = World.Physics.OverlapPoint(world, _colliderHitResults, LayerMask);
         if (hits > 0)
@@ -159,7 +161,6 @@ public sealed class PuzzleTouchInputController(
         }
 
         if (_curTouchInfoToBSP.Count > 0) return;
-        if (EventSystem?.IsPointerOverGameObject(finger.Index) == true) return;
         nonBspTouchInfo = new TapCandidate(true, key, World.Time.Time, finger.Position);
     }
 
@@ -225,7 +226,7 @@ public sealed class PuzzleTouchInputController(
 
         var pixel = input.MousePosition;
         var world = mainCamera.ScreenToWorld(pixel);
-        var hits = World.Physics.OverlapPoint(world, _colliderHitResults, LayerMask);
+        var hits = OverInterface(PointerEvent.MouseId) ? 0 : World.Physics.OverlapPoint(world, _colliderHitResults, LayerMask);
         if (hits == 0)
         {
             if (mouseHoveredPointOpt.HasValue && mouseHoveredPointOpt.Value.TryHoverExit()) mouseHoveredPointOpt = Option<BSplinePoint>.None;
@@ -256,6 +257,8 @@ public sealed class PuzzleTouchInputController(
         if (actions.NonTouchPress.WasPressedThisFrame() && point.TryTouchDown(SplineTouchInfo.Mouse, pixel, world))
             mouseDraggedPointOpt = point;
     }
+
+    private bool OverInterface(long pointerId) => EventSystem?.IsPointerOverGameObject(pointerId) == true;
 
     private bool InPlayArea(Vector2 world)
     {

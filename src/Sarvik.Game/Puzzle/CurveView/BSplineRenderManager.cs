@@ -42,9 +42,9 @@ public sealed class BSplineRenderManager(Func<SceneObject, CustomPolyline> custo
         for (var i = 0; i < _curNumCurves; i++) _curCustomPolylines[i].UpdatePolylinePositions(dataManager);
     }
 
-    public void UpdateAllPolylineColors(BSplineDataManager dataManager)
+    public void UpdateAllPolylineColors(BSplineDataManager dataManager, bool striped = true)
     {
-        for (var i = 0; i < _curNumCurves; i++) _curCustomPolylines[i].SetPolylineColors(dataManager);
+        for (var i = 0; i < _curNumCurves; i++) _curCustomPolylines[i].SetPolylineColors(dataManager, striped);
     }
 
     public void SetDragStartedForIdx(BSplineDataManager bSplineDataManager, int idx)

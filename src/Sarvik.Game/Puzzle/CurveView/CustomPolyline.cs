@@ -166,8 +166,11 @@ public sealed class CustomPolyline(Material material, GlobalTInfo globalTInfo, B
         _updateVertInfoJobInProgress = true;
     }
 
-    /// <summary>This frame's colours from the t channel: stripes, evaluation colour, fade back.</summary>
-    public void SetPolylineColors(BSplineDataManager dataManager)
+    /// <summary>
+    /// This frame's colours from the t channel: stripes, evaluation colour, fade back. Unstriped, every sample is opaque,
+    /// as a cutoff of a whole stripe period leaves no translucent part.
+    /// </summary>
+    public void SetPolylineColors(BSplineDataManager dataManager, bool striped = true)
     {
         var strip = _meshDataContainer ?? throw new InvalidOperationException("the polyline has not been built");
         var colors = _bsplineColorDataContiner;
@@ -182,7 +185,7 @@ public sealed class CustomPolyline(Material material, GlobalTInfo globalTInfo, B
             stripedGlobalT = globalTInfo.GlobalTDivBy(6),
             splineGlobalT = globalTInfo.GlobalT,
             tPerGrain = _tPerGrain,
-            grainCutoff = _grainCutoff,
+            grainCutoff = striped ? _grainCutoff : _tPerGrain,
             evalHasStarted = globalTInfo.TTravelledSinceEvalStart > 0 && globalTInfo.EvalStartT >= 0,
             globalTIsForwards = globalTInfo.IsForwards,
             evalStartT = globalTInfo.EvalStartT,

@@ -3,6 +3,7 @@ using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Input;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Signals;
+using Sarvik.Engine.UI;
 using Sarvik.Game.Curves;
 using Sarvik.Game.Foundation.Colors;
 using Sarvik.Game.Foundation.Input;
@@ -37,6 +38,7 @@ public sealed class ControlsFixture
     public List<int> HoverEnds { get; } = [];
     public int DragEnds { get; private set; }
 
+    private readonly CanvasEventSystem _canvasEvents;
     private long _nextFingerId = 100;
     private readonly Dictionary<int, long> _fingerIds = [];
 
@@ -66,7 +68,10 @@ public sealed class ControlsFixture
         var assets = new ControlPointAssets(Flags, visuals, new EvalTooLongReductionAmount(), Signals, new CameraConfig(), auraPool,
             BSPPortalQuad.Template(new GlobalTInfo(), portal, Signals), new BSplinePointAnimConfig());
 
-        Touch = World.CreateObject("touch").Add(new PuzzleTouchInputController(Camera, Restrictors, Signals, live, Simulated));
+        _canvasEvents = World.CreateObject("canvas events").Add(new CanvasEventSystem());
+        var overUI = new CanvasPointerCheck();
+        overUI.Add(_canvasEvents);
+        Touch = World.CreateObject("touch").Add(new PuzzleTouchInputController(Camera, Restrictors, Signals, live, Simulated) { EventSystem = overUI });
         Generator = World.CreateObject("points").Add(new BSplinePointGenerator(ControlPointTemplate.Create(assets), Restrictors, Touch));
         var updater = new FakeCurveController(Generator, Curve);
         Undo = World.CreateObject("undo").Add(new PlayerUndoStack(updater, Curve, Signals, live, Tutorial));
@@ -99,6 +104,18 @@ public sealed class ControlsFixture
     }
 
     public Vector2 Anchor(int i) => Generator.GetPositionAtIdx(i);
+
+    /// <summary>A button of an interface canvas, 80 pixels square, centred over a world position.</summary>
+    public Button ButtonOver(Vector2 world)
+    {
+        var canvas = World.CreateObject("interface");
+        canvas.Add(new Canvas());
+        canvas.Add(new CanvasRaycaster(_canvasEvents));
+        var obj = canvas.CreateChild("button");
+        obj.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, AnchoredPosition = Pixel(world), SizeDelta = new(80, 80) });
+        obj.Add(new Image());
+        return obj.Add(new Button());
+    }
     public Vector2 Pixel(Vector2 world) => Camera.WorldToScreen(world);
 
     public void Steps(int n)

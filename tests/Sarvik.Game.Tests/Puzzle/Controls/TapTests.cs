@@ -106,3 +106,47 @@ public class TouchPositionTests
         Assert.Equal(1, game.DragEnds);
     }
 }
+
+public class InterfaceOverPlayTests
+{
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_press_on_an_interface_control_clicks_it_and_neither_takes_the_point_beneath_nor_flips(bool finger, bool overPoint)
+    {
+        var game = new ControlsFixture().Load();
+        var at = overPoint ? game.Anchor(1) : new Vector2(0.2f, 0.1f);
+        var clicks = 0;
+        game.ButtonOver(at).Clicked += () => clicks++;
+        game.Steps(1);
+
+        // Out and back within the button, quick and short enough to be a tap.
+        var away = at + new Vector2(20 * game.Camera.WorldPerPixel, 0);
+        if (finger)
+        {
+            game.Finger(0, FingerPhase.Began, at);
+            game.Steps(2);
+            game.Finger(0, FingerPhase.Moved, away);
+            game.Steps(2);
+            game.Finger(0, FingerPhase.Ended, at);
+        }
+        else
+        {
+            game.Mouse(at);
+            game.Steps(1);
+            game.Mouse(at, down: true);
+            game.Steps(2);
+            game.Mouse(away);
+            game.Steps(2);
+            game.Mouse(at, down: false);
+        }
+        game.Steps(2);
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(0, game.Flips);
+        Assert.Empty(game.HoverStarts);
+        Assert.Equal(0, game.DragEnds);
+        Assert.Equal(game.Curve.GetResetPositionsAlloc()[1], game.Anchor(1), new Vec2Tolerance(1e-4f));
+    }
+}

@@ -97,8 +97,8 @@ public sealed class CurveController(
         var points = bSplinePointGenerator.LoadPointsAtOnceAsync(token, bSplineDataManager, ignoreLevelLoadFlow);
         bSplineRenderManager.ActivateOrGenerateCurves(bSplineDataManager);
         bSplineRenderManager.UpdateAllLocalPolylines(bSplineDataManager, false);
-        // A new strip starts without colour: without the per-frame refresh it takes its colours once here, or it would not show.
-        if (!featureFlags.useStripedDirectionSplineRender) bSplineRenderManager.UpdateAllPolylineColors(bSplineDataManager);
+        // A new strip starts without colour: without the stripes it takes its plain colours here, before the orb first moves.
+        if (!featureFlags.useStripedDirectionSplineRender) bSplineRenderManager.UpdateAllPolylineColors(bSplineDataManager, striped: false);
         primaryPlayerMover.StartMoving();
         primaryPlayerMover.SetColliderRadius(bSplineRenderManager.CurveThickness);
         var portals = loopPortalsManager.LoadLoopPortalsAsync(token, bSplineDataManager, ignoreLevelLoadFlow);

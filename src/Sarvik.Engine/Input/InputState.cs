@@ -33,6 +33,7 @@ public sealed class InputState
     private bool _mouseButtonChangedThisStep;
     private bool _fingersEnabled = true;
     private object? _textInputOwner;
+    private bool _textInputEndedThisStep;
 
     /// <summary>The step whose input this is.</summary>
     public long Frame { get; private set; }
@@ -55,13 +56,21 @@ public sealed class InputState
     /// </summary>
     public bool TextInputWanted => _textInputOwner is not null;
 
+    /// <summary>
+    /// Whether the keys of this step belong to a text field: one has the typing, or gave it up during this step. The key that
+    /// ended an edit (Escape, Enter) is thus the field's alone, whichever handler reads it first.
+    /// </summary>
+    public bool TextInputThisStep => _textInputOwner is not null || _textInputEndedThisStep;
+
     /// <summary>Gives the keyboard's typing to <paramref name="owner"/> until it ends it or another owner takes it.</summary>
     public void BeginTextInput(object owner) => _textInputOwner = owner ?? throw new ArgumentNullException(nameof(owner));
 
     /// <summary>Ends the typing of <paramref name="owner"/>; a field that already lost it to another changes nothing.</summary>
     public void EndTextInput(object owner)
     {
-        if (ReferenceEquals(_textInputOwner, owner)) _textInputOwner = null;
+        if (!ReferenceEquals(_textInputOwner, owner)) return;
+        _textInputOwner = null;
+        _textInputEndedThisStep = true;
     }
 
     /// <summary>Fingers of this step in the order they came down, those that ended in this step included.</summary>
@@ -179,6 +188,7 @@ public sealed class InputState
     internal void BeginStep(long frame)
     {
         Frame = frame;
+        _textInputEndedThisStep = false;
         ForgetLastStep();
         (_now, _later) = (_later, _now);
         lock (_lock)

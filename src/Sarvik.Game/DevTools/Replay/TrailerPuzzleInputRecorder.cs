@@ -70,7 +70,8 @@ public sealed class TrailerPuzzleInputRecorder(
     protected override void OnUpdate()
     {
         if (!ShouldRecordPuzzleStuff || !context.IsInPlay) return;
-        if (World.Input.WasPressed(Key.Period)) Toggle();
+        // "." is also typed into the trailer panel's number fields.
+        if (!World.Input.TextInputThisStep && World.Input.WasPressed(Key.Period)) Toggle();
         if (_shouldRecordToggleIsOn && World.Input.HasMouse) Record();
     }
 

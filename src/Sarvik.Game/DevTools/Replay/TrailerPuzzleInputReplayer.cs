@@ -68,7 +68,7 @@ public sealed class TrailerPuzzleInputReplayer(ReplayContext context, SimulatedP
         // An event is due in one frame only, whatever stops this replay from running on.
         pointer.CurSimMouseEvent = MouseEventType.None;
         if (!ShouldSimulatePuzzleStuff || !_levelHasSimulatedReplay || _simulatedReplay is not { } replay || !context.IsInPlay) return;
-        if (World.Input.WasPressed(Key.Slash)) _shouldSimulateInputs = true;
+        if (!World.Input.TextInputThisStep && World.Input.WasPressed(Key.Slash)) _shouldSimulateInputs = true;
         if (!_shouldSimulateInputs) return;
 
         if (!_simulateHasStarted) TryStart(replay);

@@ -7,7 +7,8 @@ namespace Sarvik.Engine.Input;
 /// at the start of each step the reports are applied in order, at most one transition per button or finger: a report that
 /// would be the second transition of its button in this step waits for the next step, and so do the later reports of that
 /// button. A press and release inside one step therefore show as pressed in this step and released in the next: never lost,
-/// never stuck. Queries do not consume anything, and nothing depends on the time scale.
+/// never stuck. A key let go after something was pressed in the same step waits too, so a chord stays a chord. Queries do not
+/// consume anything, and nothing depends on the time scale.
 /// </summary>
 public sealed class InputState
 {
@@ -31,6 +32,8 @@ public sealed class InputState
     private Vector2 _mouseStepStart;
     private bool _pointerMovedThisStep;
     private bool _mouseButtonChangedThisStep;
+    private bool _buttonPressedThisStep;
+    private bool _keyReleaseWaits;
     private bool _fingersEnabled = true;
     private object? _textInputOwner;
     private bool _textInputEndedThisStep;
@@ -195,7 +198,7 @@ public sealed class InputState
             while (_queued.TryDequeue(out var e)) _now.Add(e);
         _changed.Clear();
         _waiting.Clear();
-        _pointerMovedThisStep = _mouseButtonChangedThisStep = false;
+        _pointerMovedThisStep = _mouseButtonChangedThisStep = _buttonPressedThisStep = _keyReleaseWaits = false;
         foreach (var e in _now) Apply(e);
         _now.Clear();
         SettleFingers();
@@ -227,7 +230,7 @@ public sealed class InputState
         switch (e)
         {
             case KeyEvent k:
-                ApplyButton(new(ChannelKind.Key, (long)k.Key), ref _keys[(int)k.Key], k.Down, e);
+                ApplyKey(k);
                 break;
             case MouseButtonEvent b:
                 ApplyMouseButton(b);
@@ -290,10 +293,29 @@ public sealed class InputState
         _waiting.Add(channel);
     }
 
-    private void ApplyButton(Channel channel, ref ButtonState button, bool down, InputEvent e)
+    /// <summary>
+    /// A key released after a press of this step waits for the next step, and so does every key after it: the keys held when
+    /// something was pressed are all seen held with it, so Shift let go a moment after Z still makes Shift+Z.
+    /// </summary>
+    private void ApplyKey(KeyEvent k)
     {
-        if (!CanChange(channel)) Wait(e, channel);
-        else if (button.Set(down, Frame)) _changed.Add(channel);
+        var channel = new Channel(ChannelKind.Key, (long)k.Key);
+        if (!CanChange(channel) || _keyReleaseWaits)
+        {
+            Wait(k, channel);
+            return;
+        }
+        if (!k.Down && _buttonPressedThisStep && _keys[(int)k.Key].Held)
+        {
+            _keyReleaseWaits = true;
+            Wait(k, channel);
+            return;
+        }
+        if (_keys[(int)k.Key].Set(k.Down, Frame))
+        {
+            _changed.Add(channel);
+            _buttonPressedThisStep |= k.Down;
+        }
     }
 
     /// <summary>
@@ -316,6 +338,7 @@ public sealed class InputState
         if (!_mouseButtons[(int)b.Button].Set(b.Down, Frame)) return;
         _changed.Add(channel);
         _mouseButtonChangedThisStep = true;
+        _buttonPressedThisStep |= b.Down;
     }
 
     private void ApplyFinger(FingerEvent e)

@@ -26,10 +26,11 @@ public abstract record InputBinding
     }
 }
 
+/// <summary>A key; quiet while a text field has the step's keys, so typing never plays the game.</summary>
 public sealed record KeyBinding(Key Key) : InputBinding
 {
     internal override Vector2 Read(InputState input, bool before, out float actuation) =>
-        AsButton(before ? input.WasHeldBefore(Key) : input.IsHeld(Key), out actuation);
+        AsButton(!input.TextInputThisStep && (before ? input.WasHeldBefore(Key) : input.IsHeld(Key)), out actuation);
 }
 
 public sealed record MouseButtonBinding(MouseButton Button) : InputBinding
@@ -54,13 +55,14 @@ public sealed record TouchPressBinding : InputBinding
 
 /// <summary>
 /// A key with one modifier, such as Shift+Z: held while one of the modifier keys and the key are held, the modifier having
-/// come down first (or in the same step). Pressing the modifier while the key is already held does not count.
+/// come down first (or in the same step). Pressing the modifier while the key is already held does not count. Quiet while a
+/// text field has the step's keys.
 /// </summary>
 public sealed record ModifiedKeyBinding(Key Key, params Key[] Modifiers) : InputBinding
 {
     internal override Vector2 Read(InputState input, bool before, out float actuation)
     {
-        var keyHeld = before ? input.WasHeldBefore(Key) : input.IsHeld(Key);
+        var keyHeld = !input.TextInputThisStep && (before ? input.WasHeldBefore(Key) : input.IsHeld(Key));
         return AsButton(keyHeld && ModifierLed(input, before), out actuation);
     }
 
@@ -109,7 +111,7 @@ public sealed record DPadBinding : InputBinding
         before ? input.WasHeldBefore(b) : input.IsHeld(b);
 }
 
-/// <summary>Keys as four directions, each direction answering to any of its keys (W or the up arrow, say).</summary>
+/// <summary>Keys as four directions, each direction answering to any of its keys (W or the up arrow, say); quiet while a text field types.</summary>
 public sealed record KeyDirectionsBinding(Key[] Up, Key[] Down, Key[] Left, Key[] Right) : InputBinding
 {
     internal override Vector2 Read(InputState input, bool before, out float actuation) => Directions(
@@ -117,6 +119,7 @@ public sealed record KeyDirectionsBinding(Key[] Up, Key[] Down, Key[] Left, Key[
 
     private static bool Any(InputState input, Key[] keys, bool before)
     {
+        if (input.TextInputThisStep) return false;
         foreach (var k in keys)
             if (before ? input.WasHeldBefore(k) : input.IsHeld(k)) return true;
         return false;

@@ -7,7 +7,8 @@ namespace Sarvik.Engine.Input;
 /// at the start of each step the reports are applied in order, at most one transition per button or finger: a report that
 /// would be the second transition of its button in this step waits for the next step, and so do the later reports of that
 /// button. A press and release inside one step therefore show as pressed in this step and released in the next: never lost,
-/// never stuck. Queries do not consume anything, and nothing depends on the time scale.
+/// never stuck. A key let go after something was pressed in the same step waits too, so a chord stays a chord. Queries do not
+/// consume anything, and nothing depends on the time scale.
 /// </summary>
 public sealed class InputState
 {
@@ -31,8 +32,11 @@ public sealed class InputState
     private Vector2 _mouseStepStart;
     private bool _pointerMovedThisStep;
     private bool _mouseButtonChangedThisStep;
+    private bool _buttonPressedThisStep;
+    private bool _keyReleaseWaits;
     private bool _fingersEnabled = true;
     private object? _textInputOwner;
+    private bool _textInputEndedThisStep;
 
     /// <summary>The step whose input this is.</summary>
     public long Frame { get; private set; }
@@ -55,13 +59,21 @@ public sealed class InputState
     /// </summary>
     public bool TextInputWanted => _textInputOwner is not null;
 
+    /// <summary>
+    /// Whether the keys of this step belong to a text field: one has the typing, or gave it up during this step. The key that
+    /// ended an edit (Escape, Enter) is thus the field's alone, whichever handler reads it first.
+    /// </summary>
+    public bool TextInputThisStep => _textInputOwner is not null || _textInputEndedThisStep;
+
     /// <summary>Gives the keyboard's typing to <paramref name="owner"/> until it ends it or another owner takes it.</summary>
     public void BeginTextInput(object owner) => _textInputOwner = owner ?? throw new ArgumentNullException(nameof(owner));
 
     /// <summary>Ends the typing of <paramref name="owner"/>; a field that already lost it to another changes nothing.</summary>
     public void EndTextInput(object owner)
     {
-        if (ReferenceEquals(_textInputOwner, owner)) _textInputOwner = null;
+        if (!ReferenceEquals(_textInputOwner, owner)) return;
+        _textInputOwner = null;
+        _textInputEndedThisStep = true;
     }
 
     /// <summary>Fingers of this step in the order they came down, those that ended in this step included.</summary>
@@ -179,13 +191,14 @@ public sealed class InputState
     internal void BeginStep(long frame)
     {
         Frame = frame;
+        _textInputEndedThisStep = false;
         ForgetLastStep();
         (_now, _later) = (_later, _now);
         lock (_lock)
             while (_queued.TryDequeue(out var e)) _now.Add(e);
         _changed.Clear();
         _waiting.Clear();
-        _pointerMovedThisStep = _mouseButtonChangedThisStep = false;
+        _pointerMovedThisStep = _mouseButtonChangedThisStep = _buttonPressedThisStep = _keyReleaseWaits = false;
         foreach (var e in _now) Apply(e);
         _now.Clear();
         SettleFingers();
@@ -217,7 +230,7 @@ public sealed class InputState
         switch (e)
         {
             case KeyEvent k:
-                ApplyButton(new(ChannelKind.Key, (long)k.Key), ref _keys[(int)k.Key], k.Down, e);
+                ApplyKey(k);
                 break;
             case MouseButtonEvent b:
                 ApplyMouseButton(b);
@@ -280,10 +293,29 @@ public sealed class InputState
         _waiting.Add(channel);
     }
 
-    private void ApplyButton(Channel channel, ref ButtonState button, bool down, InputEvent e)
+    /// <summary>
+    /// A key released after a press of this step waits for the next step, and so does every key after it: the keys held when
+    /// something was pressed are all seen held with it, so Shift let go a moment after Z still makes Shift+Z.
+    /// </summary>
+    private void ApplyKey(KeyEvent k)
     {
-        if (!CanChange(channel)) Wait(e, channel);
-        else if (button.Set(down, Frame)) _changed.Add(channel);
+        var channel = new Channel(ChannelKind.Key, (long)k.Key);
+        if (!CanChange(channel) || _keyReleaseWaits)
+        {
+            Wait(k, channel);
+            return;
+        }
+        if (!k.Down && _buttonPressedThisStep && _keys[(int)k.Key].Held)
+        {
+            _keyReleaseWaits = true;
+            Wait(k, channel);
+            return;
+        }
+        if (_keys[(int)k.Key].Set(k.Down, Frame))
+        {
+            _changed.Add(channel);
+            _buttonPressedThisStep |= k.Down;
+        }
     }
 
     /// <summary>
@@ -306,6 +338,7 @@ public sealed class InputState
         if (!_mouseButtons[(int)b.Button].Set(b.Down, Frame)) return;
         _changed.Add(channel);
         _mouseButtonChangedThisStep = true;
+        _buttonPressedThisStep |= b.Down;
     }
 
     private void ApplyFinger(FingerEvent e)

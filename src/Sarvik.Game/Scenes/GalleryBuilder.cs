@@ -10,9 +10,9 @@ using Sarvik.Game.Presentation.Cameras;
 namespace Sarvik.Game.Scenes;
 
 /// <summary>
-/// The map's gallery of solved curves, the worlds' numbers on the ring and the finger hint over the first node. The
-/// gallery comes before the progression that feeds it, the labels after the camera coordinator and director they read,
-/// the hint before the brain that asks for it; the wiring last, one line per listener.
+/// The map's gallery of solved curves, the worlds' numbers on the ring, the placeholders of locked worlds and the finger
+/// hint over the first node. The gallery comes before the progression that feeds it, the labels after the camera
+/// coordinator and director they read, the hint before the brain that asks for it; the wiring last, one line per listener.
 /// </summary>
 public static class GalleryBuilder
 {
@@ -44,6 +44,15 @@ public static class GalleryBuilder
             DirectorZoomInOrthoSize = () => director.ZoomInOrthoSize,
             OwDagLabelTemplate = OWDagLabel.Template(),
             CurNodePosVar = game.OverworldSignals.CurOWNodePos,
+        });
+
+    /// <summary>Where locked worlds may be browsed on the ring, their nodes stand there as wobbling placeholder discs.</summary>
+    public static EncircleLockedDagVisualizer BuildLockedDagPlaceholders(Scene scene, SarvikGame game) =>
+        scene.CreateObject("locked world placeholders").Add(new EncircleLockedDagVisualizer
+        {
+            FeatureFlags = game.FeatureFlags,
+            OwConfig = game.OverworldConfig,
+            FurthestUnlockedDagIdxVar = game.OverworldSignals.FurthestDagIdxUnlockedVar,
         });
 
     public static OWTouchNodeIndicator BuildTouchIndicator(Scene scene) => OWTouchNodeIndicator.Create(scene);

@@ -156,6 +156,7 @@ public static class MainScene
         });
         var labels = GalleryBuilder.BuildLabels(scene, game, mapCamera, coordinator, director);
         var touch = GalleryBuilder.BuildTouchIndicator(scene);
+        GalleryBuilder.BuildLockedDagPlaceholders(scene, game);
 
         var mapHud = OverworldHudBuilder.Build(scene, canvasEvents, game.OverworldConfig, mapCamera, os, game.OverworldInteractability,
             MapHudIcons.Load(Path.Combine(game.Content.Folder, "icons")));

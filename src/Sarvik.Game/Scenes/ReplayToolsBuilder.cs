@@ -37,9 +37,10 @@ public static class ReplayToolsBuilder
         var name = game.OverworldSignals.CurPuzzleDebugNameVar;
         var files = game.Setup.DataFolder is { } data ? new ReplayFolder(data, game.Setup.Clock ?? new SystemClock(), scene.World.Log) : null;
 
+        var context = new ReplayContext(game.DebugMode!, game.PuzzleGlobalT, game.LevelTransform, s, name, files);
+
         var obj = scene.CreateObject("replay tools");
-        var recorder = obj.Add(new TrailerPuzzleInputRecorder(game.DebugMode!, game.PuzzleGlobalT, game.LevelTransform, s, name, camera,
-            game.InputActions, RecordIndicator, files));
+        var recorder = obj.Add(new TrailerPuzzleInputRecorder(context, camera, game.InputActions, RecordIndicator));
         var disc = obj.CreateChild("replayed pointer").Add(new Disc
         {
             Radius = 0.16f,
@@ -47,8 +48,7 @@ public static class ReplayToolsBuilder
             Color = new Color(1, 1, 1, 0.75f),
             SortingLayer = OverlayLayer,
         });
-        var replayer = obj.Add(new TrailerPuzzleInputReplayer(game.DebugMode!, game.PuzzleGlobalT, game.LevelTransform, s, name,
-            game.SimulatedPointer, disc, files));
+        var replayer = obj.Add(new TrailerPuzzleInputReplayer(context, game.SimulatedPointer, disc));
 
         var w = scene.CreateObject("wiring, replay");
         // The level names its own replays: the sequence scene has no map to name the puzzle.
@@ -68,14 +68,14 @@ public static class ReplayToolsBuilder
         var obj = scene.CreateObject("curve overlays");
         obj.Add(new DestroyIfRelease());
 
-        var trail = BuildPlot(obj.CreateChild("basis trail"), (frame, marker, zero, one) =>
-            new DebugBsplineBasisVisualizer(curve, curve.BSplineDataManager, game.PuzzleGlobalT, PlotLine, frame, Guide, marker, game.Visuals, zero, one)
+        var trail = BuildPlot(obj.CreateChild("basis trail"), game, curve, parts =>
+            new DebugBsplineBasisVisualizer(parts)
             {
                 botLeftPoint = new Vector2(-4.9f, -2.68f),
                 size = new Vector2(1.5f, 0.55f),
             });
-        var sweep = BuildPlot(obj.CreateChild("basis sweep"), (frame, marker, zero, one) =>
-            new DebugBsplineBasisVizSweeper(curve, curve.BSplineDataManager, game.PuzzleGlobalT, PlotLine, frame, Guide, marker, game.Visuals, zero, one)
+        var sweep = BuildPlot(obj.CreateChild("basis sweep"), game, curve, parts =>
+            new DebugBsplineBasisVizSweeper(parts)
             {
                 botLeftPoint = new Vector2(3.4f, -2.68f),
                 size = new Vector2(1.5f, 0.55f),
@@ -90,13 +90,13 @@ public static class ReplayToolsBuilder
         obj.Add(new DebugTangentKey(tangents, curve.BSplineDataManager));
     }
 
-    private static T BuildPlot<T>(SceneObject obj, Func<RectangleShape, Line, SceneObject, SceneObject, T> create) where T : Component
+    private static T BuildPlot<T>(SceneObject obj, SarvikGame game, CurveController curve, Func<DebugBasisPlotParts, T> create) where T : Component
     {
         var frame = obj.CreateChild("frame").Add(new RectangleShape { Thickness = 0.008f, CornerRadius = 0.02f, Color = Quiet, SortingLayer = PlotLayer });
         var marker = obj.CreateChild("marker").Add(new Line { Thickness = 0.014f, SortingLayer = PlotLayer, OrderInLayer = 2 });
         var zero = Label(obj, "0");
         var one = Label(obj, "1");
-        return obj.Add(create(frame, marker, zero, one));
+        return obj.Add(create(new DebugBasisPlotParts(curve, curve.BSplineDataManager, game.PuzzleGlobalT, PlotLine, frame, Guide, marker, game.Visuals, zero, one)));
     }
 
     private static SceneObject Label(SceneObject parent, string text) =>

@@ -58,6 +58,20 @@ public class InputActionTests
         Assert.Equal(redoPressed, _redo.IsPressed());
     }
 
+    /// <summary>Shift let go a moment after Z, both reports arriving in one step: the chord was made while Shift was down.</summary>
+    [Fact]
+    public void Shift_released_in_the_step_that_presses_Z_still_makes_redo()
+    {
+        Step(Down(Key.LeftShift));
+        Step(Down(Key.Z), Up(Key.LeftShift), Down(Key.R));
+        Assert.True(_redo.WasPressedThisFrame());
+        Assert.False(_world.Input.IsHeld(Key.R));
+        Step(Up(Key.Z));
+        Assert.False(_world.Input.IsHeld(Key.LeftShift));
+        Assert.True(_world.Input.WasPressed(Key.R));
+        Assert.True(_redo.WasReleasedThisFrame());
+    }
+
     [Fact]
     public void A_press_and_release_in_one_step_is_pressed_then_released()
     {

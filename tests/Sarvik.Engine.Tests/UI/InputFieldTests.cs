@@ -133,4 +133,42 @@ public sealed class InputFieldTests
         world.Input.EndTextInput(second);
         Assert.False(world.Input.TextInputWanted);
     }
+
+    /// <summary>Counts the presses of an action, reading it before or after the field in the step.</summary>
+    private sealed class ActionProbe(InputAction action, int order) : Component
+    {
+        public int Presses;
+        public override int Order => order;
+
+        protected override void OnUpdate()
+        {
+            if (action.WasPressedThisFrame()) Presses++;
+        }
+    }
+
+    [Theory]
+    [InlineData(-100)]
+    [InlineData(100)]
+    public void Keys_that_edit_or_end_an_edit_press_no_action_whoever_reads_them_first(int probeOrder)
+    {
+        var f = Build("1");
+        var set = new InputActionSet("game", f.World.Input);
+        var map = set.AddMap("InGame");
+        set.Enable();
+        var pause = map.AddButton("Pause", new KeyBinding(Key.Escape));
+        var redo = map.AddButton("Redo", new ModifiedKeyBinding(Key.Z, Key.LeftShift));
+        var pauses = f.Field.Object.Add(new ActionProbe(pause, probeOrder));
+        var redos = f.Field.Object.Add(new ActionProbe(redo, probeOrder));
+
+        f.Press(f.Inside);
+        f.World.Input.Enqueue(new KeyEvent(Key.LeftShift, true));
+        f.PressKey(Key.Z);
+        f.World.Input.Enqueue(new KeyEvent(Key.LeftShift, false));
+        f.PressKey(Key.Escape);
+        Assert.False(f.Field.IsFocused);
+        Assert.Equal(0, pauses.Presses + redos.Presses);
+
+        f.PressKey(Key.Escape);
+        Assert.Equal(1, pauses.Presses);
+    }
 }

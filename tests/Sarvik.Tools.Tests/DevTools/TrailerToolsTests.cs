@@ -2,7 +2,10 @@ using System.Numerics;
 using Sarvik.Engine.Input;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.UI;
+using Sarvik.Game.DevTools.Replay;
 using Sarvik.Game.DevTools.Trailer;
+using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Menus.Classic;
 using Sarvik.Game.Overworld.Graph;
 using Sarvik.Game.Puzzle.Rules;
 using Sarvik.Game.Scenes;
@@ -108,12 +111,17 @@ public sealed class TrailerToolsTests : IDisposable
         TypeInto(player, cameraTool.XField!, "0.75");
         Assert.Equal(0.75f, puzzleCamera.Transform.Position.X);
 
-        // A T typed into a field does not hide the panel; Escape gives the field up unchanged.
+        // A T or a "." typed into a field neither hides the panel nor starts a recording; Escape gives the field up unchanged
+        // and does not pause.
         ClickOnScreen(player, At(cameraTool.YField!));
         player.Press(Key.T);
+        player.Press(Key.Period);
         Assert.True(panel.Value);
+        Assert.False(player.Find<TrailerPuzzleInputRecorder>().IsRecording);
         player.Press(Key.Escape);
         Assert.False(cameraTool.YField!.IsFocused);
+        player.Seconds(0.5f);
+        Assert.Equal(PuzzleScreenStatus.InPuzzle, player.Game.PuzzleSignals.CurPuzzleScreenStatus.Value);
         TypeInto(player, cameraTool.ZoomField!, TrailerToolCameraController.Format(size));
         TypeInto(player, cameraTool.XField!, TrailerToolCameraController.Format(x));
 
@@ -183,6 +191,10 @@ public sealed class TrailerToolsTests : IDisposable
         var cameraTool = player.Find<TrailerToolCameraController>();
         TypeInto(player, cameraTool.ZoomField!, "4");
         Assert.Equal(4f, cameraTool.PuzzleCam.OrthographicSize);
+        ClickOnScreen(player, At(cameraTool.ZoomField!));
+        player.Press(Key.Escape);
+        player.Seconds(0.5f);
+        Assert.False(player.Find<PuzzlePauseController>().FadeBGisOn);
         Assert.Empty(player.FindAll<SaveLoaderTrailerToolController>());
 
         var plain = Player.Start(new PlayerOptions { Scene = "sequence", Dev = true });

@@ -1,4 +1,6 @@
 using Sarvik.Game.Overworld.Gallery;
+using Sarvik.Game.Overworld.Graph;
+using Sarvik.Game.Overworld.Navigation;
 using Sarvik.Game.Overworld.Nodes;
 using Sarvik.Tools.Headless;
 
@@ -35,5 +37,30 @@ public sealed class GalleryAndHintTests : IDisposable
 
         map.Press(next);
         player.WaitUntil(() => !hint.Finger.Object.ActiveInHierarchy, timeoutSeconds: 2, what: "the finger fading as the map hides");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Where_locked_worlds_may_be_browsed_their_nodes_stand_as_placeholders(bool canScroll)
+    {
+        var player = Player.Start(new PlayerOptions
+        {
+            Scene = "main",
+            DataFolder = _data.FullName,
+            Flags = [$"canScrollToLockedDags={canScroll}", "alwaysLoadOverworldForNewSession=true"],
+        });
+        var map = new MapPlayer(player);
+        map.WaitForMap();
+        var placeholders = player.FindAll<EncircleLockedDagVisualizer>();
+        if (!canScroll)
+        {
+            Assert.Empty(placeholders);
+            return;
+        }
+        var locked = map.Progression.Dags.Skip(player.Game.OverworldSignals.FurthestDagIdxUnlockedVar.Value + 1)
+            .SelectMany(d => d.AllNodes).Count(n => n.NodeType != OWDagNodeType.MidDagLock);
+        Assert.True(locked > 0);
+        Assert.Equal(locked, Assert.Single(placeholders).Visualizers.Count);
     }
 }

@@ -11,6 +11,6 @@ public sealed class DebugAPRToggler(AnchorPointRestrictorManager aprManager) : C
 
     protected override void OnUpdate()
     {
-        if (World.Input.WasPressed(Hotkey)) aprManager.DEBUG_ToggleSubrestrictors();
+        if (!World.Input.TextInputThisStep && World.Input.WasPressed(Hotkey)) aprManager.DEBUG_ToggleSubrestrictors();
     }
 }

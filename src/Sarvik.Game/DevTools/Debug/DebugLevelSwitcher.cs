@@ -25,7 +25,7 @@ public sealed class DebugLevelSwitcher(DevApplicationState devAppState, Sequenti
     protected override void OnUpdate()
     {
         var input = World.Input;
-        if (!input.IsHeld(Key.LeftControl)) return;
+        if (input.TextInputThisStep || !input.IsHeld(Key.LeftControl)) return;
         if (input.WasPressed(Key.LeftBracket)) World.Run(GoToPrevLevel(_ctsDestroy));
         else if (input.WasPressed(Key.RightBracket)) World.Run(GoToNextLevel(_ctsDestroy));
     }

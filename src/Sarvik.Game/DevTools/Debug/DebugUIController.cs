@@ -26,7 +26,7 @@ public sealed class DebugUIController : Component
 
     protected override void OnUpdate()
     {
-        if (World.Input.WasPressed(Hotkey)) ToggleUI();
+        if (!World.Input.TextInputThisStep && World.Input.WasPressed(Hotkey)) ToggleUI();
     }
 
     public void ToggleUI() => UiBase.SetActive(!UiBase.ActiveSelf);

@@ -31,7 +31,7 @@ public sealed class OWVizConfigSwitcher : Component
     protected override void OnUpdate()
     {
         var input = World.Input;
-        if (!input.IsHeld(Key.LeftShift) && !input.IsHeld(Key.RightShift)) return;
+        if (input.TextInputThisStep || (!input.IsHeld(Key.LeftShift) && !input.IsHeld(Key.RightShift))) return;
         if (input.WasPressed(Key.Period)) _curIdx = (_curIdx + 1) % VizConfigs.Count;
         else if (input.WasPressed(Key.Comma)) _curIdx = MathUtil.Mod(_curIdx - 1, VizConfigs.Count);
         else return;

@@ -3,10 +3,6 @@ using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Input;
 using Sarvik.Engine.Scenes;
 using Sarvik.Game.Foundation.Input;
-using Sarvik.Game.Foundation.Settings;
-using Sarvik.Game.Foundation.State;
-using Sarvik.Game.Levels;
-using Sarvik.Game.Puzzle;
 using Sarvik.Game.Puzzle.Controls;
 
 namespace Sarvik.Game.DevTools.Replay;
@@ -17,15 +13,10 @@ namespace Sarvik.Game.DevTools.Replay;
 /// in level space, so the replay lands on the same curve points at any screen shape.
 /// </summary>
 public sealed class TrailerPuzzleInputRecorder(
-    InternalDebugModeSO debugModeSO,
-    GlobalTInfo puzSplineGlobalT,
-    AffineLevelDataContainer affineLevelDataContainer,
-    PuzzleSignals signals,
-    StringVariable curPuzDebugNameVar,
+    ReplayContext context,
     Camera mainCam,
     LiveInputActions inputActions,
-    Func<SceneObject, RectangleShape> rectRecordPrefab,
-    ReplayFolder? fileManager) : Component
+    Func<SceneObject, RectangleShape> rectRecordPrefab) : Component
 {
     private const int InitialCapacity = 1000;
     private const float MoveTolerance = 1e-6f;
@@ -51,7 +42,7 @@ public sealed class TrailerPuzzleInputRecorder(
     /// <summary>The file the last save wrote, if it did.</summary>
     public string? LastSavedPath { get; private set; }
 
-    public bool ShouldRecordPuzzleStuff => debugModeSO.IsDebugBuild || debugModeSO.IsVideoEditorMode;
+    public bool ShouldRecordPuzzleStuff => context.IsAllowed;
 
     protected override void OnCreate()
     {
@@ -78,10 +69,9 @@ public sealed class TrailerPuzzleInputRecorder(
 
     protected override void OnUpdate()
     {
-        if (!ShouldRecordPuzzleStuff || signals.CurGameState.Value != GameState.Puzzle
-            || signals.CurPuzzleScreenStatus.Value != PuzzleScreenStatus.InPuzzle
-            || signals.CurPuzzleStatus.Value != PuzzleStatus.InProgress) return;
-        if (World.Input.WasPressed(Key.Period)) Toggle();
+        if (!ShouldRecordPuzzleStuff || !context.IsInPlay) return;
+        // "." is also typed into the trailer panel's number fields.
+        if (!World.Input.TextInputThisStep && World.Input.WasPressed(Key.Period)) Toggle();
         if (_shouldRecordToggleIsOn && World.Input.HasMouse) Record();
     }
 
@@ -125,10 +115,11 @@ public sealed class TrailerPuzzleInputRecorder(
 
     private void Record()
     {
-        if (!affineLevelDataContainer.Transformer.HasValue) return;
+        var affine = context.AffineLevelDataContainer;
+        if (!affine.Transformer.HasValue) return;
         var now = World.Time.Time;
         var world = mainCam.ScreenToWorld(World.Input.MousePosition);
-        var pos = affineLevelDataContainer.Transformer.Value.GetInversePoint(world);
+        var pos = affine.Transformer.Value.GetInversePoint(world);
         var press = inputActions.Actions.InGame.NonTouchPress;
         if (!_mouseHeldDown)
         {
@@ -136,7 +127,7 @@ public sealed class TrailerPuzzleInputRecorder(
             if (mouseEvents.Count == 0)
             {
                 _timeAtFirstEvent = now;
-                _globalTAtMouseDown = puzSplineGlobalT.GlobalT;
+                _globalTAtMouseDown = context.PuzSplineGlobalT.GlobalT;
             }
             _curRecordWorldPos = pos;
             Append(MouseEventType.MouseDown, pos, now);
@@ -168,12 +159,12 @@ public sealed class TrailerPuzzleInputRecorder(
             World.Log.Info("replay not saved: nothing was recorded");
             return;
         }
-        if (fileManager is null)
+        if (context.FileManager is not { } fileManager)
         {
             World.Log.Warn("replay not saved: this run has no data folder");
             return;
         }
-        LastSavedPath = fileManager.Save(curPuzDebugNameVar.Value, new MouseReplaySave(_globalTAtMouseDown, mouseEvents));
+        LastSavedPath = fileManager.Save(context.CurPuzDebugNameVar.Value, new MouseReplaySave(_globalTAtMouseDown, mouseEvents));
         if (LastSavedPath is { } path) World.Log.Info($"replay saved to {path}");
     }
 }

@@ -2,10 +2,6 @@ using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Input;
 using Sarvik.Engine.Scenes;
-using Sarvik.Game.Foundation.Settings;
-using Sarvik.Game.Foundation.State;
-using Sarvik.Game.Levels;
-using Sarvik.Game.Puzzle;
 using Sarvik.Game.Puzzle.Controls;
 
 namespace Sarvik.Game.DevTools.Replay;
@@ -15,15 +11,7 @@ namespace Sarvik.Game.DevTools.Replay;
 /// passes the t of the recorded first press, the rest by the recorded times. The replayed pointer is the run's simulated
 /// pointer, which the puzzle's touch input treats as a touch; a disc shows it.
 /// </summary>
-public sealed class TrailerPuzzleInputReplayer(
-    InternalDebugModeSO debugModeSO,
-    GlobalTInfo puzSplineGlobalT,
-    AffineLevelDataContainer affineLevelDataContainer,
-    PuzzleSignals signals,
-    StringVariable curPuzDebugNameVar,
-    SimulatedPointer pointer,
-    Disc curDisc,
-    ReplayFolder? fileManager) : Component
+public sealed class TrailerPuzzleInputReplayer(ReplayContext context, SimulatedPointer pointer, Disc curDisc) : Component
 {
     private bool _shouldSimulateInputs;
     private bool _simulateHasStarted;
@@ -37,7 +25,7 @@ public sealed class TrailerPuzzleInputReplayer(
     /// <summary>Before the touch input reads the pointer in the same step.</summary>
     public override int Order => -950;
 
-    public bool ShouldSimulatePuzzleStuff => debugModeSO.IsDebugBuild || debugModeSO.IsVideoEditorMode;
+    public bool ShouldSimulatePuzzleStuff => context.IsAllowed;
     public bool HasReplay => _levelHasSimulatedReplay;
     public bool IsArmed => _shouldSimulateInputs;
     public bool HasStarted => _simulateHasStarted;
@@ -57,7 +45,7 @@ public sealed class TrailerPuzzleInputReplayer(
         if (!ShouldSimulatePuzzleStuff) return;
         Disarm();
         _curEventSimIdx = 0;
-        _simulatedReplay = fileManager?.LoadNewest(curPuzDebugNameVar.Value);
+        _simulatedReplay = context.FileManager?.LoadNewest(context.CurPuzDebugNameVar.Value);
         _levelHasSimulatedReplay = _simulatedReplay is not null;
     }
 
@@ -79,11 +67,8 @@ public sealed class TrailerPuzzleInputReplayer(
     {
         // An event is due in one frame only, whatever stops this replay from running on.
         pointer.CurSimMouseEvent = MouseEventType.None;
-        if (!ShouldSimulatePuzzleStuff || !_levelHasSimulatedReplay || _simulatedReplay is not { } replay
-            || signals.CurGameState.Value != GameState.Puzzle
-            || signals.CurPuzzleScreenStatus.Value != PuzzleScreenStatus.InPuzzle
-            || signals.CurPuzzleStatus.Value != PuzzleStatus.InProgress) return;
-        if (World.Input.WasPressed(Key.Slash)) _shouldSimulateInputs = true;
+        if (!ShouldSimulatePuzzleStuff || !_levelHasSimulatedReplay || _simulatedReplay is not { } replay || !context.IsInPlay) return;
+        if (!World.Input.TextInputThisStep && World.Input.WasPressed(Key.Slash)) _shouldSimulateInputs = true;
         if (!_shouldSimulateInputs) return;
 
         if (!_simulateHasStarted) TryStart(replay);
@@ -95,7 +80,7 @@ public sealed class TrailerPuzzleInputReplayer(
     /// <summary>The recording always opens with a press, at its first event's place.</summary>
     private void TryStart(MouseReplaySave replay)
     {
-        var t = puzSplineGlobalT;
+        var t = context.PuzSplineGlobalT;
         if (!ReplayStart.Passed(t.PrevUpdateGlobalT, t.GlobalT, replay.GlobalTFirstEvent, t.IsForwards)) return;
         _curEventSimIdx = 0;
         pointer.CurSimMouseEvent = MouseEventType.MouseDown;
@@ -123,5 +108,5 @@ public sealed class TrailerPuzzleInputReplayer(
     }
 
     private Vector2 ToWorld(Vector2 levelPoint) =>
-        affineLevelDataContainer.Transformer.HasValue ? affineLevelDataContainer.AffineTransformPoint(levelPoint) : levelPoint;
+        context.AffineLevelDataContainer is { Transformer.HasValue: true } affine ? affine.AffineTransformPoint(levelPoint) : levelPoint;
 }

@@ -28,7 +28,7 @@ public sealed class OrbTTrailerController : Component
         var input = World.Input;
         // A new puzzle thaws the orb by itself; the toggle shows what is, so the next flip is never lost.
         if (FreezeTToggle.IsOn != GlobalTUpdater.IsFrozen) ShowFrozen();
-        if (!input.TextInputWanted && (input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift)) && input.WasPressed(Key.B))
+        if (!input.TextInputThisStep && (input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift)) && input.WasPressed(Key.B))
             FreezeTToggle.Set(!GlobalTUpdater.IsFrozen);
         if (TrailerToolController.IsTrailerToolActive && !GlobalTUpdater.IsFrozen) TSlider.SetWithoutNotify(GlobalTUpdater.GetT());
     }

@@ -58,7 +58,7 @@ public sealed class SaveLoaderTrailerToolController : Component
     protected override void OnUpdate()
     {
         var input = World.Input;
-        if (input.TextInputWanted || !OwInteractabilityState.CanUseTrailerToolModal()) return;
+        if (input.TextInputThisStep || !OwInteractabilityState.CanUseTrailerToolModal()) return;
         if (!(input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift)) || !(input.IsHeld(Key.LeftControl) || input.IsHeld(Key.RightControl))) return;
         var (found, (levels, pivot), n) = GetLevelDataStrsIfKeyDown();
         if (!found) return;

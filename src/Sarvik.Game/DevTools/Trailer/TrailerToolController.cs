@@ -45,7 +45,7 @@ public sealed class TrailerToolController : Component
 
     protected override void OnUpdate()
     {
-        if (World.Input.TextInputWanted || !World.Input.WasPressed(ToggleKey)) return;
+        if (World.Input.TextInputThisStep || !World.Input.WasPressed(ToggleKey)) return;
         var active = !IsTrailerToolActiveVar.Value;
         IsTrailerToolActiveVar.Value = active;
         if (OwCamera is not null) OwCamera.LayerMask = active ? _debugOWCullingMask : _originalOWCullingMask;

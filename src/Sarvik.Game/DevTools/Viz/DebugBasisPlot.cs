@@ -8,22 +8,39 @@ using Sarvik.Game.Puzzle;
 namespace Sarvik.Game.DevTools.Viz;
 
 /// <summary>
+/// What both basis plots are made of: the curve they read, the templates of their lines, and the frame, the marker of the
+/// current t (the trail's right edge, the sweep's moving line) and the labels of weight 0 and 1 that the scene builds for them.
+/// </summary>
+public sealed record DebugBasisPlotParts(
+    CurveController CurveController,
+    BSplineDataManager DataManager,
+    GlobalTInfo CurveGlobalTInfo,
+    Func<SceneObject, Polyline> PolylinePrefab,
+    RectangleShape BorderRect,
+    Func<SceneObject, Line> InnerLinePrefab,
+    Line Marker,
+    VisualsConfig VisualsConfig,
+    SceneObject ZeroLabel,
+    SceneObject OneLabel);
+
+/// <summary>
 /// A small plot of every control point's B-spline basis weight, one line per point in its own colour, framed, with guides and
 /// labels for weight 0 and 1. Built when a puzzle has loaded, torn down when it is cleaned up. The weight array is sized to the
 /// curve's control points at each load, so the plot serves every curve.
 /// </summary>
-public abstract class DebugBasisPlot(
-    CurveController curveController,
-    BSplineDataManager dataManager,
-    GlobalTInfo curveGlobalTInfo,
-    Func<SceneObject, Polyline> polylinePrefab,
-    RectangleShape borderRect,
-    Func<SceneObject, Line> innerLinePrefab,
-    Line marker,
-    VisualsConfig visualsConfig,
-    SceneObject zeroLabel,
-    SceneObject oneLabel) : Component
+public abstract class DebugBasisPlot(DebugBasisPlotParts parts) : Component
 {
+    private readonly CurveController curveController = parts.CurveController;
+    private readonly BSplineDataManager dataManager = parts.DataManager;
+    private readonly GlobalTInfo curveGlobalTInfo = parts.CurveGlobalTInfo;
+    private readonly Func<SceneObject, Polyline> polylinePrefab = parts.PolylinePrefab;
+    private readonly RectangleShape borderRect = parts.BorderRect;
+    private readonly Func<SceneObject, Line> innerLinePrefab = parts.InnerLinePrefab;
+    private readonly Line marker = parts.Marker;
+    private readonly VisualsConfig visualsConfig = parts.VisualsConfig;
+    private readonly SceneObject zeroLabel = parts.ZeroLabel;
+    private readonly SceneObject oneLabel = parts.OneLabel;
+
     private readonly List<Polyline> polylines = [];
     private readonly List<Line> innerLines = [];
     private bool _currentlyRenderingStuff;

@@ -1,9 +1,5 @@
 using System.Numerics;
 using Sarvik.Engine.Graphics;
-using Sarvik.Engine.Scenes;
-using Sarvik.Game.Curves;
-using Sarvik.Game.Foundation.Colors;
-using Sarvik.Game.Puzzle;
 
 namespace Sarvik.Game.DevTools.Viz;
 
@@ -11,18 +7,7 @@ namespace Sarvik.Game.DevTools.Viz;
 /// The basis weights over the last period of the orb's t, a trail that scrolls with t: now at the right edge, one loop ago at
 /// the left, fading as it ages.
 /// </summary>
-public sealed class DebugBsplineBasisVisualizer(
-    CurveController curveController,
-    BSplineDataManager dataManager,
-    GlobalTInfo curveGlobalTInfo,
-    Func<SceneObject, Polyline> polylinePrefab,
-    RectangleShape borderRect,
-    Func<SceneObject, Line> innerLinePrefab,
-    Line curLine,
-    VisualsConfig visualsConfig,
-    SceneObject zeroLabel,
-    SceneObject oneLabel)
-    : DebugBasisPlot(curveController, dataManager, curveGlobalTInfo, polylinePrefab, borderRect, innerLinePrefab, curLine, visualsConfig, zeroLabel, oneLabel)
+public sealed class DebugBsplineBasisVisualizer(DebugBasisPlotParts parts) : DebugBasisPlot(parts)
 {
     protected override void PlaceMarker()
     {

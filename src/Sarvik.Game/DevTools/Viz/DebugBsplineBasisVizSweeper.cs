@@ -1,9 +1,5 @@
 using System.Numerics;
 using Sarvik.Engine.Graphics;
-using Sarvik.Engine.Scenes;
-using Sarvik.Game.Curves;
-using Sarvik.Game.Foundation.Colors;
-using Sarvik.Game.Puzzle;
 
 namespace Sarvik.Game.DevTools.Viz;
 
@@ -11,18 +7,7 @@ namespace Sarvik.Game.DevTools.Viz;
 /// The basis weights over t from 0 to 1, drawn once per puzzle (they depend on t and the knots, not on where points are dragged),
 /// with a line sweeping along at the orb's t.
 /// </summary>
-public sealed class DebugBsplineBasisVizSweeper(
-    CurveController curveController,
-    BSplineDataManager dataManager,
-    GlobalTInfo curveGlobalTInfo,
-    Func<SceneObject, Polyline> polylinePrefab,
-    RectangleShape borderRect,
-    Func<SceneObject, Line> innerLinePrefab,
-    Line sweepLine,
-    VisualsConfig visualsConfig,
-    SceneObject zeroLabel,
-    SceneObject oneLabel)
-    : DebugBasisPlot(curveController, dataManager, curveGlobalTInfo, polylinePrefab, borderRect, innerLinePrefab, sweepLine, visualsConfig, zeroLabel, oneLabel)
+public sealed class DebugBsplineBasisVizSweeper(DebugBasisPlotParts parts) : DebugBasisPlot(parts)
 {
     protected override void PlaceMarker()
     {

@@ -42,8 +42,8 @@ public sealed class DebugLevelGrid(DevApplicationState devAppState, Camera camer
 
     protected override void OnUpdate()
     {
-        if (!devAppState.IsDebugBuild) return;
         var input = World.Input;
+        if (!devAppState.IsDebugBuild || input.TextInputThisStep) return;
         // Shift+Tab belongs to the tangent arrows.
         if (input.WasPressed(Key.Tab) && !input.IsHeld(Key.LeftShift) && !input.IsHeld(Key.RightShift)) ToggleGrid();
     }

@@ -10,6 +10,6 @@ public sealed class DebugTangentKey(DebugTangentChecker checker, BSplineDataMana
     protected override void OnUpdate()
     {
         var input = World.Input;
-        if (input.WasPressed(Key.Tab) && (input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift))) checker.Toggle(curve);
+        if (!input.TextInputThisStep && input.WasPressed(Key.Tab) && (input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift))) checker.Toggle(curve);
     }
 }

@@ -52,7 +52,8 @@ public sealed class OverworldMainPauseController : Component
 
     protected override void OnUpdate()
     {
-        if (World.Input.WasPressed(Key.Escape)) OnMenuButtonPressed();
+        // Escape in a text field ends the edit only.
+        if (!World.Input.TextInputThisStep && World.Input.WasPressed(Key.Escape)) OnMenuButtonPressed();
     }
 
     /// <summary>Escape and the menu button: toggles the menu of the current game state.</summary>

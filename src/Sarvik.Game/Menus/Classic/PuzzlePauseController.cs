@@ -39,7 +39,8 @@ public sealed class PuzzlePauseController : Component
 
     protected override void OnUpdate()
     {
-        if (!World.Input.WasPressed(Key.Escape) || _inAction) return;
+        // Escape in a text field ends the edit only.
+        if (World.Input.TextInputThisStep || !World.Input.WasPressed(Key.Escape) || _inAction) return;
         if (_fadeBGisOn) TogglePauseOff();
         else TogglePauseOn();
     }

@@ -41,10 +41,10 @@ public sealed class ReplayComponentsTests : IDisposable
         _affine.SetupContainer(new PlayRect(-10.666667f + 1, -6, 21.333334f, 12), AffineAprRefType.None);
         _folder = new ReplayFolder(new DataFolder(_root), new ManualClock(new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.Zero)), _world.Log);
         var obj = _world.CreateObject("replay");
-        _recorder = obj.Add(new TrailerPuzzleInputRecorder(debug, _t, _affine, signals, name, _camera, live,
-            p => p.CreateChild("indicator").Add(new RectangleShape()), _folder));
+        var context = new ReplayContext(debug, _t, _affine, signals, name, _folder);
+        _recorder = obj.Add(new TrailerPuzzleInputRecorder(context, _camera, live, p => p.CreateChild("indicator").Add(new RectangleShape())));
         var disc = obj.CreateChild("disc").Add(new Disc());
-        _replayer = obj.Add(new TrailerPuzzleInputReplayer(debug, _t, _affine, signals, name, _pointer, disc, _folder));
+        _replayer = obj.Add(new TrailerPuzzleInputReplayer(context, _pointer, disc));
         _world.Input.HasMouse = true;
         _world.Step();
     }

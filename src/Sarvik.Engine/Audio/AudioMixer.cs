@@ -88,6 +88,14 @@ public sealed class AudioMixer
 
     internal bool Send(in AudioCommand command) => _commands.TryEnqueue(command);
 
+    /// <summary>
+    /// Sends a change to a sounding voice, which a later change supersedes, only while a quarter of the ring is still free:
+    /// that quarter is kept for starts, stops and bus changes, which nothing sends again. A mixer that falls behind so loses
+    /// a drone's level for a moment, never the stop that ends the drone.
+    /// </summary>
+    internal bool SendUpdate(in AudioCommand command) =>
+        _commands.Count < _commands.Capacity - _commands.Capacity / 4 && _commands.TryEnqueue(command);
+
     internal bool TryTakeEnded(out int voice) => _ended.TryDequeue(out voice);
 
     private void ApplyCommands()

@@ -188,7 +188,7 @@ public sealed class AudioSystem
     }
 
     internal void SendVoice(int voice, VoiceControl control, float value) =>
-        Send(new AudioCommand { Kind = CommandKind.SetVoice, Voice = voice, Control = control, X = value });
+        Send(new AudioCommand { Kind = CommandKind.SetVoice, Voice = voice, Control = control, X = value }, update: true);
 
     internal void SendBus(AudioBus bus, float fadeSeconds)
     {
@@ -213,10 +213,10 @@ public sealed class AudioSystem
         return key;
     }
 
-    private bool Send(in AudioCommand command)
+    private bool Send(in AudioCommand command, bool update = false)
     {
         if (_mixer is null) return false;
-        if (_mixer.Send(command)) return true;
+        if (update ? _mixer.SendUpdate(command) : _mixer.Send(command)) return true;
         DroppedCommands++;
         if (!_warnedFull) _log.Warn("the audio mixer is not keeping up: sounds are being dropped");
         _warnedFull = true;

@@ -10,6 +10,18 @@ internal sealed class SpscQueue<T>(int capacity) where T : struct
     private int _head; // next to read; written by the reader only
     private int _tail; // next to write; written by the writer only
 
+    public int Capacity => _items.Length - 1;
+
+    /// <summary>Items waiting, as the writer sees them: the reader may have taken some meanwhile, never added any.</summary>
+    public int Count
+    {
+        get
+        {
+            var n = _tail - Volatile.Read(ref _head);
+            return n < 0 ? n + _items.Length : n;
+        }
+    }
+
     public bool TryEnqueue(in T item)
     {
         var tail = _tail;

@@ -71,7 +71,7 @@ public static class MainScene
         // The map camera and the map's objects, whose nodes find one another as the root comes alive.
         var mapCameraObj = scene.CreateObject("map camera");
         var mapCamera = mapCameraObj.Add(new Camera { OrthographicSize = settings.OrthoSize, LayerMask = ~OwnCamerasLayers, ClearColor = new Color(0.012f, 0.016f, 0.04f) });
-        game.CameraConfig.SetOverworldCamera(mapCamera);
+        mapCameraObj.Add(new CameraConfigSetter(game.CameraConfig, puzzle.Camera, mapCamera));
         var looks = new OWSplineVizContainer(OWSplineVizConfigs.Default());
         var colorFinder = new OWBackgroundColorFinder();
         var templates = new OWNodeRenderTemplates { VizContainer = looks, BackgroundColorAt = colorFinder.GetLinearColorAtPosition };

@@ -148,7 +148,8 @@ public static class SequenceScene
             OrthographicSize = AffineLevelDataContainer.ReferenceOrthoSize,
             ClearColor = new Color(0.012f, 0.016f, 0.04f),
         });
-        game.CameraConfig.PuzzleCamera = camera;
+        // A scene without the map has no map camera: the run's config forgets the last scene's.
+        camera.Object.Add(new CameraConfigSetter(game.CameraConfig, camera, null));
         var distortion = camera.Object.Add(new DistortionRenderer(game.DistortionSettings, game.Distortions));
         scene.CreateObject("post-process quality").Add(new PostProcessQualitySettings(game.FeatureFlags, game.DeviceQuality, null, distortion));
         return camera;

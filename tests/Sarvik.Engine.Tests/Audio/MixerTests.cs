@@ -234,6 +234,24 @@ public class MixerTests
     }
 
     [Fact]
+    public void A_mixer_that_falls_behind_a_drones_updates_still_hears_its_stop()
+    {
+        // A small ring, and a game that moves a drone's level step after step while the mixer renders nothing.
+        var mixer = new AudioMixer(Rate, 64, queueCapacity: 64);
+        var audio = new AudioSystem(mixer, new Log { ToConsole = false });
+        var e = Tone(bindings: new ParameterBinding(Level, VoiceControl.Gain) { Live = true });
+        var emitter = audio.CreateEmitter("drone");
+        emitter.Post(e);
+        for (var step = 0; step < 200; step++) emitter.SetParameter(Level, 0.5f + step % 2 * 0.1f);
+
+        emitter.Stop(e, fadeSeconds: 0.05f);
+        mixer.RenderSeconds(0.5);
+
+        Assert.Equal(0, mixer.ActiveVoices);
+        Assert.True(audio.DroppedCommands > 0);
+    }
+
+    [Fact]
     public void A_held_voice_is_released_and_ends_by_itself()
     {
         var (mixer, audio) = NewAudio();

@@ -1,5 +1,6 @@
 using Sarvik.Engine.Audio;
 using Sarvik.Engine.Input;
+using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Storage;
 using Sarvik.Game.Credits;
 using Sarvik.Game.Foundation.State;
@@ -57,12 +58,14 @@ public static class SoakCommand
         private readonly Dictionary<string, int> _tally = [];
         private readonly Dictionary<string, string> _folders = [];
         private AudioMixer _mixer = new();
+        private readonly float[] _audioBuffer = new float[2 * MixerSampleRate / 10];
         private Player _player = null!;
         private MapPlayer _map = null!;
         private string _save = "";
         private int _saveIdx;
         private double _gameSecondsBefore;
         private long _renderedFrame;
+        private int _droppedSeen;
         private int _solves;
 
         private double GameSeconds => _gameSecondsBefore + _player.World.Time.UnscaledTime;
@@ -81,7 +84,6 @@ public static class SoakCommand
             while (GameSeconds < end && _failures.Count < settings.MaxFailures)
             {
                 Guarded("random input", () => Act(hand));
-                RenderAudio();
                 if (GameSeconds >= nextRestart)
                 {
                     nextRestart = GameSeconds + settings.SecondsPerRestart;
@@ -153,6 +155,7 @@ public static class SoakCommand
             _save = save;
             _mixer = new AudioMixer(MixerSampleRate);
             _renderedFrame = 0;
+            _droppedSeen = 0;
             _player = Player.Start(new PlayerOptions
             {
                 ContentFolder = contentFolder,
@@ -162,18 +165,23 @@ public static class SoakCommand
                 ThrowErrors = false,
                 Log = _log,
                 Mixer = _mixer,
+                AfterStep = RenderAudio,
             });
             _map = new MapPlayer(_player);
             new IntroPlayer(_player).ClickToStart();
         }
 
-        /// <summary>The mixer's thread in the program; here it renders, a second at a time, the game time played since it last did.</summary>
-        private void RenderAudio()
+        /// <summary>
+        /// The mixer's thread in the program: after every step it renders the game time played since it last did, so its
+        /// command ring drains as the game fills it. Rendered only now and then, a long wait (a solve, the way back to the map)
+        /// fills the ring and the mixer never hears the stops sent meanwhile.
+        /// </summary>
+        private void RenderAudio(World world)
         {
-            var frame = _player.World.Time.FrameCount;
+            var frame = world.Time.FrameCount;
             var owed = (long)((frame - _renderedFrame) * MixerSampleRate * (double)Player.StepSeconds);
             _renderedFrame = frame;
-            for (; owed > 0; owed -= MixerSampleRate) _mixer.RenderOffline((int)Math.Min(owed, MixerSampleRate));
+            for (; owed > 0; owed -= _audioBuffer.Length / 2) _mixer.Render(_audioBuffer.AsSpan(0, 2 * (int)Math.Min(owed, _audioBuffer.Length / 2)));
         }
 
         /// <summary>The fewest voices sounding over a rest on the map: the ones that never end, not a chord that is ringing out.</summary>
@@ -183,7 +191,6 @@ public static class SoakCommand
             for (var i = 0; i < RestChecks; i++)
             {
                 _player.Seconds(0.5f);
-                RenderAudio();
                 fewest = Math.Min(fewest, _mixer.ActiveVoices);
             }
             return fewest;
@@ -198,6 +205,9 @@ public static class SoakCommand
                 _log.Errors.Clear();
             }
             if (Vitals.FirstNaN(_player.World) is { } nan) Fail($"minute {minute}: not a number in {nan}");
+            var dropped = _player.World.Audio.DroppedCommands;
+            if (dropped > _droppedSeen) Fail($"minute {minute}: the mixer dropped {dropped - _droppedSeen} audio commands");
+            _droppedSeen = dropped;
             var solve = minute % settings.SolveEveryMinutes == 0;
             if (!Guarded($"minute {minute}: back to the map{(solve ? " and solve" : "")}", () =>
                 {

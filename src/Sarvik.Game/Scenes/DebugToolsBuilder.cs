@@ -6,8 +6,10 @@ using Sarvik.Engine.UI;
 using Sarvik.Game.DevTools.Debug;
 using Sarvik.Game.Foundation.Settings;
 using Sarvik.Game.Levels;
+using Sarvik.Game.Overworld.Graph;
 using Sarvik.Game.Overworld.Nodes;
 using Sarvik.Game.Overworld.Paths;
+using Sarvik.Game.Overworld.Progression;
 using Sarvik.Game.Presentation.Backgrounds;
 using Sarvik.Game.Puzzle;
 
@@ -100,24 +102,46 @@ public static class DebugToolsBuilder
 
     private static void SceneButtons(SceneObject panel)
     {
-        var obj = panel.CreateChild("scenes");
-        var selector = obj.Add(new DebugSceneSelector());
+        DebugSceneSelector? selector = null;
         var names = panel.World.Catalog.Names.ToList();
-        var rows = (names.Count + SceneColumns - 1) / SceneColumns;
+        selector = ButtonGrid(panel, "scenes", [.. names.Select((name, idx) => (name, (Action)(() => selector!.LoadSceneAtIdx(idx))))])
+            .Add(new DebugSceneSelector());
+    }
+
+    /// <summary>
+    /// The map's developer controls, under the scene buttons: "open N" opens world N as if the world before it were passed,
+    /// and "clear" forgets all progress at once and loads the map afresh.
+    /// </summary>
+    public static void BuildMapControls(DebugPanel panel, IReadOnlyList<OverworldDAG> dags, OverworldDAGProgression progression)
+    {
+        var buttons = new List<(string, Action)>();
+        foreach (var dag in dags.Take(dags.Count - 1))
+            buttons.Add(($"open {dag.DagIdx + 2}", dag.OnReqsClearedPressed));
+        buttons.Add(("clear", progression.OnClearLevelsPressed));
+        var grid = ButtonGrid(panel.Rows, "map", buttons);
+        // Straight after the title and the scene buttons; the rows below are the puzzle's.
+        grid.Transform.SetSiblingIndex(2);
+    }
+
+    /// <summary>A grid of small buttons, <see cref="SceneColumns"/> a row, each object named after its label.</summary>
+    private static SceneObject ButtonGrid(SceneObject panel, string name, IReadOnlyList<(string Label, Action Click)> buttons)
+    {
+        var obj = panel.CreateChild(name);
+        var rows = (buttons.Count + SceneColumns - 1) / SceneColumns;
         var cellWidth = (PanelWidth - 2 * Padding - (SceneColumns - 1) * Spacing) / SceneColumns;
         obj.Add(new RectTransform { SizeDelta = new(0, rows * RowHeight + (rows - 1) * Spacing) });
         obj.Add(new LayoutGroup { Direction = LayoutDirection.Grid, Columns = SceneColumns, CellWidth = cellWidth, CellHeight = RowHeight, Spacing = Spacing, SpacingY = Spacing });
-        for (var i = 0; i < names.Count; i++)
+        foreach (var (label, click) in buttons)
         {
-            var idx = i;
-            var b = obj.CreateChild(names[i]);
+            var b = obj.CreateChild(label);
             b.Add(new RectTransform { SizeDelta = new(cellWidth, RowHeight) });
             b.Add(new RoundedImage { Color = ButtonColor, CornerRadius = 5 });
-            b.Add(new Button()).Clicked += () => selector.LoadSceneAtIdx(idx);
+            b.Add(new Button()).Clicked += click;
             var text = b.CreateChild("label");
             text.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
-            text.Add(new Label { Text = names[i], FontSize = SmallFontSize, Color = TextColor });
+            text.Add(new Label { Text = label, FontSize = SmallFontSize, Color = TextColor });
         }
+        return obj;
     }
 
     private static Label Text(SceneObject parent, string name, string text, float height, float size, Color color)

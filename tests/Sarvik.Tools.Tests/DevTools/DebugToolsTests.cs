@@ -3,6 +3,8 @@ using Sarvik.Engine.Input;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.UI;
 using Sarvik.Game.DevTools.Debug;
+using Sarvik.Game.Overworld.Graph;
+using Sarvik.Game.Overworld.Progression;
 using Sarvik.Game.Presentation.Backgrounds;
 using Sarvik.Game.Puzzle;
 using Sarvik.Game.Puzzle.Restrictors;
@@ -89,6 +91,27 @@ public class DebugToolsTests
 
         game.Press(Key.Backquote);
         Assert.True(game.Find<DebugUIController>().UiBase.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void On_the_map_the_panel_opens_the_next_world_and_clears_all_progress()
+    {
+        var game = Player.Start(new PlayerOptions { Scene = "main", Dev = true });
+        game.Seconds(2);
+        var second = game.Find<OverworldDAGProgression>().Dags[1];
+        Assert.All(second.SourceNodes, n => Assert.Equal(OWDAGNodeStatus.Locked, n.NodeStatus));
+
+        game.Press(Key.Backquote);
+        ClickOnCanvas(game, CentreOf(game.FindAll<Button>().First(b => b.Object.Name == "open 2")));
+        Assert.All(second.SourceNodes, n => Assert.Equal(OWDAGNodeStatus.Unlocked, n.NodeStatus));
+        Assert.True(second.AtLeastOneNodePlayable);
+
+        // Nothing was saved, so the map loaded afresh from the cleared save has the second world shut again.
+        ClickOnCanvas(game, CentreOf(game.FindAll<Button>().First(b => b.Object.Name == "clear")));
+        game.Steps(3);
+        var reloaded = game.Find<OverworldDAGProgression>().Dags[1];
+        Assert.NotSame(second, reloaded);
+        Assert.False(reloaded.AtLeastOneNodePlayable);
     }
 
     [Theory]

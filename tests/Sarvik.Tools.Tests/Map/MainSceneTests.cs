@@ -37,6 +37,22 @@ public sealed class MainSceneTests : IDisposable
         Assert.False(segments.First(s => s.NodeAndNormalizedTs.Any(n => n.DagNode.LevelData?.Name == "kindred")).SplineSegmentRender.PolylineRevealed.InView);
     }
 
+    [Theory]
+    [InlineData("no-such-level")]
+    [InlineData("ember")]
+    public void A_save_inside_a_puzzle_that_is_gone_or_locked_opens_on_the_map_over_the_first_world(string level)
+    {
+        File.WriteAllText(Path.Combine(_data.FullName, "sarvik-save.persist"),
+            $$"""{"solvedLevelInfos":[],"lastEnteredLevelName":"{{level}}","lastWasInPuzzle":true,"firstSaveHappened":true}""");
+        var player = Start();
+        player.Seconds(1);
+        var map = new MapPlayer(player);
+        Assert.False(map.InPuzzle);
+        Assert.Equal(0, player.Game.OverworldSignals.CurOWDagIdx.Value);
+        Assert.Equal(OWDAGNodeStatus.Locked, Node(map, "ember").NodeStatus);
+        map.WaitForMap();
+    }
+
     public enum Stage { InsideAPuzzle, OnTheMap, AfterAFinalLock, AfterANewWorldsFirstSolve }
 
     [Theory]

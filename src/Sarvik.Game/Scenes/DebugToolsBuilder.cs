@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
@@ -7,6 +8,7 @@ using Sarvik.Game.DevTools.Debug;
 using Sarvik.Game.Foundation.Settings;
 using Sarvik.Game.Levels;
 using Sarvik.Game.Overworld.Graph;
+using Sarvik.Game.Overworld.Navigation;
 using Sarvik.Game.Overworld.Nodes;
 using Sarvik.Game.Overworld.Paths;
 using Sarvik.Game.Overworld.Progression;
@@ -110,9 +112,11 @@ public static class DebugToolsBuilder
 
     /// <summary>
     /// The map's developer controls, under the scene buttons: "open N" opens world N as if the world before it were passed,
-    /// and "clear" forgets all progress at once and loads the map afresh.
+    /// and "clear" forgets all progress at once and loads the map afresh. On the plain map two fields tune its glide: how
+    /// fast a drag's velocity is blended in, and how much of it a release keeps.
     /// </summary>
-    public static void BuildMapControls(DebugPanel panel, IReadOnlyList<OverworldDAG> dags, OverworldDAGProgression progression)
+    public static void BuildMapControls(DebugPanel panel, IReadOnlyList<OverworldDAG> dags, OverworldDAGProgression progression,
+        OverworldCameraPanController? pan)
     {
         var buttons = new List<(string, Action)>();
         foreach (var dag in dags.Take(dags.Count - 1))
@@ -121,6 +125,27 @@ public static class DebugToolsBuilder
         var grid = ButtonGrid(panel.Rows, "map", buttons);
         // Straight after the title and the scene buttons; the rows below are the puzzle's.
         grid.Transform.SetSiblingIndex(2);
+        if (pan is null) return;
+        FieldRow(panel.Rows, "pan blend", pan.KVelocityLerpTimeFactor, pan.OnLerpFactorChanged).Transform.SetSiblingIndex(3);
+        FieldRow(panel.Rows, "pan glide", pan.KVelocityScale, pan.OnVelocityScaleChanged).Transform.SetSiblingIndex(4);
+    }
+
+    /// <summary>A labelled row with a one-line text field on its right that starts with the value and hands each edit on.</summary>
+    private static SceneObject FieldRow(SceneObject panel, string name, float value, Action<string> edited)
+    {
+        var row = panel.CreateChild(name);
+        row.Add(new RectTransform { SizeDelta = new(0, RowHeight) });
+        var title = row.CreateChild("label");
+        title.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = new(0.38f, 1), SizeDelta = Vector2.Zero });
+        title.Add(new Label { Text = name, FontSize = SmallFontSize, Align = TextAlign.Left, Color = QuietTextColor });
+        var box = row.CreateChild("field");
+        box.Add(new RectTransform { AnchorMin = new(0.4f, 0), AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
+        box.Add(new RoundedImage { Color = ButtonColor, CornerRadius = 5 });
+        var textObj = box.CreateChild("text");
+        textObj.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, OffsetMin = new(6, 0), OffsetMax = new(-6, 0) });
+        var label = textObj.Add(new Label { FontSize = SmallFontSize, Align = TextAlign.Left, Color = TextColor });
+        box.Add(new InputField { TextLabel = label, Text = value.ToString(CultureInfo.InvariantCulture) }).EndEdit += edited;
+        return row;
     }
 
     /// <summary>A grid of small buttons, <see cref="SceneColumns"/> a row, each object named after its label.</summary>

@@ -172,7 +172,7 @@ public static class MainScene
         });
 
         var debugPanel = DebugToolsBuilder.BuildForPuzzle(scene, game, puzzle, canvasEvents, DebugToolsBuilder.BelowCornerButton);
-        DebugToolsBuilder.BuildMapControls(debugPanel, objects.Dags, progression);
+        DebugToolsBuilder.BuildMapControls(debugPanel, objects.Dags, progression, flags.useEncircleLayout ? null : pan);
         DebugToolsBuilder.BuildLookSwitcher(scene, looks, path);
 
         var brain = scene.CreateObject("brain").Add(new OverworldBrain

@@ -4,6 +4,7 @@ using Sarvik.Engine.Scenes;
 using Sarvik.Engine.UI;
 using Sarvik.Game.DevTools.Debug;
 using Sarvik.Game.Overworld.Graph;
+using Sarvik.Game.Overworld.Navigation;
 using Sarvik.Game.Overworld.Progression;
 using Sarvik.Game.Presentation.Backgrounds;
 using Sarvik.Game.Puzzle;
@@ -112,6 +113,23 @@ public class DebugToolsTests
         var reloaded = game.Find<OverworldDAGProgression>().Dags[1];
         Assert.NotSame(second, reloaded);
         Assert.False(reloaded.AtLeastOneNodePlayable);
+    }
+
+    [Fact]
+    public void On_the_plain_map_the_panel_shows_and_tunes_the_glide()
+    {
+        var game = Player.Start(new PlayerOptions { Scene = "main", Dev = true, Flags = ["useEncircleLayout=false"] });
+        game.Seconds(2);
+        var pan = game.Find<OverworldCameraPanController>();
+        game.Press(Key.Backquote);
+        InputField Field(string row) => game.FindAll<InputField>().First(f => f.Object.Transform.Parent!.Object.Name == row);
+        Assert.Equal("30", Field("pan blend").Text);
+
+        ClickOnCanvas(game, CentreOf(Field("pan glide")));
+        game.Press(Key.Backspace);
+        game.Type("0.5");
+        game.Press(Key.Enter);
+        Assert.Equal(0.5f, pan.KVelocityScale);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
@@ -7,8 +8,11 @@ using Sarvik.Game.DevTools.Debug;
 using Sarvik.Game.Foundation.Input;
 using Sarvik.Game.Foundation.Settings;
 using Sarvik.Game.Levels;
+using Sarvik.Game.Overworld.Graph;
+using Sarvik.Game.Overworld.Navigation;
 using Sarvik.Game.Overworld.Nodes;
 using Sarvik.Game.Overworld.Paths;
+using Sarvik.Game.Overworld.Progression;
 using Sarvik.Game.Presentation.Backgrounds;
 using Sarvik.Game.Puzzle;
 
@@ -104,24 +108,69 @@ public static class DebugToolsBuilder
 
     private static void SceneButtons(SceneObject panel)
     {
-        var obj = panel.CreateChild("scenes");
-        var selector = obj.Add(new DebugSceneSelector());
+        DebugSceneSelector? selector = null;
         var names = panel.World.Catalog.Names.ToList();
-        var rows = (names.Count + SceneColumns - 1) / SceneColumns;
+        selector = ButtonGrid(panel, "scenes", [.. names.Select((name, idx) => (name, (Action)(() => selector!.LoadSceneAtIdx(idx))))])
+            .Add(new DebugSceneSelector());
+    }
+
+    /// <summary>
+    /// The map's developer controls, under the scene buttons: "open N" opens world N as if the world before it were passed,
+    /// and "clear" forgets all progress at once and loads the map afresh. On the plain map two fields tune its glide: how
+    /// fast a drag's velocity is blended in, and how much of it a release keeps.
+    /// </summary>
+    public static void BuildMapControls(DebugPanel panel, IReadOnlyList<OverworldDAG> dags, OverworldDAGProgression progression,
+        OverworldCameraPanController? pan)
+    {
+        var buttons = new List<(string, Action)>();
+        foreach (var dag in dags.Take(dags.Count - 1))
+            buttons.Add(($"open {dag.DagIdx + 2}", dag.OnReqsClearedPressed));
+        buttons.Add(("clear", progression.OnClearLevelsPressed));
+        var grid = ButtonGrid(panel.Rows, "map", buttons);
+        // Straight after the title and the scene buttons; the rows below are the puzzle's.
+        grid.Transform.SetSiblingIndex(2);
+        if (pan is null) return;
+        FieldRow(panel.Rows, "pan blend", pan.KVelocityLerpTimeFactor, pan.OnLerpFactorChanged).Transform.SetSiblingIndex(3);
+        FieldRow(panel.Rows, "pan glide", pan.KVelocityScale, pan.OnVelocityScaleChanged).Transform.SetSiblingIndex(4);
+    }
+
+    /// <summary>A labelled row with a one-line text field on its right that starts with the value and hands each edit on.</summary>
+    private static SceneObject FieldRow(SceneObject panel, string name, float value, Action<string> edited)
+    {
+        var row = panel.CreateChild(name);
+        row.Add(new RectTransform { SizeDelta = new(0, RowHeight) });
+        var title = row.CreateChild("label");
+        title.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = new(0.38f, 1), SizeDelta = Vector2.Zero });
+        title.Add(new Label { Text = name, FontSize = SmallFontSize, Align = TextAlign.Left, Color = QuietTextColor });
+        var box = row.CreateChild("field");
+        box.Add(new RectTransform { AnchorMin = new(0.4f, 0), AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
+        box.Add(new RoundedImage { Color = ButtonColor, CornerRadius = 5 });
+        var textObj = box.CreateChild("text");
+        textObj.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, OffsetMin = new(6, 0), OffsetMax = new(-6, 0) });
+        var label = textObj.Add(new Label { FontSize = SmallFontSize, Align = TextAlign.Left, Color = TextColor });
+        box.Add(new InputField { TextLabel = label, Text = value.ToString(CultureInfo.InvariantCulture) }).EndEdit += edited;
+        return row;
+    }
+
+    /// <summary>A grid of small buttons, <see cref="SceneColumns"/> a row, each object named after its label.</summary>
+    private static SceneObject ButtonGrid(SceneObject panel, string name, IReadOnlyList<(string Label, Action Click)> buttons)
+    {
+        var obj = panel.CreateChild(name);
+        var rows = (buttons.Count + SceneColumns - 1) / SceneColumns;
         var cellWidth = (PanelWidth - 2 * Padding - (SceneColumns - 1) * Spacing) / SceneColumns;
         obj.Add(new RectTransform { SizeDelta = new(0, rows * RowHeight + (rows - 1) * Spacing) });
         obj.Add(new LayoutGroup { Direction = LayoutDirection.Grid, Columns = SceneColumns, CellWidth = cellWidth, CellHeight = RowHeight, Spacing = Spacing, SpacingY = Spacing });
-        for (var i = 0; i < names.Count; i++)
+        foreach (var (label, click) in buttons)
         {
-            var idx = i;
-            var b = obj.CreateChild(names[i]);
+            var b = obj.CreateChild(label);
             b.Add(new RectTransform { SizeDelta = new(cellWidth, RowHeight) });
             b.Add(new RoundedImage { Color = ButtonColor, CornerRadius = 5 });
-            b.Add(new Button()).Clicked += () => selector.LoadSceneAtIdx(idx);
+            b.Add(new Button()).Clicked += click;
             var text = b.CreateChild("label");
             text.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
-            text.Add(new Label { Text = names[i], FontSize = SmallFontSize, Color = TextColor });
+            text.Add(new Label { Text = label, FontSize = SmallFontSize, Color = TextColor });
         }
+        return obj;
     }
 
     private static Label Text(SceneObject parent, string name, string text, float height, float size, Color color)

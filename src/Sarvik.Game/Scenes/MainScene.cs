@@ -174,7 +174,8 @@ public static class MainScene
             InternalDebugMode = game.DebugMode!,
         });
 
-        DebugToolsBuilder.BuildForPuzzle(scene, game, puzzle, canvasEvents, DebugToolsBuilder.BelowCornerButton);
+        var debugPanel = DebugToolsBuilder.BuildForPuzzle(scene, game, puzzle, canvasEvents, DebugToolsBuilder.BelowCornerButton);
+        DebugToolsBuilder.BuildMapControls(debugPanel, objects.Dags, progression, flags.useEncircleLayout ? null : pan);
         DebugToolsBuilder.BuildLookSwitcher(scene, looks, path);
 
         var brain = scene.CreateObject("brain").Add(new OverworldBrain

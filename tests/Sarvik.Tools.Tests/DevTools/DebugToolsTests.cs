@@ -3,6 +3,9 @@ using Sarvik.Engine.Input;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.UI;
 using Sarvik.Game.DevTools.Debug;
+using Sarvik.Game.Overworld.Graph;
+using Sarvik.Game.Overworld.Navigation;
+using Sarvik.Game.Overworld.Progression;
 using Sarvik.Game.Presentation.Backgrounds;
 using Sarvik.Game.Puzzle;
 using Sarvik.Game.Puzzle.Restrictors;
@@ -89,6 +92,44 @@ public class DebugToolsTests
 
         game.Press(Key.Backquote);
         Assert.True(game.Find<DebugUIController>().UiBase.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void On_the_map_the_panel_opens_the_next_world_and_clears_all_progress()
+    {
+        var game = Player.Start(new PlayerOptions { Scene = "main", Dev = true });
+        game.Seconds(2);
+        var second = game.Find<OverworldDAGProgression>().Dags[1];
+        Assert.All(second.SourceNodes, n => Assert.Equal(OWDAGNodeStatus.Locked, n.NodeStatus));
+
+        game.Press(Key.Backquote);
+        ClickOnCanvas(game, CentreOf(game.FindAll<Button>().First(b => b.Object.Name == "open 2")));
+        Assert.All(second.SourceNodes, n => Assert.Equal(OWDAGNodeStatus.Unlocked, n.NodeStatus));
+        Assert.True(second.AtLeastOneNodePlayable);
+
+        // Nothing was saved, so the map loaded afresh from the cleared save has the second world shut again.
+        ClickOnCanvas(game, CentreOf(game.FindAll<Button>().First(b => b.Object.Name == "clear")));
+        game.Steps(3);
+        var reloaded = game.Find<OverworldDAGProgression>().Dags[1];
+        Assert.NotSame(second, reloaded);
+        Assert.False(reloaded.AtLeastOneNodePlayable);
+    }
+
+    [Fact]
+    public void On_the_plain_map_the_panel_shows_and_tunes_the_glide()
+    {
+        var game = Player.Start(new PlayerOptions { Scene = "main", Dev = true, Flags = ["useEncircleLayout=false"] });
+        game.Seconds(2);
+        var pan = game.Find<OverworldCameraPanController>();
+        game.Press(Key.Backquote);
+        InputField Field(string row) => game.FindAll<InputField>().First(f => f.Object.Transform.Parent!.Object.Name == row);
+        Assert.Equal("30", Field("pan blend").Text);
+
+        ClickOnCanvas(game, CentreOf(Field("pan glide")));
+        game.Press(Key.Backspace);
+        game.Type("0.5");
+        game.Press(Key.Enter);
+        Assert.Equal(0.5f, pan.KVelocityScale);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Sarvik.Engine.Input;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Overworld.Backdrop;
 using Sarvik.Game.Overworld.Graph;
@@ -53,6 +54,54 @@ public sealed class MainSceneTests : IDisposable
         map.WaitForPuzzle();
         player.WaitUntil(() => !player.Game.OverworldSignals.InOWPuzzleTransitionVar.Value, 10, "the dive ends");
         Assert.False(field.InZoomIn);
+    }
+
+    [Theory]
+    [InlineData("no-such-level")]
+    [InlineData("ember")]
+    public void A_save_inside_a_puzzle_that_is_gone_or_locked_opens_on_the_map_over_the_first_world(string level)
+    {
+        File.WriteAllText(Path.Combine(_data.FullName, "sarvik-save.persist"),
+            $$"""{"solvedLevelInfos":[],"lastEnteredLevelName":"{{level}}","lastWasInPuzzle":true,"firstSaveHappened":true}""");
+        var player = Start();
+        player.Seconds(1);
+        var map = new MapPlayer(player);
+        Assert.False(map.InPuzzle);
+        Assert.Equal(0, player.Game.OverworldSignals.CurOWDagIdx.Value);
+        Assert.Equal(OWDAGNodeStatus.Locked, Node(map, "ember").NodeStatus);
+        map.WaitForMap();
+    }
+
+    [Fact]
+    public void Leaving_a_puzzle_unsolved_writes_the_save_at_once_and_ends_the_show_in_one_step_without_a_walk()
+    {
+        var player = Start();
+        var map = new MapPlayer(player);
+        map.SolveCurrentPuzzle();
+        map.WaitForMap();
+        map.Press(map.NextPuzzle()!);
+        map.WaitForPuzzle();
+        var save = Path.Combine(_data.FullName, "sarvik-save.persist");
+        Assert.Contains("\"lastEnteredLevelName\":\"ember\",\"lastWasInPuzzle\":true", File.ReadAllText(save));
+
+        var heard = new List<(string What, long Frame)>();
+        var os = player.Game.OverworldSignals;
+        void Heard(string what) => heard.Add((what, player.World.Time.FrameCount));
+        using var shown = new Hearing(os.OwShowAnimationFinishedEvent, () => Heard("shown"));
+        using var settled = new Hearing(os.OwShowAnimWithPotentialUnlockFinishedEvent, () => Heard("settled"));
+        using var walked = new Hearing(os.PuzzleCompletedOWAnimFinishedEvent, () => Heard("walked"));
+        player.Seconds(1);
+        var menus = new MenuPlayer(player);
+        menus.Press(Key.Escape);
+        menus.WaitFor("UI.Pause.ExitToMap");
+        player.Seconds(0.8f);
+        menus.Press("UI.Pause.ExitToMap", finger: false);
+        map.WaitForMap();
+        Assert.Contains("\"lastEnteredLevelName\":\"ember\",\"lastWasInPuzzle\":false", File.ReadAllText(save));
+
+        Assert.Equal(["shown", "settled"], heard.Select(h => h.What));
+        Assert.Equal(heard[0].Frame, heard[1].Frame);
+        Assert.Equal(OWDAGNodeStatus.Unlocked, Node(map, "ember").NodeStatus);
     }
 
     public enum Stage { InsideAPuzzle, OnTheMap, AfterAFinalLock, AfterANewWorldsFirstSolve }

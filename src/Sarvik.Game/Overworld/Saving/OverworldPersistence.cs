@@ -38,8 +38,14 @@ public sealed class OverworldPersistence(
 
     public bool IsUpdatingBackups => _isUpdatingBackups;
 
-    /// <summary>Saves whose file could not be written since the component was made (each also logged).</summary>
+    /// <summary>Saves whose file could not be written since the component was made (the first of each kind also logged).</summary>
     public int FailedWrites { get; private set; }
+
+    /// <summary>What has been said of refused writes; the run's, where the run keeps its saves.</summary>
+    public WriteFailureLog WriteFailures { get; init; } = new();
+
+    private const string SaveRefused = "the save could not be written, the one before stays";
+    private const string BackupRefused = "a backup of the save could not be written";
 
     protected override void OnCreate()
     {
@@ -222,11 +228,12 @@ public sealed class OverworldPersistence(
         try
         {
             fileManager.SaveFile(BuildPersistenceLocation, contents);
+            WriteFailures.Succeeded(SaveRefused);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsRefusal(e))
         {
             FailedWrites++;
-            World.Log.Warn($"the save could not be written, the one before stays: {e.Message}");
+            WriteFailures.Report(World.Log, SaveRefused, e);
         }
         if (!UseBackupSystem || !backupsAppStringManager.HasValue || _isUpdatingBackups) return;
         _isUpdatingBackups = true;
@@ -242,9 +249,24 @@ public sealed class OverworldPersistence(
             var store = backupsAppStringManager.Value;
             var folder = BackupsDirectory;
             var timeout = _timeoutController.Start(BackupTimeoutSecs);
-            var job = backupWorker.Post(() => store.SaveMostRecentFile(persistentDataPath, folder, contents, timeout));
+            // A refused copy is caught on the backup thread and reported here, as one plain line; the worker would log
+            // each one with its whole stack. Only a fault of the code itself goes on to the worker.
+            var written = false;
+            Exception? refused = null;
+            var job = backupWorker.Post(() =>
+            {
+                try
+                {
+                    store.SaveMostRecentFile(persistentDataPath, folder, contents, timeout);
+                    written = true;
+                }
+                catch (OperationCanceledException) when (timeout.IsCancellationRequested) { }
+                catch (Exception e) when (IsRefusal(e)) { refused = e; }
+            });
             await Wait.Until(() => job.IsCompleted || timeout.IsCancellationRequested, DestroyToken);
             if (!job.IsCompleted) World.Log.Warn("a backup of the save ran out of time");
+            else if (refused is not null) WriteFailures.Report(World.Log, BackupRefused, refused);
+            else if (written) WriteFailures.Succeeded(BackupRefused);
         }
         finally
         {
@@ -252,6 +274,9 @@ public sealed class OverworldPersistence(
             _isUpdatingBackups = false;
         }
     }
+
+    /// <summary>The disk said no (full, read-only, gone): the write is lost to the disk, not to the run.</summary>
+    private static bool IsRefusal(Exception e) => e is IOException or UnauthorizedAccessException;
 
     private static List<SolvedLevelInfo> RecordsFromNames(IEnumerable<string> names) =>
         LastRecordPerLevel(names.Where(static n => !string.IsNullOrEmpty(n)).Select(static n => new SolvedLevelInfo(n, [], false)));

@@ -12,6 +12,9 @@ public sealed class SaveStorage(IStringFileManager fileManager, Option<BackupsAp
     // A save the disk refused still counts for the rest of the run.
     private readonly HeldWritesFileManager _files = new(fileManager);
 
+    // A refusal is told once a run, not once for each map loaded.
+    private readonly WriteFailureLog _writeFailures = new();
+
     public IStringFileManager FileManager => _files;
     public Option<BackupsAppStringManager> Backups => backups;
 
@@ -23,5 +26,5 @@ public sealed class SaveStorage(IStringFileManager fileManager, Option<BackupsAp
     public static SaveStorage InMemory(Log log) => new(new MemoryStringFileManager(), Option<BackupsAppStringManager>.None, new InlineWorker(log));
 
     public OverworldPersistence CreatePersistence() =>
-        new(_files, backups, backupWorker) { UseBackupSystem = backups.HasValue };
+        new(_files, backups, backupWorker) { UseBackupSystem = backups.HasValue, WriteFailures = _writeFailures };
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sarvik.Engine.Storage;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Overworld.Saving;
 
@@ -169,6 +170,45 @@ public sealed class OverworldPersistenceTests : IDisposable
         _f.Steps(1);
         Assert.False(save.IsUpdatingBackups);
         Assert.Equal("a", OverworldPersistence.Parse(_f.SaveText!)!.LastEnteredLevelName);
+    }
+
+    [Fact]
+    public void A_refused_write_is_told_in_one_plain_line_a_kind_and_again_only_after_a_write_went_through()
+    {
+        // The backup thread as the game has it, which logs what a job throws; here a file stands where the backups' folder goes.
+        var files = new RefusingFiles(new AppStringFileManager(_f.Folder, _f.Log)) { Refuse = true };
+        var save = _f.World.CreateObject("persistence").Add(new OverworldPersistence(files, _f.Backups, new InlineWorker(_f.Log)));
+        File.WriteAllText(_f.BackupPath, "a file where the folder should be");
+        void SaveThrice()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                save.SaveMiscData("a", GameState.Puzzle, Vector2.Zero);
+                _f.Steps(1);
+            }
+        }
+        int Told(string what) => _f.Log.Lines.Count(l => l.StartsWith(what + ": ", StringComparison.Ordinal));
+
+        SaveThrice();
+        Assert.Equal(3, save.FailedWrites);
+        Assert.Equal(1, Told("the save could not be written, the one before stays"));
+        Assert.Equal(1, Told("a backup of the save could not be written"));
+        Assert.All(_f.Log.Lines, l => Assert.DoesNotContain("\n", l, StringComparison.Ordinal));
+        Assert.Equal(2, _f.Log.Lines.Count);
+
+        files.Refuse = false;
+        File.Delete(_f.BackupPath);
+        save.SaveMiscData("b", GameState.Puzzle, Vector2.Zero);
+        _f.Steps(1);
+        Assert.Single(_f.BackupNames());
+
+        files.Refuse = true;
+        Directory.Delete(_f.BackupPath, recursive: true);
+        File.WriteAllText(_f.BackupPath, "in the way again");
+        SaveThrice();
+        Assert.Equal(2, Told("the save could not be written, the one before stays"));
+        Assert.Equal(2, Told("a backup of the save could not be written"));
+        Assert.False(save.IsUpdatingBackups);
     }
 
     [Fact]

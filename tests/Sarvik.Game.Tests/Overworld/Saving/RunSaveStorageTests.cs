@@ -83,18 +83,4 @@ public class RunSaveStorageTests
         Assert.Contains("this-run", f.SaveText);
         Assert.Equal("this-run", world.CreateObject("map once more").Add(storage.CreatePersistence()).GetLastPlayedLevelAndGameState().Value.LevelName);
     }
-
-    /// <summary>A disk that refuses every write while told to (full, or made read-only), as the real one reports it.</summary>
-    private sealed class RefusingFiles(IStringFileManager inner) : IStringFileManager
-    {
-        public bool Refuse { get; set; }
-
-        public bool TryLoadFile(string relativePath, out string result) => inner.TryLoadFile(relativePath, out result);
-
-        public void SaveFile(string relativePath, string contents)
-        {
-            if (Refuse) throw new IOException("No space left on device");
-            inner.SaveFile(relativePath, contents);
-        }
-    }
 }

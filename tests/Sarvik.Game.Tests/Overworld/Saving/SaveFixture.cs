@@ -148,3 +148,17 @@ internal sealed class ListLog : Log
         base.Write(level, line);
     }
 }
+
+/// <summary>A disk that refuses every write while told to (full, or made read-only), as the real one reports it.</summary>
+internal sealed class RefusingFiles(IStringFileManager inner) : IStringFileManager
+{
+    public bool Refuse { get; set; }
+
+    public bool TryLoadFile(string relativePath, out string result) => inner.TryLoadFile(relativePath, out result);
+
+    public void SaveFile(string relativePath, string contents)
+    {
+        if (Refuse) throw new IOException("No space left on device");
+        inner.SaveFile(relativePath, contents);
+    }
+}

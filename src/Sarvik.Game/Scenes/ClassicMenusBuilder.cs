@@ -313,7 +313,8 @@ public static class ClassicMenusBuilder
         var confirm = new GameEvent("quitConfirmed");
         var deny = new GameEvent("quitDenied");
         var answers = obj.CreateChild("answers");
-        answers.Add(new RectTransform { AnchoredPosition = new Vector2(0, -60) }).SetAnchorsAndPivot(new Vector2(0.5f, 0.5f));
+        answers.Add(new RectTransform { SizeDelta = new Vector2(2 * ButtonSize.X + ButtonGap, ButtonSize.Y), AnchoredPosition = new Vector2(0, -60) })
+            .SetAnchorsAndPivot(new Vector2(0.5f, 0.5f));
         answers.Add(new LayoutGroup { Direction = LayoutDirection.Grid, Columns = 2, CellWidth = ButtonSize.X, CellHeight = ButtonSize.Y, Spacing = ButtonGap });
         Pill(answers, "confirm button", "Yes", ButtonSize, Vector2.Zero, confirm, PauseMenuLook.LabelSize);
         Pill(answers, "deny button", "No", ButtonSize, Vector2.Zero, deny, PauseMenuLook.LabelSize);

@@ -1,8 +1,8 @@
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Signals;
-using Sarvik.Engine.Tweening;
 using Sarvik.Engine.UI;
+using Sarvik.Game.Menus.Pointer;
 
 namespace Sarvik.Game.Menus;
 
@@ -12,9 +12,11 @@ namespace Sarvik.Game.Menus;
 /// </summary>
 public sealed class InGameUIButton : Component, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    private readonly TweenSlot _hover = new();
+    private readonly HoverEase _hover;
     private Color _restColor;
     private Image? _image;
+
+    public InGameUIButton() => _hover = new HoverEase(this, Tint);
 
     public bool UseResponseEvent { get; set; }
     public SharedEvent? OnClickGameEvent { get; set; }
@@ -22,8 +24,6 @@ public sealed class InGameUIButton : Component, IPointerClickHandler, IPointerEn
 
     /// <summary>How much nearer white the picture comes under the mouse.</summary>
     public float HoverBrighten { get; init; } = 0.6f;
-
-    public float HoverSecs { get; init; } = 0.15f;
 
     protected override void OnCreate()
     {
@@ -37,18 +37,13 @@ public sealed class InGameUIButton : Component, IPointerClickHandler, IPointerEn
         else OnClickGameEvent?.Raise();
     }
 
-    public void OnPointerEnter(PointerEvent e)
-    {
-        if (!e.IsFinger) EaseTo(Color.Lerp(_restColor, Color.White, HoverBrighten));
-    }
+    public void OnPointerEnter(PointerEvent e) => _hover.Enter(e);
 
-    public void OnPointerExit(PointerEvent e) => EaseTo(_restColor);
+    public void OnPointerExit(PointerEvent e) => _hover.Exit();
 
-    private void EaseTo(Color target)
+    // Only the colour follows the hover; the alpha is the display's fades' own.
+    private void Tint()
     {
-        if (_image is not { } image) return;
-        var from = image.Color;
-        // Only the colour eases; the alpha is read anew each step, as the display's fades set it.
-        _hover.Replace(Tweens.Virtual(0, 1, HoverSecs, t => image.Color = Color.Lerp(from, target, t).WithAlpha(image.Alpha)).SetUnscaled().Bind(Object));
+        if (_image is { } image) image.Color = Color.Lerp(_restColor, Color.White, _hover.Value * HoverBrighten).WithAlpha(image.Alpha);
     }
 }

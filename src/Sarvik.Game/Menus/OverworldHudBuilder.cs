@@ -5,6 +5,7 @@ using Sarvik.Engine.Signals;
 using Sarvik.Engine.UI;
 using Sarvik.Game.Foundation.Colors;
 using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Menus.Pointer;
 using Sarvik.Game.Overworld;
 using Sarvik.Game.Overworld.Navigation;
 using Sarvik.Game.Overworld.Progression;
@@ -45,6 +46,8 @@ public static class OverworldHudBuilder
             var obj = panelObj.CreateChild(name);
             obj.Add(new RectTransform()).SetAnchorsAndPivot(anchor);
             var image = obj.Add(new Image { Texture = texture, Color = ButtonColor });
+            // A fingertip is wider than the picture; the map's buttons sit in its corners, clear of anything to press.
+            obj.Add(new MobileSteamDeckRaycastPadder());
             return (image, obj.Add(new InGameUIButton()));
         }
         var pause = Button("map pause button", icons.Handheld.Pause, new Vector2(0, 1));

@@ -6,6 +6,7 @@ using Sarvik.Engine.UI;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Menus;
 using Sarvik.Game.Menus.Classic;
+using Sarvik.Game.Menus.Modal;
 using Sarvik.Game.Menus.Pause;
 using Sarvik.Game.Puzzle;
 using Sarvik.Game.Puzzle.Restrictors;
@@ -121,10 +122,16 @@ public static class ClassicMenusBuilder
         var owQuit = new GameEvent("owPauseMenuQuitClicked");
         var owMenu = Panel(root, "map pause menu", new Vector2(700, 420));
         Text(owMenu, "title", "Paused", PauseMenuLook.TitleSize, new Vector2(0, 110));
-        ResumeExit(owMenu, new Vector2(0, -60), "Resume", owResume, "Quit", owQuit);
-        var modal = owMenu.CreateChild("confirmation", active: false);
-        modal.Add(new RectTransform());
-        owMenu.Add(new OverworldPauseMenuUIContainer { ModalConfirmationContainer = modal });
+        // The buttons are made when the menu first opens; the question, made after them, lies over them.
+        QuestionAnswers? quitAnswers = null;
+        ResumeExit(owMenu, new Vector2(0, -60), "Resume", owResume, "Quit", owQuit, exitPrefab: p =>
+        {
+            var quit = Pill(p, "exit button", "Quit", ButtonSize, Vector2.Zero, null, PauseMenuLook.LabelSize);
+            quit.Add(new EventRaiserFromModal { GameEventToRaise = owQuit, ModalAreYouSureText = QuitQuestionText, ModalConfirmationGO = quitAnswers!.Dialog });
+            return quit;
+        });
+        quitAnswers = QuitQuestion(owMenu);
+        owMenu.Add(new OverworldPauseMenuUIContainer { ModalConfirmationContainer = quitAnswers.Dialog.Object });
 
         var puzzleResume = new GameEvent("puzzlePauseMenuResumeClicked");
         var puzzleExit = new GameEvent("puzzlePauseMenuExitClicked");
@@ -164,6 +171,8 @@ public static class ClassicMenusBuilder
         var w = scene.CreateObject("wiring, classic menus");
         w.Add(new EventListener(owResume, pause.OnOWPauseMenuResumeClicked));
         w.Add(new EventListener(owQuit, pause.OnOWPauseMenuQuitClicked));
+        w.Add(new EventListener(quitAnswers.Confirm, quitAnswers.Dialog.OnConfirm));
+        w.Add(new EventListener(quitAnswers.Deny, quitAnswers.Dialog.OnDeny));
         w.Add(new EventListener(puzzleResume, pause.OnPuzzlePauseMenuResumeClicked));
         w.Add(new EventListener(puzzleExit, pause.OnPuzzlePauseMenuExitClicked));
         w.Add(new EventListener(markSolved, pause.OnPuzzlePauseMenu_DebugMarkAsSolved));
@@ -277,7 +286,8 @@ public static class ClassicMenusBuilder
     }
 
     /// <summary>Resume and exit side by side, laid out by a grid on their shared object.</summary>
-    private static PuzzlePauseResumeExitUI ResumeExit(SceneObject parent, Vector2 at, string resumeText, GameEvent resume, string exitText, GameEvent exit)
+    private static PuzzlePauseResumeExitUI ResumeExit(SceneObject parent, Vector2 at, string resumeText, GameEvent resume, string exitText, GameEvent exit,
+        Func<SceneObject, SceneObject>? exitPrefab = null)
     {
         var obj = parent.CreateChild("resume and exit");
         obj.Add(new RectTransform { AnchoredPosition = at }).SetAnchorsAndPivot(new Vector2(0.5f, 0.5f));
@@ -288,12 +298,34 @@ public static class ClassicMenusBuilder
             Spacing = ButtonGap,
             GenerateExitButtonForMobile = true,
             ResumeUIPrefab = p => Pill(p, "resume button", resumeText, ButtonSize, Vector2.Zero, resume, PauseMenuLook.LabelSize),
-            ExitUIPrefab = p => Pill(p, "exit button", exitText, ButtonSize, Vector2.Zero, exit, PauseMenuLook.LabelSize),
+            ExitUIPrefab = exitPrefab ?? (p => Pill(p, "exit button", exitText, ButtonSize, Vector2.Zero, exit, PauseMenuLook.LabelSize)),
         });
     }
 
+    public sealed record QuestionAnswers(ModalConfirmation Dialog, GameEvent Confirm, GameEvent Deny);
+
+    /// <summary>The older, plain dialog over the whole of the map's menu, asking before the game quits; hidden until asked.</summary>
+    private static QuestionAnswers QuitQuestion(SceneObject menu)
+    {
+        var obj = menu.CreateChild("quit question", active: false);
+        obj.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
+        obj.Add(new RoundedImage { CornerRadius = 36, Color = PanelColor.WithAlpha(1) });
+        var question = Text(obj, "question", "", PauseMenuLook.TitleSize, new Vector2(0, 110));
+        var confirm = new GameEvent("quitConfirmed");
+        var deny = new GameEvent("quitDenied");
+        var answers = obj.CreateChild("answers");
+        answers.Add(new RectTransform { SizeDelta = new Vector2(2 * ButtonSize.X + ButtonGap, ButtonSize.Y), AnchoredPosition = new Vector2(0, -60) })
+            .SetAnchorsAndPivot(new Vector2(0.5f, 0.5f));
+        answers.Add(new LayoutGroup { Direction = LayoutDirection.Grid, Columns = 2, CellWidth = ButtonSize.X, CellHeight = ButtonSize.Y, Spacing = ButtonGap });
+        Pill(answers, "confirm button", "Yes", ButtonSize, Vector2.Zero, confirm, PauseMenuLook.LabelSize);
+        Pill(answers, "deny button", "No", ButtonSize, Vector2.Zero, deny, PauseMenuLook.LabelSize);
+        return new QuestionAnswers(obj.Add(new ModalConfirmation { AreYouSureText = question }), confirm, deny);
+    }
+
+    public const string QuitQuestionText = "Quit the game?";
+
     /// <summary>An outlined pill with its word; a press raises the event.</summary>
-    private static SceneObject Pill(SceneObject parent, string name, string text, Vector2 size, Vector2 at, GameEvent pressed, float fontSize)
+    private static SceneObject Pill(SceneObject parent, string name, string text, Vector2 size, Vector2 at, GameEvent? pressed, float fontSize)
     {
         var obj = parent.CreateChild(name);
         obj.Add(new RectTransform { SizeDelta = size, AnchoredPosition = at }).SetAnchorsAndPivot(new Vector2(0.5f, 0.5f));
@@ -304,7 +336,7 @@ public static class ClassicMenusBuilder
         var label = obj.CreateChild("label");
         label.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
         label.Add(new Label { Text = text, FontSize = fontSize, Color = PauseMenuLook.TextColor });
-        obj.Add(new PuzzlePauseEventUIButton { ButtonClickedEvent = pressed });
+        if (pressed is not null) obj.Add(new PuzzlePauseEventUIButton { ButtonClickedEvent = pressed });
         return obj;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sarvik.Engine.Scenes;
 using Sarvik.Game.Foundation.Input;
 using Sarvik.Game.Foundation.Settings;
 using Sarvik.Game.Menus;
@@ -49,5 +50,21 @@ public sealed class MapDisplayWithRingTests
         hud.Seconds(ring.PanSecs + 0.1f);
         Assert.Equal(0, hud.Signals.CurOWDagIdx.Value);
         Assert.Equal(0, ring.CurRadianOffset, 4);
+    }
+
+    [Theory]
+    [InlineData(DeviceClass.Handheld, true)]
+    [InlineData(DeviceClass.HandheldPC, true)]
+    [InlineData(DeviceClass.Desktop, false)]
+    public void A_press_just_beside_the_map_s_pause_button_counts_only_where_a_fingertip_or_a_pad_s_pointer_aims(DeviceClass device, bool counts)
+    {
+        var hud = new MapHudFixture(device: device);
+        var pressed = 0;
+        hud.Scene.CreateObject("listener").Add(new Sarvik.Engine.Signals.EventListener(hud.Hud.PausePressed, () => pressed++));
+        hud.Controller.FadeInAsync(CancellationToken.None, InGameOWFadeInSource.General);
+        hud.Seconds(1.1f);
+        var rect = hud.Image("map pause button").RectTransform.Rect;
+        hud.Click(new Vector2(rect.X + rect.Width / 2, rect.Y - 8));
+        Assert.Equal(counts ? 1 : 0, pressed);
     }
 }

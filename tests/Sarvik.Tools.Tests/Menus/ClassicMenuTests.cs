@@ -1,4 +1,5 @@
 using Sarvik.Engine.Input;
+using Sarvik.Engine.UI;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Menus.Classic;
 using Sarvik.Game.Puzzle;
@@ -78,6 +79,45 @@ public sealed class ClassicMenuTests : IDisposable
         Assert.Equal(GameState.Puzzle, ps.CurGameState.Value);
         PauseAndLeave(player, pause, menus);
         map.WaitForMap();
+    }
+
+    [Fact]
+    public void On_the_classic_map_quit_asks_first_no_keeps_the_menu_a_closed_menu_takes_the_question_with_it_and_yes_quits()
+    {
+        var player = Player.Start(new PlayerOptions { Scene = ClassicMenusBuilder.MainClassicScene, DataFolder = _data.FullName });
+        var pause = player.Find<OverworldMainPauseController>();
+        var map = new MapPlayer(player);
+        var menus = new MenuPlayer(player);
+        map.WaitForPuzzle();
+        PauseAndLeave(player, pause, menus);
+        map.WaitForMap();
+
+        void OpenMenu()
+        {
+            player.Press(Key.Escape);
+            player.WaitUntil(() => pause.FadeBGisOn, 2, "the map's menu is open");
+        }
+        OpenMenu();
+        var question = player.Objects("map pause menu").Single().Transform.Children.Select(c => c.Object).Single(o => o.Name == "quit question");
+        Assert.False(question.ActiveSelf);
+        menus.PressText("Quit", finger: false);
+        Assert.True(question.ActiveInHierarchy);
+        Assert.Equal(ClassicMenusBuilder.QuitQuestionText, question.Transform.Children.Select(c => c.Object.Get<Label>()).OfType<Label>().Single().Text);
+        menus.PressText("No", finger: false);
+        Assert.False(question.ActiveSelf);
+        Assert.True(pause.FadeBGisOn);
+
+        menus.PressText("Quit", finger: false);
+        player.Press(Key.Escape);
+        player.WaitUntil(() => !pause.InAction && !pause.FadeBGisOn, 2, "the menu has closed");
+        Assert.False(question.ActiveSelf);
+        OpenMenu();
+        Assert.False(question.ActiveInHierarchy);
+        Assert.False(player.World.QuitRequested);
+
+        menus.PressText("Quit", finger: false);
+        menus.PressText("Yes", finger: false);
+        Assert.True(player.World.QuitRequested);
     }
 
     private static void PauseAndLeave(Player player, OverworldMainPauseController pause, MenuPlayer menus)

@@ -22,12 +22,11 @@ public sealed class LanguageSelectionUIBtn(
     UISelectionConfig selectionConfig, LiveInputActions inputActions)
     : Component, IRevampedUIAnimTransitioner, IRevampedSelectableElement, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    private readonly TweenSlot _hoverTween = new();
+    private HoverEase? _hoverEase;
     private Color _curColorText;
     private Color _curColorRing;
     private Color _textColor;
     private float _fade = 1;
-    private float _hover;
 
     /// <summary>Text of the languages not in force.</summary>
     public required Color UnselectedLangColor { get; init; }
@@ -40,8 +39,6 @@ public sealed class LanguageSelectionUIBtn(
 
     /// <summary>How much nearer white the text comes under the mouse.</summary>
     public float HoverBrighten { get; init; } = 0.5f;
-
-    public float HoverSecs { get; init; } = 0.15f;
 
     public RoundedImage CircleOutline => circleOutline;
     public Label LanguageText => languageText;
@@ -78,12 +75,9 @@ public sealed class LanguageSelectionUIBtn(
 
     public void OnPointerClick(PointerEvent e) => SetLangHelper();
 
-    public void OnPointerEnter(PointerEvent e)
-    {
-        if (!e.IsFinger) EaseHover(1);
-    }
+    public void OnPointerEnter(PointerEvent e) => Hover.Enter(e);
 
-    public void OnPointerExit(PointerEvent e) => EaseHover(0);
+    public void OnPointerExit(PointerEvent e) => Hover.Exit();
 
     public void SetIsSelected(bool toThis, int prevSelectedSubIdx)
     {
@@ -119,12 +113,7 @@ public sealed class LanguageSelectionUIBtn(
             RowFade.Move(World, [circleOutline.RectTransform, languageText.RectTransform], positionEnd, posAnimTimeSecs, token));
     }
 
-    private void EaseHover(float to) =>
-        _hoverTween.Replace(Tweens.To(() => _hover, h =>
-        {
-            _hover = h;
-            ApplyText();
-        }, to, HoverSecs).SetUnscaled().Bind(Object));
+    private HoverEase Hover => _hoverEase ??= new HoverEase(this, ApplyText);
 
     private void SetTextColor(Color color)
     {
@@ -140,7 +129,7 @@ public sealed class LanguageSelectionUIBtn(
     }
 
     private void ApplyText() =>
-        languageText.Color = Color.Lerp(_textColor, Color.White, _hover * HoverBrighten).WithAlpha(_textColor.A * _fade);
+        languageText.Color = Color.Lerp(_textColor, Color.White, (_hoverEase?.Value ?? 0) * HoverBrighten).WithAlpha(_textColor.A * _fade);
 
     private void ApplyRing() => circleOutline.Color = _curColorRing.WithAlpha(_curColorRing.A * _fade);
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Signals;
-using Sarvik.Engine.Tweening;
 using Sarvik.Engine.UI;
 using Sarvik.Game.Foundation.Input;
 using Sarvik.Game.Menus.Pointer;
@@ -18,9 +17,8 @@ namespace Sarvik.Game.Menus.Pause;
 /// </summary>
 public sealed class OWMainMenuButton : Component, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler, IRevampedSelectableElement
 {
-    private readonly TweenSlot _hoverTween = new();
+    private readonly HoverEase _hover;
     private Color _color = PauseMenuLook.TextColor;
-    private float _hover;
     private bool _isSelected;
     private bool _finishedAnimIn;
 
@@ -49,15 +47,16 @@ public sealed class OWMainMenuButton : Component, IPointerClickHandler, IPointer
     public float HoverBrighten { get; init; } = 0.6f;
     /// <summary>Linear light: a little goes a long way over the dark backdrop.</summary>
     public float HoverGlowAlpha { get; init; } = 0.035f;
-    public float HoverSecs { get; init; } = 0.15f;
 
-    public bool IsMouseOverButton { get; private set; }
+    public bool IsMouseOverButton => _hover.IsOver;
     public bool FinishedAnimIn => _finishedAnimIn;
 
     /// <summary>The colour last set, before the hover's brightening.</summary>
     public Color Color => _color;
 
     public int SelectedSubIdx => 0;
+
+    public OWMainMenuButton() => _hover = new HoverEase(this);
 
     protected override void OnCreate()
     {
@@ -70,17 +69,9 @@ public sealed class OWMainMenuButton : Component, IPointerClickHandler, IPointer
 
     public void OnPointerClick(PointerEvent e) => SelectButton();
 
-    public void OnPointerEnter(PointerEvent e)
-    {
-        IsMouseOverButton = true;
-        if (!e.IsFinger) EaseHover(1);
-    }
+    public void OnPointerEnter(PointerEvent e) => _hover.Enter(e);
 
-    public void OnPointerExit(PointerEvent e)
-    {
-        IsMouseOverButton = false;
-        EaseHover(0);
-    }
+    public void OnPointerExit(PointerEvent e) => _hover.Exit();
 
     /// <summary>A click, or a controller's submit: acts only once the button has fully come in.</summary>
     public void SelectButton()
@@ -139,15 +130,12 @@ public sealed class OWMainMenuButton : Component, IPointerClickHandler, IPointer
 
     private void Tint()
     {
-        var shown = Color.Lerp(_color, Color.White, _hover * HoverBrighten);
+        var shown = Color.Lerp(_color, Color.White, _hover.Value * HoverBrighten);
         ButtonImage.Color = shown.WithAlpha(ButtonImage.Alpha);
         ButtonText.Color = shown.WithAlpha(ButtonText.Alpha);
         if (ButtonIcon is { } icon) icon.Color = ButtonImage.Color;
-        if (HoverGlow is { } glow) glow.Color = shown.WithAlpha(ButtonImage.Alpha * HoverGlowAlpha * _hover);
+        if (HoverGlow is { } glow) glow.Color = shown.WithAlpha(ButtonImage.Alpha * HoverGlowAlpha * _hover.Value);
     }
-
-    private void EaseHover(float to) =>
-        _hoverTween.Replace(Tweens.To(() => _hover, h => _hover = h, to, HoverSecs).SetUnscaled().Bind(Object));
 
     private RectTransform[] Rects() => ButtonImage.RectTransform == ButtonText.RectTransform
         ? [ButtonImage.RectTransform]

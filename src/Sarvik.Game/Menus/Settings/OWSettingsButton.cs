@@ -3,20 +3,21 @@ using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.UI;
 using Sarvik.Game.Foundation.Input;
+using Sarvik.Game.Menus.Modal;
 using Sarvik.Game.Menus.Pointer;
 using Sarvik.Game.Menus.Rows;
 
 namespace Sarvik.Game.Menus.Settings;
 
 /// <summary>
-/// A row that asks for confirmation of an action (resetting all progress, unlocking every level). Its clicker raises the
+/// A row that asks for confirmation of an action (resetting all progress, unlocking every level). Its pusher raises the
 /// row's confirmation request, on a pointer click and on the controller's submit alike; whoever hears the request's answers
-/// does the work.
+/// does the work. Its pusher hears the click itself.
 /// </summary>
 public sealed class OWSettingsButton(
     Label buttonText,
     DualShape buttonImage,
-    UIPointerClicker modalConfirmationPusher,
+    ModalConfirmationPusher modalConfirmationPusher,
     LiveInputActions inputActions,
     UISelectionConfig selectionConfig) : Component, IRevampedUIAnimTransitioner, IRevampedSelectableElement
 {
@@ -41,7 +42,7 @@ public sealed class OWSettingsButton(
 
     public void RevampedHandleIsSelectedUpdate()
     {
-        if (IsSelected && inputActions.Actions.UIMenu.Submit.WasPressedThisFrame()) modalConfirmationPusher.ApplyEvent(false);
+        if (IsSelected && inputActions.Actions.UIMenu.Submit.WasPressedThisFrame()) modalConfirmationPusher.TryPushModal(false);
     }
 
     public async Task FadeInAsync(CancellationToken token, float delaySecs, Vector2 positionStart, float posAnimTimeSecs, float fadeColorTimeSecs)

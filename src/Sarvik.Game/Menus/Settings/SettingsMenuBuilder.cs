@@ -6,6 +6,7 @@ using Sarvik.Engine.Text;
 using Sarvik.Engine.UI;
 using Sarvik.Game.Foundation.Settings;
 using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Menus.Modal;
 using Sarvik.Game.Menus.Navigation;
 using Sarvik.Game.Menus.Pointer;
 using Sarvik.Game.Menus.Rows;
@@ -316,8 +317,7 @@ public static class SettingsMenuBuilder
     private static SceneObject ConfirmRow(SceneObject column, SettingsMenuAssets a, string name, string term, ModalConfirmPayload payload)
     {
         var (row, bg, label) = ButtonRow(column, a, name, term, labelInside: false);
-        var pusher = bg.Main.Object.Add(new UIPointerClicker());
-        pusher.OnClick = () => a.Signals.ShowConfirmationModalGameEvent.Raise(payload);
+        var pusher = bg.Main.Object.Add(new ModalConfirmationPusher { ModalConfirmPayload = payload, ShowModalConfirmEvent = a.Signals.ShowConfirmationModalGameEvent });
         HoverGlow.Add(bg.Main);
         row.Add(new OWSettingsButton(label.Label, bg, pusher, a.InputActions, a.Signals.SelectionConfig));
         return row;

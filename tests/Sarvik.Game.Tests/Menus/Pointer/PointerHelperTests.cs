@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Input;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Signals;
@@ -116,5 +117,36 @@ public sealed class PointerHelperTests
 
         Move(new(200, 190));
         Assert.False(clicker.IsMouseOverButton);
+    }
+
+    [Fact]
+    public void Under_the_mouse_a_display_button_eases_brighter_and_back_in_a_paused_game_while_a_finger_does_not_brighten_it()
+    {
+        var world = new World(new WorldOptions { ThrowErrors = true });
+        world.Time.TimeScale = 0;
+        var obj = world.CreateObject("pause button");
+        var rest = new Color(0.2f, 0.4f, 0.6f, 1);
+        var image = obj.Add(new Image { Color = rest });
+        var button = obj.Add(new InGameUIButton());
+        image.Alpha = 0.5f;
+        void Seconds(float s)
+        {
+            for (var i = 0; i < s * 120; i++) world.Step();
+        }
+
+        button.OnPointerEnter(new PointerEvent(PointerEvent.MouseId, Vector2.Zero));
+        Seconds(0.3f);
+        var lit = Color.Lerp(rest, Color.White, button.HoverBrighten);
+        Assert.Equal(lit.R, image.Color.R, 3);
+        Assert.Equal(lit.B, image.Color.B, 3);
+        Assert.Equal(0.5f, image.Alpha, 3);
+
+        button.OnPointerExit(new PointerEvent(PointerEvent.MouseId, Vector2.Zero));
+        Seconds(0.3f);
+        Assert.Equal(rest.R, image.Color.R, 3);
+
+        button.OnPointerEnter(new PointerEvent(7, Vector2.Zero));
+        Seconds(0.3f);
+        Assert.Equal(rest.R, image.Color.R, 3);
     }
 }

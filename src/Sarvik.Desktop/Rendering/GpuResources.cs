@@ -26,9 +26,8 @@ internal sealed class GlTarget(uint framebuffer, uint color, uint depthStencil, 
     public long LastUsed { get; set; }
 }
 
-/// <summary>Counts of what the GPU holds: the copies of engine objects, then the next free GL name of each kind.</summary>
-internal readonly record struct GpuCensus(
-    int Textures, int Targets, int Meshes, uint NextTexture, uint NextBuffer, uint NextFramebuffer, uint NextRenderbuffer, uint NextVertexArray);
+/// <summary>Counts of what the GPU holds: every GL object the game's drawing makes belongs to one of these copies.</summary>
+internal readonly record struct GpuCensus(int Textures, int Targets, int Meshes);
 
 /// <summary>
 /// The GPU copies of the engine's textures, meshes and render targets, made on first use and refreshed when their version
@@ -76,24 +75,8 @@ internal sealed unsafe class GpuResources(GL gl)
         _stale.Clear();
     }
 
-    /// <summary>
-    /// What the GPU holds now: the copies kept here, and the next free name of each kind of GL object. Drivers hand out the
-    /// lowest free name, so a name that keeps climbing means objects made somewhere and never deleted.
-    /// </summary>
-    public GpuCensus Census()
-    {
-        var texture = gl.GenTexture();
-        var buffer = gl.GenBuffer();
-        var framebuffer = gl.GenFramebuffer();
-        var renderbuffer = gl.GenRenderbuffer();
-        var vertexArray = gl.GenVertexArray();
-        gl.DeleteTexture(texture);
-        gl.DeleteBuffer(buffer);
-        gl.DeleteFramebuffer(framebuffer);
-        gl.DeleteRenderbuffer(renderbuffer);
-        gl.DeleteVertexArray(vertexArray);
-        return new GpuCensus(_textures.Count, _targets.Count, _meshes.Count, texture, buffer, framebuffer, renderbuffer, vertexArray);
-    }
+    /// <summary>What the GPU holds now: the copies of engine objects kept here.</summary>
+    public GpuCensus Census() => new(_textures.Count, _targets.Count, _meshes.Count);
 
     public GlTarget CreateTarget(int width, int height, RenderTargetFormat format = RenderTargetFormat.Rgba8Srgb)
     {

@@ -98,6 +98,8 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>Runs until the window is closed or the game asks to quit.</summary>
     public void Run()
     {
+        // Components show their proper state only once they have had their first frame: the first picture follows a step.
+        _world.Step();
         var last = SDL3.SDL_GetTicksNS();
         SDL_Event e;
         while (!_quit)

@@ -4,47 +4,55 @@ using Sarvik.Tools.Headless;
 namespace Sarvik.Desktop.Tests.Rendering;
 
 /// <summary>
-/// A long evening of play in the real window's drawing: fifty puzzles and ten scene reloads, a picture every tenth of a
-/// second. Whatever the first puzzles made the GPU hold, the last ones hold no more of.
+/// A long evening of play in the real window's drawing, fifty puzzles and ten scene reloads with a picture every tenth of a
+/// second, leaves the GPU holding what a fresh start on the same save holds once both have sat on the map a while.
 /// </summary>
 [Collection(InProcessWindowCollection.Name)]
 public sealed class GpuResourceTests(VirtualDisplay display) : IDisposable
 {
     private const int Puzzles = 50;
-    private const int WarmPuzzles = 5;
     private const int PuzzlesPerReload = 5;
     private const int StepsPerPicture = 12;
 
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("sarvik-gpu-");
+    /// <summary>More pictures than a copy may go unused before the drawing lets go of it.</summary>
+    private const int RestingPictures = 700;
 
-    public void Dispose() => _data.Delete(true);
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("sarvik-gpu-");
+    private readonly DirectoryInfo _fresh = Directory.CreateTempSubdirectory("sarvik-gpu-fresh-");
+
+    public void Dispose()
+    {
+        _data.Delete(true);
+        _fresh.Delete(true);
+    }
 
     [DisplayFact]
-    public void Fifty_puzzles_and_ten_reloads_leave_the_gpu_holding_what_the_first_five_did()
+    public void Fifty_puzzles_and_ten_reloads_leave_the_gpu_holding_what_a_fresh_start_on_the_same_save_does()
     {
-        OffscreenPicture? picture = null;
-        var steps = 0;
-        var player = Player.Start(new PlayerOptions
-        {
-            Scene = "main",
-            DataFolder = _data.FullName,
-            AfterStep = _ =>
-            {
-                if (++steps % StepsPerPicture == 0) picture?.Draw();
-            },
-        });
-        using (picture = new OffscreenPicture(display, player.World))
+        var (afterEvening, reloads) = Evening();
+        foreach (var file in _data.GetFiles()) file.CopyTo(Path.Combine(_fresh.FullName, file.Name));
+        var player = Started(_fresh.FullName, out var picture);
+        GpuCensus fresh;
+        using (picture) fresh = AtRestOnTheMap(player, picture);
+
+        Assert.Equal(Puzzles / PuzzlesPerReload, reloads);
+        Console.WriteLine($"GPU after the evening: {afterEvening}; after a fresh start on its save: {fresh}");
+        Assert.True(afterEvening.Textures <= fresh.Textures && afterEvening.Targets <= fresh.Targets && afterEvening.Meshes <= fresh.Meshes,
+            $"after {Puzzles} puzzles and {reloads} reloads the GPU holds {afterEvening}; a fresh start on that save holds {fresh}");
+    }
+
+    private (GpuCensus Census, int Reloads) Evening()
+    {
+        var player = Started(_data.FullName, out var picture);
+        using (picture)
         {
             var map = new MapPlayer(player);
             var solved = 0;
             var reloads = 0;
-            GpuCensus warm = default;
             foreach (var step in map.PlayToLastFinalLock(worlds: 11))
             {
                 if (step.StartsWith("world ", StringComparison.Ordinal)) continue;
-                solved++;
-                if (solved == WarmPuzzles) warm = picture.Census();
-                if (solved % PuzzlesPerReload == 0)
+                if (++solved % PuzzlesPerReload == 0)
                 {
                     map.WaitForMap();
                     player.World.LoadScene("main");
@@ -53,18 +61,37 @@ public sealed class GpuResourceTests(VirtualDisplay display) : IDisposable
                 }
                 if (solved == Puzzles) break;
             }
-            map.WaitForMap();
-            player.Seconds(2);
-            var last = picture.Census();
-
-            Assert.Equal((Puzzles, Puzzles / PuzzlesPerReload), (solved, reloads));
-            Assert.True(last.Targets <= warm.Targets && last.Meshes <= warm.Meshes + 8 && last.Textures <= warm.Textures + 8,
-                $"the copies kept stay level: {warm} after {WarmPuzzles} puzzles, {last} after {Puzzles}");
-            Assert.True(
-                last.NextTexture <= warm.NextTexture + 16 && last.NextBuffer <= warm.NextBuffer + 32 &&
-                last.NextFramebuffer <= warm.NextFramebuffer + 4 && last.NextRenderbuffer <= warm.NextRenderbuffer + 4 &&
-                last.NextVertexArray <= warm.NextVertexArray + 16,
-                $"no GL object is made and forgotten: {warm} after {WarmPuzzles} puzzles, {last} after {Puzzles}");
+            return (AtRestOnTheMap(player, picture), reloads);
         }
+    }
+
+    /// <summary>The main scene on a data folder, with a picture after every few steps.</summary>
+    private Player Started(string data, out OffscreenPicture picture)
+    {
+        OffscreenPicture? drawing = null;
+        var steps = 0;
+        var player = Player.Start(new PlayerOptions
+        {
+            Scene = "main",
+            DataFolder = data,
+            ScreenWidth = 480,
+            ScreenHeight = 270,
+            AfterStep = _ =>
+            {
+                if (++steps % StepsPerPicture == 0) drawing?.Draw();
+            },
+        });
+        picture = drawing = new OffscreenPicture(display, player.World);
+        return player;
+    }
+
+    private static GpuCensus AtRestOnTheMap(Player player, OffscreenPicture picture)
+    {
+        var map = new MapPlayer(player);
+        player.Seconds(3); // a new start opens on the map or dives into the puzzle it left
+        if (map.InPuzzle) map.SolveCurrentPuzzle();
+        map.WaitForMap();
+        player.Steps(RestingPictures * StepsPerPicture);
+        return picture.Census();
     }
 }

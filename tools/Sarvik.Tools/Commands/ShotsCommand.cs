@@ -163,6 +163,7 @@ public static class ShotsCommand
             var game = Player.Start(new PlayerOptions { ContentFolder = contentFolder, Scene = "main", DataFolder = data.FullName });
             var map = new MapPlayer(game) { Moment = name => shots.Save(game, $"map-{name}") };
             var signals = game.Game.OverworldSignals;
+            game.Step(); // as in the window, the first picture follows the first step
             shots.Save(game, "map-world-1-open");
 
             var showing = false;

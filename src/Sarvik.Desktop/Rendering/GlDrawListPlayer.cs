@@ -110,6 +110,9 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     {
         var p = _picture ?? throw new InvalidOperationException("no picture has been played yet");
         if (rgba.Length < p.Width * p.Height * 4) throw new ArgumentException("too small for the picture", nameof(rgba));
+        // The software rasteriser can let a read of a target that is no longer bound for drawing run alongside drawing into it
+        // that is still under way, so the bytes would mix tiles of this picture with the last one's. Wait for all drawing first.
+        _gl.Finish();
         _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, p.Framebuffer);
         _gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
         fixed (byte* data = rgba)

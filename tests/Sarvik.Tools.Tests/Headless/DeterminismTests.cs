@@ -28,7 +28,7 @@ public sealed class DeterminismTests
         }
     }
 
-    [DisplayFact(Skip = "a picture of the same state still now and then differs in a few thousand pixels from one drawing to the next")]
+    [DisplayFact]
     public void Drawing_after_every_step_or_every_eighth_gives_the_same_pictures()
     {
         var (everyStep, everyEighth, again) = PlayThrice();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sarvik.Game.Overworld.Nodes;
 using Sarvik.Tools.Headless;
 using SkiaSharp;
 
@@ -29,6 +30,33 @@ public sealed class OffscreenCanvasTests
         Vector2[] rim = [new(0.25f, 0), new(-0.25f, 0), new(0, 0.25f), new(0, -0.25f)];
         Assert.All(rim, r => Assert.True(BrightestNear(after, game, at + r) > 140, $"the ring shows at {at + r}"));
         Assert.InRange(BrightestNear(after, game, at), 12, 90);
+    }
+
+    [DisplayFact]
+    public void The_same_map_drawn_again_and_again_reads_back_the_same_every_time()
+    {
+        // The map draws through several targets; a read that does not wait for them all mixes in tiles of the picture before
+        // (most often when every core is busy, as in a full test run).
+        var data = Directory.CreateTempSubdirectory("sarvik-reads-");
+        var game = Player.Start(new PlayerOptions { Scene = "main", DataFolder = data.FullName });
+        var map = new MapPlayer(game);
+        map.SolveCurrentPuzzle();
+        map.WaitForMap();
+        var hint = game.Find<OWTouchNodeIndicator>();
+        game.WaitUntil(() => hint.Finger.Color.A > 0.99f, timeoutSeconds: 10, what: "the hint's finger");
+        using var display = VirtualDisplay.Ensure();
+        using var canvas = new OffscreenCanvas(game.Options.ContentFolder);
+        canvas.Draw(game.World);
+        using var first = canvas.ReadPicture();
+        var differing = new List<int>();
+        for (var i = 1; i < 150; i++)
+        {
+            canvas.Draw(game.World);
+            using var again = canvas.ReadPicture();
+            if (!again.GetPixelSpan().SequenceEqual(first.GetPixelSpan())) differing.Add(i);
+        }
+        data.Delete(true);
+        Assert.True(differing.Count == 0, $"pictures {string.Join(", ", differing)} of 149 differ from the first");
     }
 
     /// <summary>The brightest luma (0 to 255) within two pixels of a world point.</summary>

@@ -18,6 +18,8 @@ public static class Program
         var options = LaunchOptions.Parse(args, out var error);
         if (options is null) return Fail(2, error!);
         if (options.InformationOnly) return 0;
+        var probe = LaunchProbe.FromEnvironment();
+        if (probe == LaunchProbe.Mode.Bare) return LaunchProbe.RunBare();
 
         var log = new Log();
         var dataFolder = OpenDataFolder(options, log);
@@ -66,6 +68,12 @@ public static class Program
         {
             using var window = new GameWindow(world, options.Window, world.Input.Enqueue, game.Content.Folder);
             world.SetActiveScene(world.BuildScene(game.DefaultScene(options.Scene)));
+            if (probe == LaunchProbe.Mode.Game)
+                window.FirstPictureShown = () =>
+                {
+                    LaunchProbe.Report();
+                    window.RequestQuit();
+                };
             // A system shutting down or a terminal's Ctrl+C closes the game as its close button does, not mid-step.
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitPolitely(window));
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitPolitely(window));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sarvik.Desktop;
 using Sarvik.Tools.Headless;
 
 namespace Sarvik.Tools.Commands;
@@ -32,6 +33,8 @@ public static class BenchHitches
             BeforeStep = watch.BeforeStep,
             AfterStep = watch.AfterStep,
         });
+        // As the program does once its first picture is shown.
+        var warmer = CodeWarmer.Start(CodeWarmer.GameAssemblies);
         new IntroPlayer(player).ClickToStart();
         var map = new MapPlayer(player);
         map.WaitForMap();
@@ -55,6 +58,7 @@ public static class BenchHitches
         Drag(player, map);
         map.WaitForMap();
         var pan = watch.End("pan", $"the ring turned {WorldsTurned} worlds by its arrows, then dragged");
+        warmer.Join();
         return [dive, back, pan];
     }
 

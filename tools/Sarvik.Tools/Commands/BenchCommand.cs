@@ -105,10 +105,11 @@ public static class BenchCommand
     private static void WriteHitches(TextWriter output, IReadOnlyList<HitchFigures> hitches)
     {
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"hitches, a {PictureWidth}x{PictureHeight} picture every {HitchWatch.StepsPerPicture} steps: the slowest step and the slowest picture (ms; at step)"));
+            $"hitches, a {PictureWidth}x{PictureHeight} picture every {HitchWatch.StepsPerPicture} steps; ms, the slowest at its step of the moment, then the median"));
+        output.WriteLine($"{"moment",-8} {"step",8} {"at",5} {"median",7} {"picture",8} {"at",5} {"median",7}  what");
         foreach (var h in hitches)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{h.Moment,-8} {h.SlowestStepSeconds * 1000,8:F1} @{h.SlowestStepAt,-5} {h.SlowestPictureSeconds * 1000,8:F1} @{h.SlowestPictureAt,-5}  {h.What} ({h.Steps} steps)"));
+                $"{h.Moment,-8} {h.SlowestStepSeconds * 1000,8:F1} {h.SlowestStepAt,5} {h.MedianStepSeconds * 1000,7:F2} {h.SlowestPictureSeconds * 1000,8:F1} {h.SlowestPictureAt,5} {h.MedianPictureSeconds * 1000,7:F1}  {h.What} ({h.Steps} steps)"));
     }
 
     /// <summary>The benchmark's last line: <c>{"scenes":{"puzzle":{"timesRealTime":…,"bytesPerStep":…,"drawOverFloor":…}}}</c>.</summary>

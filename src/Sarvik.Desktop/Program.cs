@@ -1,3 +1,4 @@
+using System.Runtime;
 using System.Runtime.InteropServices;
 using Sarvik.Desktop.Audio;
 using Sarvik.Desktop.Demo;
@@ -13,16 +14,24 @@ namespace Sarvik.Desktop;
 
 public static class Program
 {
+    /// <summary>The record, kept in the data folder, of what the last launch compiled before it settled.</summary>
+    public const string StartupProfile = "startup.jitprofile";
+
     public static int Main(string[] args)
     {
         var options = LaunchOptions.Parse(args, out var error);
         if (options is null) return Fail(2, error!);
         if (options.InformationOnly) return 0;
+        var probe = LaunchProbe.FromEnvironment();
+        if (probe == LaunchProbe.Mode.Bare) return LaunchProbe.RunBare();
 
         var log = new Log();
         var dataFolder = OpenDataFolder(options, log);
         if (dataFolder is null) return Fail(1, "cannot use the data folder: see the lines above");
         log.AttachFile(dataFolder.PathOf("sarvik.log"));
+        // The methods the last launch compiled are compiled again on spare cores, ahead of the main thread that needs them.
+        ProfileOptimization.SetProfileRoot(dataFolder.Root);
+        ProfileOptimization.StartProfile(StartupProfile);
 
         using var backupWorker = new WorkerThread(log, "sarvik-backups");
         SarvikGame game;
@@ -66,6 +75,13 @@ public static class Program
         {
             using var window = new GameWindow(world, options.Window, world.Input.Enqueue, game.Content.Folder);
             world.SetActiveScene(world.BuildScene(game.DefaultScene(options.Scene)));
+            window.FirstPictureShown = probe == LaunchProbe.Mode.Game
+                ? () =>
+                {
+                    LaunchProbe.Report();
+                    window.RequestQuit();
+                }
+                : () => CodeWarmer.Start(CodeWarmer.GameAssemblies);
             // A system shutting down or a terminal's Ctrl+C closes the game as its close button does, not mid-step.
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitPolitely(window));
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitPolitely(window));

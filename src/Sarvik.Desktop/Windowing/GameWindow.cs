@@ -95,6 +95,18 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public IFontMetrics Font => _font;
 
+    /// <summary>Pictures swapped into the window so far.</summary>
+    internal long Pictures { get; private set; }
+
+    /// <summary>Rounds of the loop so far, each one a look at the events and the clock.</summary>
+    internal long Passes { get; private set; }
+
+    /// <summary>The platform's window, for tests that act on it as a desktop would.</summary>
+    internal SDL_Window* Native => _window;
+
+    /// <summary>Called once, just after the first picture is swapped into the window.</summary>
+    internal Action? FirstPictureShown { get; set; }
+
     /// <summary>Runs until the window is closed or the game asks to quit.</summary>
     public void Run()
     {
@@ -104,6 +116,7 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_Event e;
         while (!_quit)
         {
+            Passes++;
             var frameStart = SDL3.SDL_GetTicksNS();
             while (SDL3.SDL_PollEvent(&e)) Handle(e);
             if (_quit) break;
@@ -193,6 +206,7 @@ internal sealed unsafe class GameWindow : IDisposable
         var list = _builder.Build(_world);
         _player.Play(list, _input.Letterbox);
         SDL3.SDL_GL_SwapWindow(_window);
+        if (++Pictures == 1) FirstPictureShown?.Invoke();
     }
 
     private void UpdateLetterbox()

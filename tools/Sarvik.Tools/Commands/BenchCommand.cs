@@ -55,6 +55,7 @@ public static class BenchCommand
     {
         using var display = VirtualDisplay.Ensure();
         using var canvas = new OffscreenCanvas(contentFolder);
+        var hitches = RunHitches(contentFolder, canvas);
         var level = LoadBenchLevel(contentFolder);
         var floor = FloorWorld(level);
         var puzzle = Measure(StartPuzzle(contentFolder, level), canvas, settings, floor, new CircularDrag(),
@@ -80,8 +81,35 @@ public static class BenchCommand
         foreach (var (name, f) in scenes)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{name,-8} {f.TimesRealTime,12:F1} {f.BytesPerStep,11} {f.DrawOverFloor,11:F2}  {f.Note}"));
+        WriteHitches(output, hitches);
+        var launch = BenchLaunch.Run();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"launch to first picture (median of {launch.Runs}): the game {launch.GameSeconds * 1000:F0} ms, a bare window {launch.BareSeconds * 1000:F0} ms, {launch.GameSeconds / launch.BareSeconds:F2}x"));
         output.WriteLine(Json(scenes));
         return 0;
+    }
+
+    private static IReadOnlyList<HitchFigures> RunHitches(string contentFolder, OffscreenCanvas canvas)
+    {
+        var data = Directory.CreateTempSubdirectory("sarvik-bench-");
+        try
+        {
+            return BenchHitches.Run(contentFolder, canvas, data.FullName);
+        }
+        finally
+        {
+            data.Delete(true);
+        }
+    }
+
+    private static void WriteHitches(TextWriter output, IReadOnlyList<HitchFigures> hitches)
+    {
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"hitches, a {PictureWidth}x{PictureHeight} picture every {HitchWatch.StepsPerPicture} steps; ms, the slowest at its step of the moment, then the median"));
+        output.WriteLine($"{"moment",-8} {"step",8} {"at",5} {"median",7} {"picture",8} {"at",5} {"median",7}  what");
+        foreach (var h in hitches)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{h.Moment,-8} {h.SlowestStepSeconds * 1000,8:F1} {h.SlowestStepAt,5} {h.MedianStepSeconds * 1000,7:F2} {h.SlowestPictureSeconds * 1000,8:F1} {h.SlowestPictureAt,5} {h.MedianPictureSeconds * 1000,7:F1}  {h.What} ({h.Steps} steps)"));
     }
 
     /// <summary>The benchmark's last line: <c>{"scenes":{"puzzle":{"timesRealTime":…,"bytesPerStep":…,"drawOverFloor":…}}}</c>.</summary>
@@ -126,22 +154,8 @@ public static class BenchCommand
     /// </summary>
     public static Player StartMap(string contentFolder, string dataFolder)
     {
-        var names = LevelLibrary.Load(Path.Combine(contentFolder, "levels")).Levels.Select(l => l.Name).ToList();
-        using (var buffer = new MemoryStream())
-        {
-            using (var json = new Utf8JsonWriter(buffer))
-            {
-                json.WriteStartObject();
-                json.WriteString("sch_ver", "0.2.1");
-                json.WriteStartArray("solvedLevelNames");
-                foreach (var name in names) json.WriteStringValue(name);
-                json.WriteEndArray();
-                json.WriteString("lastEnteredLevelName", names[^1]);
-                json.WriteBoolean("lastWasInPuzzle", false);
-                json.WriteEndObject();
-            }
-            File.WriteAllBytes(Path.Combine(dataFolder, "sarvik-save.persist"), buffer.ToArray());
-        }
+        var names = LevelNames(contentFolder);
+        WriteSave(dataFolder, names, names[^1]);
         var player = Player.Start(new PlayerOptions
         {
             ContentFolder = contentFolder,
@@ -152,6 +166,27 @@ public static class BenchCommand
         });
         new MapPlayer(player).WaitForMap();
         return player;
+    }
+
+    public static IReadOnlyList<string> LevelNames(string contentFolder) =>
+        [.. LevelLibrary.Load(Path.Combine(contentFolder, "levels")).Levels.Select(l => l.Name)];
+
+    /// <summary>A save with these puzzles solved, left on the map by the given one.</summary>
+    public static void WriteSave(string dataFolder, IEnumerable<string> solved, string lastEntered)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("sch_ver", "0.2.1");
+            json.WriteStartArray("solvedLevelNames");
+            foreach (var name in solved) json.WriteStringValue(name);
+            json.WriteEndArray();
+            json.WriteString("lastEnteredLevelName", lastEntered);
+            json.WriteBoolean("lastWasInPuzzle", false);
+            json.WriteEndObject();
+        }
+        File.WriteAllBytes(Path.Combine(dataFolder, "sarvik-save.persist"), buffer.ToArray());
     }
 
     /// <summary>The map of <see cref="StartMap"/> paused, and its settings opened by the mouse.</summary>

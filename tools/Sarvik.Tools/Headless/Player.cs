@@ -95,6 +95,7 @@ public sealed class Player
 
     public void Step()
     {
+        Options.BeforeStep?.Invoke(World);
         World.Step();
         Options.AfterStep?.Invoke(World);
     }

@@ -39,6 +39,9 @@ public sealed record PlayerOptions
     /// <summary>Changes the run's settings (the intro's hand-over, say) before the first scene is built.</summary>
     public Action<Sarvik.Game.Scenes.SarvikGame>? BeforeFirstScene { get; init; }
 
+    /// <summary>Called just before every step the player takes; with <see cref="AfterStep"/> it brackets the step alone.</summary>
+    public Action<World>? BeforeStep { get; init; }
+
     /// <summary>
     /// Called after every step the player takes, as a window's loop would draw between steps; what it does must not change
     /// the run.

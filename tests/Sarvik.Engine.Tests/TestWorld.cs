@@ -8,11 +8,6 @@ internal static class TestWorld
 {
     public static World Create(SceneCatalog? scenes = null, bool throwErrors = true) =>
         new(new WorldOptions { ThrowErrors = throwErrors, Log = new MemoryLog() }, scenes);
-
-    public static void Steps(this World world, int count)
-    {
-        for (var i = 0; i < count; i++) world.Step();
-    }
 }
 
 internal sealed class MemoryLog : Log

@@ -29,7 +29,7 @@ public abstract class RelaxedSplineBase(Log? log) : IRelaxedSpline
     /// <summary>Number of Bézier segments.</summary>
     public int NumSubCurves { get; private protected set; }
 
-    private protected abstract bool IsLoop { get; }
+    internal abstract bool IsLoop { get; }
 
     /// <summary>The relaxed curve ignores the anchor types: every anchor is a B-point.</summary>
     public void GenerateCurve(IReadOnlyList<Vector2> anchors, IReadOnlyList<RelaxedAnchorPointType>? anchorTypeSeq = null)
@@ -43,9 +43,8 @@ public abstract class RelaxedSplineBase(Log? log) : IRelaxedSpline
         for (var i = 0; i < n; i++) WriteSPoint(i);
         _prevFrameSPoints = [.. _sPoints];
         _prevFramePPoints = [.. _pPoints];
-        var segments = IsLoop ? n : n - 1;
         _extremalTPoints = new List<float>(n);
-        for (var i = 0; i < n; i++) _extremalTPoints.Add((float)i / segments);
+        for (var i = 0; i < n; i++) _extremalTPoints.Add((float)i / NumSubCurves);
         log?.Info(string.Join(",", _extremalTPoints.Select(t => t.ToString(CultureInfo.InvariantCulture))));
     }
 

@@ -11,9 +11,6 @@ namespace Sarvik.Game.Curves.Relaxed;
 /// </summary>
 public abstract class RelaxedSplineBase(Log? log) : IRelaxedSpline
 {
-    private const float OneThird = 0.33333334f;
-    private const float TwoThirds = 0.6666667f;
-
     private protected List<Vector2> _sPoints = [];
     private protected List<Vector2> _pPoints = [];
     private protected List<Vector2> _bPoints = [];
@@ -110,10 +107,7 @@ public abstract class RelaxedSplineBase(Log? log) : IRelaxedSpline
 
     private void WritePPoints(int segment)
     {
-        var a = _bPoints[segment];
-        var b = _bPoints[(segment + 1) % _bPoints.Count];
-        _pPoints[2 * segment] = TwoThirds * a + OneThird * b;
-        _pPoints[2 * segment + 1] = OneThird * a + TwoThirds * b;
+        (_pPoints[2 * segment], _pPoints[2 * segment + 1]) = FloatingPoints.Between(_bPoints[segment], _bPoints[(segment + 1) % _bPoints.Count]);
     }
 
     private void WriteSPoint(int i)

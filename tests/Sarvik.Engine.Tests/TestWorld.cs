@@ -1,5 +1,4 @@
 using Sarvik.Engine.Scenes;
-using Sarvik.Engine.Storage;
 
 namespace Sarvik.Engine.Tests;
 
@@ -7,24 +6,7 @@ namespace Sarvik.Engine.Tests;
 internal static class TestWorld
 {
     public static World Create(SceneCatalog? scenes = null, bool throwErrors = true) =>
-        new(new WorldOptions { ThrowErrors = throwErrors, Log = new MemoryLog() }, scenes);
-
-    public static void Steps(this World world, int count)
-    {
-        for (var i = 0; i < count; i++) world.Step();
-    }
-}
-
-internal sealed class MemoryLog : Log
-{
-    public List<string> Lines { get; } = [];
-
-    public MemoryLog() => ToConsole = false;
-
-    public override void Write(LogLevel level, string line)
-    {
-        lock (Lines) Lines.Add($"{level}: {line}");
-    }
+        new(new WorldOptions { ThrowErrors = throwErrors, Log = new KeptLog() }, scenes);
 }
 
 /// <summary>Records its calls into a shared list, so tests can read the order of everything.</summary>

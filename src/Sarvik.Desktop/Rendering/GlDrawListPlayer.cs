@@ -21,6 +21,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     private readonly GL _gl;
     private readonly ShaderLibrary _shaders;
     private readonly GpuResources _resources;
+    private readonly GlCommandState _state;
     private readonly uint _quadVao;
     private readonly uint _cornerBuffer;
     private readonly uint _instanceBuffer;
@@ -31,13 +32,13 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     private GlTarget? _scratch;
     private GlTarget? _rendererScratch;
     private GlProgram? _current;
-    private PixelRect _viewport;
 
     public GlDrawListPlayer(GL gl, string shaderDirectory)
     {
         _gl = gl;
         _shaders = new ShaderLibrary(gl, shaderDirectory);
         _resources = new GpuResources(gl);
+        _state = new GlCommandState(gl, _resources);
         _quadVao = gl.GenVertexArray();
         _emptyVao = gl.GenVertexArray();
         gl.BindVertexArray(_quadVao);
@@ -216,14 +217,14 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         if (blit.Blend)
         {
             _gl.Enable(EnableCap.Blend);
-            ApplyBlend(blit.Material?.Blend ?? BlendMode.Normal);
+            _state.ApplyBlend(blit.Material?.Blend ?? BlendMode.Normal);
         }
         else _gl.Disable(EnableCap.Blend);
 
         var program = Use(blit.Material?.Shader ?? "blit");
         var unit = 1;
-        if (blit.Material is { } material) ApplyProperties(program, material.Properties, ref unit);
-        if (blit.Properties is { } properties) ApplyProperties(program, properties, ref unit);
+        if (blit.Material is { } material) _state.ApplyProperties(program, material.Properties, ref unit);
+        if (blit.Properties is { } properties) _state.ApplyProperties(program, properties, ref unit);
         _gl.ActiveTexture(TextureUnit.Texture0);
         _gl.BindTexture(TextureTarget.Texture2D, _resources.Texture(blit.Source));
         _gl.Uniform1(program.Uniform("u_Source"), 0);
@@ -323,7 +324,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
 
     private void Begin(GlTarget target, PixelRect v, Color? clear)
     {
-        _viewport = v;
+        _state.Viewport = v;
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target.Framebuffer);
         _gl.Viewport(v.X, v.Y, (uint)v.Width, (uint)v.Height);
         _gl.Scissor(v.X, v.Y, (uint)v.Width, (uint)v.Height);
@@ -367,12 +368,12 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     private void DrawThroughClip(in DrawCommand command, in Matrix4x4 viewProjection, uint scene)
     {
         var program = Use(command.Material.Shader);
-        ApplyBlend(BlendMode.Normal);
+        _state.ApplyBlend(BlendMode.Normal);
         // A clip inside a clipped camera still keeps to the camera's stencil; it writes none of its own.
         var test = command with { StencilWrite = 0 };
-        ApplyStencil(test);
+        _state.ApplyStencil(test);
         _gl.ColorMask(true, true, true, true);
-        SetUniforms(program, viewProjection, command);
+        _state.SetUniforms(program, viewProjection, command);
         _gl.Uniform1(program.Uniform("u_StencilPass"), 0);
         _gl.Uniform1(program.Uniform("u_Composite"), 1);
         _gl.ActiveTexture(TextureUnit.Texture1);
@@ -394,7 +395,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     private void DrawQuads(in DrawCommand command, in Matrix4x4 viewProjection)
     {
         var program = Use(command.Material.Shader);
-        SetFrame(program, viewProjection, command);
+        _state.SetFrame(program, viewProjection, command);
         IssueQuads(program, command, polylinePass: 0);
     }
 
@@ -427,7 +428,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
             return;
         }
         var program = Use(command.Material.Shader);
-        SetFrame(program, viewProjection, command);
+        _state.SetFrame(program, viewProjection, command);
         ScissorTo(command.Bounds, viewProjection);
         _gl.DepthMask(true);
         _gl.ClearDepth(1);
@@ -451,13 +452,13 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         _gl.StencilMask(PolylineBit);
         _gl.ClearStencil(0);
         _gl.Clear(ClearBufferMask.StencilBufferBit);
-        _gl.Scissor(_viewport.X, _viewport.Y, (uint)_viewport.Width, (uint)_viewport.Height);
+        _gl.Scissor(_state.Viewport.X, _state.Viewport.Y, (uint)_state.Viewport.Width, (uint)_state.Viewport.Height);
     }
 
     /// <summary>Narrows the scissor to a world rectangle's pixels within the viewport (a rolled camera takes its corners' box).</summary>
     private void ScissorTo(Vector4 bounds, in Matrix4x4 viewProjection)
     {
-        var v = _viewport;
+        var v = _state.Viewport;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         Span<Vector2> corners = [new(bounds.X, bounds.Y), new(bounds.Z, bounds.Y), new(bounds.X, bounds.W), new(bounds.Z, bounds.W)];
@@ -479,7 +480,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     {
         var mesh = command.Mesh!;
         var program = Use(command.Material.Shader);
-        SetFrame(program, viewProjection, command);
+        _state.SetFrame(program, viewProjection, command);
         var model = command.Model;
         _gl.UniformMatrix4(program.Uniform("u_Model"), 1, false, (float*)&model);
         var gpu = _resources.Mesh(mesh);
@@ -487,104 +488,6 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         _gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, gpu.Indices);
         var type = mesh.IndexFormat == IndexFormat.UInt16 ? DrawElementsType.UnsignedShort : DrawElementsType.UnsignedInt;
         _gl.DrawElements(PrimitiveType.Triangles, (uint)command.Count, type, null);
-    }
-
-    /// <summary>Blend, stencil and the per-picture uniforms of a command.</summary>
-    private void SetFrame(GlProgram program, in Matrix4x4 viewProjection, in DrawCommand command)
-    {
-        ApplyBlend(command.Blend);
-        ApplyStencil(command);
-        _gl.ColorMask(command.StencilWrite == 0, command.StencilWrite == 0, command.StencilWrite == 0, command.StencilWrite == 0);
-        SetUniforms(program, viewProjection, command);
-        _gl.Uniform1(program.Uniform("u_StencilPass"), command.StencilWrite != 0 ? 1 : 0);
-        _gl.Uniform1(program.Uniform("u_Composite"), 0);
-    }
-
-    private void SetUniforms(GlProgram program, in Matrix4x4 viewProjection, in DrawCommand command)
-    {
-        var vp = viewProjection;
-        _gl.UniformMatrix4(program.Uniform("u_ViewProj"), 1, false, (float*)&vp);
-        _gl.Uniform2(program.Uniform("u_Viewport"), (float)_viewport.Width, _viewport.Height);
-        var unit = 1;
-        ApplyProperties(program, command.Material.Properties, ref unit);
-        if (command.Overrides is { } overrides) ApplyProperties(program, overrides, ref unit);
-    }
-
-    private void ApplyProperties(GlProgram program, PropertyBlock block, ref int unit)
-    {
-        for (var i = 0; i < block.Count; i++)
-        {
-            var location = program.Uniform(block.NameAt(i));
-            if (location < 0) continue;
-            var value = block.ValueAt(i);
-            switch (value.Type)
-            {
-                case PropertyType.Float:
-                    program.WillSet(location, 1, 1);
-                    _gl.Uniform1(location, value.Float);
-                    break;
-                case PropertyType.Vector:
-                    program.WillSet(location, 1, 4);
-                    _gl.Uniform4(location, value.Vector.X, value.Vector.Y, value.Vector.Z, value.Vector.W);
-                    break;
-                case PropertyType.Texture:
-                    _gl.ActiveTexture(TextureUnit.Texture0 + unit);
-                    _gl.BindTexture(TextureTarget.Texture2D, _resources.Texture(value.Texture!));
-                    _gl.Uniform1(location, unit);
-                    unit++;
-                    break;
-                case PropertyType.FloatArray:
-                    program.WillSet(location, value.Count, 1);
-                    fixed (float* p = value.Floats) _gl.Uniform1(location, (uint)value.Count, p);
-                    break;
-                case PropertyType.VectorArray:
-                    program.WillSet(location, value.Count, 4);
-                    fixed (Vector4* p = value.Vectors) _gl.Uniform4(location, (uint)value.Count, (float*)p);
-                    break;
-            }
-        }
-        _gl.ActiveTexture(TextureUnit.Texture0);
-    }
-
-    private void ApplyBlend(BlendMode blend)
-    {
-        switch (blend)
-        {
-            case BlendMode.Additive:
-                _gl.BlendEquation(BlendEquationModeEXT.FuncAdd);
-                _gl.BlendFuncSeparate(BlendingFactor.One, BlendingFactor.One, BlendingFactor.Zero, BlendingFactor.One);
-                break;
-            case BlendMode.Subtractive:
-                _gl.BlendEquationSeparate(BlendEquationModeEXT.FuncReverseSubtract, BlendEquationModeEXT.FuncAdd);
-                _gl.BlendFuncSeparate(BlendingFactor.One, BlendingFactor.One, BlendingFactor.Zero, BlendingFactor.One);
-                break;
-            default:
-                _gl.BlendEquation(BlendEquationModeEXT.FuncAdd);
-                _gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
-                break;
-        }
-    }
-
-    private void ApplyStencil(in DrawCommand command)
-    {
-        if (command.StencilWrite == 0 && command.StencilMask == 0)
-        {
-            _gl.Disable(EnableCap.StencilTest);
-            return;
-        }
-        _gl.Enable(EnableCap.StencilTest);
-        if (command.StencilWrite != 0)
-        {
-            _gl.StencilFunc(StencilFunction.Equal, command.StencilRef | command.StencilWrite, command.StencilMask);
-            _gl.StencilMask(command.StencilWrite);
-            _gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Replace);
-        }
-        else
-        {
-            _gl.StencilFunc(StencilFunction.Equal, command.StencilRef, command.StencilMask);
-            _gl.StencilMask(0);
-            _gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Keep);
-        }
     }
 
     private GlProgram Use(string shader)

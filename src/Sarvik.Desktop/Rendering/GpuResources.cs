@@ -9,23 +9,6 @@ using Texture = Sarvik.Engine.Graphics.Texture;
 
 namespace Sarvik.Desktop.Rendering;
 
-/// <summary>An off-screen colour buffer (sRGB, so blending is in linear light) with depth and stencil.</summary>
-internal sealed class GlTarget(uint framebuffer, uint color, uint depthStencil, int width, int height)
-{
-    public uint Framebuffer { get; } = framebuffer;
-    public uint Color { get; } = color;
-    public uint DepthStencil { get; } = depthStencil;
-    public int Width { get; } = width;
-    public int Height { get; } = height;
-
-    /// <summary>Above 0, the colour is a multisampled renderbuffer rather than a texture.</summary>
-    public int Samples { get; init; }
-
-    public RenderTargetFormat Format { get; init; }
-
-    public long LastUsed { get; set; }
-}
-
 /// <summary>Counts of what the GPU holds: every GL object the game's drawing makes belongs to one of these copies.</summary>
 internal readonly record struct GpuCensus(int Textures, int Targets, int Meshes);
 
@@ -281,66 +264,5 @@ internal sealed unsafe class GpuResources(GL gl)
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, f);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)GLEnum.ClampToEdge);
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)GLEnum.ClampToEdge);
-    }
-}
-
-/// <summary>A mesh's vertex array: one buffer per stream and an index buffer, re-filled when the mesh's version moves.</summary>
-internal sealed unsafe class GlMesh(GL gl)
-{
-    private readonly Dictionary<string, (uint Buffer, int Version)> _buffers = [];
-    private int _version = -1;
-    private int _indexVersion = -1;
-
-    public uint Vao { get; } = gl.GenVertexArray();
-    public long LastUsed { get; set; }
-    public uint Indices { get; } = gl.GenBuffer();
-
-    public void Upload(Mesh mesh)
-    {
-        if (mesh.Version == _version) return;
-        _version = mesh.Version;
-        gl.BindVertexArray(Vao);
-        foreach (var s in mesh.Streams)
-        {
-            if (!_buffers.TryGetValue(s.Name, out var entry)) entry = (gl.GenBuffer(), -1);
-            if (entry.Version == s.Version) continue;
-            _buffers[s.Name] = (entry.Buffer, s.Version);
-            gl.BindBuffer(BufferTargetARB.ArrayBuffer, entry.Buffer);
-            var data = s.Data.AsSpan(0, mesh.VertexCount * s.Components);
-            gl.BufferData<float>(BufferTargetARB.ArrayBuffer, data, BufferUsageARB.DynamicDraw);
-        }
-        if (mesh.IndexVersion != _indexVersion)
-        {
-            _indexVersion = mesh.IndexVersion;
-            gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, Indices);
-            if (mesh.IndexFormat == IndexFormat.UInt16)
-                gl.BufferData<ushort>(BufferTargetARB.ElementArrayBuffer, mesh.ShortIndexSpan, BufferUsageARB.DynamicDraw);
-            else
-                gl.BufferData<uint>(BufferTargetARB.ElementArrayBuffer, mesh.IndexSpan, BufferUsageARB.DynamicDraw);
-        }
-        gl.BindVertexArray(0);
-    }
-
-    /// <summary>Points the program's attributes at this mesh's streams.</summary>
-    public void Bind(Mesh mesh, GlProgram program)
-    {
-        gl.BindVertexArray(Vao);
-        var streams = mesh.Streams;
-        for (var i = 0; i < streams.Count; i++)
-        {
-            var s = streams[i];
-            var location = program.Stream(s.Name);
-            if (location < 0) continue;
-            gl.BindBuffer(BufferTargetARB.ArrayBuffer, _buffers[s.Name].Buffer);
-            gl.EnableVertexAttribArray((uint)location);
-            gl.VertexAttribPointer((uint)location, s.Components, VertexAttribPointerType.Float, false, (uint)(s.Components * 4), null);
-        }
-    }
-
-    public void Delete()
-    {
-        foreach (var b in _buffers.Values) gl.DeleteBuffer(b.Buffer);
-        gl.DeleteBuffer(Indices);
-        gl.DeleteVertexArray(Vao);
     }
 }

@@ -44,16 +44,16 @@ internal sealed unsafe class InputTranslator(Action<InputEvent> sink)
                 sink(new MouseWheelEvent(new Vector2(e.wheel.x, e.wheel.y) * flip));
                 break;
             case SDL_EventType.SDL_EVENT_FINGER_DOWN:
-                sink(new FingerEvent((long)(ulong)e.tfinger.fingerID, FingerPhase.Began, FromNormalised(e.tfinger.x, e.tfinger.y)));
+                sink(Finger(e.tfinger, FingerPhase.Began));
                 break;
             case SDL_EventType.SDL_EVENT_FINGER_MOTION:
-                sink(new FingerEvent((long)(ulong)e.tfinger.fingerID, FingerPhase.Moved, FromNormalised(e.tfinger.x, e.tfinger.y)));
+                sink(Finger(e.tfinger, FingerPhase.Moved));
                 break;
             case SDL_EventType.SDL_EVENT_FINGER_UP:
-                sink(new FingerEvent((long)(ulong)e.tfinger.fingerID, FingerPhase.Ended, FromNormalised(e.tfinger.x, e.tfinger.y)));
+                sink(Finger(e.tfinger, FingerPhase.Ended));
                 break;
             case SDL_EventType.SDL_EVENT_FINGER_CANCELED:
-                sink(new FingerEvent((long)(ulong)e.tfinger.fingerID, FingerPhase.Cancelled, FromNormalised(e.tfinger.x, e.tfinger.y)));
+                sink(Finger(e.tfinger, FingerPhase.Cancelled));
                 break;
             case SDL_EventType.SDL_EVENT_GAMEPAD_ADDED:
                 AddPad(e.gdevice.which);
@@ -88,6 +88,9 @@ internal sealed unsafe class InputTranslator(Action<InputEvent> sink)
 
     private Vector2 FromNormalised(float x, float y) =>
         Letterbox.WindowToPicture(new Vector2(x * Letterbox.WindowWidth, y * Letterbox.WindowHeight));
+
+    private FingerEvent Finger(in SDL_TouchFingerEvent e, FingerPhase phase) =>
+        new((long)(ulong)e.fingerID, phase, FromNormalised(e.x, e.y));
 
     private void AddPad(SDL_JoystickID id)
     {

@@ -11,8 +11,6 @@ namespace Sarvik.Game.Curves;
 /// </summary>
 public sealed class NonuniformBSplineCurveAlgorithm : FloatingBSplineAlgorithm, ISplineAlgorithm, IProperSpline
 {
-    private const float OneThird = 0.33333334f;
-    private const float TwoThirds = 0.6666667f;
 
     private List<float> _extremalControlPointVals = [];
     private List<float> _relaxedExtremalControlPointVals = [];
@@ -50,22 +48,10 @@ public sealed class NonuniformBSplineCurveAlgorithm : FloatingBSplineAlgorithm, 
         var s = BSplineBasis.FindKnotSpanIdx(u, ref t);
         _basis.SetBasisValues(u, s, t);
         Array.Clear(weightArray);
-        var lastFloating = _floatingControlPoints.Length - 1;
+        var anchors = weightArray.AsSpan(0, AnchorCount);
         var basis = _basis.BasisCoeffs;
         for (var r = 0; r <= BSplineBasis.Degree; r++)
-        {
-            var c = s - BSplineBasis.Degree + r;
-            var w = basis[r];
-            if (c == 0) weightArray[0] += w;
-            else if (c == lastFloating) weightArray[AnchorCount - 1] += w;
-            else
-            {
-                // A floating point between two anchors is 2/3 of its own anchor and 1/3 of the neighbour.
-                var own = c / 2;
-                weightArray[own] += TwoThirds * w;
-                weightArray[c % 2 == 1 ? own + 1 : own - 1] += OneThird * w;
-            }
-        }
+            FloatingPoints.AddOpenWeight(anchors, s - BSplineBasis.Degree + r, basis[r]);
     }
 
     public (float From, float To) GetAffectedUnclampedTRange(int controlPointIdx) => GetAffectedTRange(controlPointIdx);
@@ -108,19 +94,16 @@ public sealed class NonuniformBSplineCurveAlgorithm : FloatingBSplineAlgorithm, 
         if (c == 0)
         {
             f[0] = q;
-            f[1] = TwoThirds * q + OneThird * p[1];
-            f[2] = OneThird * q + TwoThirds * p[1];
+            (f[1], f[2]) = FloatingPoints.Between(q, p[1]);
             return;
         }
-        f[2 * c - 1] = OneThird * q + TwoThirds * p[c - 1];
-        f[2 * c] = TwoThirds * q + OneThird * p[c - 1];
+        (f[2 * c - 1], f[2 * c]) = FloatingPoints.Between(p[c - 1], q);
         if (c == last)
         {
             f[2 * c + 1] = q;
             return;
         }
-        f[2 * c + 1] = TwoThirds * q + OneThird * p[c + 1];
-        f[2 * c + 2] = OneThird * q + TwoThirds * p[c + 1];
+        (f[2 * c + 1], f[2 * c + 2]) = FloatingPoints.Between(q, p[c + 1]);
     }
 
     private protected override Vector2[] BuildFloating(List<Vector2> anchors) => BuildFloatingControlPoints(anchors);
@@ -130,13 +113,7 @@ public sealed class NonuniformBSplineCurveAlgorithm : FloatingBSplineAlgorithm, 
         var n = p.Count;
         var f = new Vector2[2 * n];
         f[0] = p[0];
-        f[1] = TwoThirds * p[0] + OneThird * p[1];
-        for (var i = 1; i <= n - 2; i++)
-        {
-            f[2 * i] = OneThird * p[i - 1] + TwoThirds * p[i];
-            f[2 * i + 1] = TwoThirds * p[i] + OneThird * p[i + 1];
-        }
-        f[2 * n - 2] = OneThird * p[n - 2] + TwoThirds * p[n - 1];
+        for (var i = 0; i < n - 1; i++) (f[2 * i + 1], f[2 * i + 2]) = FloatingPoints.Between(p[i], p[i + 1]);
         f[2 * n - 1] = p[n - 1];
         return f;
     }

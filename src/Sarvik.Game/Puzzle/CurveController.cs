@@ -73,7 +73,7 @@ public sealed class CurveController(
         for (var i = 0; i < bSplineDataManager.NumAnchorPoints; i++)
             anyChanged |= bSplineDataManager.TryUpdateSpline(i, bSplinePointGenerator.GetPositionAtIdx(i));
         if (!anyChanged) return;
-        bSplineRenderManager.UpdateAllLocalPolylines(bSplineDataManager, false);
+        bSplineRenderManager.UpdateAllLocalPolylines(bSplineDataManager);
         bSplineTetherManager.UpdateTetherPositions(bSplineDataManager);
     }
 
@@ -96,7 +96,7 @@ public sealed class CurveController(
         bSplineDataManager.GenerateSpline(initialAnchorPoints, isOpenCurve, multiSplineSplitInfos);
         var points = bSplinePointGenerator.LoadPointsAtOnceAsync(token, bSplineDataManager, ignoreLevelLoadFlow);
         bSplineRenderManager.ActivateOrGenerateCurves(bSplineDataManager);
-        bSplineRenderManager.UpdateAllLocalPolylines(bSplineDataManager, false);
+        bSplineRenderManager.UpdateAllLocalPolylines(bSplineDataManager);
         // A new strip starts without colour: without the stripes it takes its plain colours here, before the orb first moves.
         if (!featureFlags.useStripedDirectionSplineRender) bSplineRenderManager.UpdateAllPolylineColors(bSplineDataManager, striped: false);
         primaryPlayerMover.StartMoving();
@@ -137,7 +137,7 @@ public sealed class CurveController(
         foreach (var (idx, position) in updatedPositions) anyChanged |= bSplineDataManager.TryUpdateSpline(idx, position);
         if (anyChanged)
         {
-            bSplineRenderManager.UpdateAllLocalPolylines(bSplineDataManager, false);
+            bSplineRenderManager.UpdateAllLocalPolylines(bSplineDataManager);
             bSplineTetherManager.UpdateTetherPositions(bSplineDataManager);
         }
         globalTUpdater.SetNumberOfControlPoints(bSplineDataManager.NumAnchorPoints);

@@ -1,13 +1,6 @@
 using System.Numerics;
 using Sarvik.Engine.Graphics;
-using Sarvik.Engine.Scenes;
-using Sarvik.Game.Curves;
-using Sarvik.Game.Foundation;
-using Sarvik.Game.Foundation.Colors;
-using Sarvik.Game.Foundation.Settings;
-using Sarvik.Game.Levels;
-using Sarvik.Game.Presentation.Backgrounds;
-using Sarvik.Game.Puzzle;
+using Sarvik.Game.Tests.Presentation.Backgrounds;
 
 namespace Sarvik.Desktop.Tests.Rendering;
 
@@ -26,20 +19,11 @@ public sealed class CurveFieldShaderTests(VirtualDisplay display)
     [DisplayFact]
     public void The_shader_paints_the_colour_the_processor_computes_for_the_restrictors()
     {
-        var world = new World(new WorldOptions { ThrowErrors = true });
-        var camera = world.CreateObject("camera").Add(new Camera { OrthographicSize = 3 });
-        var curve = world.CreateObject("curve").Add(new BSplineDataManager());
-        curve.GenerateSpline([.. Anchors.Select(a => new InitialAnchorPoint(Option<Vector2>.Some(a), false))], false, [new(false, Anchors.Length - 1)]);
-        var holder = world.CreateObject("background");
-        var quad = CurveFieldQuad.Create(holder, camera, 3);
-        var orbT = new GlobalTInfo();
-        orbT.SetGlobalT(0.37f);
-        var backgroundT = new GlobalTInfo();
-        backgroundT.SetGlobalT(0.6f);
-        // A wider hue slice than the game's, so the picture holds clearly different colours to compare.
-        var field = holder.Add(new BSplineVoronoi(new FeatureFlags(), new BackgroundFixedColors(), orbT, camera, curve, quad, backgroundT,
-            new VisualsConfig().CameraBGColorPalette)
-        { OkAPRLightnessOffset = 0, OnScreenTRange = 0.6f });
+        // No lightness offset and a wider hue slice than the game's, so the picture holds clearly different colours to compare.
+        var f = new CurveFieldFixture(Anchors, look: (LightnessOffset: 0, OnScreenTRange: 0.6f));
+        f.OrbT.SetGlobalT(0.37f);
+        f.BackgroundT.SetGlobalT(0.6f);
+        var (world, camera, field) = (f.World, f.Camera, f.Field);
         world.Step();
 
         using var picture = new OffscreenPicture(display, world);

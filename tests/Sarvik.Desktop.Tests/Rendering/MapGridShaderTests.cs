@@ -52,10 +52,12 @@ public sealed class MapGridShaderTests(VirtualDisplay display)
         using var picture = new OffscreenPicture(display, world);
         picture.Draw();
         var misses = new List<string>();
+        var seen = new List<Color>();
         var worst = 0f;
         foreach (var (px, py) in SamplePixels(backdrop, camera))
         {
             var expected = finder.GetLinearColorAtPosition(camera.ScreenToWorld(new Vector2(px + 0.5f, py + 0.5f))).ToGamma();
+            seen.Add(expected);
             var (r, g, b) = picture.MeanAround(px, py, reach: 2);
             var off = MathF.Max(MathF.Abs(expected.R * 255 - r), MathF.Max(MathF.Abs(expected.G * 255 - g), MathF.Abs(expected.B * 255 - b)));
             worst = MathF.Max(worst, off);
@@ -64,6 +66,8 @@ public sealed class MapGridShaderTests(VirtualDisplay display)
         }
         Assert.True(misses.Count == 0, string.Join("; ", misses));
         Console.WriteLine($"map field on the {(useVertGrid ? "grid" : "quad")} at curve t {curveT}: worst channel difference {worst:F2} of 255");
+        var spread = seen.Max(c => c.R) - seen.Min(c => c.R) + seen.Max(c => c.G) - seen.Min(c => c.G) + seen.Max(c => c.B) - seen.Min(c => c.B);
+        Assert.True(spread > 0.05f, "the compared places show different colours");
     }
 
     /// <summary>

@@ -33,7 +33,7 @@ public sealed class LanguageContentTests
     [Fact]
     public void TheMenusTermsAreAllThere()
     {
-        var localizer = new Localizer(Shipped, PreferenceStore.InMemory(new MemoryLog()), ["it-IT"]);
+        var localizer = new Localizer(Shipped, PreferenceStore.InMemory(new KeptLog()), ["it-IT"]);
         string[] terms =
         [
             "Settings.Music", "Settings.Sfx", "Settings.Language", "Settings.Graphics", "Settings.ResetProgress", "Settings.Apply",

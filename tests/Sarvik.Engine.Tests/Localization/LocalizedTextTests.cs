@@ -12,7 +12,7 @@ public sealed class LocalizedTextTests
             new LanguageTable("English", new Dictionary<string, string> { ["Resume"] = "Resume", ["Solved"] = "{N} of {T} solved" }),
             new LanguageTable("German", new Dictionary<string, string> { ["Resume"] = "Weiterspielen", ["Solved"] = "{N} von {T} gelöst" }),
         ],
-        PreferenceStore.InMemory(new MemoryLog()));
+        PreferenceStore.InMemory(new KeptLog()));
 
     [Fact]
     public void ALabelFollowsEverySwitchAndAnInactiveOneCatchesUpWhenShown()
@@ -55,7 +55,7 @@ public sealed class LocalizedTextTests
                 new LanguageTable("Japanese", new Dictionary<string, string> { ["Q"] = "よろしいですか？", ["Font"] = "Kana", ["R"] = "戻す" }),
                 new LanguageTable("German", new Dictionary<string, string> { ["Q"] = "Sicher?", ["Font"] = "Fraktur" }),
             ],
-            PreferenceStore.InMemory(new MemoryLog()));
+            PreferenceStore.InMemory(new KeptLog()));
         var (own, latin, kana) = (new MonoFont(), new MonoFont(), new MonoFont());
         var obj = world.ActiveOrNewScene.CreateObject("question");
         obj.Add(new RectTransform());

@@ -23,7 +23,7 @@ public sealed class LocalizerTests
     private static readonly LanguageTable Chinese = new("Chinese", new Dictionary<string, string> { ["Pause.Resume"] = "继续" });
 
     private static Localizer Create(PreferenceStore? store = null, params string[] locales) =>
-        new([English, French, Japanese, Chinese], store ?? PreferenceStore.InMemory(new MemoryLog()), locales);
+        new([English, French, Japanese, Chinese], store ?? PreferenceStore.InMemory(new KeptLog()), locales);
 
     [Theory]
     [InlineData(null, new[] { "fr-CA" }, "French")]
@@ -35,7 +35,7 @@ public sealed class LocalizerTests
     [InlineData(null, new string[0], "English")]
     public void StartsFromTheRememberedChoiceThenTheSystemsLocalesThenEnglish(string? remembered, string[] locales, string expected)
     {
-        var store = PreferenceStore.InMemory(new MemoryLog());
+        var store = PreferenceStore.InMemory(new KeptLog());
         if (remembered is not null) store.SetString(Localizer.PreferenceKey, remembered);
         Assert.Equal(expected, Create(store, locales).CurrentLanguage);
     }
@@ -46,7 +46,7 @@ public sealed class LocalizerTests
         var path = Path.Combine(Path.GetTempPath(), $"sarvik-loc-{Guid.NewGuid():N}", PreferenceStore.DefaultFileName);
         try
         {
-            var localizer = Create(new PreferenceStore(path, new MemoryLog()), "en-US");
+            var localizer = Create(new PreferenceStore(path, new KeptLog()), "en-US");
             var heard = new List<string>();
             localizer.LanguageChanged.Add(() => heard.Add(localizer.CurrentLanguage));
 
@@ -57,7 +57,7 @@ public sealed class LocalizerTests
 
             Assert.Equal(["French"], heard);
             Assert.Equal("French", localizer.CurrentLanguage);
-            Assert.Equal("French", Create(new PreferenceStore(path, new MemoryLog()), "ja-JP").CurrentLanguage);
+            Assert.Equal("French", Create(new PreferenceStore(path, new KeptLog()), "ja-JP").CurrentLanguage);
         }
         finally
         {
@@ -78,7 +78,7 @@ public sealed class LocalizerTests
     [Fact]
     public void WithoutEnglishAMissingTermShowsItselfAndTheFirstLanguageLeads()
     {
-        var localizer = new Localizer([French], PreferenceStore.InMemory(new MemoryLog()), ["de-DE"]);
+        var localizer = new Localizer([French], PreferenceStore.InMemory(new KeptLog()), ["de-DE"]);
         Assert.Equal("French", localizer.CurrentLanguage);
         Assert.Equal("Only.English", localizer.Translate("Only.English"));
     }
@@ -115,5 +115,5 @@ public sealed class LocalizerTests
 
     [Fact]
     public void TwoLanguagesOfOneNameAreRefused() =>
-        Assert.Throws<ArgumentException>(() => new Localizer([English, English], PreferenceStore.InMemory(new MemoryLog())));
+        Assert.Throws<ArgumentException>(() => new Localizer([English, English], PreferenceStore.InMemory(new KeptLog())));
 }

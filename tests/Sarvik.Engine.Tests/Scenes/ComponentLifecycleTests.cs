@@ -121,7 +121,7 @@ public class ComponentLifecycleTests
 
         Assert.Equal(2, calls.Count(c => c == "good.update"));
         Assert.Equal(2, world.ErrorCount);
-        Assert.Contains(((MemoryLog)world.Log).Lines, l => l.Contains("boom"));
+        Assert.Contains(((KeptLog)world.Log).Lines, l => l.Contains("boom"));
     }
 
     [Fact]

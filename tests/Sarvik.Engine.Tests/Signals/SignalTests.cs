@@ -1,6 +1,5 @@
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Signals;
-using Sarvik.Engine.Storage;
 
 namespace Sarvik.Engine.Tests.Signals;
 
@@ -20,16 +19,6 @@ public class SignalTests
         {
             calls.Add($"{name}:{value}");
             OnCall?.Invoke();
-        }
-    }
-
-    private sealed class CapturingLog : Log
-    {
-        public List<string> Warnings { get; } = [];
-
-        public override void Write(LogLevel level, string line)
-        {
-            if (level == LogLevel.Warning) Warnings.Add(line);
         }
     }
 
@@ -83,7 +72,7 @@ public class SignalTests
     [Fact]
     public void A_read_only_variable_refuses_with_a_warning_and_still_raises()
     {
-        var log = new CapturingLog();
+        var log = new KeptLog();
         var v = new SharedVariable<string>("mode", "calm") { ReadOnly = true, Log = log };
         var changes = 0;
         var raises = 0;

@@ -13,7 +13,7 @@ public class AtomicFileTests
 
         AtomicFile.WriteAllText(path, "new ünïcode");
 
-        Assert.Equal("new ünïcode", AtomicFile.TryReadAllText(path, new ListLog()));
+        Assert.Equal("new ünïcode", AtomicFile.TryReadAllText(path, new KeptLog()));
         Assert.Equal([path], Directory.GetFiles(folder.Path));
     }
 
@@ -41,7 +41,7 @@ public class AtomicFileTests
         var old = new string('x', 10_000);
         AtomicFile.WriteAllText(path, old);
         folder.MakeReadOnly();
-        var log = new ListLog();
+        var log = new KeptLog();
 
         Assert.ThrowsAny<Exception>(() => AtomicFile.WriteAllText(path, "new"));
         Assert.False(AtomicFile.TryWriteAllText(path, "new", log));
@@ -55,7 +55,7 @@ public class AtomicFileTests
     public void Reading_a_missing_file_gives_null_without_a_log_line()
     {
         using var folder = new TestFolder();
-        var log = new ListLog();
+        var log = new KeptLog();
         Assert.Null(AtomicFile.TryReadAllText(folder.File("none"), log));
         Assert.Empty(log.Lines);
     }

@@ -29,7 +29,7 @@ public sealed class FullDiskTests : IDisposable
         AtomicFile.WriteAllText(path, "old and whole");
         FillDisk();
 
-        Assert.False(AtomicFile.TryWriteAllText(path, new string('n', 16_384), new ListLog()));
+        Assert.False(AtomicFile.TryWriteAllText(path, new string('n', 16_384), new KeptLog()));
 
         Assert.Equal("old and whole", File.ReadAllText(path));
         Assert.Equal(["filler", "save.json"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
@@ -38,7 +38,7 @@ public sealed class FullDiskTests : IDisposable
     [FullDiskFact]
     public void Preferences_on_a_full_disk_keep_their_values_for_the_run_and_the_file_as_it_was()
     {
-        var log = new ListLog();
+        var log = new KeptLog();
         var store = PreferenceStore.InDataFolder(new DataFolder(_folder.Path), log);
         store.SetInt("Fullscreen", 0);
         var before = File.ReadAllText(store.FilePath!);

@@ -35,7 +35,7 @@ public class LogAndServicesTests
     [Fact]
     public async Task The_worker_runs_jobs_in_order_off_the_calling_thread_and_reports_failures()
     {
-        var log = new ListLog();
+        var log = new KeptLog();
         var order = new List<int>();
         var caller = Environment.CurrentManagedThreadId;
         var threads = new List<int>();

@@ -9,7 +9,7 @@ public class PreferenceStoreTests
     {
         using var folder = new TestFolder();
         var data = new DataFolder(folder.Path);
-        var log = new ListLog();
+        var log = new KeptLog();
         var store = PreferenceStore.InDataFolder(data, log);
         store.SetInt("MusicToggle", 0);
         store.SetFloat("MusicVolumePercent", 37.25f);
@@ -41,7 +41,7 @@ public class PreferenceStoreTests
         using var folder = new TestFolder();
         var path = folder.File(PreferenceStore.DefaultFileName);
         File.WriteAllText(path, content);
-        var log = new ListLog();
+        var log = new KeptLog();
 
         var store = new PreferenceStore(path, log);
 
@@ -59,7 +59,7 @@ public class PreferenceStoreTests
     {
         using var folder = new TestFolder();
         var data = new DataFolder(folder.Path);
-        var store = PreferenceStore.InDataFolder(data, new ListLog());
+        var store = PreferenceStore.InDataFolder(data, new KeptLog());
         store.SetInt("Fullscreen", 0);
         store.SetFloat("MusicVolumePercent", 37.25f);
         store.SetString("Language", "de");
@@ -70,7 +70,7 @@ public class PreferenceStoreTests
         foreach (var bytes in Enumerable.Range(0, whole.Length).Select(n => whole[..n]).Append(noise))
         {
             File.WriteAllBytes(store.FilePath!, bytes);
-            var log = new ListLog();
+            var log = new KeptLog();
             var opened = PreferenceStore.InDataFolder(data, log);
             Assert.True(log.Lines.Count <= 1, $"cut at {bytes.Length}: {string.Join(" / ", log.Lines)}");
             Assert.True(opened.GetInt("Fullscreen", 1) is 0 or 1);
@@ -83,7 +83,7 @@ public class PreferenceStoreTests
         using var folder = new TestFolder();
         var path = folder.File(PreferenceStore.DefaultFileName);
         File.WriteAllBytes(path, [0xff, 0xfe, 0x00, 0x7b]);
-        var log = new ListLog();
+        var log = new KeptLog();
         Assert.False(new PreferenceStore(path, log).HasKey("x"));
         Assert.Single(log.Lines);
     }
@@ -92,7 +92,7 @@ public class PreferenceStoreTests
     public void An_unwritable_folder_keeps_values_for_the_run_and_logs()
     {
         using var folder = new TestFolder();
-        var log = new ListLog();
+        var log = new KeptLog();
         var store = new PreferenceStore(folder.File(PreferenceStore.DefaultFileName), log);
         folder.MakeReadOnly();
 

@@ -161,7 +161,7 @@ public class TaskTests
         world.RunInContext(() => world.Run(Fails()));
         world.Step();
         Assert.Equal(1, world.ErrorCount);
-        Assert.Contains(((MemoryLog)world.Log).Lines, l => l.Contains("lost in the loop"));
+        Assert.Contains(((KeptLog)world.Log).Lines, l => l.Contains("lost in the loop"));
     }
 
     [Fact]

@@ -221,7 +221,7 @@ public sealed class SafeAreaPanelTests
     public void The_panel_covers_the_safe_area_at_once_and_again_after_a_change_of_resolution_or_safe_area()
     {
         var safe = new RectangleF(60, 20, 1160, 700);
-        var world = new World(new WorldOptions { ThrowErrors = true, Log = new MemoryLog(), Platform = new PlatformInfo { SafeArea = safe } });
+        var world = new World(new WorldOptions { ThrowErrors = true, Log = new KeptLog(), Platform = new PlatformInfo { SafeArea = safe } });
         var obj = world.ActiveOrNewScene.CreateObject("panel");
         var rect = obj.Add(new RectTransform());
         obj.Add(new SafeAreaPanel());

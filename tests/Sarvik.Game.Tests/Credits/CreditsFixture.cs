@@ -4,7 +4,6 @@ using Sarvik.Game.Credits;
 using Sarvik.Game.Menus;
 using Sarvik.Game.Scenes;
 using Sarvik.Game.Tests.Menus;
-using Sarvik.Game.Tests.Overworld.Graph;
 
 namespace Sarvik.Game.Tests.Credits;
 
@@ -34,7 +33,7 @@ public sealed class CreditsFixture
 
     public SarvikGame Game { get; }
     public World World { get; }
-    public MapFixture.LineLog Log { get; } = new();
+    public KeptLog Log { get; } = new();
     public MenuLayer Layer { get; }
     public EndGameCreditsController Credits { get; }
     public int Heard { get; private set; }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sarvik.Engine.Graphics;
-using Sarvik.Engine.Input;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Storage;
 using Sarvik.Engine.UI;
@@ -67,25 +66,11 @@ public sealed class MapHudFixture
 
     public Image Image(string name) => Scene.AllObjects().Single(o => o.Name == name).Require<Image>();
 
-    public void Steps(int n)
-    {
-        for (var i = 0; i < n; i++) World.Step();
-    }
+    public void Steps(int n) => World.Steps(n);
 
-    public void Seconds(float secs) => Steps((int)MathF.Ceiling(secs * 120));
+    public void Seconds(float secs) => World.Seconds(secs);
 
-    public void MoveMouse(Vector2 pixel)
-    {
-        World.Input.Enqueue(new MouseMoveEvent(pixel));
-        World.Step();
-    }
+    public void MoveMouse(Vector2 pixel) => World.MoveMouse(pixel);
 
-    public void Click(Vector2 pixel)
-    {
-        World.Input.Enqueue(new MouseMoveEvent(pixel));
-        World.Input.Enqueue(new MouseButtonEvent(MouseButton.Left, true, pixel));
-        World.Step();
-        World.Input.Enqueue(new MouseButtonEvent(MouseButton.Left, false, pixel));
-        World.Step();
-    }
+    public void Click(Vector2 pixel) => World.Click(pixel);
 }

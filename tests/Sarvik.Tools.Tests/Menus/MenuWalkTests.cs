@@ -21,6 +21,14 @@ public sealed class MenuWalkTests : IDisposable
         ? p.Game.PuzzleSignals.CurPuzzleScreenStatus.Value == PuzzleScreenStatus.PauseMenu
         : p.Game.OverworldSignals.OwInPauseMenuVar.Value;
 
+    /// <summary>Presses the buttons in turn, then waits until the screen that shows the term is up and still.</summary>
+    private static void Walk(Player player, MenuPlayer menus, string shows, params GamepadButton[] buttons)
+    {
+        foreach (var button in buttons) menus.Press(button);
+        menus.WaitFor(shows);
+        player.Seconds(0.8f);
+    }
+
     [Theory]
     [InlineData(DeviceClass.Desktop, false)]
     [InlineData(DeviceClass.Handheld, true)]
@@ -96,34 +104,17 @@ public sealed class MenuWalkTests : IDisposable
         player.Seconds(1);
 
         // The pause preselects Resume; right to Settings, whose first row (the music) comes preselected: one step down.
-        menus.Press(GamepadButton.Start);
-        menus.WaitFor("UI.Pause.Resume");
-        player.Seconds(0.8f);
-        menus.Press(GamepadButton.DPadRight);
-        menus.Press(GamepadButton.South);
-        menus.WaitFor("Settings.Music");
-        player.Seconds(0.8f);
+        Walk(player, menus, "UI.Pause.Resume", GamepadButton.Start);
+        Walk(player, menus, "Settings.Music", GamepadButton.DPadRight, GamepadButton.South);
         var music = prefs.GetFloatConfigVal(FloatPlayerConfigType.MusicVolumePercent);
         menus.Press(GamepadButton.DPadLeft);
         Assert.True(prefs.GetFloatConfigVal(FloatPlayerConfigType.MusicVolumePercent) < music, "left turns the music down");
 
         // Down past the effects and the full screen to the graphics, in and out; then the language grid.
-        menus.Press(GamepadButton.DPadDown);
-        menus.Press(GamepadButton.DPadDown);
-        menus.Press(GamepadButton.DPadDown);
-        menus.Press(GamepadButton.South);
-        menus.WaitFor("GraphicsSettings.Resolution");
-        player.Seconds(0.8f);
-        menus.Press(GamepadButton.East);
-        menus.WaitFor("Settings.Music");
-        player.Seconds(0.8f);
-        menus.Press(GamepadButton.DPadDown);
-        menus.Press(GamepadButton.DPadDown);
-        menus.Press(GamepadButton.DPadDown);
-        menus.Press(GamepadButton.DPadDown);
-        menus.Press(GamepadButton.South);
-        menus.WaitFor("Language.Title");
-        player.Seconds(0.8f);
+        Walk(player, menus, "GraphicsSettings.Resolution", GamepadButton.DPadDown, GamepadButton.DPadDown, GamepadButton.DPadDown, GamepadButton.South);
+        Walk(player, menus, "Settings.Music", GamepadButton.East);
+        Walk(player, menus, "Language.Title",
+            GamepadButton.DPadDown, GamepadButton.DPadDown, GamepadButton.DPadDown, GamepadButton.DPadDown, GamepadButton.South);
         // The first press starts from English and moves at once: French.
         menus.Press(GamepadButton.DPadRight);
         menus.Press(GamepadButton.South);
@@ -135,9 +126,7 @@ public sealed class MenuWalkTests : IDisposable
         // Back twice to the pause menu and resume; the first puzzle has no way back to the map, the next one has.
         menus.Press(GamepadButton.East);
         menus.WaitFor("Settings.Music");
-        menus.Press(GamepadButton.East);
-        menus.WaitFor("UI.Pause.Resume");
-        player.Seconds(0.8f);
+        Walk(player, menus, "UI.Pause.Resume", GamepadButton.East);
         menus.Press(GamepadButton.South);
         menus.WaitGone("UI.Pause.Resume");
         Assert.Equal("dawn", map.SolveCurrentPuzzle());
@@ -145,9 +134,7 @@ public sealed class MenuWalkTests : IDisposable
         map.Press(map.NextPuzzle()!);
         map.WaitForPuzzle();
         player.Seconds(1);
-        menus.Press(GamepadButton.Start);
-        menus.WaitFor("UI.Pause.ExitToMap");
-        player.Seconds(0.8f);
+        Walk(player, menus, "UI.Pause.ExitToMap", GamepadButton.Start);
         menus.Press(GamepadButton.DPadRight);
         menus.Press(GamepadButton.DPadRight);
         menus.Press(GamepadButton.South);

@@ -14,7 +14,9 @@ namespace Sarvik.Tools.Commands;
 /// <summary>
 /// A picture of every screen and variant the game has: each level at rest; one puzzle in a drag, after a wrong hit, in
 /// evaluation and won; a region the orb has entered; the tutorials and the hint; the puzzle's buttons on each kind of
-/// device; and the shapes showcase. Every picture comes from the real scene, reached through input alone.
+/// device; the map and the dive; every menu screen; then the intro, the gallery, the ending, the backgrounds, the effects,
+/// the developer's tools and the classic menus (one class each in <c>Shots</c>); and the shapes showcase. Every picture
+/// comes from the real scene, reached through input alone.
 /// </summary>
 public static class ShotsCommand
 {

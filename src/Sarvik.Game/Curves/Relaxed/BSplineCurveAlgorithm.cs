@@ -6,7 +6,7 @@ namespace Sarvik.Game.Curves.Relaxed;
 /// <summary>The relaxed open curve: n - 1 Bézier segments from the first anchor to the last, the same curve as the open B-spline.</summary>
 public sealed class BSplineCurveAlgorithm(Log? log = null) : RelaxedSplineBase(log)
 {
-    private protected override bool IsLoop => false;
+    internal override bool IsLoop => false;
 
     /// <summary>Swells over the segments on either side of the hovered anchor, falling to 1 at its neighbours.</summary>
     public override float GetAbsoluteHoverThickness(float t, float maxThickness, EasingFunction easingFunc, int hoveredIdx)

@@ -9,7 +9,7 @@ namespace Sarvik.Game.Curves.Relaxed;
 /// </summary>
 public sealed class BSplineLoopAlgorithm(Log? log = null) : RelaxedSplineBase(log)
 {
-    private protected override bool IsLoop => true;
+    internal override bool IsLoop => true;
 
     /// <summary>Swells over the segments on either side of the hovered anchor, wrapping round the loop.</summary>
     public override float GetAbsoluteHoverThickness(float t, float maxThickness, EasingFunction easingFunc, int hoveredIdx)

@@ -27,7 +27,7 @@ public abstract class HybridSplineBase<TRelaxed> : IRelaxedSpline where TRelaxed
     public IReadOnlyList<Vector2> BPoints => _relaxed.BPoints;
     public IReadOnlyList<float> ExtremalTPoints => _relaxed.ExtremalTPoints;
 
-    private protected abstract bool IsLoop { get; }
+    private bool IsLoop => _relaxed.IsLoop;
 
     public void GenerateCurve(IReadOnlyList<Vector2> anchors, IReadOnlyList<RelaxedAnchorPointType> anchorTypeSeq)
     {

@@ -1,7 +1,4 @@
 namespace Sarvik.Game.Curves.Relaxed;
 
 /// <summary>An open hybrid curve: its ends and its S-type anchors lie on it.</summary>
-public sealed class HybridSplineCurveAlgorithm() : HybridSplineBase<BSplineCurveAlgorithm>(new BSplineCurveAlgorithm())
-{
-    private protected override bool IsLoop => false;
-}
+public sealed class HybridSplineCurveAlgorithm() : HybridSplineBase<BSplineCurveAlgorithm>(new BSplineCurveAlgorithm());

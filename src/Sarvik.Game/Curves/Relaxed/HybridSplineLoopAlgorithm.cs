@@ -1,7 +1,4 @@
 namespace Sarvik.Game.Curves.Relaxed;
 
 /// <summary>A hybrid loop: its S-type anchors lie on it.</summary>
-public sealed class HybridSplineLoopAlgorithm() : HybridSplineBase<BSplineLoopAlgorithm>(new BSplineLoopAlgorithm())
-{
-    private protected override bool IsLoop => true;
-}
+public sealed class HybridSplineLoopAlgorithm() : HybridSplineBase<BSplineLoopAlgorithm>(new BSplineLoopAlgorithm());

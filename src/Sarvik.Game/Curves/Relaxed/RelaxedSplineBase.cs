@@ -11,9 +11,6 @@ namespace Sarvik.Game.Curves.Relaxed;
 /// </summary>
 public abstract class RelaxedSplineBase(Log? log) : IRelaxedSpline
 {
-    private const float OneThird = 0.33333334f;
-    private const float TwoThirds = 0.6666667f;
-
     private protected List<Vector2> _sPoints = [];
     private protected List<Vector2> _pPoints = [];
     private protected List<Vector2> _bPoints = [];
@@ -29,7 +26,7 @@ public abstract class RelaxedSplineBase(Log? log) : IRelaxedSpline
     /// <summary>Number of Bézier segments.</summary>
     public int NumSubCurves { get; private protected set; }
 
-    private protected abstract bool IsLoop { get; }
+    internal abstract bool IsLoop { get; }
 
     /// <summary>The relaxed curve ignores the anchor types: every anchor is a B-point.</summary>
     public void GenerateCurve(IReadOnlyList<Vector2> anchors, IReadOnlyList<RelaxedAnchorPointType>? anchorTypeSeq = null)
@@ -43,9 +40,8 @@ public abstract class RelaxedSplineBase(Log? log) : IRelaxedSpline
         for (var i = 0; i < n; i++) WriteSPoint(i);
         _prevFrameSPoints = [.. _sPoints];
         _prevFramePPoints = [.. _pPoints];
-        var segments = IsLoop ? n : n - 1;
         _extremalTPoints = new List<float>(n);
-        for (var i = 0; i < n; i++) _extremalTPoints.Add((float)i / segments);
+        for (var i = 0; i < n; i++) _extremalTPoints.Add((float)i / NumSubCurves);
         log?.Info(string.Join(",", _extremalTPoints.Select(t => t.ToString(CultureInfo.InvariantCulture))));
     }
 
@@ -111,10 +107,7 @@ public abstract class RelaxedSplineBase(Log? log) : IRelaxedSpline
 
     private void WritePPoints(int segment)
     {
-        var a = _bPoints[segment];
-        var b = _bPoints[(segment + 1) % _bPoints.Count];
-        _pPoints[2 * segment] = TwoThirds * a + OneThird * b;
-        _pPoints[2 * segment + 1] = OneThird * a + TwoThirds * b;
+        (_pPoints[2 * segment], _pPoints[2 * segment + 1]) = FloatingPoints.Between(_bPoints[segment], _bPoints[(segment + 1) % _bPoints.Count]);
     }
 
     private void WriteSPoint(int i)

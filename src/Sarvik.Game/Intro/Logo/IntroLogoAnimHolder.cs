@@ -24,12 +24,10 @@ public sealed class IntroLogoAnimHolder : Component
     public IReadOnlyList<IntroLogoLetter> LogoLetters => _logoLetters;
 
     private List<IntroLogoLetter> _logoLetters = [];
-    private CancellationToken _ctsDestroy;
     private IntroLogoAnimData _logoAnimData = null!;
 
     protected override void OnCreate()
     {
-        _ctsDestroy = DestroyToken;
         Transform.LocalPosition = new Vector3(RefBaselinePosWS, 0);
         var scale = RefLogoWidthWS / LogoRefData.ReferenceWidthInUnits;
         _logoAnimData = AnimDataContainer.LogoAnimData;

@@ -10,8 +10,6 @@ namespace Sarvik.Game.Puzzle.CurveView;
 /// </summary>
 public sealed class BSplineFloatingAlgContainer
 {
-    private const float TwoThirds = 0.6666667f;
-    private const float OneThird = 0.33333334f;
 
     private readonly bool _isOpenCurve;
     private readonly int _numControlPoints;
@@ -82,12 +80,7 @@ public sealed class BSplineFloatingAlgContainer
             f[0] = dataManager.GetLocalCpPos(localCurveIdx, 0);
             f[2 * n - 1] = dataManager.GetLocalCpPos(localCurveIdx, n - 1);
             for (var i = 0; i < n - 1; i++)
-            {
-                var a = dataManager.GetLocalCpPos(localCurveIdx, i);
-                var b = dataManager.GetLocalCpPos(localCurveIdx, i + 1);
-                f[2 * i + 1] = TwoThirds * a + OneThird * b;
-                f[2 * i + 2] = OneThird * a + TwoThirds * b;
-            }
+                (f[2 * i + 1], f[2 * i + 2]) = FloatingPoints.Between(dataManager.GetLocalCpPos(localCurveIdx, i), dataManager.GetLocalCpPos(localCurveIdx, i + 1));
             return;
         }
         for (var k = 0; k < n; k++) f[k] = dataManager.GetLocalCpPos(localCurveIdx, k);
@@ -155,13 +148,7 @@ public sealed class BSplineFloatingAlgContainer
         {
             f[0] = Anchor(0);
             f[2 * n - 1] = Anchor(n - 1);
-            for (var i = 0; i < n - 1; i++)
-            {
-                var a = Anchor(i);
-                var b = Anchor(i + 1);
-                f[2 * i + 1] = TwoThirds * a + OneThird * b;
-                f[2 * i + 2] = OneThird * a + TwoThirds * b;
-            }
+            for (var i = 0; i < n - 1; i++) (f[2 * i + 1], f[2 * i + 2]) = FloatingPoints.Between(Anchor(i), Anchor(i + 1));
             return;
         }
         for (var k = 0; k < n; k++) f[k] = Anchor(k);

@@ -37,7 +37,7 @@ public sealed class BSplineRenderManager(Func<SceneObject, CustomPolyline> custo
     }
 
     /// <summary>Places every polyline in use on the curve; colours are left to <see cref="UpdateAllPolylineColors"/>.</summary>
-    public void UpdateAllLocalPolylines(BSplineDataManager dataManager, bool setColors)
+    public void UpdateAllLocalPolylines(BSplineDataManager dataManager)
     {
         for (var i = 0; i < _curNumCurves; i++) _curCustomPolylines[i].UpdatePolylinePositions(dataManager);
     }

@@ -17,12 +17,6 @@ public sealed class CustomPolyline(Material material, GlobalTInfo globalTInfo, B
     /// <summary>Most drag impulses one anchor runs at once; each further one has half the amplitude of the one before.</summary>
     public const int MaxImpulsesPerCP = 4;
 
-    private const string PropAlignment = "_Alignment";
-    private const string PropThickness = "_Thickness";
-    private const string PropThicknessSpace = "_ThicknessSpace";
-    private const string PropColor = "_Color";
-    private const string PropScaleMode = "_ScaleMode";
-
     private static readonly Color HintTint = new(1, 1, 1, 0.1f);
 
     public int SortingLayer { get; init; }
@@ -70,8 +64,8 @@ public sealed class CustomPolyline(Material material, GlobalTInfo globalTInfo, B
     private readonly TweenSlot _tintTween = new();
 
     public Mesh? Mesh => _meshDataContainer?.mesh;
-    public float CurrentThickness => Properties.GetFloat(PropThickness);
-    public Color Tint => Properties.TryGet(PropColor, out var v) ? Color.FromVector4(v.Vector) : Color.White;
+    public float CurrentThickness => Properties.GetFloat(StripProperties.Thickness);
+    public Color Tint => Properties.TryGet(StripProperties.Color, out var v) ? Color.FromVector4(v.Vector) : Color.White;
     public bool IsInEvalCancelFade => inEvalCancelAnim;
     public int RunningImpulseCount => _impulses.Count;
     public int ImpulsesOf(int localCpIdx) => _impulses.CountOf(localCpIdx);
@@ -89,11 +83,9 @@ public sealed class CustomPolyline(Material material, GlobalTInfo globalTInfo, B
         _meshRenderer = Object.Add(new MeshRenderer { Mesh = new Mesh(), Material = material });
         _meshRenderer.SortingLayer = SortingLayer;
         _meshRenderer.OrderInLayer = SortingOrder;
-        Properties.SetFloat(PropAlignment, 0);
-        Properties.SetFloat(PropThickness, polylineThickness);
-        Properties.SetFloat(PropThicknessSpace, 0);
-        Properties.SetColor(PropColor, Color.White);
-        Properties.SetFloat(PropScaleMode, 0);
+        StripProperties.SetWorldWidth(Properties);
+        Properties.SetFloat(StripProperties.Thickness, polylineThickness);
+        Properties.SetColor(StripProperties.Color, Color.White);
         _tPerGrain = 1f / numGrains;
         _grainCutoff = _tPerGrain * grainWidth;
     }
@@ -208,12 +200,12 @@ public sealed class CustomPolyline(Material material, GlobalTInfo globalTInfo, B
     public Task ThickenCurveAsync(CancellationToken token, float secs)
     {
         _thicknessTween.Kill();
-        Properties.SetFloat(PropThickness, polylineThickness);
+        Properties.SetFloat(StripProperties.Thickness, polylineThickness);
         return Task.CompletedTask;
     }
 
     public Task MakeCurveSkinnyAsync(CancellationToken token, float secs) =>
-        _thicknessTween.Replace(Tweens.To(() => CurrentThickness, v => Properties.SetFloat(PropThickness, v), 0, secs)).Await(token);
+        _thicknessTween.Replace(Tweens.To(() => CurrentThickness, v => Properties.SetFloat(StripProperties.Thickness, v), 0, secs)).Await(token);
 
     public void OnHintStarted() => TweenTint(HintTint, 0.5f);
 
@@ -311,5 +303,5 @@ public sealed class CustomPolyline(Material material, GlobalTInfo globalTInfo, B
 
     /// <summary>One tint tween at a time: a hint's end takes over from its start wherever the dimming has got to.</summary>
     private void TweenTint(Color to, float secs) =>
-        _tintTween.Replace(Tweens.To(() => Tint, v => Properties.SetColor(PropColor, v), to, secs).SetEase(Ease.EaseOutQuad));
+        _tintTween.Replace(Tweens.To(() => Tint, v => Properties.SetColor(StripProperties.Color, v), to, secs).SetEase(Ease.EaseOutQuad));
 }

@@ -40,6 +40,15 @@ public sealed class CustomPolylineMeshDataContainer
 
     public void ApplyMeshUV0Data() => Upload(Uv0Stream, vertUV0NativeArray);
 
+    /// <summary>Once the positions, UVs and colours are written: the neighbours each vertex bends toward, then everything to the mesh.</summary>
+    public void ApplyBuilt(bool isOpenCurve, int numSamples)
+    {
+        UpdatePrevNextsJob.RunOn(this, isOpenCurve, numSamples);
+        ApplyMeshPosAndPrevNextData();
+        ApplyMeshUV0Data();
+        ApplyMeshColorData();
+    }
+
     public void ApplyMeshColorData() => Upload(ColorStream, vertLinColorNativeArray);
 
     public void CleanupNativeArrays()

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Sarvik.Engine.Tweening;
+using Sarvik.Game.Curves;
 
 namespace Sarvik.Game.Puzzle.CurveView;
 
@@ -8,9 +10,6 @@ namespace Sarvik.Game.Puzzle.CurveView;
 /// </summary>
 public struct SetThicknessSamplesDataJob : IIndexedJob
 {
-    private const float TwoThirds = 0.6666667f;
-    private const float OneThird = 0.33333334f;
-
     public float[] samplePointWeightByCpNA;
     public float[] curCumulTargetWeightsNA;
     public float[] portalEndsThicknessMultNA;
@@ -34,17 +33,9 @@ public struct SetThicknessSamplesDataJob : IIndexedJob
         row.Clear();
         for (var k = 0; k < 4; k++)
         {
-            var bk = b[k];
             var d = span - 3 + k;
-            if (!isCurve) row[d % a] += bk;
-            else if (d == 0) row[0] += bk;
-            else if (d == last) row[a - 1] += bk;
-            else
-            {
-                // F(d) for interior d is two thirds of one anchor and a third of its neighbour.
-                row[d / 2] += TwoThirds * bk;
-                row[d % 2 == 1 ? d / 2 + 1 : d / 2 - 1] += OneThird * bk;
-            }
+            if (isCurve) FloatingPoints.AddOpenWeight(row, d, b[k]);
+            else row[d % a] += b[k];
         }
         curCumulTargetWeightsNA[i] = 1;
         var e = EndTaper(t);
@@ -60,9 +51,7 @@ public struct SetThicknessSamplesDataJob : IIndexedJob
         double dist = portalEndSubcurveTDist;
         var u = (Math.Abs(t - 0.5) - (0.5 - dist)) / dist;
         var clamped = double.IsNaN(u) ? 1f : (float)Math.Clamp(u, 0, 1);
-        return EaseInSine(1, isCurve ? 0.25f : 0, clamped);
+        var end = isCurve ? 0.25f : 0;
+        return 1 + (end - 1) * Eases.Evaluate(Ease.EaseInSine, clamped);
     }
-
-    public static float EaseInSine(float start, float end, float value) =>
-        start + (end - start) * (1 - MathF.Cos(value * MathF.PI / 2));
 }

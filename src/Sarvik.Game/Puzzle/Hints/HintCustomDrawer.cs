@@ -14,12 +14,6 @@ public sealed class HintCustomDrawer(Material material) : Component
 {
     public const int NumSamples = 200;
 
-    private const string PropAlignment = "_Alignment";
-    private const string PropThickness = "_Thickness";
-    private const string PropThicknessSpace = "_ThicknessSpace";
-    private const string PropColor = "_Color";
-    private const string PropScaleMode = "_ScaleMode";
-
     private readonly TweenSlot _curFadeTweenSeq = new();
     private MeshRenderer _meshRenderer = null!;
     private CustomPolylineMeshDataContainer? _meshDataContainer;
@@ -52,10 +46,7 @@ public sealed class HintCustomDrawer(Material material) : Component
         _meshRenderer = Object.Add(new MeshRenderer { Mesh = new Mesh(), Material = material, SortingLayer = SortingLayer, OrderInLayer = SortingOrder });
         _curColor = NormColor.WithAlpha(0);
         _curThickness = NormThickness * 0.25f;
-        var p = _meshRenderer.Properties;
-        p.SetFloat(PropAlignment, 0);
-        p.SetFloat(PropThicknessSpace, 0);
-        p.SetFloat(PropScaleMode, 0);
+        StripProperties.SetWorldWidth(_meshRenderer.Properties);
         ApplyLook();
     }
 
@@ -91,10 +82,7 @@ public sealed class HintCustomDrawer(Material material) : Component
             linColor = Vector4.One,
         };
         IndexedJob.Run(ref job, NumSamples);
-        UpdatePrevNextsJob.RunOn(container, IsOpenCurve, NumSamples);
-        container.ApplyMeshPosAndPrevNextData();
-        container.ApplyMeshUV0Data();
-        container.ApplyMeshColorData();
+        container.ApplyBuilt(IsOpenCurve, NumSamples);
     }
 
     public Vector2 GetPosAtLocalT(float localT) => _floatingAlgContainer.GetPositionAtT(localT);
@@ -155,8 +143,8 @@ public sealed class HintCustomDrawer(Material material) : Component
     private void ApplyLook()
     {
         var p = _meshRenderer.Properties;
-        p.SetColor(PropColor, _curColor);
-        p.SetFloat(PropThickness, _curThickness);
+        p.SetColor(StripProperties.Color, _curColor);
+        p.SetFloat(StripProperties.Thickness, _curThickness);
     }
 
     protected override void OnDestroy()

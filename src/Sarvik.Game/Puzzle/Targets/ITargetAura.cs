@@ -1,4 +1,6 @@
 using Sarvik.Engine.Graphics;
+using Sarvik.Engine.Scenes;
+using Sarvik.Engine.Tweening;
 
 namespace Sarvik.Game.Puzzle.Targets;
 
@@ -17,6 +19,20 @@ public interface ITargetDistortionEffect
     void SetActive(bool active);
 
     void Construct(int numSides, float rotationInRadians, float tweenStrength);
+}
+
+/// <summary>The motion every aura shares once placed: it swells to its end while its colour fades out, then returns to its pool.</summary>
+public static class AuraMotion
+{
+    public static void SwellAndFade(SceneObject aura, Tween swell, Func<Color> color, Action<Color> setColor, float secs)
+    {
+        var tweens = aura.World.Tweens;
+        tweens.Sequence()
+            .Append(swell)
+            .Join(tweens.To(color, setColor, color().WithAlpha(0), secs))
+            .OnComplete(aura.Deactivate)
+            .Bind(aura);
+    }
 }
 
 /// <summary>How strongly an aura plays after t has run on without input: full up to one unit, then fading to a floor.</summary>

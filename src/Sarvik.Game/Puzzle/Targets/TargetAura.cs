@@ -1,6 +1,5 @@
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
-using Sarvik.Engine.Tweening;
 using Sarvik.Game.Foundation.Colors;
 
 namespace Sarvik.Game.Puzzle.Targets;
@@ -54,11 +53,8 @@ public sealed class TargetAura(
 
         EndRadius = Math.Max(1.5f * _initRadius, s * (isError ? ErrorRadiusEnd : AuraRadiusEnd));
         TweenSecs = Math.Max(Math.Min(2 * s, 1) * (isError ? ErrorRadiusTweenTime : AuraRadiusTweenTime), 1);
-        Tweens.Sequence()
-            .Append(Tweens.To(() => polygon.Radius, v => polygon.Radius = v, EndRadius, TweenSecs))
-            .Join(Tweens.To(() => polygon.Color, c => polygon.Color = c, polygon.Color.WithAlpha(0), TweenSecs))
-            .OnComplete(Object.Deactivate)
-            .Bind(Object);
+        AuraMotion.SwellAndFade(Object, Tweens.To(() => polygon.Radius, v => polygon.Radius = v, EndRadius, TweenSecs),
+            () => polygon.Color, c => polygon.Color = c, TweenSecs);
     }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
-using Sarvik.Engine.Tweening;
 using Sarvik.Game.Foundation;
 using Sarvik.Game.Foundation.Colors;
 using Sarvik.Game.Foundation.Settings;
@@ -68,11 +67,8 @@ public sealed class TargetAuraSprite(
             : (Math.Max(s * ActualCorrectRadiusEnd, 1.1f), AuraScaleTweenTime);
         var k = Math.Min(2 * s, 1);
         TweenSecs = Math.Max(k * time, 1.5f);
-        Tweens.Sequence()
-            .Append(Tweens.To(() => Transform.LocalScale, v => Transform.LocalScale = v, new Vector2(EndScale), TweenSecs))
-            .Join(Tweens.To(() => auraSpriteRenderer.Color, c => auraSpriteRenderer.Color = c, auraSpriteRenderer.Color.WithAlpha(0), TweenSecs))
-            .OnComplete(Object.Deactivate)
-            .Bind(Object);
+        AuraMotion.SwellAndFade(Object, Tweens.To(() => Transform.LocalScale, v => Transform.LocalScale = v, new Vector2(EndScale), TweenSecs),
+            () => auraSpriteRenderer.Color, c => auraSpriteRenderer.Color = c, TweenSecs);
 
         if (!TargetDistortionEffect.HasValue) return;
         var effect = TargetDistortionEffect.Value;

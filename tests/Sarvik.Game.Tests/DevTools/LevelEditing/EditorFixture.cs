@@ -4,7 +4,6 @@ using Sarvik.Engine.Signals;
 using Sarvik.Game.DevTools.LevelEditing.Palette;
 using Sarvik.Game.DevTools.LevelEditing.Undo;
 using Sarvik.Game.Foundation.State;
-using Sarvik.Game.Tests.Overworld.Graph;
 
 namespace Sarvik.Game.Tests.DevTools.LevelEditing;
 
@@ -26,7 +25,7 @@ public sealed class EditorFixture
 
     public World World { get; }
     public Scene Scene { get; }
-    public MapFixture.LineLog Log { get; } = new();
+    public KeptLog Log { get; } = new();
     public UndoStack Undo { get; }
     public List<RecordingTool> Tools { get; }
     public LevelEditPalette Palette { get; }

@@ -9,12 +9,12 @@ public sealed class ReplayFolderTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("sarvik-replays-").FullName;
     private readonly ManualClock _clock = new(new DateTimeOffset(2026, 3, 4, 3, 6, 7, TimeSpan.Zero));
-    private readonly List<string> _lines = [];
+    private readonly KeptLog _log = new();
     private readonly ReplayFolder _folder;
 
     public ReplayFolderTests()
     {
-        _folder = new ReplayFolder(new DataFolder(_root), _clock, new ListLog(_lines));
+        _folder = new ReplayFolder(new DataFolder(_root), _clock, _log);
     }
 
     public void Dispose() => Directory.Delete(_root, true);
@@ -63,7 +63,7 @@ public sealed class ReplayFolderTests : IDisposable
         File.SetCreationTimeUtc(bad, DateTime.UtcNow.AddMinutes(5));
 
         Assert.Equal(0.4f, _folder.LoadNewest("loop")!.GlobalTFirstEvent);
-        var line = Assert.Single(_lines, l => l.Contains(bad, StringComparison.Ordinal));
+        var line = Assert.Single(_log.Lines, l => l.Contains(bad, StringComparison.Ordinal));
         Assert.DoesNotContain('\n', line.TrimEnd());
     }
 
@@ -83,17 +83,4 @@ public sealed class ReplayFolderTests : IDisposable
 
     [Fact]
     public void A_level_without_replays_has_none() => Assert.Null(_folder.LoadNewest("never-played"));
-
-    private sealed class ListLog : Log
-    {
-        private readonly List<string> _lines;
-
-        public ListLog(List<string> lines)
-        {
-            _lines = lines;
-            ToConsole = false;
-        }
-
-        public override void Write(LogLevel level, string line) => _lines.Add(line);
-    }
 }

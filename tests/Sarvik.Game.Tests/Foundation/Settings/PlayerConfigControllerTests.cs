@@ -8,7 +8,7 @@ namespace Sarvik.Game.Tests.Foundation.Settings;
 public class PlayerConfigControllerTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sarvik-settings-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> _logLines = [];
+    private readonly KeptLog _log = new();
     private readonly AudioStateGroup _music = new("music");
     private readonly AudioStateGroup _sfx = new("sfx");
     private readonly AudioParameter _musicVolume = new("musicVolumePercent");
@@ -22,7 +22,7 @@ public class PlayerConfigControllerTests : IDisposable
 
     private string PrefsPath => Path.Combine(_folder, PreferenceStore.DefaultFileName);
 
-    private PreferenceStore Store() => new(PrefsPath, new LineLog(_logLines));
+    private PreferenceStore Store() => new(PrefsPath, _log);
 
     private void Stored(string json) => File.WriteAllText(PrefsPath, json);
 
@@ -137,7 +137,7 @@ public class PlayerConfigControllerTests : IDisposable
         var config = Start();
         _world.Step();
 
-        Assert.Single(_logLines);
+        Assert.Single(_log.Lines);
         Assert.Equal(_music.State("on"), _audio.GetState(_music));
         Assert.Equal(100, config.GetFloatConfigVal(FloatPlayerConfigType.MusicVolumePercent));
         Assert.True(_world.Screen.FullScreen);
@@ -150,18 +150,5 @@ public class PlayerConfigControllerTests : IDisposable
             new AudioToggleConfig(_audio, _music.State("on"), _music.State("off")),
             new AudioToggleConfig(_audio, _sfx.State("on"), _sfx.State("off")), _musicVolume, _sfxVolume);
         Assert.Throws<InvalidOperationException>(() => config.GetBoolConfigVal(BoolPlayerConfigType.SfxToggle));
-    }
-
-    private sealed class LineLog : Log
-    {
-        private readonly List<string> _lines;
-
-        public LineLog(List<string> lines)
-        {
-            _lines = lines;
-            ToConsole = false;
-        }
-
-        public override void Write(LogLevel level, string line) => _lines.Add(line);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sarvik.Engine.Scenes;
-using Sarvik.Engine.Storage;
 using Sarvik.Game.Menus;
 using Sarvik.Game.Menus.Band;
 
@@ -20,7 +19,7 @@ public sealed class BandFixture
         World.Step();
     }
 
-    public RecordingLog Log { get; } = new();
+    public KeptLog Log { get; } = new();
     public World World { get; }
     public MenuLayer Layer { get; }
     public MenuBands Bands { get; }
@@ -78,18 +77,5 @@ public sealed class BandFixture
         var list = new List<Vector2>();
         Band.GetCurWorldControlPoints(list);
         return list;
-    }
-}
-
-/// <summary>A log that keeps its lines, to see what a refusal wrote.</summary>
-public sealed class RecordingLog : Log
-{
-    public RecordingLog() => ToConsole = false;
-
-    public List<string> Lines { get; } = [];
-
-    public override void Write(LogLevel level, string line)
-    {
-        Lines.Add(line);
     }
 }

@@ -8,7 +8,6 @@ using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Menus.Classic;
 using Sarvik.Game.Overworld;
 using Sarvik.Game.Overworld.Navigation;
-using Sarvik.Game.Tests.Menus.Band;
 
 namespace Sarvik.Game.Tests.Menus.Classic;
 
@@ -70,7 +69,7 @@ public sealed class ClassicMenuFixture
         return obj;
     }
 
-    public RecordingLog Log { get; } = new();
+    public KeptLog Log { get; } = new();
     public World World { get; }
     public Scene Scene { get; }
     public GameStateVariable GameStateVar { get; } = new("state", GameState.Puzzle);

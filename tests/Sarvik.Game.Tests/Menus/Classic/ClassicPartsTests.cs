@@ -14,7 +14,7 @@ public sealed class ClassicPartsTests
         var world = new World(new WorldOptions
         {
             ThrowErrors = true,
-            Log = new Band.RecordingLog(),
+            Log = new KeptLog(),
             Platform = new PlatformInfo { Device = device, IsDevelopmentBuild = dev, SafeArea = safe },
         });
         world.Screen.SetResolution(width, height);

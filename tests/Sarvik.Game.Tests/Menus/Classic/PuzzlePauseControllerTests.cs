@@ -7,13 +7,12 @@ using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Levels;
 using Sarvik.Game.Menus.Classic;
 using Sarvik.Game.Puzzle;
-using Sarvik.Game.Tests.Menus.Band;
 
 namespace Sarvik.Game.Tests.Menus.Classic;
 
 public sealed class PuzzlePauseControllerTests
 {
-    private sealed record Setup(World World, RecordingLog Log, PuzzlePauseController Pause, PuzzleStatusVariable Status, PuzzleScreenStatusVariable Screen,
+    private sealed record Setup(World World, KeptLog Log, PuzzlePauseController Pause, PuzzleStatusVariable Status, PuzzleScreenStatusVariable Screen,
         SceneObject List, SceneObject ResumeExit)
     {
         public void Escape()
@@ -32,7 +31,7 @@ public sealed class PuzzlePauseControllerTests
 
     private static Setup Make(PuzzleStatus status)
     {
-        var log = new RecordingLog();
+        var log = new KeptLog();
         var world = new World(new WorldOptions { ThrowErrors = true, Log = log });
         var canvas = world.CreateObject("canvas");
         canvas.Add(new Canvas());

@@ -89,10 +89,7 @@ internal sealed class LanguageMenuFixture
 
     public LanguageSelectionUIBtn Button(string language) => Buttons.Single(b => b.Language == language);
 
-    public void Steps(int n)
-    {
-        for (var i = 0; i < n; i++) World.Step();
-    }
+    public void Steps(int n) => World.Steps(n);
 
     public void Await(Task task)
     {
@@ -112,27 +109,9 @@ internal sealed class LanguageMenuFixture
 
     public void FadeOut(bool toPushed = false) => Await(Start(() => Controller.FadeOutAsync(CancellationToken.None, toPushed)));
 
-    public void Press(Key key)
-    {
-        World.Input.Enqueue(new KeyEvent(key, true));
-        World.Step();
-        World.Input.Enqueue(new KeyEvent(key, false));
-        World.Step();
-    }
+    public void Press(Key key) => World.Press(key);
 
-    public void MoveMouse(Vector2 pixel)
-    {
-        World.Input.Enqueue(new MouseMoveEvent(pixel));
-        World.Step();
-    }
+    public void MoveMouse(Vector2 pixel) => World.MoveMouse(pixel);
 
-    public void ClickOn(LanguageSelectionUIBtn button)
-    {
-        var at = button.Object.Require<Engine.UI.RectTransform>().Rect.Center;
-        World.Input.Enqueue(new MouseMoveEvent(at));
-        World.Input.Enqueue(new MouseButtonEvent(MouseButton.Left, true, at));
-        World.Step();
-        World.Input.Enqueue(new MouseButtonEvent(MouseButton.Left, false, at));
-        World.Step();
-    }
+    public void ClickOn(LanguageSelectionUIBtn button) => World.Click(button.Object.Require<Engine.UI.RectTransform>().Rect.Center);
 }

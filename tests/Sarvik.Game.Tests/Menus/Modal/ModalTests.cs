@@ -50,10 +50,7 @@ public sealed class ModalTests
         public List<string> Answers { get; } = [];
         public bool ClickBlocked => Clicks.LeftClick == Blocking;
 
-        public void Seconds(float secs)
-        {
-            for (var i = 0; i < (int)MathF.Ceiling(secs * 120); i++) World.Step();
-        }
+        public void Seconds(float secs) => World.Seconds(secs);
 
         public void Show()
         {
@@ -61,39 +58,21 @@ public sealed class ModalTests
             Seconds(0.5f);
         }
 
-        public void Key(Key key)
-        {
-            World.Input.Enqueue(new KeyEvent(key, true));
-            World.Step();
-            World.Input.Enqueue(new KeyEvent(key, false));
-            World.Step();
-        }
+        public void Key(Key key) => World.Press(key);
 
         /// <summary>Canvas units to the screen's pixels.</summary>
         public Vector2 OnScreen(ModalButton b) => b.Image.RectTransform.Rect.Center * Layer.Scaler.ScaleFactor;
 
-        public void MoveMouse(Vector2 pixel)
-        {
-            World.Input.Enqueue(new MouseMoveEvent(pixel));
-            World.Step();
-        }
+        public void MoveMouse(Vector2 pixel) => World.MoveMouse(pixel);
 
+        /// <summary>The mouse comes to rest over the pixel a step before it presses.</summary>
         public void Click(Vector2 pixel)
         {
             MoveMouse(pixel);
-            World.Input.Enqueue(new MouseButtonEvent(MouseButton.Left, true, pixel));
-            World.Step();
-            World.Input.Enqueue(new MouseButtonEvent(MouseButton.Left, false, pixel));
-            World.Step();
+            World.Click(pixel);
         }
 
-        public void Tap(Vector2 pixel)
-        {
-            World.Input.Enqueue(new FingerEvent(7, FingerPhase.Began, pixel));
-            World.Step();
-            World.Input.Enqueue(new FingerEvent(7, FingerPhase.Ended, pixel));
-            World.Step();
-        }
+        public void Tap(Vector2 pixel) => World.Tap(pixel, finger: 7);
     }
 
     [Fact]

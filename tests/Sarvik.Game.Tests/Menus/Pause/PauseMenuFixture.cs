@@ -113,12 +113,9 @@ public sealed class PauseMenuFixture
         return task;
     }
 
-    public void Steps(int n)
-    {
-        for (var i = 0; i < n; i++) World.Step();
-    }
+    public void Steps(int n) => World.Steps(n);
 
-    public void Seconds(float secs) => Steps((int)MathF.Ceiling(secs * 120));
+    public void Seconds(float secs) => World.Seconds(secs);
 
     public void Until(Task task, float timeoutSecs = 5)
     {
@@ -126,40 +123,16 @@ public sealed class PauseMenuFixture
         Assert.True(task.IsCompleted, "the fade did not finish");
     }
 
-    public void Press(Key key)
-    {
-        World.Input.Enqueue(new KeyEvent(key, true));
-        World.Step();
-        World.Input.Enqueue(new KeyEvent(key, false));
-        World.Step();
-    }
+    public void Press(Key key) => World.Press(key);
 
     /// <summary>The mouse's pixel over the centre of an element.</summary>
     public Vector2 PixelOf(RectTransform rect) => rect.Rect.Center * Layer.Scaler.ScaleFactor;
 
-    public void MoveMouse(Vector2 pixel)
-    {
-        World.Input.Enqueue(new MouseMoveEvent(pixel));
-        World.Step();
-    }
+    public void MoveMouse(Vector2 pixel) => World.MoveMouse(pixel);
 
-    public void Click(OWMainMenuButton button)
-    {
-        var pixel = PixelOf(button.ButtonImage.RectTransform);
-        World.Input.Enqueue(new MouseMoveEvent(pixel));
-        World.Input.Enqueue(new MouseButtonEvent(MouseButton.Left, true, pixel));
-        World.Step();
-        World.Input.Enqueue(new MouseButtonEvent(MouseButton.Left, false, pixel));
-        World.Step();
-    }
+    public void Click(OWMainMenuButton button) => World.Click(PixelOf(button.ButtonImage.RectTransform));
 
-    public void Touch(Vector2 pixel)
-    {
-        World.Input.Enqueue(new FingerEvent(1, FingerPhase.Began, pixel));
-        World.Step();
-        World.Input.Enqueue(new FingerEvent(1, FingerPhase.Ended, pixel));
-        World.Step();
-    }
+    public void Touch(Vector2 pixel) => World.Tap(pixel);
 
     public sealed class ClickModule : IUIInputModule
     {

@@ -119,12 +119,9 @@ public sealed class SettingsFixture
 
     public T Row<T>(string name) where T : class => Row(name).Require<T>();
 
-    public void Steps(int n)
-    {
-        for (var i = 0; i < n; i++) World.Step();
-    }
+    public void Steps(int n) => World.Steps(n);
 
-    public void Seconds(float secs) => Steps((int)MathF.Ceiling(secs * 120));
+    public void Seconds(float secs) => World.Seconds(secs);
 
     /// <summary>Starts a task on the world's loop, as the menu stack does, so it resumes there and nowhere else.</summary>
     public Task Start(Func<Task> start)
@@ -149,28 +146,10 @@ public sealed class SettingsFixture
         Assert.True(task.IsCompletedSuccessfully, "the screen fades out");
     }
 
-    public void Press(Key key)
-    {
-        World.Input.Enqueue(new KeyEvent(key, true));
-        World.Step();
-        World.Input.Enqueue(new KeyEvent(key, false));
-        World.Step();
-    }
+    public void Press(Key key) => World.Press(key);
 
-    public void MoveMouse(Vector2 pixel)
-    {
-        World.Input.Enqueue(new MouseMoveEvent(pixel));
-        World.Step();
-    }
+    public void MoveMouse(Vector2 pixel) => World.MoveMouse(pixel);
 
     /// <summary>A click at the centre of a graphic: at 1920 by 1080 one canvas unit is one pixel.</summary>
-    public void Click(Graphic g)
-    {
-        var at = g.RectTransform.Rect.Center;
-        World.Input.Enqueue(new MouseMoveEvent(at));
-        World.Input.Enqueue(new MouseButtonEvent(MouseButton.Left, true, at));
-        World.Step();
-        World.Input.Enqueue(new MouseButtonEvent(MouseButton.Left, false, at));
-        World.Step();
-    }
+    public void Click(Graphic g) => World.Click(g.RectTransform.Rect.Center);
 }

@@ -6,7 +6,6 @@ using Sarvik.Game.Levels;
 using Sarvik.Game.Overworld;
 using Sarvik.Game.Overworld.Gallery;
 using Sarvik.Game.Overworld.Navigation;
-using Sarvik.Game.Tests.Overworld.Graph;
 
 namespace Sarvik.Game.Tests.Overworld.Gallery;
 
@@ -32,7 +31,7 @@ public sealed class GalleryFixture
     }
 
     public World World { get; }
-    public MapFixture.LineLog Log { get; } = new();
+    public KeptLog Log { get; } = new();
     public Camera Camera { get; }
     public OverworldSignals Signals { get; } = new();
     public GameStateVariable GameState { get; } = new("game state", Game.Foundation.State.GameState.Overworld);

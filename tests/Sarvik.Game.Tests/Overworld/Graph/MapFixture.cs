@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
-using Sarvik.Engine.Storage;
 using Sarvik.Game.Foundation.Settings;
 using Sarvik.Game.Levels;
 using Sarvik.Game.Overworld;
@@ -24,7 +23,7 @@ public sealed class MapFixture
     }
 
     public World World { get; }
-    public LineLog Log { get; } = new();
+    public KeptLog Log { get; } = new();
     public FeatureFlags Flags { get; } = new();
     public OverworldSignals Signals { get; } = new();
 
@@ -128,18 +127,6 @@ public sealed class MapFixture
     };
 
     private FakeRender Make(SceneObject node) => node.CreateChild("render").Add(new FakeRender(this));
-
-    public sealed class LineLog : Log
-    {
-        public List<string> Lines { get; } = [];
-
-        public LineLog() => ToConsole = false;
-
-        public override void Write(LogLevel level, string line)
-        {
-            lock (Lines) Lines.Add(line);
-        }
-    }
 }
 
 /// <summary>One stand-in for all three node looks: it records what it was told and animates for a set number of steps.</summary>

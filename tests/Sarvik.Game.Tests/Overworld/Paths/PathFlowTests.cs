@@ -14,12 +14,11 @@ public class PathFlowTests
 {
     private readonly MapFixture _map = new();
     private readonly PathFixture _path;
-    private readonly OverworldDAG _w0;
     private readonly OverworldDAG _w1;
 
     public PathFlowTests()
     {
-        _w0 = _map.AddDag("a>b, b>F");
+        _map.AddDag("a>b, b>F");
         _w1 = _map.AddDag("c>d, c>e, d>F, e>F");
         _path = new PathFixture(world: _map.World).Declare("A", "B", "C", "D", "E");
         _path.Add("A", PathFixture.Row(0, 5), new(0, 0.2f), incoming: ["E"], outgoing: ["B"], nodes: [On("a", 0, 0), On("b", 0, 0.5f)]);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Storage;
 using Sarvik.Game.Foundation;
@@ -15,19 +14,18 @@ internal sealed class SaveFixture : IDisposable
     public const string SaveName = "sarvik-save.persist";
     public const string BackupFolder = "0_backups";
 
-    private bool _immutable;
+    private readonly TestFolder _folder = new("sarvik-save-test-");
 
     public SaveFixture()
     {
-        Directory.CreateDirectory(Root);
         Folder = new DataFolder(Root);
         World = new World(new WorldOptions { ThrowErrors = true, Log = Log });
         Backups = new BackupsAppStringManager(Folder, Clock, Log);
     }
 
-    public string Root { get; } = Path.Combine(Path.GetTempPath(), "sarvik-save-test-" + Guid.NewGuid().ToString("N"));
+    public string Root => _folder.Path;
     public DataFolder Folder { get; }
-    public ListLog Log { get; } = new();
+    public KeptLog Log { get; } = new();
     public ManualClock Clock { get; } = new(new DateTimeOffset(2026, 12, 29, 9, 30, 15, 123, TimeSpan.Zero));
     public ManualWorker Worker { get; } = new();
     public World World { get; }
@@ -55,53 +53,12 @@ internal sealed class SaveFixture : IDisposable
     public string[] BackupNames() =>
         Directory.Exists(BackupPath) ? [.. Directory.GetFiles(BackupPath).Select(Path.GetFileName).Order(StringComparer.Ordinal)!] : [];
 
-    public void Steps(int n)
-    {
-        for (var i = 0; i < n; i++) World.Step();
-    }
+    public void Steps(int n) => World.Steps(n);
 
-    /// <summary>Makes the data folder refuse new files; root ignores mode bits, so there it is also marked immutable.</summary>
-    public void MakeReadOnly()
-    {
-        if (OperatingSystem.IsWindows()) new DirectoryInfo(Root).Attributes |= FileAttributes.ReadOnly;
-        else File.SetUnixFileMode(Root, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        if (CanCreateFiles())
-        {
-            RunChattr("+i");
-            _immutable = true;
-        }
-        Assert.False(CanCreateFiles(), "could not make a read-only folder on this machine");
-    }
+    /// <summary>Makes the data folder refuse new files.</summary>
+    public void MakeReadOnly() => _folder.MakeReadOnly();
 
-    public void Dispose()
-    {
-        if (_immutable) RunChattr("-i");
-        if (!OperatingSystem.IsWindows())
-            File.SetUnixFileMode(Root, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        Directory.Delete(Root, recursive: true);
-    }
-
-    private bool CanCreateFiles()
-    {
-        var probe = Path.Combine(Root, "probe");
-        try
-        {
-            File.WriteAllText(probe, "");
-            File.Delete(probe);
-            return true;
-        }
-        catch (Exception e) when (e is UnauthorizedAccessException or IOException) { return false; }
-    }
-
-    private void RunChattr(string flag)
-    {
-        try
-        {
-            using var p = Process.Start(new ProcessStartInfo("chattr", [flag, Root]) { RedirectStandardError = true });
-            p?.WaitForExit();
-        }
-        catch (System.ComponentModel.Win32Exception) { }
-    }
+    public void Dispose() => _folder.Dispose();
 }
 
 /// <summary>A backup thread that runs its queued jobs only when told, so a test sees a backup in flight.</summary>
@@ -132,20 +89,6 @@ internal sealed class ManualWorker : IBackgroundWorker
                 item.Done.SetException(e);
             }
         }
-    }
-}
-
-/// <summary>A log that keeps its lines.</summary>
-internal sealed class ListLog : Log
-{
-    public ListLog() => ToConsole = false;
-
-    public List<string> Lines { get; } = [];
-
-    public override void Write(LogLevel level, string line)
-    {
-        lock (Lines) Lines.Add(line);
-        base.Write(level, line);
     }
 }
 

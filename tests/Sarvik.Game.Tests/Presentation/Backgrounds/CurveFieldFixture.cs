@@ -17,7 +17,9 @@ internal sealed class CurveFieldFixture
 {
     public const float OrthoSize = 3;
 
-    public CurveFieldFixture(Vector2[] anchors, bool open = false, MultiSubSplineInfo[]? layout = null, FeatureFlags? flags = null)
+    /// <param name="look">The field's lightness offset and on-screen slice of hue, where a test wants other than the shipped ones.</param>
+    public CurveFieldFixture(Vector2[] anchors, bool open = false, MultiSubSplineInfo[]? layout = null, FeatureFlags? flags = null,
+        (float LightnessOffset, float OnScreenTRange)? look = null)
     {
         World = new World(new WorldOptions { ThrowErrors = true });
         Camera = World.CreateObject("camera").Add(new Camera { OrthographicSize = OrthoSize });
@@ -27,7 +29,13 @@ internal sealed class CurveFieldFixture
         Flags = flags ?? new FeatureFlags();
         var holder = World.CreateObject("background");
         Quad = CurveFieldQuad.Create(holder, Camera, OrthoSize);
-        Field = holder.Add(new BSplineVoronoi(Flags, FixedColors, OrbT, Camera, Curve, Quad, BackgroundT, Visuals.CameraBGColorPalette, Restrictors));
+        Field = holder.Add(look is { } l
+            ? new BSplineVoronoi(Flags, FixedColors, OrbT, Camera, Curve, Quad, BackgroundT, Visuals.CameraBGColorPalette, Restrictors)
+            {
+                OkAPRLightnessOffset = l.LightnessOffset,
+                OnScreenTRange = l.OnScreenTRange,
+            }
+            : new BSplineVoronoi(Flags, FixedColors, OrbT, Camera, Curve, Quad, BackgroundT, Visuals.CameraBGColorPalette, Restrictors));
     }
 
     public World World { get; }

@@ -29,7 +29,7 @@ internal sealed class ZoomFixture
         PuzzleCamera = puzzle.Add(new Camera { LayerMask = ~(1u << MapLayer), Depth = 1 });
         var puzzleSize = puzzle.Add(new CameraOrthoAdjuster(PuzzleCamera) { ReferenceOrthoSize = 3 });
         Background = World.CreateObject("puzzle background");
-        var quad = Background.CreateChild("quad");
+        Quad = Background.CreateChild("quad");
         Parts = ZoomTransitionParts.Create(World.CreateObject("transition"), 0, MapLayer, 5);
         Coordinator = World.CreateObject("coordinator").Add(new CameraCoordinator
         {
@@ -38,7 +38,7 @@ internal sealed class ZoomFixture
             PuzzleOrthoAdjuster = puzzleSize,
             OverworldOrthoAdjuster = mapSize,
             PuzzleBackgroundDrawer = Background,
-            PuzBGQuad = quad.Transform,
+            PuzBGQuad = Quad.Transform,
             InvertedHoleMesh = Parts.Hole,
             DiscOccluderMesh1mRad = Parts.Occluder,
             SimplePuzzleOWBGColorTransition = Parts.ColorRect,
@@ -53,6 +53,7 @@ internal sealed class ZoomFixture
     public Camera MapCamera { get; }
     public Camera PuzzleCamera { get; }
     public SceneObject Background { get; }
+    public SceneObject Quad { get; }
     public ZoomTransitionParts Parts { get; }
     public CameraCoordinator Coordinator { get; }
 

@@ -14,7 +14,6 @@ namespace Sarvik.Game.Tests.Presentation.Sound;
 internal sealed class DroneFixture
 {
     public const int Rate = 48000;
-    private readonly List<float> _recorded = [];
 
     public DroneFixture(int anchors = 6, bool open = false, FeatureFlags? flags = null)
     {

@@ -6,7 +6,6 @@ using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Presentation.Sound;
 using Sarvik.Game.Scenes;
 using Sarvik.Game.Tests.Levels;
-using Sarvik.Game.Tests.Overworld.Graph;
 
 namespace Sarvik.Game.Tests.Presentation.Sound;
 
@@ -28,7 +27,7 @@ public class DroneInPuzzleTests
             World.SetActiveScene(World.BuildScene("sequence"));
         }
 
-        public MapFixture.LineLog Log { get; } = new();
+        public KeptLog Log { get; } = new();
         public AudioMixer Mixer { get; }
         public SarvikGame Game { get; }
         public World World { get; }

@@ -17,7 +17,7 @@ public class MobileHeadsetDetectionStateTests
                 Sounds.NotUsingMobileSpeakersState, headset));
         }
 
-        public Overworld.Graph.MapFixture.LineLog Log { get; } = new();
+        public KeptLog Log { get; } = new();
         public World World { get; }
         public DroneSounds Sounds { get; }
         public MobileHeadsetDetectionState State { get; }

@@ -32,7 +32,7 @@ public class CustomPolylineTests
             Curve.Clear();
             Curve.GenerateSpline([.. Enumerable.Range(0, n).Select(_ => new InitialAnchorPoint())], open, layout);
             Render.ActivateOrGenerateCurves(Curve);
-            Render.UpdateAllLocalPolylines(Curve, false);
+            Render.UpdateAllLocalPolylines(Curve);
         }
 
         public CustomPolyline First => Render.Polylines[0];
@@ -49,7 +49,7 @@ public class CustomPolylineTests
             for (var i = 0; i < 30; i++)
             {
                 f.Curve.TryUpdateSpline(2, new Vector2(0.01f * i, 1));
-                f.Render.UpdateAllLocalPolylines(f.Curve, false);
+                f.Render.UpdateAllLocalPolylines(f.Curve);
                 f.Render.UpdateAllPolylineColors(f.Curve);
                 f.T.IncrementGlobalT(0.003f);
                 f.World.Step();
@@ -72,7 +72,7 @@ public class CustomPolylineTests
         {
             f.Load(open, new MultiSubSplineInfo(open, n - 1));
             f.Curve.TryUpdateSpline(2, new Vector2(1.5f, -2));
-            f.Render.UpdateAllLocalPolylines(f.Curve, false);
+            f.Render.UpdateAllLocalPolylines(f.Curve);
             f.World.Step();
 
             var strip = f.First.Mesh!.Positions.ToArray();

@@ -71,12 +71,7 @@ public static class EndingShots
                 if (!rollCredits) continue;
                 game.WaitUntil(() => game.Game.OverworldSignals.InCreditsSceneVar.Value, 90, "the credits start");
                 // Before the scroll starts, so the text has been set in its font when the roll measures it.
-                game.Seconds(3);
-                save(game, $"credits-ending-{language.ToLowerInvariant()}-1");
-                game.Seconds(6);
-                save(game, $"credits-ending-{language.ToLowerInvariant()}-2");
-                game.Seconds(14);
-                save(game, $"credits-ending-{language.ToLowerInvariant()}-3");
+                SaveAfter(game, save, $"credits-ending-{language.ToLowerInvariant()}", 3, 6, 14);
             }
             finally
             {
@@ -99,14 +94,7 @@ public static class EndingShots
             map.WaitForMap();
             menus.Press(Key.Escape);
             menus.Press("UI.Pause.About", finger: false);
-            game.Seconds(2.5f);
-            save(game, $"credits-about-{language.ToLowerInvariant()}-{width}x{height}-1");
-            game.Seconds(5);
-            save(game, $"credits-about-{language.ToLowerInvariant()}-{width}x{height}-2");
-            game.Seconds(6);
-            save(game, $"credits-about-{language.ToLowerInvariant()}-{width}x{height}-3");
-            game.Seconds(6);
-            save(game, $"credits-about-{language.ToLowerInvariant()}-{width}x{height}-4");
+            SaveAfter(game, save, $"credits-about-{language.ToLowerInvariant()}-{width}x{height}", 2.5f, 5, 6, 6);
         }
         finally
         {
@@ -115,6 +103,16 @@ public static class EndingShots
     }
 
     /// <summary>A save in which every puzzle is solved, so the last world's final lock waits open.</summary>
+    /// <summary>Waits each span in turn and saves a picture after it, numbered from 1.</summary>
+    private static void SaveAfter(Player game, Action<Player, string> save, string name, params float[] waits)
+    {
+        for (var i = 0; i < waits.Length; i++)
+        {
+            game.Seconds(waits[i]);
+            save(game, $"{name}-{i + 1}");
+        }
+    }
+
     private static void WriteEverySolve(string contentFolder, string dataFolder)
     {
         var names = Sarvik.Game.Levels.LevelLibrary.Load(Path.Combine(contentFolder, "levels")).Levels.Select(l => l.Name).ToList();

@@ -1,14 +1,17 @@
 using System.Diagnostics;
-using Sarvik.Engine.Storage;
 
-namespace Sarvik.Engine.Tests.Storage;
+namespace Sarvik.Testing;
 
 /// <summary>A fresh folder under the system's temp folder, removed afterwards.</summary>
-internal sealed class TestFolder : IDisposable
+public sealed class TestFolder : IDisposable
 {
-    public TestFolder() => Directory.CreateDirectory(Path);
+    public TestFolder(string prefix = "sarvik-test-")
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
 
-    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "sarvik-test-" + Guid.NewGuid().ToString("N"));
+    public string Path { get; }
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
@@ -59,19 +62,5 @@ internal sealed class TestFolder : IDisposable
             p?.WaitForExit();
         }
         catch (System.ComponentModel.Win32Exception) { }
-    }
-}
-
-/// <summary>A log that keeps its lines for the test to read.</summary>
-internal sealed class ListLog : Log
-{
-    public ListLog() => ToConsole = false;
-
-    public List<string> Lines { get; } = [];
-
-    public override void Write(LogLevel level, string line)
-    {
-        lock (Lines) Lines.Add(line);
-        base.Write(level, line);
     }
 }

@@ -75,13 +75,12 @@ public static class Program
         {
             using var window = new GameWindow(world, options.Window, world.Input.Enqueue, game.Content.Folder);
             world.SetActiveScene(world.BuildScene(game.DefaultScene(options.Scene)));
-            window.FirstPictureShown = probe == LaunchProbe.Mode.Game
-                ? () =>
-                {
-                    LaunchProbe.Report();
-                    window.RequestQuit();
-                }
-                : () => CodeWarmer.Start(CodeWarmer.GameAssemblies);
+            if (probe == LaunchProbe.Mode.Game) window.FirstPictureShown = () =>
+            {
+                LaunchProbe.Report();
+                window.RequestQuit();
+            };
+            else window.FirstPictureShown = () => CodeWarmer.Start(CodeWarmer.GameAssemblies);
             // A system shutting down or a terminal's Ctrl+C closes the game as its close button does, not mid-step.
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitPolitely(window));
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitPolitely(window));

@@ -284,7 +284,12 @@ public sealed partial class PuzzleLevelController
         for (var i = _curOrderedLevelTargets.Count - 1; i >= 0; i--) _curOrderedLevelTargets[i].OnLevelCompleted();
         for (var i = _curUnorderedLevelTargets.Count - 1; i >= 0; i--) _curUnorderedLevelTargets[i].OnLevelCompleted();
         signals.PuzzleLevelCompletedOrExitBeganEvent.Raise(wasLevelCompleted);
-        if (wasLevelCompleted && UseWinScreenFlow) await StartWinScreenFlow(token);
+        if (wasLevelCompleted && UseWinScreenFlow)
+        {
+            // The win screen waits for the player, who may close the game there: the solve is told now, not only on leaving.
+            signals.PuzzleSolvedBeforeWinScreenEvent.Raise(CleanupInfo(true));
+            await StartWinScreenFlow(token);
+        }
         else await FullCleanupFlow(token, wasLevelCompleted, delayBeforeDestroyingObjects);
     }
 

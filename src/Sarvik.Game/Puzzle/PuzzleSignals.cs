@@ -31,6 +31,9 @@ public sealed partial class PuzzleSignals
     /// <summary>The puzzle was solved (true) or left (false): its end begins.</summary>
     public BoolGameEvent PuzzleLevelCompletedOrExitBeganEvent { get; } = new("puzzleLevelCompletedOrExitBeganEvent");
 
+    /// <summary>The puzzle was just solved and its win screen begins: the solve as it stands, to be kept at once.</summary>
+    public PuzzleCleanupInfoGameEvent PuzzleSolvedBeforeWinScreenEvent { get; } = new("puzzleSolvedBeforeWinScreenEvent");
+
     public PuzzleCleanupInfoGameEvent PuzzleCleanupStartedWithInfoEvent { get; } = new("puzzleCleanupStartedWithInfoEvent");
     public GameEvent PuzzleCleanupCompletedEvent { get; } = new("puzzleCleanupCompletedEvent");
     public GameEvent ContinueFromWinScreenEvent { get; } = new("continueFromWinScreenEvent");

@@ -208,6 +208,7 @@ public static class MainScene
         w.Add(new EventListener<SceneObject>(os.SelectablePointClickedEvent, brain.OnSelectablePointTouched));
         w.Add(new EventListener<SceneObject>(os.SelectablePointClickedEvent, _ => director.OnSelectablePointClicked()));
         w.Add(new EventListener<SceneObject>(os.DebugSolveSelectedNodeEvent, brain.OnDebugOWNodeMarkedAsCompleted));
+        w.Add(new EventListener<PuzzleCleanupInfo>(game.PuzzleSignals.PuzzleSolvedBeforeWinScreenEvent, brain.OnPuzzleSolvedBeforeWinScreen));
         w.Add(new EventListener<PuzzleCleanupInfo>(game.PuzzleSignals.PuzzleCleanupStartedWithInfoEvent, brain.OnPuzzleCleanupStartedWithInfo));
         w.Add(new EventListener(os.ManPanOrArrowStartedEvent, director.OnManPanOrDragStarted));
         w.Add(new EventListener(os.ManPanOrArrowClickStartedEvent, director.OnManPanOrDragStarted));

@@ -104,10 +104,11 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal(OWDAGNodeStatus.Unlocked, Node(map, "ember").NodeStatus);
     }
 
-    public enum Stage { InsideAPuzzle, OnTheMap, AfterAFinalLock, AfterANewWorldsFirstSolve }
+    public enum Stage { InsideAPuzzle, OnTheWinScreen, OnTheMap, AfterAFinalLock, AfterANewWorldsFirstSolve }
 
     [Theory]
     [InlineData(Stage.InsideAPuzzle)]
+    [InlineData(Stage.OnTheWinScreen)]
     [InlineData(Stage.OnTheMap)]
     [InlineData(Stage.AfterAFinalLock)]
     [InlineData(Stage.AfterANewWorldsFirstSolve)]
@@ -127,6 +128,11 @@ public sealed class MainSceneTests : IDisposable
             case Stage.InsideAPuzzle:
                 Assert.True(resumed.InPuzzle);
                 Assert.Equal("ember", resumed.SolveCurrentPuzzle());
+                break;
+            case Stage.OnTheWinScreen:
+                // Closed while the solve was being admired: it counts, and the game opens on the map with the next puzzle open.
+                Assert.False(resumed.InPuzzle);
+                Assert.Equal(OWDAGNodeStatus.Unlocked, Node(resumed, "ember").NodeStatus);
                 break;
             case Stage.OnTheMap:
                 Assert.False(resumed.InPuzzle);
@@ -152,6 +158,8 @@ public sealed class MainSceneTests : IDisposable
     /// <summary>Plays a new game to the stage; returns the levels solved on the way.</summary>
     private static List<string> PlayTo(MapPlayer map, Stage stage)
     {
+        if (stage == Stage.OnTheWinScreen)
+            return [map.SolveToWinScreen()];
         var solved = new List<string> { map.SolveCurrentPuzzle() };
         map.WaitForMap();
         if (stage == Stage.OnTheMap)

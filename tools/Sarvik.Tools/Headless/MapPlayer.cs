@@ -36,6 +36,14 @@ public sealed class MapPlayer(Player player, SolveInput input = SolveInput.Mouse
     /// <summary>Solves the puzzle being played and presses on past the win screen; returns the level's name.</summary>
     public string SolveCurrentPuzzle()
     {
+        var level = SolveToWinScreen();
+        _solver.PressPastWinScreen();
+        return level;
+    }
+
+    /// <summary>Solves the puzzle being played and leaves its win screen waiting; returns the level's name.</summary>
+    public string SolveToWinScreen()
+    {
         player.PointerCameraFinder = _ => PuzzleCamera;
         _solver.WaitForPuzzle();
         var level = _solver.CurrentLevel;
@@ -44,7 +52,6 @@ public sealed class MapPlayer(Player player, SolveInput input = SolveInput.Mouse
         _solver.PlayDragTutorialFirstPhase();
         _solver.DragPointsOntoHint();
         player.WaitUntil(() => solved, _solver.SolveTimeoutSeconds, $"{level}: the orb solves the puzzle");
-        _solver.PressPastWinScreen();
         return level;
     }
 

@@ -175,6 +175,14 @@ public sealed class OverworldBrain : Component
         }
     }
 
+    /// <summary>A solve is written at once, as if the player had already left it for the map; leaving writes it again.</summary>
+    public void OnPuzzleSolvedBeforeWinScreen(PuzzleCleanupInfo info)
+    {
+        if (GetCurPuzzleNode().GetValueOrDefault() is not { LevelData: { } level } node) return;
+        OverworldPersistence.SetLastEnterLevelNameAndGameState(level.Name, Foundation.State.GameState.Overworld, false);
+        _owDagProgression.SaveSolveAhead(node, info.AffineTransformedSolvedPoints, info.IsGlobalTFlipped);
+    }
+
     public void OnPuzzleCleanupStartedWithInfo(PuzzleCleanupInfo puzzleCleanupInfo) =>
         World.Run(TryZoomOutPuzzleToOverworld(_ctsDestroy, puzzleCleanupInfo));
 

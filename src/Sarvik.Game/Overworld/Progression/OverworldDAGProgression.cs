@@ -223,12 +223,25 @@ public sealed class OverworldDAGProgression : Component
                 OverworldGallery.Value.AddOrUpdateSolvedNode(dagNode, level.Name, [.. level.HintAnchorPoints], false, false);
         }
 
-        // Saved in level space, so the curve does not depend on the screen's shape.
-        var levelSpacePoints = affineXformedPoints.Count > 0 ? AffineLevelDataContainer.InverseAffineTransformPoints(affineXformedPoints) : [];
         if (!_solvedLevelNameToInfo.ContainsKey(level.Name)) OwGameProgressInfo.NumLevelsCompleted++;
-        _solvedLevelNameToInfo[level.Name] = new SolvedLevelInfo(level.Name, levelSpacePoints, isGlobalTFlipped);
+        _solvedLevelNameToInfo[level.Name] = SolvedInfo(level, affineXformedPoints, isGlobalTFlipped);
         OverworldPersistence.SaveSolvedLevelDatas(_solvedLevelNameToInfo);
     }
+
+    /// <summary>
+    /// Writes the save as it will stand once the solve is recorded, while its win screen still shows, so that a game closed
+    /// there keeps it. The map's own records, count and gallery change only in <see cref="PersistCompletedPuzzle"/>.
+    /// </summary>
+    public void SaveSolveAhead(OverworldDAGNode dagNode, IReadOnlyList<Vector2> affineXformedPoints, bool isGlobalTFlipped)
+    {
+        if (dagNode.LevelDataInfo is not (true, { } level)) return;
+        var ahead = new Dictionary<string, SolvedLevelInfo>(_solvedLevelNameToInfo) { [level.Name] = SolvedInfo(level, affineXformedPoints, isGlobalTFlipped) };
+        OverworldPersistence.SaveSolvedLevelDatas(ahead);
+    }
+
+    /// <summary>The record of a solve, in level space, so the curve does not depend on the screen's shape.</summary>
+    private SolvedLevelInfo SolvedInfo(LevelData level, IReadOnlyList<Vector2> affineXformedPoints, bool isGlobalTFlipped) =>
+        new(level.Name, affineXformedPoints.Count > 0 ? AffineLevelDataContainer.InverseAffineTransformPoints(affineXformedPoints) : [], isGlobalTFlipped);
 
     // The walk after a solved puzzle.
 

@@ -8,7 +8,6 @@ using Sarvik.Game.Levels;
 using Sarvik.Game.Overworld.Graph;
 using Sarvik.Game.Overworld.Progression;
 using Sarvik.Game.Overworld.Saving;
-using Sarvik.Game.Presentation.Cameras;
 using Sarvik.Game.Puzzle;
 
 namespace Sarvik.Game.Overworld.Navigation;

@@ -24,21 +24,5 @@ public sealed class DataFolder
         return full;
     }
 
-    /// <summary>Creates the folder (and a sub-folder, when named) if missing; false, with a log line, when that fails.</summary>
-    public bool TryEnsureExists(Log log, string? subFolder = null)
-    {
-        var path = subFolder is null ? Root : PathOf(subFolder);
-        try
-        {
-            Directory.CreateDirectory(path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warn($"could not create the data folder {path}: {e.Message}");
-            return false;
-        }
-    }
-
     public override string ToString() => Root;
 }

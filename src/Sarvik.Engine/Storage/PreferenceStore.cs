@@ -59,11 +59,6 @@ public sealed class PreferenceStore
         Set(key, new Entry(Kind.String, 0, 0, value));
     }
 
-    public void DeleteKey(string key)
-    {
-        if (_values.Remove(key)) Save();
-    }
-
     private void Set(string key, Entry entry)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);

@@ -43,12 +43,6 @@ public static class TweenSettings
         return tween;
     }
 
-    public static T SetTimeScale<T>(this T tween, float scale) where T : Tween
-    {
-        tween.TimeScale = scale;
-        return tween;
-    }
-
     /// <summary>Sets the one completion callback, replacing any before it; null removes it.</summary>
     public static T OnComplete<T>(this T tween, Action? callback) where T : Tween
     {

@@ -11,13 +11,7 @@ public sealed record HudIconSet(Texture Pause, Texture Undo, Texture Reset, Text
         var icons = IconFile.Load(path, "pause", "undo", "reset", "hint");
         return new HudIconSet(icons[0], icons[1], icons[2], icons[3]);
     }
-}
 
-/// <summary>The three sets: the authored (handheld) pictures, and those for desktop machines and handheld PCs.</summary>
-public sealed record HudIcons(HudIconSet Handheld, HudIconSet Desktop, HudIconSet HandheldPC)
-{
-    public static HudIcons Load(string iconsFolder) => new(
-        HudIconSet.Load(Path.Combine(iconsFolder, "hud", "handheld.json")),
-        HudIconSet.Load(Path.Combine(iconsFolder, "hud", "desktop.json")),
-        HudIconSet.Load(Path.Combine(iconsFolder, "hud", "handheld-pc.json")));
+    /// <summary>The puzzle display's three sets, from the icons folder.</summary>
+    public static DeviceIcons<HudIconSet> LoadAll(string iconsFolder) => DeviceIcons<HudIconSet>.Load(Path.Combine(iconsFolder, "hud"), Load);
 }

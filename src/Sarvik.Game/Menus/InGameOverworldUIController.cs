@@ -26,7 +26,7 @@ public sealed class InGameOverworldUIController(
     Image rightArrowBtn,
     Label curDagIdxDisplayer,
     UIOWDagCircleList uiOWDagCircleList,
-    MapHudIcons icons) : Component
+    DeviceIcons<MapHudIconSet> icons) : Component
 {
     public enum CurUIStatus { CompletelyFadedOut = 0, FadingIn = 1, CompletelyFadedIn = 2, FadingOut = 3 }
 
@@ -115,9 +115,7 @@ public sealed class InGameOverworldUIController(
 
     private void SetPictures(PlatformInfo platform)
     {
-        if (platform.IsHandheld) return;
-        var set = SteamManager.RunningOnSteamDeck(platform) ? icons.HandheldPC : platform.Device == DeviceClass.Desktop ? icons.Desktop : null;
-        if (set is null) return;
+        if (icons.ReplacementFor(platform) is not { } set) return;
         pauseButton.Texture = set.Pause;
         leftArrowBtn.Texture = set.Left;
         rightArrowBtn.Texture = set.Right;

@@ -26,7 +26,7 @@ public sealed class InGamePuzzleUIController(
     Image undoButton,
     Image resetButton,
     Image hintButton,
-    HudIcons icons) : Component
+    DeviceIcons<HudIconSet> icons) : Component
 {
     /// <summary>Screen pixels per logical unit on a 1920 x 1080 desktop screen.</summary>
     public const float ReferenceScaleFactor = 2;
@@ -260,9 +260,7 @@ public sealed class InGamePuzzleUIController(
 
     private void SetPictures(PlatformInfo platform)
     {
-        if (platform.IsHandheld) return;
-        var set = SteamManager.RunningOnSteamDeck(platform) ? icons.HandheldPC : platform.Device == DeviceClass.Desktop ? icons.Desktop : null;
-        if (set is null) return;
+        if (icons.ReplacementFor(platform) is not { } set) return;
         pauseButton.Texture = set.Pause;
         undoButton.Texture = set.Undo;
         resetButton.Texture = set.Reset;

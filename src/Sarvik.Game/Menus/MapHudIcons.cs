@@ -11,13 +11,7 @@ public sealed record MapHudIconSet(Texture Pause, Texture Left, Texture Right)
         var icons = IconFile.Load(path, "pause", "left", "right");
         return new MapHudIconSet(icons[0], icons[1], icons[2]);
     }
-}
 
-/// <summary>The three sets of the map display: the authored (handheld) pictures, and those for desktop machines and handheld PCs.</summary>
-public sealed record MapHudIcons(MapHudIconSet Handheld, MapHudIconSet Desktop, MapHudIconSet HandheldPC)
-{
-    public static MapHudIcons Load(string iconsFolder) => new(
-        MapHudIconSet.Load(Path.Combine(iconsFolder, "map", "handheld.json")),
-        MapHudIconSet.Load(Path.Combine(iconsFolder, "map", "desktop.json")),
-        MapHudIconSet.Load(Path.Combine(iconsFolder, "map", "handheld-pc.json")));
+    /// <summary>The map display's three sets, from the icons folder.</summary>
+    public static DeviceIcons<MapHudIconSet> LoadAll(string iconsFolder) => DeviceIcons<MapHudIconSet>.Load(Path.Combine(iconsFolder, "map"), Load);
 }

@@ -33,7 +33,7 @@ public static class OverworldHudBuilder
     public static OKLabVaryingHueColorPalette LockedDotPalette() => OKLabVaryingHueColorPalette.FromLch(0.62f, 0.035f, 0.6f);
 
     public static OverworldHud Build(Scene scene, CanvasEventSystem events, OverworldConfig owConfig, Camera overworldCamera,
-        OverworldSignals signals, OverworldInteractabilityState interactability, MapHudIcons icons)
+        OverworldSignals signals, OverworldInteractabilityState interactability, DeviceIcons<MapHudIconSet> icons)
     {
         var root = scene.CreateObject("map display");
         var canvas = root.Add(new Canvas { SortingLayer = 100 });

@@ -12,6 +12,7 @@ using Sarvik.Game.DevTools.LevelEditing.Undo;
 using Sarvik.Game.Foundation.Input;
 using Sarvik.Game.Foundation.Settings;
 using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Puzzle;
 
 namespace Sarvik.Game.Scenes;
 

@@ -5,7 +5,6 @@ using Sarvik.Game.Overworld;
 using Sarvik.Game.Overworld.Gallery;
 using Sarvik.Game.Overworld.Navigation;
 using Sarvik.Game.Overworld.Nodes;
-using Sarvik.Game.Presentation.Cameras;
 
 namespace Sarvik.Game.Scenes;
 

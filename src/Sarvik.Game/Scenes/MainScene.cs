@@ -159,7 +159,7 @@ public static class MainScene
         GalleryBuilder.BuildLockedDagPlaceholders(scene, game);
 
         var mapHud = OverworldHudBuilder.Build(scene, canvasEvents, game.OverworldConfig, mapCamera, os, game.OverworldInteractability,
-            MapHudIcons.Load(Path.Combine(game.Content.Folder, "icons")));
+            MapHudIconSet.LoadAll(Path.Combine(game.Content.Folder, "icons")));
         if (classicMenus) ClassicMenusBuilder.BuildForMap(scene, game, menuLayer, mapHud, puzzleHud);
         else MenuBuilder.Build(scene, game, menuLayer, mapHud, puzzleHud, persistence, progression,
             [mapCamera, puzzle.Camera, canvasLayer.Camera.Camera]);

@@ -4,7 +4,6 @@ using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Signals;
 using Sarvik.Engine.UI;
 using Sarvik.Game.Foundation.State;
-using Sarvik.Game.Levels;
 using Sarvik.Game.Menus;
 using Sarvik.Game.Puzzle;
 
@@ -95,28 +94,4 @@ public static class PuzzleScene
 
     /// <summary>Near-white and soft, so the buttons sit quietly at the edge of the field.</summary>
     private static readonly Color ButtonColor = new(0.78f, 0.82f, 0.9f);
-}
-
-/// <summary>
-/// Loads one level through the run's level transform, and again after each cleanup. It switches the puzzle camera on first,
-/// since the display leaves it off once it has measured the play rectangle.
-/// </summary>
-public sealed class SingleLevelLoader(PuzzleLevelController level, AffineLevelDataContainer transform, LevelData levelData,
-    Camera puzzleCamera) : Component
-{
-    public float InitialPauseSeconds { get; init; } = SequentialLevelLoader.InitialPauseSeconds;
-
-    protected override void OnStart()
-    {
-        puzzleCamera.Object.SetActive(true);
-        World.Run(LoadAsync(DestroyToken));
-    }
-
-    public void OnPuzzleCleanupCompleted() => World.Run(LoadAsync(DestroyToken));
-
-    private async Task LoadAsync(CancellationToken token)
-    {
-        await Wait.Seconds(InitialPauseSeconds, token);
-        await level.LoadLevelAsync(token, transform.GetTransformedLevelData(levelData), new APRLoadType(true, true), false, true, false);
-    }
 }

@@ -82,9 +82,9 @@ public sealed class SarvikGame
     public VersionAndBuildNumber Version { get; } = VersionAndBuildNumber.FromAssembly(typeof(SarvikGame).Assembly, BuildNumber);
 
     /// <summary>The pictures of the puzzle display's buttons, read when a scene first needs them.</summary>
-    public Menus.HudIcons HudIcons => _hudIcons ??= Menus.HudIcons.Load(Path.Combine(Content.Folder, "icons"));
+    public Menus.DeviceIcons<Menus.HudIconSet> HudIcons => _hudIcons ??= Menus.HudIconSet.LoadAll(Path.Combine(Content.Folder, "icons"));
 
-    private Menus.HudIcons? _hudIcons;
+    private Menus.DeviceIcons<Menus.HudIconSet>? _hudIcons;
 
     // What puzzle play shares for the whole run.
     public PuzzleSignals PuzzleSignals { get; } = new();

@@ -9,8 +9,7 @@ namespace Sarvik.Desktop.Tests.Rendering;
 
 /// <summary>
 /// The band behind the pause menus, drawn by its own shader over a deep tinted field: a translucent fill under one thin bright
-/// line, nothing above its soft border, and from frame to frame a slow drift with no leap. Set SARVIK_BAND_PNG_DIR to keep
-/// the pictures.
+/// line, nothing above its soft border, and from frame to frame a slow drift with no leap.
 /// </summary>
 [Collection(InProcessWindowCollection.Name)]
 public sealed class MenuBandShaderTests(VirtualDisplay display)
@@ -41,22 +40,14 @@ public sealed class MenuBandShaderTests(VirtualDisplay display)
         using var picture = new OffscreenPicture(display, world);
         var camera = layer.Camera.Camera;
         var column = width / 2;
-        var folder = Environment.GetEnvironmentVariable("SARVIK_BAND_PNG_DIR");
         var fade = bands.OwMainMenu.FadeInAsync(CancellationToken.None, false);
-        for (var i = 0; i < 240 && !fade.IsCompleted; i++)
-        {
-            world.Step();
-            if (folder is null || i % 12 != 0) continue;
-            picture.Draw();
-            picture.SavePng(Path.Combine(folder, $"band-{width}x{height}-sweep-{i:000}.png"));
-        }
+        for (var i = 0; i < 240 && !fade.IsCompleted; i++) world.Step();
         Assert.True(fade.IsCompleted);
         // Pictures as a 60 Hz display shows them, two steps apart: the edge creeps by a fraction of a pixel.
         var edges = new List<float>();
         for (var frame = 0; frame < 6; frame++)
         {
             picture.Draw();
-            if (folder is not null) picture.SavePng(Path.Combine(folder, $"band-{width}x{height}-{frame}.png"));
             edges.Add(CurvePixelY(bands.Band, camera, column));
             if (frame == 0) CheckLook(picture, backdrop.ToGamma(), width, height, (int)MathF.Round(edges[0]));
             world.Step();
@@ -71,7 +62,6 @@ public sealed class MenuBandShaderTests(VirtualDisplay display)
         {
             for (var s = 0; s < 120; s++) world.Step();
             picture.Draw();
-            if (folder is not null) picture.SavePng(Path.Combine(folder, $"band-{width}x{height}-{second}s.png"));
             wander.Add(CurvePixelY(bands.Band, camera, column));
         }
         Assert.True(wander.Max() - wander.Min() > 1, "the edge drifts");
@@ -79,13 +69,7 @@ public sealed class MenuBandShaderTests(VirtualDisplay display)
 
         // The settings take the band over: it floods the view and its edge leaves past the top.
         var push = Task.WhenAll(bands.OwMainMenu.FadeOutAsync(CancellationToken.None, true), bands.Settings.FadeInAsync(CancellationToken.None, false));
-        for (var i = 0; i < 240 && !push.IsCompleted; i++)
-        {
-            world.Step();
-            if (folder is null || i % 12 != 0) continue;
-            picture.Draw();
-            picture.SavePng(Path.Combine(folder, $"band-{width}x{height}-flood-{i:000}.png"));
-        }
+        for (var i = 0; i < 240 && !push.IsCompleted; i++) world.Step();
         Assert.True(push.IsCompleted);
         picture.Draw();
         var (top, bottom) = (picture.MeanAround(column, height - 4, 2), picture.MeanAround(column, 4, 2));

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sarvik.Engine.Graphics;
-using Sarvik.Game.Presentation.Cameras;
-using Sarvik.Game.Tests.Presentation.Cameras;
+using Sarvik.Game.Overworld.Navigation;
+using Sarvik.Game.Tests.Overworld.Navigation;
 
 namespace Sarvik.Desktop.Tests.Rendering;
 

@@ -47,7 +47,7 @@ public sealed class MapHudFixture
         CanvasCamera.Create(Scene);
         Events = Scene.CreateObject("canvas events").Add(new CanvasEventSystem());
         MapCamera = Scene.CreateObject("map camera").Add(new Camera { OrthographicSize = 6, LayerMask = ~Canvas.LayerBit });
-        Hud = OverworldHudBuilder.Build(Scene, Events, Config, MapCamera, Signals, State, MapHudIcons.Load(IconsFolder));
+        Hud = OverworldHudBuilder.Build(Scene, Events, Config, MapCamera, Signals, State, MapHudIconSet.LoadAll(IconsFolder));
     }
 
     public static string ContentRoot => Path.GetDirectoryName(ContentFolder.Levels())!;

@@ -33,8 +33,6 @@ public sealed class RichTextPictureTests
 
         canvas.Draw(world);
         using var picture = canvas.ReadPicture();
-        var path = Environment.GetEnvironmentVariable("SARVIK_RICH_TEXT_PNG");
-        if (path is not null) OffscreenCanvas.SavePng(picture, path);
 
         var bounds = label.Bounds;
         Assert.InRange(bounds.Width, 300, 600);

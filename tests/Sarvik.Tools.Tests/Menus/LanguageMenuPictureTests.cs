@@ -16,7 +16,7 @@ namespace Sarvik.Tools.Tests.Menus;
 
 /// <summary>
 /// The language submenu drawn by the desktop's own font and player, over a dark tint like the pause backdrop's, in every
-/// language at 16:9 and 4:3. Set SARVIK_LANGUAGE_MENU_PNG_DIR to keep the pictures.
+/// language at 16:9 and 4:3.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class LanguageMenuPictureTests
@@ -45,7 +45,6 @@ public sealed class LanguageMenuPictureTests
     {
         using var display = VirtualDisplay.Ensure();
         using var canvas = new OffscreenCanvas(Content);
-        var keep = Environment.GetEnvironmentVariable("SARVIK_LANGUAGE_MENU_PNG_DIR");
         var faults = new List<string>();
         foreach (var (w, h) in ((int, int)[])[(1920, 1080), (1024, 768)])
             foreach (var language in LanguageTable.LoadFolder(Path.Combine(Content, "languages")).Select(l => l.Name))
@@ -53,7 +52,6 @@ public sealed class LanguageMenuPictureTests
                 var shown = Shown(w, h, language);
                 canvas.Draw(shown.World);
                 using var picture = canvas.ReadPicture();
-                if (keep is not null) OffscreenCanvas.SavePng(picture, Path.Combine(keep, $"language-menu-{language}-{w}x{h}.png"));
                 faults.AddRange(Check(shown, picture, $"{language} {w}x{h}"));
             }
         Assert.Empty(faults);

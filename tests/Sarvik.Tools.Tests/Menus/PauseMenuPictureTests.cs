@@ -20,7 +20,7 @@ namespace Sarvik.Tools.Tests.Menus;
 
 /// <summary>
 /// The pause main menus drawn by the desktop's own font and player, over a deep tint such as the backdrop lays on the game,
-/// in every language at 16:9 and 4:3. SARVIK_PAUSE_MENU_PNG_DIR keeps the pictures.
+/// in every language at 16:9 and 4:3.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class PauseMenuPictureTests
@@ -32,7 +32,6 @@ public sealed class PauseMenuPictureTests
     {
         using var display = VirtualDisplay.Ensure();
         using var canvas = new OffscreenCanvas(Content);
-        var folder = Environment.GetEnvironmentVariable("SARVIK_PAUSE_MENU_PNG_DIR");
         var languages = LanguageTable.LoadFolder(Path.Combine(Content, "languages"));
         foreach (var language in languages.Select(l => l.Name))
             foreach (var (w, h) in ((int, int)[])[(1920, 1080), (1024, 768)])
@@ -41,7 +40,6 @@ public sealed class PauseMenuPictureTests
                     var menu = new PictureMenu(languages, language, w, h, puzzle, bandOnTop: onTop);
                     canvas.Draw(menu.World);
                     using var picture = canvas.ReadPicture();
-                    if (folder is not null) OffscreenCanvas.SavePng(picture, Path.Combine(folder, $"pause-{(puzzle ? "puzzle" : "map")}{(onTop ? "-top" : "")}-{language}-{w}x{h}.png"));
                     Assert.True(BrightPixels(picture) > 300, $"{language} {w}x{h}: the menu draws nothing bright");
                     var what = $"{language} {w}x{h} {(puzzle ? "puzzle" : "map")}";
                     CheckLayout(menu, canvas.Font, what);
@@ -65,8 +63,6 @@ public sealed class PauseMenuPictureTests
         canvas.Draw(menu.World);
         using (var selected = canvas.ReadPicture())
         {
-            var folder = Environment.GetEnvironmentVariable("SARVIK_PAUSE_MENU_PNG_DIR");
-            if (folder is not null) OffscreenCanvas.SavePng(selected, Path.Combine(folder, "pause-puzzle-selected.png"));
             var (gold, plain) = (Warmth(selected, menu, buttons[1]), Warmth(selected, menu, buttons[0]));
             Assert.True(gold > plain + 20, $"the selected ring is no warmer ({gold}) than its neighbour ({plain})");
         }
@@ -78,8 +74,6 @@ public sealed class PauseMenuPictureTests
         Assert.Null(menu.Row.Navigator.Selected);
         canvas.Draw(menu.World);
         using var hovered = canvas.ReadPicture();
-        var folder2 = Environment.GetEnvironmentVariable("SARVIK_PAUSE_MENU_PNG_DIR");
-        if (folder2 is not null) OffscreenCanvas.SavePng(hovered, Path.Combine(folder2, "pause-puzzle-hovered.png"));
         Assert.True(Inside(hovered, menu, buttons[3]) > Inside(hovered, menu, buttons[2]) + 4, "the hovered ring does not glow");
     }
 

@@ -9,8 +9,7 @@ namespace Sarvik.Tools.Tests.Menus;
 
 /// <summary>
 /// The pause backdrop and the confirmation modal as the desktop draws them, inside the first puzzle and on the map, on
-/// 16:9 and 4:3 screens and in the longest and the widest of the languages. Set SARVIK_PAUSE_PICTURES to a folder to keep
-/// the pictures.
+/// 16:9 and 4:3 screens and in the longest and the widest of the languages.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class PausePictureTests : IDisposable
@@ -30,7 +29,6 @@ public sealed class PausePictureTests : IDisposable
     {
         using var display = VirtualDisplay.Ensure();
         using var canvas = new OffscreenCanvas(new PlayerOptions().ContentFolder);
-        var keep = Environment.GetEnvironmentVariable("SARVIK_PAUSE_PICTURES");
         foreach (var (language, width, height, device) in Variants)
         {
             var name = $"{language.ToLowerInvariant()}-{width}x{height}-{device.ToString().ToLowerInvariant()}";
@@ -41,14 +39,12 @@ public sealed class PausePictureTests : IDisposable
             player.Seconds(1);
             player.Press(Key.Escape);
             player.Seconds(1);
-            if (keep is not null) canvas.Save(player.World, Path.Combine(keep, $"pause-puzzle-{name}.png"));
 
             var payload = new ModalConfirmPayload { ModalTextLocalizationKey = "Settings.ResetProgressWarning" };
             player.World.RunInContext(() => player.Game.MenuSignals.ShowConfirmationModalGameEvent.Raise(payload));
             player.Seconds(1);
             canvas.Draw(player.World);
             using var picture = canvas.ReadPicture();
-            if (keep is not null) OffscreenCanvas.SavePng(picture, Path.Combine(keep, $"modal-{name}.png"));
 
             var modal = player.Find<ModalRevampedUIController>();
             var panel = modal.ModalBackdropImage.RectTransform.Rect;
@@ -77,12 +73,10 @@ public sealed class PausePictureTests : IDisposable
         map.SolveCurrentPuzzle();
         map.WaitForMap();
         player.Seconds(1);
-        if (Environment.GetEnvironmentVariable("SARVIK_PAUSE_PICTURES") is { } before) canvas.Save(player.World, Path.Combine(before, "map-playing.png"));
         player.Press(Key.Escape);
         player.Seconds(1);
         canvas.Draw(player.World);
         using var picture = canvas.ReadPicture();
-        if (Environment.GetEnvironmentVariable("SARVIK_PAUSE_PICTURES") is { } keep) OffscreenCanvas.SavePng(picture, Path.Combine(keep, "pause-map.png"));
 
         // The tint is dark but not grey: a colour, and the corners darker than the middle's surround.
         var side = picture.GetPixel(picture.Width / 5, picture.Height / 2);

@@ -14,7 +14,7 @@ namespace Sarvik.Tools.Tests.Menus;
 
 /// <summary>
 /// The settings screens drawn by the desktop's own font and player, in every language, at 16:9 and 4:3: every text fits its
-/// room, so nothing is clipped or runs into a control. With SARVIK_SETTINGS_SHOTS set to a folder the pictures are kept.
+/// room, so nothing is clipped or runs into a control.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class SettingsPictureTests
@@ -26,7 +26,6 @@ public sealed class SettingsPictureTests
     {
         using var display = VirtualDisplay.Ensure();
         using var canvas = new OffscreenCanvas(Content);
-        var keep = Environment.GetEnvironmentVariable("SARVIK_SETTINGS_SHOTS");
         var problems = new List<string>();
         foreach (var (w, h) in new[] { (1920, 1080), (1024, 768) })
             foreach (var language in Localizer.FromFolder(Path.Combine(Content, "languages"), PreferenceStore.InMemory()).Languages.Select(l => l.Name))
@@ -43,11 +42,6 @@ public sealed class SettingsPictureTests
                     }
                     canvas.Draw(run.World);
                     problems.AddRange(Misfits(run.World).Select(p => $"{language} {w}x{h} {name}: {p}"));
-                    if (keep is not null && (language is "English" or "German" or "Japanese" || w == 1920))
-                    {
-                        using var picture = canvas.ReadPicture();
-                        OffscreenCanvas.SavePng(picture, Path.Combine(keep, $"{name}-{language}-{w}x{h}.png"));
-                    }
                     Close(run.World, screen);
                 }
             }
@@ -65,8 +59,6 @@ public sealed class SettingsPictureTests
         for (var i = 0; i < 3; i++) Press(run.World, Sarvik.Engine.Input.Key.Down);
         canvas.Draw(run.World);
         using var picture = canvas.ReadPicture();
-        var keep = Environment.GetEnvironmentVariable("SARVIK_SETTINGS_SHOTS");
-        if (keep is not null) OffscreenCanvas.SavePng(picture, Path.Combine(keep, "settings-selected-English-1920x1080.png"));
 
         var rows = run.World.ActiveScene!.AllObjects().Where(o => o.Name is "graphics" or "language").ToDictionary(o => o.Name, o => o.Require<RectTransform>().Rect);
         int Gold(RectangleF r)

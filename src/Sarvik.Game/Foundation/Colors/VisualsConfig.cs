@@ -19,6 +19,9 @@ public sealed class VisualsConfig
 
     public RenderColorSpace ColorSpace { get; init; } = RenderColorSpace.Linear;
 
+    /// <summary>The one of a pair of tuned values that suits the colour space drawn in.</summary>
+    public T ForColorSpace<T>(T linear, T gamma) => ColorSpace == RenderColorSpace.Linear ? linear : gamma;
+
     /// <summary>The curve and everything that takes its colour (points, tethers, portals, the orb).</summary>
     /// <remarks>The curve's own fixed hue wheel, so points, tethers, portals and the orb take the colour of the curve under them.</remarks>
     public ColorPalette ColorPalette { get; init; } = OKLabVaryingHueColorPalette.FromLch(0.8f, 0.129f, 1.089888f);

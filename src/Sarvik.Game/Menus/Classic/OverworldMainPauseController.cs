@@ -30,24 +30,23 @@ public sealed class OverworldMainPauseController : Component
     public required StringVariable CurPuzzleLabelVar { get; init; }
     public required Label PuzzleLevelLabel { get; init; }
 
-    private bool _fadeBGisOn;
-    private bool _inAction;
+    private ClassicPauseFade? _fade;
+
+    private ClassicPauseFade Fade => _fade ??= new(World, Darkening, PlayToPauseMixParameter);
 
     /// <summary>The darkening is fully on and a pause menu is open.</summary>
-    public bool FadeBGisOn => _fadeBGisOn;
+    public bool FadeBGisOn => Fade.IsOn;
 
     /// <summary>An unpause is fading.</summary>
-    public bool InAction => _inAction;
+    public bool InAction => Fade.InAction;
 
     protected override void OnCreate()
     {
         World.Time.TimeScale = 1;
-        _fadeBGisOn = _inAction = false;
         OwInPauseMenuVar.Value = false;
-        Darkening.Hide();
         PuzzlePauseMenuBase.SetActive(false);
         OverworldPauseMenuBase.SetActive(false);
-        World.Audio.SetGlobal(PlayToPauseMixParameter, 0);
+        Fade.Reset();
     }
 
     protected override void OnUpdate()
@@ -59,19 +58,17 @@ public sealed class OverworldMainPauseController : Component
     /// <summary>Escape and the menu button: toggles the menu of the current game state.</summary>
     public void OnMenuButtonPressed()
     {
-        if (_inAction || !OwInteractabilityState.CanPause()) return;
+        if (InAction || !OwInteractabilityState.CanPause()) return;
         if (CurGameState.Value == GameState.Overworld)
         {
-            if (_fadeBGisOn) TryToggleOverworldPauseOff();
+            if (FadeBGisOn) TryToggleOverworldPauseOff();
             else TryToggleOverworldPauseOn();
         }
-        else if (_fadeBGisOn) TryTogglePuzzlePauseOff(false);
+        else if (FadeBGisOn) TryTogglePuzzlePauseOff(false);
         else TryTogglePuzzlePauseOn();
     }
 
     public void OnOWPauseMenuResumeClicked() => TryToggleOverworldPauseOff();
-
-    public void OnUnpauseFromConfirm() => TryToggleOverworldPauseOff();
 
     public void OnOWPauseMenuQuitClicked() => World.RequestQuit();
 
@@ -99,14 +96,7 @@ public sealed class OverworldMainPauseController : Component
             return;
         }
         OwInPauseMenuVar.Value = true;
-        World.Time.TimeScale = 0;
-        Darkening.FadeOn(Tweens, () =>
-        {
-            _fadeBGisOn = true;
-            _inAction = false;
-            OverworldPauseMenuBase.SetActive(true);
-        });
-        World.Audio.SetGlobal(PlayToPauseMixParameter, 1);
+        Fade.Pause(() => OverworldPauseMenuBase.SetActive(true));
     }
 
     public void TryToggleOverworldPauseOff()
@@ -121,12 +111,11 @@ public sealed class OverworldMainPauseController : Component
             World.Log.Info("wtf, trying to toggle off OW pause menu when OW already NOT paused");
             return;
         }
-        _inAction = true;
-        World.Time.TimeScale = 1;
-        OwInPauseMenuVar.Value = false;
-        OverworldPauseMenuBase.SetActive(false);
-        Darkening.FadeOff(Tweens, () => _fadeBGisOn = _inAction = false);
-        World.Audio.SetGlobal(PlayToPauseMixParameter, 0);
+        Fade.Unpause(() =>
+        {
+            OwInPauseMenuVar.Value = false;
+            OverworldPauseMenuBase.SetActive(false);
+        });
     }
 
     public void TryTogglePuzzlePauseOn()
@@ -148,15 +137,11 @@ public sealed class OverworldMainPauseController : Component
         }
         PuzzleLevelLabel.Text = CurPuzzleLabelVar.Value;
         CurPuzzleScreenStatus.Value = PuzzleScreenStatus.PauseMenu;
-        World.Time.TimeScale = 0;
-        Darkening.FadeOn(Tweens, () =>
+        Fade.Pause(() =>
         {
-            _fadeBGisOn = true;
-            _inAction = false;
             PuzzlePauseMenuBase.SetActive(true);
             PuzzlePauseResumeExitUI.SetExitButtonActive(CurPuzzleStatus.Value == PuzzleStatus.InProgress);
         });
-        World.Audio.SetGlobal(PlayToPauseMixParameter, 1);
     }
 
     /// <param name="alsoExitPuzzle">Leave the puzzle for the map once the darkening has lifted.</param>
@@ -172,16 +157,16 @@ public sealed class OverworldMainPauseController : Component
             World.Log.Info("wtf, trying to toggle off puzzle pause menu when puzzle screen status is not paused");
             return;
         }
-        _inAction = true;
-        World.Time.TimeScale = 1;
-        CurPuzzleScreenStatus.Value = PuzzleScreenStatus.InPuzzle;
-        PuzzlePauseMenuBase.SetActive(false);
-        PuzzleUnpauseEvent.Raise();
-        Darkening.FadeOff(Tweens, () =>
-        {
-            _fadeBGisOn = _inAction = false;
-            if (alsoExitPuzzle) ExitPuzzleButtonPressedEvent.Raise();
-        });
-        World.Audio.SetGlobal(PlayToPauseMixParameter, 0);
+        Fade.Unpause(
+            () =>
+            {
+                CurPuzzleScreenStatus.Value = PuzzleScreenStatus.InPuzzle;
+                PuzzlePauseMenuBase.SetActive(false);
+                PuzzleUnpauseEvent.Raise();
+            },
+            () =>
+            {
+                if (alsoExitPuzzle) ExitPuzzleButtonPressedEvent.Raise();
+            });
     }
 }

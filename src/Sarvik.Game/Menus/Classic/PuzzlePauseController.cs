@@ -21,33 +21,32 @@ public sealed class PuzzlePauseController : Component
     public required GameEvent PuzzleUnpauseEvent { get; init; }
     public required AudioParameter PlayToPauseMixParameter { get; init; }
 
-    private bool _fadeBGisOn;
-    private bool _inAction;
+    private ClassicPauseFade? _fade;
 
-    public bool FadeBGisOn => _fadeBGisOn;
-    public bool InAction => _inAction;
+    private ClassicPauseFade Fade => _fade ??= new(World, Darkening, PlayToPauseMixParameter);
+
+    public bool FadeBGisOn => Fade.IsOn;
+    public bool InAction => Fade.InAction;
 
     protected override void OnCreate()
     {
-        _fadeBGisOn = _inAction = false;
-        Darkening.Hide();
         SeqUIGenerator.Object.SetActive(false);
         SeqUIGenerator.GenerateButtons();
         ResumeExitUI.Object.SetActive(false);
-        World.Audio.SetGlobal(PlayToPauseMixParameter, 0);
+        Fade.Reset();
     }
 
     protected override void OnUpdate()
     {
         // Escape in a text field ends the edit only.
-        if (World.Input.TextInputThisStep || !World.Input.WasPressed(Key.Escape) || _inAction) return;
-        if (_fadeBGisOn) TogglePauseOff();
+        if (World.Input.TextInputThisStep || !World.Input.WasPressed(Key.Escape) || InAction) return;
+        if (FadeBGisOn) TogglePauseOff();
         else TogglePauseOn();
     }
 
     public void TryPausePuzzle()
     {
-        if (!_inAction && !_fadeBGisOn) TogglePauseOn();
+        if (!InAction && !FadeBGisOn) TogglePauseOn();
     }
 
     public void OnLevelUIButtonClickedEvent(int levelIdx)
@@ -73,15 +72,11 @@ public sealed class PuzzlePauseController : Component
             return;
         }
         CurPuzzleScreenStatus.Value = PuzzleScreenStatus.PauseMenu;
-        World.Time.TimeScale = 0;
-        Darkening.FadeOn(Tweens, () =>
+        Fade.Pause(() =>
         {
-            _fadeBGisOn = true;
-            _inAction = false;
             if (CurPuzzleStatus.Value == PuzzleStatus.InProgress) SeqUIGenerator.Object.SetActive(true);
             ResumeExitUI.Object.SetActive(true);
         });
-        World.Audio.SetGlobal(PlayToPauseMixParameter, 1);
     }
 
     private void TogglePauseOff()
@@ -91,13 +86,12 @@ public sealed class PuzzlePauseController : Component
             World.Log.Info("wtf, trying to toggle off pause menu when game status is not paused");
             return;
         }
-        _inAction = true;
-        World.Time.TimeScale = 1;
-        CurPuzzleScreenStatus.Value = PuzzleScreenStatus.InPuzzle;
-        SeqUIGenerator.Object.SetActive(false);
-        ResumeExitUI.Object.SetActive(false);
-        PuzzleUnpauseEvent.Raise();
-        Darkening.FadeOff(Tweens, () => _fadeBGisOn = _inAction = false);
-        World.Audio.SetGlobal(PlayToPauseMixParameter, 0);
+        Fade.Unpause(() =>
+        {
+            CurPuzzleScreenStatus.Value = PuzzleScreenStatus.InPuzzle;
+            SeqUIGenerator.Object.SetActive(false);
+            ResumeExitUI.Object.SetActive(false);
+            PuzzleUnpauseEvent.Raise();
+        });
     }
 }

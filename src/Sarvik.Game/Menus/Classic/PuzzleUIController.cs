@@ -32,8 +32,6 @@ public sealed class PuzzleUIController : Component
         else _bar.Hide(Tweens);
     }
 
-    public void OnExitButtonPressed() => _bar.Hide(Tweens);
-
     public void TryDeactivateAll() => _bar.Hide(Tweens);
 
     public void OnPuzzleCleanupCompleted()

@@ -6,7 +6,7 @@ using Sarvik.Game.Overworld.Progression;
 namespace Sarvik.Game.Menus.Pause;
 
 /// <summary>The map's pause panel: one line of how many puzzles are solved out of all, read afresh at every fade-in.</summary>
-public sealed class OWMainMenuInfoController : Component
+public sealed class OWMainMenuInfoController : Component, IPausePanel
 {
     public const string NumSolvedParam = "NUM_SOLVED";
     public const string NumTotalParam = "NUM_TOTAL";

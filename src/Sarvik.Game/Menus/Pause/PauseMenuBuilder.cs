@@ -37,8 +37,8 @@ public sealed record PauseMenuAssets
 
 /// <summary>The two pause main menus and their rows; a row's <see cref="MainMenuHorzButtonsController.HorzMenuButtonLayout"/> is the rectangle its band surrounds.</summary>
 public sealed record PauseMenus(
-    OWMainMenuRevampedUIControllerV2 Overworld,
-    PuzzleMainMenuUIControllerV2 Puzzle,
+    PauseMainMenu<OWMainMenuInfoController> Overworld,
+    PauseMainMenu<PuzzleMainMenuInfoController> Puzzle,
     MainMenuHorzButtonsController OverworldRow,
     MainMenuHorzButtonsController PuzzleRow);
 
@@ -74,23 +74,24 @@ public static class PauseMenuBuilder
             OwGameProgressInfo = assets.GameProgressInfo,
             ProgressText = progress.Object.Require<LocalizedText>(),
         });
-        var ow = scene.CreateObject("map pause menu controller").Add(new OWMainMenuRevampedUIControllerV2
+        var ow = scene.CreateObject("map pause menu controller").Add(new PauseMainMenu<OWMainMenuInfoController>
         {
-            OwMainMenuCanvas = owCanvas,
-            PauseBlobController = overworldBand,
-            HorzButtonsController = owRow,
             MainMenuInfoController = owInfo,
+            MainMenuBlobController = overworldBand,
+            MainMenuHorzButtonsController = owRow,
+            MainMenuCanvas = owCanvas,
         });
 
         var puzzleCanvas = layer.CreateCanvas(scene, "puzzle pause menu", MenuLayer.ScreenOrder);
         var puzzleRow = BuildRow(scene, puzzleCanvas, assets, isPuzzleMenu: true);
         var puzzleInfo = BuildPuzzlePanel(scene, layer, assets, puzzleBand);
-        var puzzle = scene.CreateObject("puzzle pause menu controller").Add(new PuzzleMainMenuUIControllerV2
+        var puzzle = scene.CreateObject("puzzle pause menu controller").Add(new PauseMainMenu<PuzzleMainMenuInfoController>
         {
             MainMenuInfoController = puzzleInfo,
             MainMenuBlobController = puzzleBand,
             MainMenuHorzButtonsController = puzzleRow,
             MainMenuCanvas = puzzleCanvas,
+            DeactivatesWhenAway = true,
         });
         return new PauseMenus(ow, puzzle, owRow, puzzleRow);
     }

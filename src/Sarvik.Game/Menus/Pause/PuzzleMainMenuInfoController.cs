@@ -37,7 +37,7 @@ public readonly record struct InfoTextPlacement(Vector2 Anchor, Vector2 Pivot, T
 /// hint, and the reversal of the orb once the puzzle allows it). Everything is read afresh at every fade-in. The first
 /// tutorial's puzzle shows only its label: its keys are not in play yet.
 /// </summary>
-public sealed class PuzzleMainMenuInfoController : Component
+public sealed class PuzzleMainMenuInfoController : Component, IPausePanel
 {
     public const string UndoTerm = "Controls.Undo";
     public const string RedoTerm = "Controls.Redo";

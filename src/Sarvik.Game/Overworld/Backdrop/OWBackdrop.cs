@@ -5,7 +5,6 @@ using Sarvik.Game.Foundation.Settings;
 using Sarvik.Game.Overworld.Navigation;
 using Sarvik.Game.Overworld.Progression;
 using Sarvik.Game.Presentation.Backgrounds;
-using Sarvik.Game.Presentation.Cameras;
 using Sarvik.Game.Puzzle;
 
 namespace Sarvik.Game.Overworld.Backdrop;

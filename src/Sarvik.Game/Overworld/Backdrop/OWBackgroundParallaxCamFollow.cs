@@ -1,8 +1,8 @@
 using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
+using Sarvik.Game.Overworld.Navigation;
 using Sarvik.Game.Overworld.Progression;
-using Sarvik.Game.Presentation.Cameras;
 
 namespace Sarvik.Game.Overworld.Backdrop;
 

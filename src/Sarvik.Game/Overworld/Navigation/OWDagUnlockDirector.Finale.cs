@@ -95,13 +95,10 @@ public sealed partial class OWDagUnlockDirector
             case OWFinaleType.ZoomOutOnly:
             case OWFinaleType.EncircleRotate:
                 DeactivateFollowVirtualCam();
-                World.Run(_dagProgression.PanThroughCompletedMapAsync(token));
-                _curDagCompleteAnimState = DagCompleteAnimState.NotUnlockingOrTweeningToPivotForNewDag;
-                await ZoomOutOnlyFinaleAsync(token);
+                await PanAndZoomOutAsync(token);
                 break;
             case OWFinaleType.TraversalAndZoom:
-                World.Run(_dagProgression.PanThroughCompletedMapAsync(token));
-                HeadForUnreachablePivot();
+                PanTowardsUnreachablePivot(token);
                 await TraverseAndZoomOutTweenFinaleAsync(token);
                 break;
         }
@@ -114,13 +111,10 @@ public sealed partial class OWDagUnlockDirector
             case OWFinaleType.TraversalOnly:
                 break;
             case OWFinaleType.ZoomOutOnly:
-                World.Run(_dagProgression.PanThroughCompletedMapAsync(token));
-                _curDagCompleteAnimState = DagCompleteAnimState.NotUnlockingOrTweeningToPivotForNewDag;
-                await ZoomOutOnlyFinaleAsync(token);
+                await PanAndZoomOutAsync(token);
                 break;
             case OWFinaleType.TraversalAndZoom:
-                World.Run(_dagProgression.PanThroughCompletedMapAsync(token));
-                HeadForUnreachablePivot();
+                PanTowardsUnreachablePivot(token);
                 await TraverseAndZoomOutTweenFinaleEncircleAsync(token);
                 break;
             case OWFinaleType.EncircleRotate:
@@ -130,8 +124,18 @@ public sealed partial class OWDagUnlockDirector
         }
     }
 
-    private void HeadForUnreachablePivot()
+    /// <summary>The path runs on through the completed map while the view widens over the map's centre.</summary>
+    private Task PanAndZoomOutAsync(CancellationToken token)
     {
+        World.Run(_dagProgression.PanThroughCompletedMapAsync(token));
+        _curDagCompleteAnimState = DagCompleteAnimState.NotUnlockingOrTweeningToPivotForNewDag;
+        return ZoomOutOnlyFinaleAsync(token);
+    }
+
+    /// <summary>The path runs on through the completed map, and the per-frame follow makes for a pivot it never reaches.</summary>
+    private void PanTowardsUnreachablePivot(CancellationToken token)
+    {
+        World.Run(_dagProgression.PanThroughCompletedMapAsync(token));
         _curDagCompleteAnimState = DagCompleteAnimState.FadingInNewDagAndMovingToPivot;
         _targetPivotPosition = UnreachablePivot;
     }

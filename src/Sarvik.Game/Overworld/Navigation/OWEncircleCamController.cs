@@ -48,7 +48,7 @@ public sealed class OWEncircleCamController : Component
     public float K_velocityScale { get; init; } = 1;
     public float K_velocityLerpTimeFactor { get; init; } = 30;
 
-    /// <summary>Pixels a press travels before it becomes a drag.</summary>
+    /// <summary>Pixels of a baseline screen that a press travels before it becomes a drag: a dense screen needs more of its own.</summary>
     public float PointDistUntilDrag { get; init; } = 10;
 
     /// <summary>An arrow pan over this many worlds or more lasts <see cref="PanDurationMultMax"/> times <see cref="PanSecs"/>.</summary>
@@ -250,7 +250,7 @@ public sealed class OWEncircleCamController : Component
                 PressBegan(finger.Position, raiseEvent: true);
                 break;
             case FingerPhase.Moved when status == InteractabilityPanStatus.TouchBegan:
-                if (Vector2.Distance(finger.Position, _touchBeganPixelPos) * _deviceDisplayScaleFactor >= PointDistUntilDrag) DragBegan(finger.Position);
+                if (Vector2.Distance(finger.Position, _touchBeganPixelPos) / _deviceDisplayScaleFactor >= PointDistUntilDrag) DragBegan(finger.Position);
                 break;
             case FingerPhase.Moved when status == InteractabilityPanStatus.Drag:
                 DragTo(finger.Position);

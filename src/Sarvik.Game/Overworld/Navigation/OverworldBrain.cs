@@ -8,7 +8,6 @@ using Sarvik.Game.Levels;
 using Sarvik.Game.Overworld.Graph;
 using Sarvik.Game.Overworld.Progression;
 using Sarvik.Game.Overworld.Saving;
-using Sarvik.Game.Presentation.Cameras;
 using Sarvik.Game.Puzzle;
 
 namespace Sarvik.Game.Overworld.Navigation;
@@ -150,8 +149,6 @@ public sealed class OverworldBrain : Component
 
     public Option<OverworldDAGNode> GetCurPuzzleNode() =>
         _currentGOInPuzzle.HasValue && _currentGOInPuzzle.Value.Get<OverworldDAGNode>() is { } node ? node : Option<OverworldDAGNode>.None;
-
-    public void SetOverworldCameraPosition(Vector3 toThis) => OverworldCamera.Transform.Position = toThis;
 
     // The four handlers; each starts its routine and returns.
 

@@ -4,7 +4,7 @@ using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Tweening;
 using Sarvik.Game.Foundation;
-using Sarvik.Game.Presentation.Effects;
+using Sarvik.Game.Puzzle.Tutorials;
 
 namespace Sarvik.Game.Overworld.Nodes;
 

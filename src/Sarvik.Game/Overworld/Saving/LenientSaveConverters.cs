@@ -90,99 +90,103 @@ internal sealed class LenientVector2Converter : JsonConverter<Vector2>
 }
 
 /// <summary>
+/// An array read entry by entry: each entry is kept or left out on its own, and a value that is not an array reads as no
+/// entries at all.
+/// </summary>
+internal abstract class LenientListConverter<TList, TItem> : JsonConverter<TList>
+    where TList : IEnumerable<TItem>
+{
+    public override bool HandleNull => true;
+
+    public sealed override TList Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    {
+        var items = new List<TItem>();
+        if (reader.TokenType != JsonTokenType.StartArray)
+        {
+            reader.Skip();
+            return Result(items, whole: false);
+        }
+        var whole = true;
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            if (ReadItem(ref reader, out var item)) items.Add(item);
+            else whole = false;
+        }
+        return Result(items, whole);
+    }
+
+    public sealed override void Write(Utf8JsonWriter writer, TList value, JsonSerializerOptions options)
+    {
+        writer.WriteStartArray();
+        if (value is not null)
+        {
+            foreach (var item in value) WriteItem(writer, item);
+        }
+        writer.WriteEndArray();
+    }
+
+    /// <summary>Reads one entry and leaves the reader at its end; false when the entry is left out.</summary>
+    protected abstract bool ReadItem(ref Utf8JsonReader reader, out TItem item);
+
+    /// <summary>The value from the entries kept; <paramref name="whole"/> is false when the value was not an array or an entry was left out.</summary>
+    protected abstract TList Result(List<TItem> items, bool whole);
+
+    protected abstract void WriteItem(Utf8JsonWriter writer, TItem item);
+}
+
+/// <summary>
 /// A curve's control points. One damaged point spoils the curve (a curve with a point missing is another curve), so the
 /// list then reads as empty: the level stays solved, without its curve.
 /// </summary>
-internal sealed class LenientPointListConverter : JsonConverter<IReadOnlyList<Vector2>>
+internal sealed class LenientPointListConverter : LenientListConverter<IReadOnlyList<Vector2>, Vector2>
 {
-    public override bool HandleNull => true;
+    protected override bool ReadItem(ref Utf8JsonReader reader, out Vector2 item) => LenientVector2Converter.ReadVector(ref reader, out item);
 
-    public override IReadOnlyList<Vector2> Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-    {
-        if (reader.TokenType != JsonTokenType.StartArray)
-        {
-            reader.Skip();
-            return [];
-        }
-        var points = new List<Vector2>();
-        var damaged = false;
-        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-        {
-            if (LenientVector2Converter.ReadVector(ref reader, out var p)) points.Add(p);
-            else damaged = true;
-        }
-        return damaged ? [] : points;
-    }
+    protected override IReadOnlyList<Vector2> Result(List<Vector2> items, bool whole) => whole ? items : [];
 
-    public override void Write(Utf8JsonWriter writer, IReadOnlyList<Vector2> value, JsonSerializerOptions options)
-    {
-        writer.WriteStartArray();
-        foreach (var p in value ?? []) LenientVector2Converter.WriteVector(writer, p);
-        writer.WriteEndArray();
-    }
+    protected override void WriteItem(Utf8JsonWriter writer, Vector2 item) => LenientVector2Converter.WriteVector(writer, item);
 }
 
 /// <summary>A list of names; entries that are not strings are left out.</summary>
-internal sealed class LenientStringListConverter : JsonConverter<List<string>>
+internal sealed class LenientStringListConverter : LenientListConverter<List<string>, string>
 {
-    public override bool HandleNull => true;
-
-    public override List<string> Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    protected override bool ReadItem(ref Utf8JsonReader reader, out string item)
     {
-        var names = new List<string>();
-        if (reader.TokenType != JsonTokenType.StartArray)
+        item = "";
+        if (reader.TokenType == JsonTokenType.String && reader.GetString() is { Length: > 0 } name)
         {
-            reader.Skip();
-            return names;
+            item = name;
+            return true;
         }
-        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-        {
-            if (reader.TokenType == JsonTokenType.String && reader.GetString() is { Length: > 0 } name) names.Add(name);
-            else reader.Skip();
-        }
-        return names;
+        reader.Skip();
+        return false;
     }
 
-    public override void Write(Utf8JsonWriter writer, List<string> value, JsonSerializerOptions options)
-    {
-        writer.WriteStartArray();
-        foreach (var name in value ?? []) writer.WriteStringValue(name);
-        writer.WriteEndArray();
-    }
+    protected override List<string> Result(List<string> items, bool whole) => items;
+
+    protected override void WriteItem(Utf8JsonWriter writer, string item) => writer.WriteStringValue(item);
 }
 
 /// <summary>The solved records; an entry that is not an object, or names no level, is left out.</summary>
-internal sealed class LenientSolvedLevelListConverter : JsonConverter<List<SolvedLevelInfo>>
+internal sealed class LenientSolvedLevelListConverter : LenientListConverter<List<SolvedLevelInfo>, SolvedLevelInfo>
 {
-    public override bool HandleNull => true;
-
-    public override List<SolvedLevelInfo> Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    protected override bool ReadItem(ref Utf8JsonReader reader, out SolvedLevelInfo item)
     {
-        var infos = new List<SolvedLevelInfo>();
-        if (reader.TokenType != JsonTokenType.StartArray)
+        item = null!;
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
             reader.Skip();
-            return infos;
+            return false;
         }
-        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-        {
-            if (reader.TokenType != JsonTokenType.StartObject)
-            {
-                reader.Skip();
-                continue;
-            }
-            var info = JsonSerializer.Deserialize(ref reader, OverworldSaveJsonContext.Default.SolvedLevelInfo);
-            // Absent keys reach the record's constructor as nulls.
-            if (info is null || string.IsNullOrEmpty(info.LevelName)) continue;
-            infos.Add(info.Points is null ? info with { Points = [] } : info);
-        }
-        return infos;
+        var info = JsonSerializer.Deserialize(ref reader, OverworldSaveJsonContext.Default.SolvedLevelInfo);
+        // Absent keys reach the record's constructor as nulls.
+        if (info is null || string.IsNullOrEmpty(info.LevelName)) return false;
+        item = info.Points is null ? info with { Points = [] } : info;
+        return true;
     }
 
-    public override void Write(Utf8JsonWriter writer, List<SolvedLevelInfo> value, JsonSerializerOptions options)
-    {
-        writer.WriteStartArray();
-        foreach (var info in value ?? []) JsonSerializer.Serialize(writer, info, OverworldSaveJsonContext.Default.SolvedLevelInfo);
-        writer.WriteEndArray();
-    }
+    protected override List<SolvedLevelInfo> Result(List<SolvedLevelInfo> items, bool whole) => items;
+
+    protected override void WriteItem(Utf8JsonWriter writer, SolvedLevelInfo item) =>
+        JsonSerializer.Serialize(writer, item, OverworldSaveJsonContext.Default.SolvedLevelInfo);
 }

@@ -4,6 +4,7 @@ using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Tweening;
 using Sarvik.Game.Foundation;
 using Sarvik.Game.Foundation.Settings;
+using Sarvik.Game.Puzzle.Tutorials;
 
 namespace Sarvik.Game.Presentation.Effects;
 

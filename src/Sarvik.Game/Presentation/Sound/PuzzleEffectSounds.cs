@@ -14,7 +14,7 @@ public sealed class PuzzleEffectSounds
 {
     public PuzzleEffectSounds(SoundBank bank)
     {
-        var pan = new ParameterBinding(TargetXLocNormalizedParam, VoiceControl.Pan) { Scale = TargetSounds.PanWidth };
+        var pan = TargetSounds.PanBy(TargetXLocNormalizedParam);
         ParameterBinding Pitch(float offset) => new(AnchorPointSemisFromBb2Param, VoiceControl.Pitch) { Offset = offset };
         AudioEvent Layer(string name, SoundDef sound, params ParameterBinding[] bindings) =>
             new() { Name = name, Bus = bank.SfxBus, Sound = sound, Bindings = bindings };

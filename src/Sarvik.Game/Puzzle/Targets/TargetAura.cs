@@ -24,8 +24,8 @@ public sealed class TargetAura(
     public float ErrorRadiusEnd { get; init; } = 1;
     public float ErrorRadiusTweenTime { get; init; } = 2;
 
-    public float AuraAlphaStartToUse => visualsConfig.ColorSpace == RenderColorSpace.Linear ? AuraLinearAlphaStart : AuraAlphaStart;
-    public float ErrorAlphaStartToUse => visualsConfig.ColorSpace == RenderColorSpace.Linear ? ErrorLinearAlphaStart : ErrorAlphaStart;
+    public float AuraAlphaStartToUse => visualsConfig.ForColorSpace(AuraLinearAlphaStart, AuraAlphaStart);
+    public float ErrorAlphaStartToUse => visualsConfig.ForColorSpace(ErrorLinearAlphaStart, ErrorAlphaStart);
     public bool IsError { get; private set; }
     public RegularPolygon Polygon => polygon;
 

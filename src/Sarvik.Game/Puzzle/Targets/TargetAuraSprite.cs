@@ -37,8 +37,8 @@ public sealed class TargetAuraSprite(
     public float LowQualityAuraScaleTweenTime { get; init; } = 1.6f;
     public float LowQualityActualCorrectRadiusEnd { get; init; } = 1.8f;
 
-    public float AuraAlphaStartToUse => visualsConfig.ColorSpace == RenderColorSpace.Linear ? AuraLinearAlphaStart : AuraAlphaStart;
-    public float ErrorAlphaStartToUse => visualsConfig.ColorSpace == RenderColorSpace.Linear ? ErrorLinearAlphaStart : ErrorAlphaStart;
+    public float AuraAlphaStartToUse => visualsConfig.ForColorSpace(AuraLinearAlphaStart, AuraAlphaStart);
+    public float ErrorAlphaStartToUse => visualsConfig.ForColorSpace(ErrorLinearAlphaStart, ErrorAlphaStart);
     public bool IsError { get; private set; }
     public Sprite Sprite => auraSpriteRenderer;
     public float EndScale { get; private set; }

@@ -110,14 +110,14 @@ public sealed class TargetRender(
     public bool CurrentlyShrinking { get; private set; }
     public Option<float> LastRingRadiusWithThickness { get; private set; } = Option<float>.None;
     public Color DefaultPolygonColor => _defaultPolygonColor;
-    public Color WrongOrderColor => visualsConfig.ColorSpace == RenderColorSpace.Linear ? WrongOrderColorForLinearSpace : WrongOrderDiscColor;
+    public Color WrongOrderColor => visualsConfig.ForColorSpace(WrongOrderColorForLinearSpace, WrongOrderDiscColor);
     public bool IsOscillating => _isOscillatingRadius || _isOscillatingText;
 
     private float R => Math.Clamp(evalTooLongReductionAmount.ReducedLerpT, 0, 1);
 
     protected override void OnCreate()
     {
-        _defaultPolygonColor = visualsConfig.ColorSpace == RenderColorSpace.Linear ? DefaultColorForLinearSpace : DefaultColorForGammaSpace;
+        _defaultPolygonColor = visualsConfig.ForColorSpace(DefaultColorForLinearSpace, DefaultColorForGammaSpace);
         polygonShape.Color = _defaultPolygonColor;
         _ogFontSize = orderText.FontSize;
         _initShapeRadius = polygonShape.Radius;
@@ -225,9 +225,6 @@ public sealed class TargetRender(
             .Append(ScaleTo(RestScale, animConfig.HitCorrectlyPeakToRestTime).SetEase(animConfig.TargetHitCorrectlyPeakToRestCurve))
             .Bind(Object));
     }
-
-    /// <summary>The touch of a disabled target: a small pulse and nothing else.</summary>
-    public void DisabledHit() => StartHitCorrectlyScaleAnimationV2(0.875f);
 
     public void SetToWrongOrder(bool stayInWrongColor, bool useStaggerAnimation)
     {

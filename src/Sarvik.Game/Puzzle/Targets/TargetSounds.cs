@@ -18,9 +18,12 @@ public sealed class TargetSounds
     /// <summary>How far to the sides a target at the screen's edge is heard.</summary>
     public const float PanWidth = 0.55f;
 
+    /// <summary>A voice panned by a place across the screen, -1 left to 1 right, within <see cref="PanWidth"/>.</summary>
+    public static ParameterBinding PanBy(AudioParameter screenX) => new(screenX, VoiceControl.Pan) { Scale = PanWidth };
+
     public TargetSounds(SoundBank bank)
     {
-        var pan = new ParameterBinding(TargetXLocNormalizedParam, VoiceControl.Pan) { Scale = PanWidth };
+        var pan = PanBy(TargetXLocNormalizedParam);
         ShapeHitCorrectlyEvent = new AudioEvent
         {
             Name = "shapeHitCorrectly",

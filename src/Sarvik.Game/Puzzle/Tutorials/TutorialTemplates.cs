@@ -5,7 +5,6 @@ using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Signals;
 using Sarvik.Engine.Tweening;
 using Sarvik.Game.Foundation.Settings;
-using Sarvik.Game.Presentation.Effects;
 
 namespace Sarvik.Game.Puzzle.Tutorials;
 

@@ -4,7 +4,6 @@ using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Tweening;
 using Sarvik.Game.Foundation;
 using Sarvik.Game.Foundation.Settings;
-using Sarvik.Game.Presentation.Effects;
 using Sarvik.Game.Puzzle.Controls;
 
 namespace Sarvik.Game.Puzzle.Tutorials;

@@ -6,7 +6,6 @@ using Sarvik.Engine.Tweening;
 using Sarvik.Game.Foundation;
 using Sarvik.Game.Foundation.Input;
 using Sarvik.Game.Foundation.Settings;
-using Sarvik.Game.Presentation.Effects;
 
 namespace Sarvik.Game.Puzzle.Tutorials;
 

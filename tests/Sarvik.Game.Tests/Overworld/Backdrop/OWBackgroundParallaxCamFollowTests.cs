@@ -4,7 +4,7 @@ using Sarvik.Game.Overworld.Backdrop;
 using Sarvik.Game.Overworld.Navigation;
 using Sarvik.Game.Overworld.Progression;
 using Sarvik.Game.Puzzle;
-using Sarvik.Game.Tests.Presentation.Cameras;
+using Sarvik.Game.Tests.Overworld.Navigation;
 
 namespace Sarvik.Game.Tests.Overworld.Backdrop;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Sarvik.Engine.Input;
+using Sarvik.Engine.Scenes;
+using Sarvik.Engine.Storage;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Overworld.Navigation;
 using Sarvik.Game.Overworld.Progression;
@@ -124,6 +126,29 @@ public sealed class OWEncircleCamControllerTests
         ring.PlaceAt(MathF.PI);
         ring.Steps(1);
         Assert.Equal(0, ring.Blend.Value);
+    }
+
+    [Theory]
+    [InlineData(DeviceClass.Desktop, 480, 9, false)]
+    [InlineData(DeviceClass.Desktop, 480, 10, true)]
+    [InlineData(DeviceClass.Handheld, 160, 10, true)]
+    [InlineData(DeviceClass.Handheld, 480, 29, false)]
+    [InlineData(DeviceClass.Handheld, 480, 30, true)]
+    public void A_finger_becomes_a_drag_after_the_same_distance_under_it_on_every_screen(DeviceClass device, float dpi, float pixels, bool drags)
+    {
+        var world = new World(new WorldOptions
+        {
+            ThrowErrors = true,
+            Log = new Log { ToConsole = false },
+            Platform = new PlatformInfo { Device = device, DotsPerInch = dpi },
+        });
+        var ring = new RingFixture(world: world);
+        var from = new Vector2(640, 360);
+        world.Input.Enqueue(new FingerEvent(1, FingerPhase.Began, from));
+        world.Step();
+        world.Input.Enqueue(new FingerEvent(1, FingerPhase.Moved, from + new Vector2(pixels, 0)));
+        world.Step();
+        Assert.Equal(drags ? InteractabilityPanStatus.Drag : InteractabilityPanStatus.TouchBegan, ring.State.CurPanStatus);
     }
 
     [Theory]

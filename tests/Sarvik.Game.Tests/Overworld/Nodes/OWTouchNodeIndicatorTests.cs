@@ -2,7 +2,7 @@ using System.Numerics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Game.Foundation;
 using Sarvik.Game.Overworld.Nodes;
-using Sarvik.Game.Presentation.Effects;
+using Sarvik.Game.Puzzle.Tutorials;
 
 namespace Sarvik.Game.Tests.Overworld.Nodes;
 

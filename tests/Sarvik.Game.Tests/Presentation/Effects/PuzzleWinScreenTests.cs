@@ -6,6 +6,7 @@ using Sarvik.Game.Foundation.Input;
 using Sarvik.Game.Foundation.Settings;
 using Sarvik.Game.Presentation.Effects;
 using Sarvik.Game.Puzzle;
+using Sarvik.Game.Puzzle.Tutorials;
 
 namespace Sarvik.Game.Tests.Presentation.Effects;
 

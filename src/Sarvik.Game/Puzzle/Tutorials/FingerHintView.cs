@@ -2,7 +2,7 @@ using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
 
-namespace Sarvik.Game.Presentation.Effects;
+namespace Sarvik.Game.Puzzle.Tutorials;
 
 /// <summary>Puts a finger hint's animated pose on its parts; the touch ring is never brighter than the finger itself.</summary>
 public sealed class FingerHintView(Transform pivot, Sprite finger, Disc touchRing) : Component

@@ -4,7 +4,7 @@ using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Tweening;
 
-namespace Sarvik.Game.Presentation.Effects;
+namespace Sarvik.Game.Puzzle.Tutorials;
 
 /// <summary>The parts of a ghost finger that shows a tap: its player, its drawing, the ring its touch leaves, its root.</summary>
 public sealed record FingerHintParts(ClipPlayer Animator, Sprite Finger, Disc TouchRing, SceneObject Root);

@@ -4,8 +4,9 @@ using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Tweening;
 using Sarvik.Game.Overworld.Graph;
 using Sarvik.Game.Overworld.Nodes;
+using Sarvik.Game.Presentation.Cameras;
 
-namespace Sarvik.Game.Presentation.Cameras;
+namespace Sarvik.Game.Overworld.Navigation;
 
 /// <summary>
 /// Carries the view from the map into a puzzle and back: both cameras draw at once, the puzzle camera into a viewport over
@@ -139,8 +140,6 @@ public sealed class CameraCoordinator : Component
         SimplePuzzleOWBGColorTransition.Object.SetActive(false);
         AaHoleBorderDisc.Object.SetActive(false);
     }
-
-    public void InitializeWithOverworld() => PuzzleBackgroundDrawer.SetActive(false);
 
     public void SetupPuzzleCamForZoomIn(OverworldDAGNode node) => SetupPuzzleCamForZoomIn(new DagZoomNode(node));
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sarvik.Engine.Scenes;
 
-namespace Sarvik.Game.Tests.Presentation.Cameras;
+namespace Sarvik.Game.Tests.Overworld.Navigation;
 
 public class CameraCoordinatorTests
 {

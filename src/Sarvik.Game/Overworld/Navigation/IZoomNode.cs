@@ -2,7 +2,7 @@ using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Game.Overworld.Graph;
 
-namespace Sarvik.Game.Presentation.Cameras;
+namespace Sarvik.Game.Overworld.Navigation;
 
 /// <summary>What the camera coordinator needs of the node it dives into or pulls out of.</summary>
 public interface IZoomNode

@@ -1,7 +1,7 @@
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
 
-namespace Sarvik.Game.Presentation.Cameras;
+namespace Sarvik.Game.Overworld.Navigation;
 
 /// <summary>The four objects that shape the dive between map and puzzle, made for a scene's camera coordinator.</summary>
 public sealed record ZoomTransitionParts(Disc Hole, Disc Occluder, RectangleShape ColorRect, Disc Ring)

@@ -3,10 +3,11 @@ using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Tweening;
 using Sarvik.Game.Foundation.Colors;
+using Sarvik.Game.Overworld.Navigation;
 using Sarvik.Game.Overworld.Nodes;
 using Sarvik.Game.Presentation.Cameras;
 
-namespace Sarvik.Game.Tests.Presentation.Cameras;
+namespace Sarvik.Game.Tests.Overworld.Navigation;
 
 /// <summary>A map camera, a puzzle camera, the transition objects and their coordinator, in a world of their own.</summary>
 internal sealed class ZoomFixture

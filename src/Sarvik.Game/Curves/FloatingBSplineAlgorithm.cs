@@ -17,6 +17,14 @@ public abstract class FloatingBSplineAlgorithm
     public IReadOnlyList<float> FloatingKnotVector => _floatingKnotVector;
     public IReadOnlyList<Vector2> FloatingControlPoints => _floatingControlPoints;
 
+    /// <summary>Replaces every anchor at once; false, with nothing changed, when the count differs.</summary>
+    public bool TrySetCurPoints(IReadOnlyList<Vector2> points)
+    {
+        if (points.Count != _curControlPoints.Count) return false;
+        SetAnchors(points);
+        return true;
+    }
+
     public void TickForPrevFrame() => Array.Copy(_floatingControlPoints, _prevFrameFloatingControlPoints, _floatingControlPoints.Length);
 
     public Vector2 GetPointAtT(float t) => _basis.Point(_floatingKnotVector, _floatingControlPoints, t);

@@ -171,6 +171,12 @@ public sealed class LevelData
         CustomStartLocations = [.. anchorPointPosSeq];
     }
 
+    public void RemoveStartLocations()
+    {
+        CustomStartLocations = [];
+        UseCustomStartLocations = false;
+    }
+
     public void UpdateHintAnchorPoints(IEnumerable<Vector2> anchorPointPosSeq) => HintAnchorPoints = [.. anchorPointPosSeq];
 
     public void UpdateHintAnchorPoints(IEnumerable<Vector2> curAnchorPoints, float solutionEndT)

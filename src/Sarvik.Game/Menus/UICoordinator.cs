@@ -258,6 +258,12 @@ public sealed class UICoordinator : Component
         _inAction = false;
     }
 
+    public async Task TryPopSubMenuAfterFrameDelayAsync(CancellationToken token)
+    {
+        await World.Waits.Frames(1, token);
+        await TryPopSubMenuAsync(token);
+    }
+
     /// <summary>
     /// Each request takes one answer: a second click, or a click while the modal is still coming in, does nothing more. An
     /// answer given during a transition closes the modal as soon as the transition is over.

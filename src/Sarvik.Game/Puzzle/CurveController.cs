@@ -48,6 +48,7 @@ public sealed class CurveController(
     public Vector2 CurPrimaryPlayerLoc => primaryPlayerMover.Transform.Position2D;
 
     public BSplinePoint GetBspAtIdx(int idx) => bSplinePointGenerator.GetBspAtIdx(idx);
+    public List<Vector2> GetResetAPPositionsAlloc() => bSplineDataManager.GetResetPositionsAlloc();
     public List<Vector2> GetCurrentAPPositionsAlloc() => [.. bSplineDataManager.AnchorPosSeq];
 
     public void SetDraggableForControlPoints(bool areDraggable)

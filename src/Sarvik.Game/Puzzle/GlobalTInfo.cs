@@ -79,7 +79,9 @@ public sealed class GlobalTInfo
     }
 
     public void IncrementTTravelledSinceEvalStart(float byThis) => TTravelledSinceEvalStart += byThis;
+    public void SetTTravelledSinceDragEnd(float toThis) => TTravelledSincePlayerInput = toThis;
     public void IncrementTTravelledSinceDragEnd(float byThis) => TTravelledSincePlayerInput += byThis;
+    public void SetPrevUpdateT_VideoTools(float toThis) => PrevUpdateGlobalT = toThis;
 }
 
 /// <summary>How far the damping for a run too long since the player's last input has come: 0 none, rising to 1.</summary>

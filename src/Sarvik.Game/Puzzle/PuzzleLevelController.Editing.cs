@@ -84,6 +84,18 @@ public sealed partial class PuzzleLevelController
         }
     }
 
+    /// <summary>Replaces the puzzle's targets by one ordered target: the first moment of a puzzle being built from nothing.</summary>
+    public async Task CreateSingleTargetLevelAtPositionAsync(CancellationToken token, Vector2 targetPosition)
+    {
+        var target = orderedTargetPool.GetTarget();
+        target.Transform.Position = new Vector3(targetPosition, 0);
+        await target.ConstructAsync(token, 0, 1, 1, devAppState.ShouldSkipLevelLoadFlow);
+        _curOrderedLevelTargets = [target];
+        CurLevelState.SetForSingleOrderedTarget();
+        if (_globalTargetHittableInfo.IsTargetHittable) target.TurnCollisionCheckOnIfNotDead();
+        else target.TrySetDisabled(false);
+    }
+
     private Option<int> AddOrderedTarget(Vector2 position, int? idxToInsert)
     {
         var state = CurLevelState;

@@ -25,6 +25,10 @@ public static class ColorExtensions
 
     public static Color GetGammaColorForOKLch(this OkLchColor lchColor) => OKLabColor.FromLCH(lchColor).ToGammaSRGB(1);
 
+    public static OkLchColor WithLightness(this OkLchColor lchColor, float lightness) => lchColor with { L = lightness };
+
+    public static OkLchColor WithChroma(this OkLchColor lchColor, float chroma) => lchColor with { C = chroma };
+
     /// <summary>The colour with its hue replaced, wrapped into [0, 2π).</summary>
     public static OkLchColor WithHue(this OkLchColor lchColor, float hRadians) =>
         lchColor with { HRadians = MathUtil.Mod(hRadians, TwoPi) };

@@ -209,6 +209,16 @@ public sealed class IntroLogoLetter(Polyline polyline, Disc startDisc, Disc endD
         Show(false);
     }
 
+    /// <summary>Shows the letter in at once: full stroke, full alpha.</summary>
+    public void SetToEndInstantly()
+    {
+        Show(true);
+        SetThickness(_thickness);
+        Polyline.Color = Polyline.Color.WithAlpha(1);
+        StartDisc.Color = _startCapActualColor.WithAlpha(1);
+        EndDisc.Color = _endCapActualColor.WithAlpha(1);
+    }
+
     protected override void OnUpdate()
     {
         if (_animStatus != LetterAnimStatus.NotAnimating) StepMove();

@@ -49,6 +49,9 @@ public sealed class IntroAnimDirector : Component
         await letters;
     }
 
+    /// <summary>For a binding in the scene: the intro sequence, owned by this director.</summary>
+    public void OnMainSceneLoaded() => World.Run(StartLogoAnimAsync(_ctsDestroy));
+
     /// <summary>For a binding in the scene: the exit sequence, owned by this director.</summary>
     public void OnStartClicked() => World.Run(StartFadeOutAnimAsync(_ctsDestroy));
 }

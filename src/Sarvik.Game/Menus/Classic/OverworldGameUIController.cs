@@ -28,6 +28,8 @@ public sealed class OverworldGameUIController : Component
 
     public void OnOWLoadCompleted() => _bar.Show(Tweens);
 
+    public void TryToDeactivateAll() => _bar.Hide(Tweens);
+
     private void Layout()
     {
         var row = ButtonBar.IsNarrowerThan16By9(World);

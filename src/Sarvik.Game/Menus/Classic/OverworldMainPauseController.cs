@@ -70,6 +70,8 @@ public sealed class OverworldMainPauseController : Component
 
     public void OnOWPauseMenuResumeClicked() => TryToggleOverworldPauseOff();
 
+    public void OnUnpauseFromConfirm() => TryToggleOverworldPauseOff();
+
     public void OnOWPauseMenuQuitClicked() => World.RequestQuit();
 
     public void OnPuzzlePauseMenuResumeClicked() => TryTogglePuzzlePauseOff(false);

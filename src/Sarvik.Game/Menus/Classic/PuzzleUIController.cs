@@ -32,6 +32,8 @@ public sealed class PuzzleUIController : Component
         else _bar.Hide(Tweens);
     }
 
+    public void OnExitButtonPressed() => _bar.Hide(Tweens);
+
     public void TryDeactivateAll() => _bar.Hide(Tweens);
 
     public void OnPuzzleCleanupCompleted()

@@ -71,6 +71,8 @@ public sealed class LanguageSelectionUIBtn(
         if (languageSetter.Apply()) languageChangedGameEvent.Raise();
     }
 
+    public void OnClickedOn() => SetLangHelper();
+
     public void OnPointerClick(PointerEvent e) => SetLangHelper();
 
     public void OnPointerEnter(PointerEvent e) => Hover.Enter(e);

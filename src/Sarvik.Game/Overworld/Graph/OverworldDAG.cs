@@ -54,6 +54,7 @@ public sealed class OverworldDAG : Component
     public Vector2 DagPivotWS => Transform.LocalToWorldPoint(DagLocalPivot);
 
     public void SetDagLocalPivot(Vector2 toThis) => _dagLocalPivot = toThis;
+    public void SetDagLocalPivotToZero() => _dagLocalPivot = Vector2.Zero;
 
     // Set-up.
 

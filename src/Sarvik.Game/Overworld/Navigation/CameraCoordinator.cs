@@ -141,6 +141,8 @@ public sealed class CameraCoordinator : Component
         AaHoleBorderDisc.Object.SetActive(false);
     }
 
+    public void InitializeWithOverworld() => PuzzleBackgroundDrawer.SetActive(false);
+
     public void SetupPuzzleCamForZoomIn(OverworldDAGNode node) => SetupPuzzleCamForZoomIn(new DagZoomNode(node));
 
     public void SetupPuzzleCamForZoomIn(IZoomNode node)

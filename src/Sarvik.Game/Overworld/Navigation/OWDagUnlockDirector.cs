@@ -166,6 +166,9 @@ public sealed partial class OWDagUnlockDirector : Component
     public Task MoveAndZoomInCameraTowardsNodeEncircleAsync(CancellationToken token, OverworldDAGNode dagNode) =>
         MoveOntoNode(token, dagNode, zoom: true, roll: true);
 
+    public Task MoveCameraTowardsNode_PositionOnlyAsync(CancellationToken token, OverworldDAGNode dagNode) =>
+        MoveOntoNode(token, dagNode, zoom: false, roll: false);
+
     private async Task MoveOntoNode(CancellationToken token, OverworldDAGNode dagNode, bool zoom, bool roll)
     {
         var startSize = OverworldCamera.OrthographicSize;

@@ -150,6 +150,8 @@ public sealed class OverworldBrain : Component
     public Option<OverworldDAGNode> GetCurPuzzleNode() =>
         _currentGOInPuzzle.HasValue && _currentGOInPuzzle.Value.Get<OverworldDAGNode>() is { } node ? node : Option<OverworldDAGNode>.None;
 
+    public void SetOverworldCameraPosition(Vector3 toThis) => OverworldCamera.Transform.Position = toThis;
+
     // The four handlers; each starts its routine and returns.
 
     public void OnSelectablePointTouched(SceneObject selectablePointGO)

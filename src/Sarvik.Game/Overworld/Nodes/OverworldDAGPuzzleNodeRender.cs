@@ -103,6 +103,9 @@ public sealed class OverworldDAGPuzzleNodeRender(
 
     public void SetPuzzleLabelText(string text) => textLabel.Text = text;
 
+    /// <summary>Offered to a scene's wiring, to label a node by hand.</summary>
+    public void SetDebugPuzzleLabel(string puzzleLabel) => SetPuzzleLabelText(puzzleLabel);
+
     public void SetLocalTAndSegmentGlobalTRange(float localT, Vector2 segmentGlobalTRange) =>
         _owGlobalT = Option<float>.Some(segmentGlobalTRange.X + (segmentGlobalTRange.Y - segmentGlobalTRange.X) * Clamp01(localT));
 

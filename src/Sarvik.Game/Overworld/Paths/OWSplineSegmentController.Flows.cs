@@ -25,6 +25,8 @@ public sealed partial class OWSplineSegmentController
         public Vector2 LocalRangeToTraverse { get; set; } = localRangeToTraverse;
         public IReadOnlyList<SplineSegTraversalNode> OutgoingTraversalNodes => _outgoing;
 
+        public void SetLocalRangeToTraverse(Vector2 range) => LocalRangeToTraverse = range;
+
         /// <summary>Adds a child unless one for the same segment is listed already.</summary>
         public bool TryAddOutgoingTraversalNode(SplineSegTraversalNode node)
         {

@@ -51,6 +51,8 @@ public sealed partial class OWSplineSegmentController : Component, IOWSplineSegm
     /// <summary>Where a node sits on the path; every node the flows name must be placed.</summary>
     public SplineSegmentNodeConnection GetConnection(OverworldDAGNode node) => _nodeIdToConnection[node.RuntimeId];
 
+    public OWSplineSegment GetSegment(OWSplineSegInstanceId id) => _segIdToSplineSegment[id];
+
     /// <summary>Builds the path once the worlds' statuses are set from the save: segments, node places, ranges, and paints them.</summary>
     public void InitializeSplineSegmentsAndDagLocations(IReadOnlyList<OverworldDAG> dags)
     {

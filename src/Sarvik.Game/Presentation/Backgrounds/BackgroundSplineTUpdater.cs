@@ -23,6 +23,7 @@ public sealed class BackgroundSplineTUpdater(GlobalTInfo backgroundTInfo) : Comp
     }
 
     public void SetIsFrozen(bool toThis) => IsFrozen = toThis;
+    public void SetTSpeed(float toThis) => TSpeed = toThis;
     public void SetGlobalT(float t) => backgroundTInfo.SetGlobalT(Foundation.MathUtil.Mod(t, 1));
     public float GetT() => backgroundTInfo.GlobalT;
 }

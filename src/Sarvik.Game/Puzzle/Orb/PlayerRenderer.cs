@@ -197,6 +197,16 @@ public sealed class PlayerRenderer(
         return TweenDiscScalesAsync(1, secs, token);
     }
 
+    /// <summary>Whether t lies within <see cref="TOffsetForPortalShrink"/> of the checkpoint, on the circle of t values.</summary>
+    public bool WithinPortalCheckpointRange(float checkPoint, float t) => CircularDistance(checkPoint, t) <= TOffsetForPortalShrink;
+
+    /// <summary>1 at the checkpoint, falling to 0 at the edge of its window.</summary>
+    public float GetLerpValueForCheckpoint(float checkPoint, float t)
+    {
+        if (!WithinPortalCheckpointRange(checkPoint, t)) throw new InvalidOperationException("checkpoint should have been in range wtf!");
+        return TOffsetForPortalShrink == 0 ? 1 : 1 - CircularDistance(checkPoint, t) / TOffsetForPortalShrink;
+    }
+
     /// <summary>
     /// The hit pulse: up to a peak that is lower the longer the run has gone without input, then back down. A hit during
     /// the rise continues from the current size instead of starting again from 1.
@@ -301,6 +311,12 @@ public sealed class PlayerRenderer(
         _currentAlpha = 1;
         // Unless a puzzle appears at full size at once, the orb is invisible until it is thickened.
         if (!featureFlags.doNotThickenForPuzzleStart) SetDiscScales(0);
+    }
+
+    private static float CircularDistance(float a, float b)
+    {
+        var d = MathF.Abs(a - b) % 1;
+        return MathF.Min(d, 1 - d);
     }
 
     private static float Lerp(float a, float b, float k) => a + (b - a) * k;

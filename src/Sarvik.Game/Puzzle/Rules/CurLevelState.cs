@@ -98,6 +98,8 @@ public sealed class CurLevelState
 
     public bool UnorderedIdxHitSufficiently(int i) => _unorderedIndiciesCurNumTimesHit[i] == _expectedUnorderedTargetHits[i];
 
+    public bool OrderedIdxHitAtLeastOnce(int i) => i < NumOrderedTargetsHitProperly;
+
     public CollidedTargetValidationInfo WouldBeValidUnorderedHit(int i)
     {
         CheckUnorderedIdx(i);

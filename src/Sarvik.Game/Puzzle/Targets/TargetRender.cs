@@ -226,6 +226,9 @@ public sealed class TargetRender(
             .Bind(Object));
     }
 
+    /// <summary>The touch of a disabled target: a small pulse and nothing else.</summary>
+    public void DisabledHit() => StartHitCorrectlyScaleAnimationV2(0.875f);
+
     public void SetToWrongOrder(bool stayInWrongColor, bool useStaggerAnimation)
     {
         if (!useStaggerAnimation)

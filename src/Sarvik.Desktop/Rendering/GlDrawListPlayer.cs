@@ -13,8 +13,22 @@ namespace Sarvik.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class GlDrawListPlayer : IDisposable
 {
-    /// <summary>Stencil bit a polyline uses to cover each pixel once; clip shapes use the low bits.</summary>
+    /// <summary>Stencil bit a clipped polyline uses to cover each pixel once; clip shapes use the low bits.</summary>
     private const uint PolylineBit = 0x80;
+
+    /// <summary>
+    /// Stencil bits that hold, per pixel, the count of the last unclipped polyline drawn there; a polyline draws a pixel only
+    /// where the count is below its own, and sets it to its own.
+    /// </summary>
+    private const uint PolylineCountBits = 0x7C;
+
+    private const int PolylineCountShift = 2;
+
+    /// <summary>
+    /// Polylines a target takes between clears of its depth and stencil: one count each, and one band of depth each, lower
+    /// for each later one, so a later polyline never finds its depth test failed by an earlier one's leftovers.
+    /// </summary>
+    private const int PolylineBands = (int)(PolylineCountBits >> PolylineCountShift);
 
     private static readonly int QuadStride = Unsafe.SizeOf<QuadInstance>();
 
@@ -32,6 +46,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     private GlTarget? _scratch;
     private GlTarget? _rendererScratch;
     private GlProgram? _current;
+    private GlTarget? _drawing;
 
     public GlDrawListPlayer(GL gl, string shaderDirectory)
     {
@@ -265,6 +280,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         _gl.Disable(EnableCap.DepthTest);
 
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target.Framebuffer);
+        _drawing = target;
         for (var k = next; k < clipEnd; k++)
             DrawThroughClip(WithoutBits(commands[k], cameraBit), viewProjection, scratch.Color);
         next = bodyEnd;
@@ -325,6 +341,8 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     private void Begin(GlTarget target, PixelRect v, Color? clear)
     {
         _state.Viewport = v;
+        _drawing = target;
+        target.Polylines = 0;
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target.Framebuffer);
         _gl.Viewport(v.X, v.Y, (uint)v.Width, (uint)v.Height);
         _gl.Scissor(v.X, v.Y, (uint)v.Width, (uint)v.Height);
@@ -417,8 +435,9 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     }
 
     /// <summary>
-    /// First every segment writes depth 1 − coverage, keeping the least; then each pixel is drawn once, by the segment that
-    /// covers it most: the union's own coverage, so translucent lines stay even where segments overlap.
+    /// First every segment writes a depth that falls as its coverage rises, keeping the least; then each pixel is drawn once,
+    /// by the segment that covers it most: the union's own coverage, so translucent lines stay even where segments overlap.
+    /// Each polyline of a target has a depth band below the last one's and a stencil count above it, so it needs no clear.
     /// </summary>
     private void DrawPolyline(in DrawCommand command, in Matrix4x4 viewProjection)
     {
@@ -427,12 +446,16 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
             DrawQuads(command, viewProjection);
             return;
         }
+        var target = _drawing!;
+        if (target.Polylines == PolylineBands) ClearPolylines(target);
+        var count = ++target.Polylines;
         var program = Use(command.Material.Shader);
         _state.SetFrame(program, viewProjection, command);
+        const float band = 1f / (PolylineBands + 1);
+        // Full coverage at the band's foot; a hair short of the band above at none, so bands never meet.
+        _gl.Uniform2(program.Uniform("u_PolylineDepth"), 1f - count * band, 0.99f * band);
         ScissorTo(command.Bounds, viewProjection);
         _gl.DepthMask(true);
-        _gl.ClearDepth(1);
-        _gl.Clear(ClearBufferMask.DepthBufferBit);
         _gl.Enable(EnableCap.DepthTest);
 
         _gl.DepthFunc(DepthFunction.Less);
@@ -443,16 +466,43 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         _gl.DepthMask(false);
         _gl.ColorMask(true, true, true, true);
         _gl.Enable(EnableCap.StencilTest);
-        _gl.StencilFunc(StencilFunction.Equal, command.StencilRef, command.StencilMask | PolylineBit);
-        _gl.StencilMask(PolylineBit);
-        _gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Invert);
+        var clipped = command.StencilMask != 0;
+        if (clipped)
+        {
+            // The clip's bits must match too, which a count cannot share a test with: one bit, cleared after.
+            _gl.StencilFunc(StencilFunction.Equal, command.StencilRef, command.StencilMask | PolylineBit);
+            _gl.StencilMask(PolylineBit);
+            _gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Invert);
+        }
+        else
+        {
+            _gl.StencilFunc(StencilFunction.Greater, count << PolylineCountShift, PolylineCountBits);
+            _gl.StencilMask(PolylineCountBits);
+            _gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Replace);
+        }
         IssueQuads(program, command, polylinePass: 2);
 
         _gl.Disable(EnableCap.DepthTest);
-        _gl.StencilMask(PolylineBit);
-        _gl.ClearStencil(0);
-        _gl.Clear(ClearBufferMask.StencilBufferBit);
+        if (clipped)
+        {
+            _gl.StencilMask(PolylineBit);
+            _gl.ClearStencil(0);
+            _gl.Clear(ClearBufferMask.StencilBufferBit);
+        }
         _gl.Scissor(_state.Viewport.X, _state.Viewport.Y, (uint)_state.Viewport.Width, (uint)_state.Viewport.Height);
+    }
+
+    /// <summary>Once a target's polylines have used every band: its depth and polyline counts cleared over the viewport.</summary>
+    private void ClearPolylines(GlTarget target)
+    {
+        var v = _state.Viewport;
+        _gl.Scissor(v.X, v.Y, (uint)v.Width, (uint)v.Height);
+        _gl.DepthMask(true);
+        _gl.ClearDepth(1);
+        _gl.StencilMask(PolylineCountBits);
+        _gl.ClearStencil(0);
+        _gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+        target.Polylines = 0;
     }
 
     /// <summary>Narrows the scissor to a world rectangle's pixels within the viewport (a rolled camera takes its corners' box).</summary>

@@ -40,6 +40,12 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     private readonly uint _cornerBuffer;
     private readonly uint _instanceBuffer;
     private readonly uint _emptyVao;
+
+    /// <summary>
+    /// One white texel, bound wherever a shape samples nothing. The software rasteriser builds a shader anew for each kind of
+    /// texture its samplers find bound, so a sampler left holding whatever the last draw bound would cost a compile mid-game.
+    /// </summary>
+    private readonly uint _blank;
     private int _instanceCapacity;
     private GlTarget? _picture;
     private GlTarget? _multisampled;
@@ -56,6 +62,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         _state = new GlCommandState(gl, _resources);
         _quadVao = gl.GenVertexArray();
         _emptyVao = gl.GenVertexArray();
+        _blank = CreateBlank(gl);
         gl.BindVertexArray(_quadVao);
         _cornerBuffer = gl.GenBuffer();
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, _cornerBuffer);
@@ -116,6 +123,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         _gl.DeleteBuffer(_instanceBuffer);
         _gl.DeleteVertexArray(_quadVao);
         _gl.DeleteVertexArray(_emptyVao);
+        _gl.DeleteTexture(_blank);
     }
 
     /// <summary>
@@ -414,18 +422,25 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     {
         var program = Use(command.Material.Shader);
         _state.SetFrame(program, viewProjection, command);
+        BlankScene(program);
         IssueQuads(program, command, polylinePass: 0);
+    }
+
+    /// <summary>Outside a composite the shape's scene sampler reads nothing: it holds the blank texel.</summary>
+    private void BlankScene(GlProgram program)
+    {
+        _gl.ActiveTexture(TextureUnit.Texture1);
+        _gl.BindTexture(TextureTarget.Texture2D, _blank);
+        _gl.Uniform1(program.Uniform("u_Scene"), 1);
+        _gl.ActiveTexture(TextureUnit.Texture0);
     }
 
     private void IssueQuads(GlProgram program, in DrawCommand command, int polylinePass)
     {
         _gl.Uniform1(program.Uniform("u_PolylinePass"), polylinePass);
-        if (command.Texture is { } texture)
-        {
-            _gl.ActiveTexture(TextureUnit.Texture0);
-            _gl.BindTexture(TextureTarget.Texture2D, _resources.Texture(texture));
-            _gl.Uniform1(program.Uniform("u_Texture"), 0);
-        }
+        _gl.ActiveTexture(TextureUnit.Texture0);
+        _gl.BindTexture(TextureTarget.Texture2D, command.Texture is { } texture ? _resources.Texture(texture) : _blank);
+        _gl.Uniform1(program.Uniform("u_Texture"), 0);
         _gl.BindVertexArray(_quadVao);
         _gl.BindBuffer(BufferTargetARB.ArrayBuffer, _instanceBuffer);
         var offset = command.First * QuadStride;
@@ -451,6 +466,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         var count = ++target.Polylines;
         var program = Use(command.Material.Shader);
         _state.SetFrame(program, viewProjection, command);
+        BlankScene(program);
         const float band = 1f / (PolylineBands + 1);
         // Full coverage at the band's foot; a hair short of the band above at none, so bands never meet.
         _gl.Uniform2(program.Uniform("u_PolylineDepth"), 1f - count * band, 0.99f * band);
@@ -538,6 +554,21 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         _gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, gpu.Indices);
         var type = mesh.IndexFormat == IndexFormat.UInt16 ? DrawElementsType.UnsignedShort : DrawElementsType.UnsignedInt;
         _gl.DrawElements(PrimitiveType.Triangles, (uint)command.Count, type, null);
+    }
+
+    private static uint CreateBlank(GL gl)
+    {
+        var texture = gl.GenTexture();
+        gl.BindTexture(TextureTarget.Texture2D, texture);
+        ReadOnlySpan<byte> white = [255, 255, 255, 255];
+        gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Srgb8Alpha8, 1, 1, 0, Silk.NET.OpenGL.PixelFormat.Rgba, PixelType.UnsignedByte,
+            white);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)GLEnum.Linear);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)GLEnum.Linear);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)GLEnum.ClampToEdge);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)GLEnum.ClampToEdge);
+        gl.BindTexture(TextureTarget.Texture2D, 0);
+        return texture;
     }
 
     private GlProgram Use(string shader)

@@ -14,6 +14,8 @@ uniform sampler2D u_Texture;
 uniform int u_StencilPass;
 // 1 while a polyline lays down its nearest-segment depth, 2 while it draws colour where that segment won.
 uniform int u_PolylinePass;
+// The polyline's depth band: its depth at full coverage, and how far the depth rises as coverage falls to none.
+uniform vec2 u_PolylineDepth;
 // 1 while a clip shape lays a camera's scratch picture onto its target through the shape's coverage.
 uniform int u_Composite;
 uniform sampler2D u_Scene;
@@ -184,7 +186,7 @@ void main()
     {
         if (coverage <= 0.0) discard;
         // The segment nearest a pixel covers it most: it is the one whose depth is smallest.
-        gl_FragDepth = 1.0 - coverage;
+        gl_FragDepth = u_PolylineDepth.x + (1.0 - coverage) * u_PolylineDepth.y;
     }
     if (alpha <= 0.0) discard;
     o_color = vec4(color.rgb * alpha, alpha);

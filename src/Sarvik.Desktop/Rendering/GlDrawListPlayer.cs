@@ -13,8 +13,22 @@ namespace Sarvik.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class GlDrawListPlayer : IDisposable
 {
-    /// <summary>Stencil bit a polyline uses to cover each pixel once; clip shapes use the low bits.</summary>
+    /// <summary>Stencil bit a clipped polyline uses to cover each pixel once; clip shapes use the low bits.</summary>
     private const uint PolylineBit = 0x80;
+
+    /// <summary>
+    /// Stencil bits that hold, per pixel, the count of the last unclipped polyline drawn there; a polyline draws a pixel only
+    /// where the count is below its own, and sets it to its own.
+    /// </summary>
+    private const uint PolylineCountBits = 0x7C;
+
+    private const int PolylineCountShift = 2;
+
+    /// <summary>
+    /// Polylines a target takes between clears of its depth and stencil: one count each, and one band of depth each, lower
+    /// for each later one, so a later polyline never finds its depth test failed by an earlier one's leftovers.
+    /// </summary>
+    private const int PolylineBands = (int)(PolylineCountBits >> PolylineCountShift);
 
     private static readonly int QuadStride = Unsafe.SizeOf<QuadInstance>();
 
@@ -26,12 +40,19 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     private readonly uint _cornerBuffer;
     private readonly uint _instanceBuffer;
     private readonly uint _emptyVao;
+
+    /// <summary>
+    /// One white texel, bound wherever a shape samples nothing. The software rasteriser builds a shader anew for each kind of
+    /// texture its samplers find bound, so a sampler left holding whatever the last draw bound would cost a compile mid-game.
+    /// </summary>
+    private readonly uint _blank;
     private int _instanceCapacity;
     private GlTarget? _picture;
     private GlTarget? _multisampled;
     private GlTarget? _scratch;
     private GlTarget? _rendererScratch;
     private GlProgram? _current;
+    private GlTarget? _drawing;
 
     public GlDrawListPlayer(GL gl, string shaderDirectory)
     {
@@ -41,6 +62,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         _state = new GlCommandState(gl, _resources);
         _quadVao = gl.GenVertexArray();
         _emptyVao = gl.GenVertexArray();
+        _blank = CreateBlank(gl);
         gl.BindVertexArray(_quadVao);
         _cornerBuffer = gl.GenBuffer();
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, _cornerBuffer);
@@ -101,6 +123,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         _gl.DeleteBuffer(_instanceBuffer);
         _gl.DeleteVertexArray(_quadVao);
         _gl.DeleteVertexArray(_emptyVao);
+        _gl.DeleteTexture(_blank);
     }
 
     /// <summary>
@@ -265,6 +288,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         _gl.Disable(EnableCap.DepthTest);
 
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target.Framebuffer);
+        _drawing = target;
         for (var k = next; k < clipEnd; k++)
             DrawThroughClip(WithoutBits(commands[k], cameraBit), viewProjection, scratch.Color);
         next = bodyEnd;
@@ -325,6 +349,8 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     private void Begin(GlTarget target, PixelRect v, Color? clear)
     {
         _state.Viewport = v;
+        _drawing = target;
+        target.Polylines = 0;
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target.Framebuffer);
         _gl.Viewport(v.X, v.Y, (uint)v.Width, (uint)v.Height);
         _gl.Scissor(v.X, v.Y, (uint)v.Width, (uint)v.Height);
@@ -396,18 +422,25 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     {
         var program = Use(command.Material.Shader);
         _state.SetFrame(program, viewProjection, command);
+        BlankScene(program);
         IssueQuads(program, command, polylinePass: 0);
+    }
+
+    /// <summary>Outside a composite the shape's scene sampler reads nothing: it holds the blank texel.</summary>
+    private void BlankScene(GlProgram program)
+    {
+        _gl.ActiveTexture(TextureUnit.Texture1);
+        _gl.BindTexture(TextureTarget.Texture2D, _blank);
+        _gl.Uniform1(program.Uniform("u_Scene"), 1);
+        _gl.ActiveTexture(TextureUnit.Texture0);
     }
 
     private void IssueQuads(GlProgram program, in DrawCommand command, int polylinePass)
     {
         _gl.Uniform1(program.Uniform("u_PolylinePass"), polylinePass);
-        if (command.Texture is { } texture)
-        {
-            _gl.ActiveTexture(TextureUnit.Texture0);
-            _gl.BindTexture(TextureTarget.Texture2D, _resources.Texture(texture));
-            _gl.Uniform1(program.Uniform("u_Texture"), 0);
-        }
+        _gl.ActiveTexture(TextureUnit.Texture0);
+        _gl.BindTexture(TextureTarget.Texture2D, command.Texture is { } texture ? _resources.Texture(texture) : _blank);
+        _gl.Uniform1(program.Uniform("u_Texture"), 0);
         _gl.BindVertexArray(_quadVao);
         _gl.BindBuffer(BufferTargetARB.ArrayBuffer, _instanceBuffer);
         var offset = command.First * QuadStride;
@@ -417,8 +450,9 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     }
 
     /// <summary>
-    /// First every segment writes depth 1 − coverage, keeping the least; then each pixel is drawn once, by the segment that
-    /// covers it most: the union's own coverage, so translucent lines stay even where segments overlap.
+    /// First every segment writes a depth that falls as its coverage rises, keeping the least; then each pixel is drawn once,
+    /// by the segment that covers it most: the union's own coverage, so translucent lines stay even where segments overlap.
+    /// Each polyline of a target has a depth band below the last one's and a stencil count above it, so it needs no clear.
     /// </summary>
     private void DrawPolyline(in DrawCommand command, in Matrix4x4 viewProjection)
     {
@@ -427,12 +461,17 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
             DrawQuads(command, viewProjection);
             return;
         }
+        var target = _drawing!;
+        if (target.Polylines == PolylineBands) ClearPolylines(target);
+        var count = ++target.Polylines;
         var program = Use(command.Material.Shader);
         _state.SetFrame(program, viewProjection, command);
+        BlankScene(program);
+        const float band = 1f / (PolylineBands + 1);
+        // Full coverage at the band's foot; a hair short of the band above at none, so bands never meet.
+        _gl.Uniform2(program.Uniform("u_PolylineDepth"), 1f - count * band, 0.99f * band);
         ScissorTo(command.Bounds, viewProjection);
         _gl.DepthMask(true);
-        _gl.ClearDepth(1);
-        _gl.Clear(ClearBufferMask.DepthBufferBit);
         _gl.Enable(EnableCap.DepthTest);
 
         _gl.DepthFunc(DepthFunction.Less);
@@ -443,16 +482,43 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         _gl.DepthMask(false);
         _gl.ColorMask(true, true, true, true);
         _gl.Enable(EnableCap.StencilTest);
-        _gl.StencilFunc(StencilFunction.Equal, command.StencilRef, command.StencilMask | PolylineBit);
-        _gl.StencilMask(PolylineBit);
-        _gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Invert);
+        var clipped = command.StencilMask != 0;
+        if (clipped)
+        {
+            // The clip's bits must match too, which a count cannot share a test with: one bit, cleared after.
+            _gl.StencilFunc(StencilFunction.Equal, command.StencilRef, command.StencilMask | PolylineBit);
+            _gl.StencilMask(PolylineBit);
+            _gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Invert);
+        }
+        else
+        {
+            _gl.StencilFunc(StencilFunction.Greater, count << PolylineCountShift, PolylineCountBits);
+            _gl.StencilMask(PolylineCountBits);
+            _gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Replace);
+        }
         IssueQuads(program, command, polylinePass: 2);
 
         _gl.Disable(EnableCap.DepthTest);
-        _gl.StencilMask(PolylineBit);
-        _gl.ClearStencil(0);
-        _gl.Clear(ClearBufferMask.StencilBufferBit);
+        if (clipped)
+        {
+            _gl.StencilMask(PolylineBit);
+            _gl.ClearStencil(0);
+            _gl.Clear(ClearBufferMask.StencilBufferBit);
+        }
         _gl.Scissor(_state.Viewport.X, _state.Viewport.Y, (uint)_state.Viewport.Width, (uint)_state.Viewport.Height);
+    }
+
+    /// <summary>Once a target's polylines have used every band: its depth and polyline counts cleared over the viewport.</summary>
+    private void ClearPolylines(GlTarget target)
+    {
+        var v = _state.Viewport;
+        _gl.Scissor(v.X, v.Y, (uint)v.Width, (uint)v.Height);
+        _gl.DepthMask(true);
+        _gl.ClearDepth(1);
+        _gl.StencilMask(PolylineCountBits);
+        _gl.ClearStencil(0);
+        _gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+        target.Polylines = 0;
     }
 
     /// <summary>Narrows the scissor to a world rectangle's pixels within the viewport (a rolled camera takes its corners' box).</summary>
@@ -488,6 +554,21 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         _gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, gpu.Indices);
         var type = mesh.IndexFormat == IndexFormat.UInt16 ? DrawElementsType.UnsignedShort : DrawElementsType.UnsignedInt;
         _gl.DrawElements(PrimitiveType.Triangles, (uint)command.Count, type, null);
+    }
+
+    private static uint CreateBlank(GL gl)
+    {
+        var texture = gl.GenTexture();
+        gl.BindTexture(TextureTarget.Texture2D, texture);
+        ReadOnlySpan<byte> white = [255, 255, 255, 255];
+        gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Srgb8Alpha8, 1, 1, 0, Silk.NET.OpenGL.PixelFormat.Rgba, PixelType.UnsignedByte,
+            white);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)GLEnum.Linear);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)GLEnum.Linear);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)GLEnum.ClampToEdge);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)GLEnum.ClampToEdge);
+        gl.BindTexture(TextureTarget.Texture2D, 0);
+        return texture;
     }
 
     private GlProgram Use(string shader)

@@ -17,4 +17,10 @@ internal sealed class GlTarget(uint framebuffer, uint color, uint depthStencil, 
     public RenderTargetFormat Format { get; init; }
 
     public long LastUsed { get; set; }
+
+    /// <summary>
+    /// Polylines drawn since this target's depth and stencil were last cleared: each takes the next depth band and count, so
+    /// none needs a clear of its own.
+    /// </summary>
+    public int Polylines { get; set; }
 }

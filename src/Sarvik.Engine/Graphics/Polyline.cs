@@ -43,11 +43,14 @@ public sealed class Polyline : ShapeRenderer
             var ra = a.Thickness / 2;
             var rb = b.Thickness / 2;
             var r = MathF.Max(ra, rb) + margin;
-            var min = Vector2.Min(a.Position, b.Position) - new Vector2(r);
-            var max = Vector2.Max(a.Position, b.Position) + new Vector2(r);
-            _segments[i] = new QuadInstance(m, QuadKind.Segment, min, max)
+            // Each segment's quad lies along it, so a slanted segment covers no more pixels than a level one.
+            var along = b.Position - a.Position;
+            var length = along.Length();
+            var u = length > 0 ? along / length : Vector2.UnitX;
+            var frame = new Matrix3x2(u.X, u.Y, -u.Y, u.X, a.Position.X, a.Position.Y) * m;
+            _segments[i] = new QuadInstance(frame, QuadKind.Segment, new Vector2(-r), new Vector2(length + r, r))
             {
-                Params0 = new(a.Position, b.Position.X, b.Position.Y),
+                Params0 = new(0, 0, length, 0),
                 Params1 = new(ra, rb, 0, 0),
                 Color0 = a.Color.ToVector4() * tint,
                 Color1 = b.Color.ToVector4() * tint,

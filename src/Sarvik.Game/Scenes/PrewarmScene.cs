@@ -5,9 +5,11 @@ using Sarvik.Engine.Scenes;
 namespace Sarvik.Game.Scenes;
 
 /// <summary>
-/// Loaded beside the intro and then left alone: for its first second it draws, into a tiny picture nobody sees, one quad
-/// with every mesh shader of the content and one of each kind of shape, so each shader is compiled while the logo shows
-/// and nothing hitches when the game first needs it. Then it switches itself off.
+/// Loaded beside the intro and then left alone: into a tiny picture nobody sees it draws one quad with every mesh shader of
+/// the content and one of each kind of shape, the shapes in every blend (a software rasteriser compiles each blend of a
+/// shader anew), so each is compiled while the logo shows and nothing hitches when the game first needs it. They join
+/// one a step from the second step on, so the first picture shows as soon as it can and no later one takes many compiles;
+/// once its second is up it switches itself off.
 /// </summary>
 public static class PrewarmScene
 {
@@ -33,11 +35,15 @@ public static class PrewarmScene
         var quad = Mesh.Quad(Vector2.One, Color.White);
         foreach (var shader in MeshShaders(Path.Combine(contentFolder, "shaders")))
             On(root, shader).Add(new MeshRenderer { Mesh = quad, Material = new Material(shader) });
-        On(root, "disc").Add(new Disc { Radius = 0.2f, Thickness = 0.05f });
+        foreach (var blend in Enum.GetValues<BlendMode>())
+            On(root, $"disc {blend}").Add(new Disc { Radius = 0.2f, Thickness = 0.05f, Blend = blend });
         On(root, "rectangle").Add(new RectangleShape { Size = new(0.3f, 0.2f), CornerRadius = 0.05f });
         On(root, "triangle").Add(new Triangle { Roundness = 0.3f });
         var line = On(root, "polyline").Add(new Polyline());
         line.SetPoints([new(-0.3f, 0), new(0, 0.2f), new(0.3f, 0)], Color.White, 0.05f);
+        var items = root.Transform.Children.Select(c => c.Object).Where(o => o != camera.Object).ToList();
+        foreach (var item in items) item.SetActive(false);
+        root.Add(new OneAStep(items));
         root.Add(new SwitchOffAfter(DrawSeconds));
     }
 
@@ -58,6 +64,18 @@ public static class PrewarmScene
         var obj = root.CreateChild(name);
         obj.Layer = Layer;
         return obj;
+    }
+
+    /// <summary>Switches the objects on, one each step from its second step on.</summary>
+    private sealed class OneAStep(List<SceneObject> items) : Component
+    {
+        private int _steps;
+
+        protected override void OnUpdate()
+        {
+            var next = _steps++ - 1;
+            if (next >= 0 && next < items.Count) items[next].SetActive(true);
+        }
     }
 
     /// <summary>Switches its object off once the time has passed, unscaled so a pause cannot hold it.</summary>

@@ -56,6 +56,8 @@ public static class BenchCommand
         using var display = VirtualDisplay.Ensure();
         using var canvas = new OffscreenCanvas(contentFolder);
         var hitches = RunHitches(contentFolder, canvas);
+        // Read before any other scene is started: so far this process has done what the program does through that run.
+        var peakBytes = PeakResidentBytes();
         var level = LoadBenchLevel(contentFolder);
         var floor = FloorWorld(level);
         var puzzle = Measure(StartPuzzle(contentFolder, level), canvas, settings, floor, new CircularDrag(),
@@ -82,11 +84,20 @@ public static class BenchCommand
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{name,-8} {f.TimesRealTime,12:F1} {f.BytesPerStep,11} {f.DrawOverFloor,11:F2}  {f.Note}"));
         WriteHitches(output, hitches);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"peak resident memory of this process through those moments (the run above, drawn by the program's renderer): {peakBytes / (1024.0 * 1024):F0} MB"));
         var launch = BenchLaunch.Run();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"launch to first picture (median of {launch.Runs}): the game {launch.GameSeconds * 1000:F0} ms, a bare window {launch.BareSeconds * 1000:F0} ms, {launch.GameSeconds / launch.BareSeconds:F2}x"));
         output.WriteLine(Json(scenes));
         return 0;
+    }
+
+    /// <summary>The most memory this process has held resident so far (on Linux its high-water mark, VmHWM).</summary>
+    private static long PeakResidentBytes()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.PeakWorkingSet64;
     }
 
     private static IReadOnlyList<HitchFigures> RunHitches(string contentFolder, OffscreenCanvas canvas)

@@ -1,6 +1,11 @@
+using System.Numerics;
 using Sarvik.Engine.Scenes;
+using Sarvik.Engine.Signals;
 using Sarvik.Engine.Timing;
+using Sarvik.Game.Curves;
+using Sarvik.Game.Foundation;
 using Sarvik.Game.Foundation.Settings;
+using Sarvik.Game.Levels;
 using Sarvik.Game.Puzzle;
 using Sarvik.Game.Puzzle.Tutorials;
 
@@ -9,7 +14,15 @@ namespace Sarvik.Game.Tests.Puzzle.Tutorials;
 public class EarlierTutorialTests
 {
     private readonly World _world = new(new WorldOptions { ThrowErrors = true });
-    private readonly TutorialTemplates _templates = new(new FeatureFlags(), new PuzzleSignals(), () => throw new InvalidOperationException("no icons here"));
+    private readonly PuzzleSignals _signals = new();
+    private readonly TutorialTemplates _templates;
+    private int _satisfied;
+
+    public EarlierTutorialTests()
+    {
+        _templates = new(new FeatureFlags(), _signals, () => throw new InvalidOperationException("no icons here"));
+        _world.CreateObject("listener").Add(new EventListener(_signals.TutorialSatisfiedEvent, () => _satisfied++));
+    }
 
     [Fact]
     public void An_instruction_fades_in_with_its_text_and_on_a_shown_label_swaps_the_text_at_the_low_point()
@@ -48,6 +61,85 @@ public class EarlierTutorialTests
         Assert.True(cleanup.IsCompletedSuccessfully);
         Assert.True(tutorial.IsDestroyed);
         Assert.False(instruction.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_triangle_tutorial_counts_point_travel_only_while_dragging_and_every_drop_past_the_threshold_adds_a_target()
+    {
+        var curve = Curve([new(-1, 0), new(0, 1), new(1, 0), new(0, -1)]);
+        var controller = new CurveController(new FeatureFlags(), curve, null!, null!, null!, null!, null!, null!, _signals);
+        var t = new GlobalTInfo();
+        t.SetGlobalT(0.3f);
+        var targets = new List<Vector2>();
+        var tutorial = _world.CreateObject("tutorial").Add(new TutorializerTriangleFade(_signals, t, (_, at) =>
+        {
+            targets.Add(at);
+            return Task.CompletedTask;
+        }));
+        tutorial.Construct(() => curve, controller);
+
+        curve.TryUpdateSpline(0, new(-1.5f, 0));
+        _world.Step();
+        Assert.Equal(0, tutorial.CurDist);
+
+        // Two points moving 0.2 each over two frames: 0.8 in all, past the 0.75 threshold only in sum.
+        tutorial.OnDragStarted();
+        for (var frame = 1; frame <= 2; frame++)
+        {
+            curve.TryUpdateSpline(1, new(0, 1 + 0.2f * frame));
+            curve.TryUpdateSpline(2, new(1 + 0.2f * frame, 0));
+            _world.Step();
+        }
+        Assert.Equal(0.8f, tutorial.CurDist, 1e-4f);
+        tutorial.OnDragSetEmptied();
+        Assert.Equal(1, _satisfied);
+        Seconds(0.9f);
+        Assert.Empty(targets);
+        Seconds(0.2f);
+        Assert.Equal(0, Vector2.Distance(curve.GetPointAtGlobalT(0.15f), Assert.Single(targets)), 1e-4f);
+
+        // Moves after the drop count for nothing, yet the total is kept, so the next drop adds another target.
+        curve.TryUpdateSpline(3, new(0, -2));
+        _world.Step();
+        tutorial.OnDragStarted();
+        tutorial.OnDragSetEmptied();
+        Assert.Equal(0.8f, tutorial.CurDist, 1e-4f);
+        Assert.Equal(2, _satisfied);
+        Seconds(1.1f);
+        Assert.Equal(2, targets.Count);
+    }
+
+    [Fact]
+    public void The_triangle_tutorial_below_its_threshold_adds_nothing_and_its_cleanup_removes_it_at_once()
+    {
+        var curve = Curve([new(-1, 0), new(0, 1), new(1, 0), new(0, -1)]);
+        var controller = new CurveController(new FeatureFlags(), curve, null!, null!, null!, null!, null!, null!, _signals);
+        var targets = 0;
+        var tutorial = _world.CreateObject("tutorial").Add(new TutorializerTriangleFade(_signals, new GlobalTInfo(), (_, _) =>
+        {
+            targets++;
+            return Task.CompletedTask;
+        }));
+        tutorial.Construct(() => curve, controller);
+        tutorial.OnDragStarted();
+        curve.TryUpdateSpline(0, new(-1.7f, 0));
+        _world.Step();
+        tutorial.OnDragSetEmptied();
+        Seconds(1.5f);
+        Assert.Equal((0, 0), (_satisfied, targets));
+
+        Task cleanup = Task.CompletedTask;
+        _world.RunInContext(() => cleanup = tutorial.CleanupAsync(CancellationToken.None));
+        Assert.True(cleanup.IsCompletedSuccessfully);
+        _world.Step();
+        Assert.True(tutorial.IsDestroyed);
+    }
+
+    private BSplineDataManager Curve(Vector2[] anchors)
+    {
+        var curve = _world.CreateObject("curve").Add(new BSplineDataManager());
+        curve.GenerateSpline([.. anchors.Select(a => new InitialAnchorPoint(Option<Vector2>.Some(a), false))], false, [new(false, anchors.Length - 1)]);
+        return curve;
     }
 
     private void Seconds(float s)

@@ -135,6 +135,64 @@ public class EarlierTutorialTests
         Assert.True(tutorial.IsDestroyed);
     }
 
+    // A loop so small that every sample lies within 0.01 of the origin, and a wide one through (4/3, 0); the target's circle
+    // has radius 0.125 and the orb's 0.03125, so a sample counts from 0.09375 to 0.15625 off the target's centre.
+    [Theory]
+    [InlineData(0.01f, 0, 0, false)]
+    [InlineData(0.01f, 0.05f, 0, false)]
+    [InlineData(0.01f, 0.125f, 0, true)]
+    [InlineData(0.01f, 0, -0.15f, true)]
+    [InlineData(0.01f, 0.25f, 0, false)]
+    [InlineData(2, 1.333f, 0, true)]
+    [InlineData(2, 1.463f, 0, true)]
+    [InlineData(2, 1.533f, 0, false)]
+    [InlineData(2, 0, 0, false)]
+    public void The_orb_tutorial_sees_an_overlap_only_where_an_orb_on_the_curve_would_cross_the_targets_circle(float loop, float x, float y, bool overlaps)
+    {
+        var curve = Curve([new(loop, 0), new(0, loop), new(-loop, 0), new(0, -loop)]);
+        var obj = _world.CreateObject("tutorial");
+        var tutorial = obj.Add(new TutorializerOrbFadeAndText(_templates.Instruction(obj), _signals));
+        tutorial.Construct(() => curve, new(x, y));
+        Assert.Equal(overlaps, tutorial.CurveOverlapsTarget());
+    }
+
+    [Fact]
+    public void The_orb_tutorial_asks_again_after_a_drop_that_misses_and_is_done_after_one_that_overlaps()
+    {
+        var curve = Curve([new(-1, 0), new(0, 1), new(1, 0), new(0, -1)]);
+        var obj = _world.CreateObject("tutorial");
+        var instruction = _templates.Instruction(obj);
+        var tutorial = obj.Add(new TutorializerOrbFadeAndText(instruction, _signals));
+        tutorial.Construct(() => curve, new(0, 2));
+        Assert.Equal(("DRAG points to adjust loop", false), (instruction.Label.Text, instruction.Object.ActiveSelf));
+        Assert.Equal(new Vector3(0, 2.3f, 0), instruction.Transform.Position);
+
+        tutorial.OnPuzzleLoadCompleted();
+        Seconds(0.6f);
+        Assert.Equal(3.5f, instruction.BarWidth, 1e-3f);
+        tutorial.OnDragStarted();
+        Seconds(0.6f);
+        Assert.Equal("OVERLAP loop with target,\nthen RELEASE", instruction.Label.Text);
+        tutorial.OnDragSetEmptied();
+        Seconds(0.6f);
+        Assert.Equal(("DRAG points to adjust loop", 0), (instruction.Label.Text, _satisfied));
+
+        tutorial.OnDragStarted();
+        curve.TryUpdateSpline(1, new(0, 3));
+        tutorial.OnDragSetEmptied();
+        Assert.Equal(1, _satisfied);
+        Seconds(0.65f);
+        Assert.False(instruction.Object.ActiveSelf);
+
+        Task cleanup = Task.CompletedTask;
+        _world.RunInContext(() => cleanup = tutorial.CleanupAsync(CancellationToken.None));
+        Seconds(0.5f);
+        Assert.False(cleanup.IsCompleted);
+        Seconds(0.15f);
+        Assert.True(cleanup.IsCompletedSuccessfully);
+        Assert.True(tutorial.IsDestroyed);
+    }
+
     private BSplineDataManager Curve(Vector2[] anchors)
     {
         var curve = _world.CreateObject("curve").Add(new BSplineDataManager());

@@ -1,13 +1,19 @@
 using System.Numerics;
+using Sarvik.Engine.Scenes;
 using Sarvik.Game.Foundation;
 using Sarvik.Game.Foundation.State;
 
 namespace Sarvik.Game.Puzzle.Tutorials;
 
-/// <summary>An earlier tutorial: when the orb meets a target while the player drags, it says why the hit did not count.</summary>
+/// <summary>
+/// An earlier tutorial: when the orb meets a target while the player drags, it says why the hit did not count, for two
+/// seconds after the latest such hit.
+/// </summary>
 public sealed class TutorializerNoDragDuringHitPrompt(TutorialInstruction tutorialInstruction) : TutorializerBase
 {
     private const float ShowSecs = 2;
+
+    private RoutineHandle? _fadeOut;
 
     public string NoDragDuringHitText { get; init; } = "Cannot hit while dragging,\nRelease touch";
     public Vector2 InstructionPositionWS { get; init; } = new(3, 2);
@@ -23,7 +29,9 @@ public sealed class TutorializerNoDragDuringHitPrompt(TutorialInstruction tutori
     {
         _ = hitInfo;
         tutorialInstruction.FadeIn();
-        this.ChillThen(ShowSecs, tutorialInstruction.FadeOut);
+        // An earlier hit's fade-out would cut this showing short.
+        _fadeOut?.Stop();
+        _fadeOut = this.ChillThen(ShowSecs, tutorialInstruction.FadeOut);
     }
 
     public override async Task CleanupAsync(CancellationToken token)

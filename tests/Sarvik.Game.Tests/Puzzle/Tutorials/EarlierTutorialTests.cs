@@ -5,6 +5,7 @@ using Sarvik.Engine.Timing;
 using Sarvik.Game.Curves;
 using Sarvik.Game.Foundation;
 using Sarvik.Game.Foundation.Settings;
+using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Levels;
 using Sarvik.Game.Puzzle;
 using Sarvik.Game.Puzzle.Tutorials;
@@ -191,6 +192,36 @@ public class EarlierTutorialTests
         Seconds(0.15f);
         Assert.True(cleanup.IsCompletedSuccessfully);
         Assert.True(tutorial.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_no_drag_prompt_shows_for_two_seconds_after_the_latest_disabled_hit_and_goes_after_its_fade()
+    {
+        var obj = _world.CreateObject("tutorial");
+        var instruction = _templates.Instruction(obj);
+        var tutorial = obj.Add(new TutorializerNoDragDuringHitPrompt(instruction));
+        _world.Step();
+        Assert.Equal(("Cannot hit while dragging,\nRelease touch", false), (instruction.Label.Text, instruction.Object.ActiveSelf));
+        Assert.Equal(new Vector3(3, 2, 0), instruction.Transform.Position);
+
+        tutorial.OnDisabledTargetHit(new TargetHitInfo());
+        Seconds(1.5f);
+        tutorial.OnDisabledTargetHit(new TargetHitInfo());
+        Seconds(1.9f);
+        Assert.Equal(1, instruction.Label.Color.A, 1e-3f);
+        Seconds(0.75f);
+        Assert.False(instruction.Object.ActiveSelf);
+
+        tutorial.OnDisabledTargetHit(new TargetHitInfo());
+        Seconds(0.6f);
+        Task cleanup = Task.CompletedTask;
+        _world.RunInContext(() => cleanup = tutorial.CleanupAsync(CancellationToken.None));
+        Seconds(0.5f);
+        Assert.False(cleanup.IsCompleted);
+        Seconds(0.15f);
+        Assert.True(cleanup.IsCompletedSuccessfully);
+        Assert.True(tutorial.IsDestroyed);
+        Assert.False(instruction.Object.ActiveSelf);
     }
 
     private BSplineDataManager Curve(Vector2[] anchors)

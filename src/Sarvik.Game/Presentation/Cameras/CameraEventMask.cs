@@ -2,7 +2,7 @@ using Sarvik.Engine.Scenes;
 
 namespace Sarvik.Game.Presentation.Cameras;
 
-/// <summary>The layers whose objects receive pointer presses through this camera; read by the press input.</summary>
+/// <summary>The layers whose objects receive pointer presses through this camera, for a press input on it to ask.</summary>
 public sealed class CameraEventMask : Component
 {
     public uint EventMask { get; init; } = uint.MaxValue;

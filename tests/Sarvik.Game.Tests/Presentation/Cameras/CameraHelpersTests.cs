@@ -79,4 +79,33 @@ public class CameraHelpersTests
         world.Step();
         Assert.Equal(new Vector3(1.5f, -2, 20), follower.Transform.Position);
     }
+
+    // The first row is the mask a camera has when none is set.
+    [Theory]
+    [InlineData(uint.MaxValue, new[] { 0, 5, 31 }, new int[0])]
+    [InlineData(0b1010u, new[] { 1, 3 }, new[] { 0, 2, 4, 31 })]
+    [InlineData(1u << 31, new[] { 31 }, new[] { 0, 30 })]
+    [InlineData(0u, new int[0], new[] { 0, 31 })]
+    public void The_event_mask_lets_presses_through_on_its_layers_only(uint mask, int[] through, int[] blocked)
+    {
+        var world = new World(new WorldOptions { ThrowErrors = true });
+        var events = mask == uint.MaxValue
+            ? world.CreateObject("camera").Add(new CameraEventMask())
+            : world.CreateObject("camera").Add(new CameraEventMask { EventMask = mask });
+        Assert.All(through, layer => Assert.True(events.Receives(layer)));
+        Assert.All(blocked, layer => Assert.False(events.Receives(layer)));
+    }
+
+    [Fact]
+    public void The_multisampling_marker_names_its_camera_and_leaves_it_and_the_screen_as_they_were()
+    {
+        var world = new World(new WorldOptions { ThrowErrors = true });
+        world.Screen.AntiAliasing = 4;
+        var obj = world.CreateObject("camera");
+        var camera = obj.Add(new Camera { OrthographicSize = 3, LayerMask = 0b110 });
+        var marker = obj.Add(new CameraMSAABehaviour(camera));
+        world.Step();
+        Assert.Same(camera, marker.Camera);
+        Assert.Equal((4, 3f, 0b110u, (RenderTarget?)null), (world.Screen.AntiAliasing, camera.OrthographicSize, camera.LayerMask, camera.Target));
+    }
 }

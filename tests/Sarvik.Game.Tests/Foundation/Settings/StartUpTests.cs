@@ -96,4 +96,21 @@ public class StartUpTests
         world.Step();
         Assert.True(obj.IsDestroyed);
     }
+
+    [Fact]
+    public void The_store_hooks_are_inert_progress_neither_checks_nor_marks_an_achievement_and_the_profiler_call_is_harmless()
+    {
+        var world = new World(new WorldOptions { ThrowErrors = true });
+        var checks = 0;
+        var achievement = new SarvikSteamAchievement(SarvikSteamAchievements.Placeholder.GameCompleted, () => ++checks > 0);
+        Assert.False(achievement.AchievementMarkedComplete);
+        var controller = world.CreateObject("achievements").Add(new SarvikSteamAchievementsController { Achievements = [achievement] });
+
+        controller.OnDagIdxFinalLockCompleted(10);
+        controller.OnSolvedFinalDagToFirst();
+        ProfilerSettingUpdater.InitProfiler();
+        world.Step();
+        Assert.Equal((0, false), (checks, achievement.AchievementMarkedComplete));
+        Assert.Equal(200_000_000, ProfilerSettingUpdater.MemoryLimitBytes);
+    }
 }

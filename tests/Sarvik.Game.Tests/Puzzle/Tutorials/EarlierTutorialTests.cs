@@ -68,6 +68,7 @@ public class EarlierTutorialTests
     public void The_triangle_tutorial_counts_point_travel_only_while_dragging_and_every_drop_past_the_threshold_adds_a_target()
     {
         var curve = Curve([new(-1, 0), new(0, 1), new(1, 0), new(0, -1)]);
+        // The tutorial reads only the controller's points, which are the curve's; moving the curve's anchors moves them.
         var controller = new CurveController(new FeatureFlags(), curve, null!, null!, null!, null!, null!, null!, _signals);
         var t = new GlobalTInfo();
         t.SetGlobalT(0.3f);

@@ -96,14 +96,21 @@ public static class DebugToolsBuilder
     /// </summary>
     public static Dropdown Row(SceneObject panel, string name, float listWidth = 0)
     {
+        LabelledRow(panel, name, "drop-down", out var field);
+        return field.Add(new Dropdown { FontSize = SmallFontSize, RowHeight = 20, ListWidth = listWidth });
+    }
+
+    /// <summary>A row of the panel with its name on the left; <paramref name="field"/> fills its right side.</summary>
+    private static SceneObject LabelledRow(SceneObject panel, string name, string fieldName, out SceneObject field)
+    {
         var row = panel.CreateChild(name);
         row.Add(new RectTransform { SizeDelta = new(0, RowHeight) });
         var label = row.CreateChild("label");
         label.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = new(0.38f, 1), SizeDelta = Vector2.Zero });
         label.Add(new Label { Text = name, FontSize = SmallFontSize, Align = TextAlign.Left, Color = QuietTextColor });
-        var field = row.CreateChild("drop-down");
+        field = row.CreateChild(fieldName);
         field.Add(new RectTransform { AnchorMin = new(0.4f, 0), AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
-        return field.Add(new Dropdown { FontSize = SmallFontSize, RowHeight = 20, ListWidth = listWidth });
+        return row;
     }
 
     private static void SceneButtons(SceneObject panel)
@@ -137,13 +144,7 @@ public static class DebugToolsBuilder
     /// <summary>A labelled row with a one-line text field on its right that starts with the value and hands each edit on.</summary>
     private static SceneObject FieldRow(SceneObject panel, string name, float value, Action<string> edited)
     {
-        var row = panel.CreateChild(name);
-        row.Add(new RectTransform { SizeDelta = new(0, RowHeight) });
-        var title = row.CreateChild("label");
-        title.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = new(0.38f, 1), SizeDelta = Vector2.Zero });
-        title.Add(new Label { Text = name, FontSize = SmallFontSize, Align = TextAlign.Left, Color = QuietTextColor });
-        var box = row.CreateChild("field");
-        box.Add(new RectTransform { AnchorMin = new(0.4f, 0), AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
+        var row = LabelledRow(panel, name, "field", out var box);
         box.Add(new RoundedImage { Color = ButtonColor, CornerRadius = 5 });
         var textObj = box.CreateChild("text");
         textObj.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, OffsetMin = new(6, 0), OffsetMax = new(-6, 0) });

@@ -77,9 +77,12 @@ public sealed class XvfbServer : IDisposable
         process.BeginErrorReadLine();
         var lockFile = $"/tmp/.X{number}-lock";
         var socket = $"/tmp/.X11-unix/X{number}";
-        for (var i = 0; i < 200 && !process.HasExited && !(File.Exists(socket) && HoldsLock(lockFile, process.Id)); i++)
+        // Only a server that holds the number's lock is ours: when two start on one number at once, the loser may still be
+        // running while the winner's socket is already there, and that screen goes when the winner's owner stops it.
+        bool Ours() => !process.HasExited && File.Exists(socket) && HoldsLock(lockFile, process.Id);
+        for (var i = 0; i < 600 && !process.HasExited && !Ours(); i++)
             Thread.Sleep(25);
-        if (!process.HasExited && File.Exists(socket)) return new XvfbServer(name, process);
+        if (Ours()) return new XvfbServer(name, process);
         if (!process.HasExited) process.Kill();
         process.WaitForExit();
         process.Dispose();

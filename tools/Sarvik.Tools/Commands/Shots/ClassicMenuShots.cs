@@ -26,7 +26,11 @@ public static class ClassicMenuShots
             {
                 var sequence = Player.Start(new PlayerOptions
                 {
-                    ContentFolder = contentFolder, Scene = "sequence", ScreenWidth = width, ScreenHeight = height, BeforeFirstScene = g => g.Localizer!.SetLanguage(language),
+                    ContentFolder = contentFolder,
+                    Scene = "sequence",
+                    ScreenWidth = width,
+                    ScreenHeight = height,
+                    BeforeFirstScene = g => g.Localizer!.SetLanguage(language),
                 });
                 WaitInPlay(sequence);
                 sequence.Press(Key.Escape);
@@ -53,7 +57,10 @@ public static class ClassicMenuShots
         {
             var main = Player.Start(new PlayerOptions
             {
-                ContentFolder = contentFolder, Scene = ClassicMenusBuilder.MainClassicScene, DataFolder = data.FullName, Dev = true,
+                ContentFolder = contentFolder,
+                Scene = ClassicMenusBuilder.MainClassicScene,
+                DataFolder = data.FullName,
+                Dev = true,
                 BeforeFirstScene = g => g.Localizer!.SetLanguage(language),
             });
             var map = new MapPlayer(main);

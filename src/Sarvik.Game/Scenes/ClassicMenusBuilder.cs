@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sarvik.Engine.Graphics;
+using Sarvik.Engine.Localization;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Signals;
 using Sarvik.Engine.UI;
@@ -30,17 +31,24 @@ public static class ClassicMenusBuilder
     public static readonly Color CurrentLevelColor = Color.FromHex("#4A66B8").ToLinear();
     public const float ListPadding = 28;
     public static readonly Color DarkeningColor = new(0.002f, 0.003f, 0.008f, 0);
-    public static readonly Vector2 ButtonSize = new(260, 84);
+    /// <summary>Wide enough for the longest word of any language (German's "Weiterspielen") with room at both ends.</summary>
+    public static readonly Vector2 ButtonSize = new(290, 84);
+
+    public const float ButtonLabelSize = 36;
     public const float ButtonGap = 40;
     public const int LevelColumns = 15;
     public static readonly Vector2 LevelCell = new(76, 54);
     public const float LevelGap = 8;
     public const float HandheldButtonWidth = 30;
 
-    /// <summary>The sequence scene's pause with its level list, its handheld bars and the desktop's key prompt.</summary>
-    public static void BuildForSequence(Scene scene, SarvikGame game, SequenceScene.PuzzleParts puzzle, SequentialLevelLoader loader)
+    /// <summary>
+    /// The sequence scene's pause with its level list, its handheld bars and the desktop's key prompt. The bars are returned
+    /// for the scene to wire their settings button to the developer's panel, the only settings the sequence has.
+    /// </summary>
+    public static SequenceBars BuildForSequence(Scene scene, SarvikGame game, SequenceScene.PuzzleParts puzzle, SequentialLevelLoader loader)
     {
         var ps = game.PuzzleSignals;
+        var localizer = game.Localizer!;
         puzzle.Camera.LayerMask &= ~MenuLayer.LayerBit;
         var layer = MenuLayer.Create(scene, game.UIClickModule);
         puzzle.PointerOverUI.Add(layer.Events);
@@ -78,7 +86,7 @@ public static class ClassicMenusBuilder
 
         var resume = new GameEvent("pauseMenuResumeClicked");
         var quit = new GameEvent("pauseMenuExitClicked");
-        var resumeExit = ResumeExit(root, new Vector2(0, -345), "Resume", resume, "Quit", quit);
+        var resumeExit = ResumeExit(root, localizer, new Vector2(0, -345), ResumeTerm, resume, QuitTerm, quit);
         var pause = scene.CreateObject("classic pause").Add(new PuzzlePauseController
         {
             SeqUIGenerator = generator,
@@ -103,6 +111,7 @@ public static class ClassicMenusBuilder
         w.Add(new EventListener<bool>(ps.PuzzleLevelCompletedOrExitBeganEvent, _ => bars.Puzzle.TryDeactivateAll()));
         w.Add(new EventListener(ps.PuzzleLoadCompletedEvent, prompter.OnPuzzleLoadCompleted));
         w.Add(new EventListener<bool>(ps.PuzzleLevelCompletedOrExitBeganEvent, _ => prompter.OnLevelCompletedOrExited()));
+        return bars;
     }
 
     /// <summary>
@@ -113,6 +122,7 @@ public static class ClassicMenusBuilder
     {
         var ps = game.PuzzleSignals;
         var os = game.OverworldSignals;
+        var localizer = game.Localizer!;
         layer.Camera.Object.Activate();
         var canvas = layer.CreateCanvas(scene, "classic menus", MenuLayer.ScreenOrder);
         var root = canvas.Object;
@@ -121,16 +131,22 @@ public static class ClassicMenusBuilder
         var owResume = new GameEvent("owPauseMenuResumeClicked");
         var owQuit = new GameEvent("owPauseMenuQuitClicked");
         var owMenu = Panel(root, "map pause menu", new Vector2(700, 420));
-        Text(owMenu, "title", "Paused", PauseMenuLook.TitleSize, new Vector2(0, 110));
+        Localized(Text(owMenu, "title", PauseMenuLook.TitleSize, new Vector2(0, 110)), localizer, "UI.Pause.Paused");
         // The buttons are made when the menu first opens; the question, made after them, lies over them.
         QuestionAnswers? quitAnswers = null;
-        ResumeExit(owMenu, new Vector2(0, -60), "Resume", owResume, "Quit", owQuit, exitPrefab: p =>
+        ResumeExit(owMenu, localizer, new Vector2(0, -60), ResumeTerm, owResume, QuitTerm, owQuit, exitPrefab: p =>
         {
-            var quit = Pill(p, "exit button", "Quit", ButtonSize, Vector2.Zero, null, PauseMenuLook.LabelSize);
-            quit.Add(new EventRaiserFromModal { GameEventToRaise = owQuit, ModalAreYouSureText = QuitQuestionText, ModalConfirmationGO = quitAnswers!.Dialog });
+            var quit = Pill(p, localizer, "exit button", QuitTerm, ButtonSize, Vector2.Zero, null, ButtonLabelSize);
+            quit.Add(new EventRaiserFromModal
+            {
+                GameEventToRaise = owQuit,
+                ModalAreYouSureText = QuitQuestionTerm,
+                ModalConfirmationGO = quitAnswers!.Dialog,
+                Translate = localizer.Translate,
+            });
             return quit;
         });
-        quitAnswers = QuitQuestion(owMenu);
+        quitAnswers = QuitQuestion(owMenu, localizer);
         owMenu.Add(new OverworldPauseMenuUIContainer { ModalConfirmationContainer = quitAnswers.Dialog.Object });
 
         var puzzleResume = new GameEvent("puzzlePauseMenuResumeClicked");
@@ -138,9 +154,10 @@ public static class ClassicMenusBuilder
         var markSolved = new GameEvent("puzzlePauseMenuMarkAsSolvedClicked");
         var debug = game.DebugMode!.IsDebugBuild;
         var puzzleMenu = Panel(root, "puzzle pause menu", new Vector2(700, debug ? 520 : 420));
-        var label = Text(puzzleMenu, "puzzle label", "", PauseMenuLook.TitleSize, new Vector2(0, debug ? 160 : 110));
-        var resumeExit = ResumeExit(puzzleMenu, new Vector2(0, debug ? 10 : -60), "Resume", puzzleResume, "Map", puzzleExit);
-        if (debug) Pill(puzzleMenu, "mark as solved", "Mark as solved", new Vector2(2 * ButtonSize.X + ButtonGap, 70), new Vector2(0, -150), markSolved, 32);
+        var label = Text(puzzleMenu, "puzzle label", PauseMenuLook.TitleSize, new Vector2(0, debug ? 160 : 110));
+        var resumeExit = ResumeExit(puzzleMenu, localizer, new Vector2(0, debug ? 10 : -60), ResumeTerm, puzzleResume, "UI.Pause.Map", puzzleExit);
+        if (debug)
+            Pill(puzzleMenu, localizer, "mark as solved", "UI.Pause.MarkAsSolved", new Vector2(2 * ButtonSize.X + ButtonGap, 70), new Vector2(0, -150), markSolved, 32);
 
         var exitBar = root.CreateChild("exit puzzle button");
         exitBar.Add(new RectTransform()).SetAnchorsAndPivot(new Vector2(0, 1));
@@ -208,7 +225,15 @@ public static class ClassicMenusBuilder
         w.Add(new EventListener<bool>(ps.PuzzleLevelCompletedOrExitBeganEvent, _ => w.World.Run(puzzle.FadeOutAsync(puzzle.DestroyToken))));
     }
 
-    public sealed record SequenceBars(PuzzleUIController Puzzle, SequentialGameUIController Sequence, GameEvent PausePressed);
+    public sealed record SequenceBars(PuzzleUIController Puzzle, SequentialGameUIController Sequence, GameEvent PausePressed, GameEvent SettingsPressed,
+        CanvasScaler Scaler)
+    {
+        /// <summary>Pixels below the screen's top where a panel clears the corner buttons.</summary>
+        public float Below => Sequence.ReachBelowTop(Scaler.ScaleFactor) + BarGap;
+    }
+
+    /// <summary>The gap between the corner buttons and a panel opened beneath them, in pixels.</summary>
+    public const float BarGap = 12;
 
     /// <summary>The handheld bars in the safe area: pause and settings at the top left, undo, redo and reset at the top right.</summary>
     private static SequenceBars BuildSequenceBars(SceneObject root, Canvas canvas, SarvikGame game, SequenceScene.PuzzleParts puzzle)
@@ -223,9 +248,11 @@ public static class ClassicMenusBuilder
         var pausePressed = new GameEvent("classicPausePressed");
         var pauseBtn = BarButton(safe, "pause button", icons?.Pause, new Vector2(0, 1), alpha: 1);
         pauseBtn.Clicked += pausePressed.Raise;
+        var settingsPressed = new GameEvent("classicSettingsPressed");
         var settingsBtn = BarButton(safe, "settings button", settingsIcon, new Vector2(0, 1), alpha: 1);
+        settingsBtn.Clicked += settingsPressed.Raise;
         var undo = BarButton(safe, "undo button", icons?.Undo, new Vector2(1, 1));
-        var redo = BarButton(safe, "redo button", icons?.Undo, new Vector2(1, 1));
+        var redo = BarButton(safe, "redo button", icons?.Redo, new Vector2(1, 1));
         var reset = BarButton(safe, "reset button", icons?.Reset, new Vector2(1, 1));
         var bars = root.CreateChild("bars");
         var puzzleBar = bars.Add(new PuzzleUIController { UndoButton = undo, RedoButton = redo, ResetButton = reset, PlayerUndoStack = puzzle.Undo, RemoveOnPuzzleCleanup = true });
@@ -233,7 +260,7 @@ public static class ClassicMenusBuilder
         redo.Clicked += puzzleBar.OnRedoPressed;
         reset.Clicked += puzzleBar.OnResetPressed;
         var sequenceBar = bars.Add(new SequentialGameUIController { PauseBtn = pauseBtn.Object, SettingsBtn = settingsBtn.Object });
-        return new SequenceBars(puzzleBar, sequenceBar, pausePressed);
+        return new SequenceBars(puzzleBar, sequenceBar, pausePressed, settingsPressed, canvas.Object.Require<CanvasScaler>());
     }
 
     /// <param name="alpha">0 for a bar that fades its buttons in; 1 for one that only switches them on.</param>
@@ -256,6 +283,7 @@ public static class ClassicMenusBuilder
             AprManager = restrictors,
             WsText = text,
             SortingLayerId = 3,
+            Localizer = game.Localizer,
         });
     }
 
@@ -278,16 +306,20 @@ public static class ClassicMenusBuilder
         return obj;
     }
 
-    private static Label Text(SceneObject parent, string name, string text, float size, Vector2 at)
+    private static Label Text(SceneObject parent, string name, float size, Vector2 at)
     {
         var obj = parent.CreateChild(name);
         obj.Add(new RectTransform { SizeDelta = new Vector2(640, size * 1.4f), AnchoredPosition = at }).SetAnchorsAndPivot(new Vector2(0.5f, 0.5f));
-        return obj.Add(new Label { Text = text, FontSize = size, Color = PauseMenuLook.TextColor });
+        return obj.Add(new Label { FontSize = size, Color = PauseMenuLook.TextColor });
     }
 
+    /// <summary>The label shows <paramref name="term"/> in the player's language.</summary>
+    private static LocalizedText Localized(Label label, Localizer localizer, string term) =>
+        label.Object.Add(new LocalizedText(label, localizer) { Term = term });
+
     /// <summary>Resume and exit side by side, laid out by a grid on their shared object.</summary>
-    private static PuzzlePauseResumeExitUI ResumeExit(SceneObject parent, Vector2 at, string resumeText, GameEvent resume, string exitText, GameEvent exit,
-        Func<SceneObject, SceneObject>? exitPrefab = null)
+    private static PuzzlePauseResumeExitUI ResumeExit(SceneObject parent, Localizer localizer, Vector2 at, string resumeTerm, GameEvent resume, string exitTerm,
+        GameEvent exit, Func<SceneObject, SceneObject>? exitPrefab = null)
     {
         var obj = parent.CreateChild("resume and exit");
         obj.Add(new RectTransform { AnchoredPosition = at }).SetAnchorsAndPivot(new Vector2(0.5f, 0.5f));
@@ -297,35 +329,39 @@ public static class ClassicMenusBuilder
             ButtonSize = ButtonSize,
             Spacing = ButtonGap,
             GenerateExitButtonForMobile = true,
-            ResumeUIPrefab = p => Pill(p, "resume button", resumeText, ButtonSize, Vector2.Zero, resume, PauseMenuLook.LabelSize),
-            ExitUIPrefab = exitPrefab ?? (p => Pill(p, "exit button", exitText, ButtonSize, Vector2.Zero, exit, PauseMenuLook.LabelSize)),
+            ResumeUIPrefab = p => Pill(p, localizer, "resume button", resumeTerm, ButtonSize, Vector2.Zero, resume, ButtonLabelSize),
+            ExitUIPrefab = exitPrefab ?? (p => Pill(p, localizer, "exit button", exitTerm, ButtonSize, Vector2.Zero, exit, ButtonLabelSize)),
         });
     }
 
     public sealed record QuestionAnswers(ModalConfirmation Dialog, GameEvent Confirm, GameEvent Deny);
 
     /// <summary>The older, plain dialog over the whole of the map's menu, asking before the game quits; hidden until asked.</summary>
-    private static QuestionAnswers QuitQuestion(SceneObject menu)
+    private static QuestionAnswers QuitQuestion(SceneObject menu, Localizer localizer)
     {
         var obj = menu.CreateChild("quit question", active: false);
         obj.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
         obj.Add(new RoundedImage { CornerRadius = 36, Color = PanelColor.WithAlpha(1) });
-        var question = Text(obj, "question", "", PauseMenuLook.TitleSize, new Vector2(0, 110));
+        var question = Text(obj, "question", PauseMenuLook.TitleSize, new Vector2(0, 110));
         var confirm = new GameEvent("quitConfirmed");
         var deny = new GameEvent("quitDenied");
         var answers = obj.CreateChild("answers");
         answers.Add(new RectTransform { SizeDelta = new Vector2(2 * ButtonSize.X + ButtonGap, ButtonSize.Y), AnchoredPosition = new Vector2(0, -60) })
             .SetAnchorsAndPivot(new Vector2(0.5f, 0.5f));
         answers.Add(new LayoutGroup { Direction = LayoutDirection.Grid, Columns = 2, CellWidth = ButtonSize.X, CellHeight = ButtonSize.Y, Spacing = ButtonGap });
-        Pill(answers, "confirm button", "Yes", ButtonSize, Vector2.Zero, confirm, PauseMenuLook.LabelSize);
-        Pill(answers, "deny button", "No", ButtonSize, Vector2.Zero, deny, PauseMenuLook.LabelSize);
+        Pill(answers, localizer, "confirm button", "UI.Modal.Confirm", ButtonSize, Vector2.Zero, confirm, ButtonLabelSize);
+        Pill(answers, localizer, "deny button", "UI.Modal.Cancel", ButtonSize, Vector2.Zero, deny, ButtonLabelSize);
         return new QuestionAnswers(obj.Add(new ModalConfirmation { AreYouSureText = question }), confirm, deny);
     }
 
-    public const string QuitQuestionText = "Quit the game?";
+    public const string ResumeTerm = "UI.Pause.Resume";
+    public const string QuitTerm = "UI.Pause.Quit";
 
-    /// <summary>An outlined pill with its word; a press raises the event.</summary>
-    private static SceneObject Pill(SceneObject parent, string name, string text, Vector2 size, Vector2 at, GameEvent? pressed, float fontSize)
+    /// <summary>The question asked before the game quits, translated when it is asked.</summary>
+    public const string QuitQuestionTerm = "UI.Pause.QuitQuestion";
+
+    /// <summary>An outlined pill with its word in the player's language; a press raises the event.</summary>
+    private static SceneObject Pill(SceneObject parent, Localizer localizer, string name, string term, Vector2 size, Vector2 at, GameEvent? pressed, float fontSize)
     {
         var obj = parent.CreateChild(name);
         obj.Add(new RectTransform { SizeDelta = size, AnchoredPosition = at }).SetAnchorsAndPivot(new Vector2(0.5f, 0.5f));
@@ -335,7 +371,7 @@ public static class ClassicMenusBuilder
         outline.Add(new RoundedImage { FullyRounded = true, BorderWidth = 2, Color = OutlineColor, RaycastTarget = false });
         var label = obj.CreateChild("label");
         label.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
-        label.Add(new Label { Text = text, FontSize = fontSize, Color = PauseMenuLook.TextColor });
+        Localized(label.Add(new Label { FontSize = fontSize, Color = PauseMenuLook.TextColor }), localizer, term);
         if (pressed is not null) obj.Add(new PuzzlePauseEventUIButton { ButtonClickedEvent = pressed });
         return obj;
     }

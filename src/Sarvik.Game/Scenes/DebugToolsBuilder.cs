@@ -30,7 +30,7 @@ public static class DebugToolsBuilder
     public const int PanelSortingLayer = 500;
 
     private const float PanelWidth = 330;
-    private const float Margin = 12;
+    public const float Margin = 12;
     private const float Padding = 10;
     private const float Spacing = 6;
     private const float RowHeight = 24;

@@ -53,6 +53,7 @@ public static class MenuBuilder
             FeatureFlags = game.FeatureFlags,
             InternalDebugMode = game.DebugMode!,
             Icons = settingsIcons,
+            Sound = game.Sound!,
             Band = bands.Settings,
             GraphicsBand = bands.Graphics,
             ResetProgress = ProgressReset.For(scene.World, persistence),

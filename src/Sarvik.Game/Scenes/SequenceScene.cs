@@ -34,8 +34,11 @@ public static class SequenceScene
         SequentialLevelLoader loader = null!;
         var puzzle = BuildPuzzle(scene, game, (s, g, level) => SequenceLoader(s, g, level, out loader), fitLevelFrame: true);
         SoundBuilder.BuildMusic(scene, game);
-        ClassicMenusBuilder.BuildForSequence(scene, game, puzzle, loader);
-        DebugToolsBuilder.BuildForPuzzle(scene, game, puzzle);
+        var bars = ClassicMenusBuilder.BuildForSequence(scene, game, puzzle, loader);
+        // A handheld has the pause and settings buttons in the top-left corner: the panel opens below them.
+        var panel = DebugToolsBuilder.BuildForPuzzle(scene, game, puzzle,
+            topInset: scene.World.Platform.IsHandheld ? bars.Below : DebugToolsBuilder.Margin);
+        scene.CreateObject("wiring, sequence settings").Add(new EventListener(bars.SettingsPressed, panel.Controller.ToggleUI));
         DebugToolsBuilder.BuildSequenceKeys(scene, game, loader);
         TrailerToolsBuilder.BuildSequence(scene, game, puzzle.PointerOverUI);
     }

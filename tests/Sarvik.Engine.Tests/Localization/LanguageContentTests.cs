@@ -39,7 +39,8 @@ public sealed class LanguageContentTests
             "Settings.Music", "Settings.Sfx", "Settings.Language", "Settings.Graphics", "Settings.ResetProgress", "Settings.Apply",
             "GraphicsSettings.Fullscreen", "GraphicsSettings.Resolution", "GraphicsSettings.ResolutionWarning",
             "UI.Pause.Resume", "UI.Pause.Settings", "UI.Pause.ExitToMap", "UI.Pause.ExitGame", "UI.Pause.About", "UI.Pause.NumPuzzlesSolved",
-            "Controls.Undo", "Controls.Redo", "Controls.Reset", "Controls.Reverse", "Controls.RightClick", "Controls.Hint",
+            "UI.Pause.Paused", "UI.Pause.Quit", "UI.Pause.Map", "UI.Pause.QuitQuestion", "UI.Pause.MarkAsSolved", "UI.Modal.Confirm", "UI.Modal.Cancel",
+            "Controls.Undo", "Controls.Redo", "Controls.Reset", "Controls.Reverse", "Controls.RightClick", "Controls.Hint", "Controls.KeysPrompt",
             "Credits.CreatedBy", "Credits.DPAA", "Credits.AdditionalMarketingMaterials", "Credits.PRManager", "Credits.Localization",
             "Credits.Playtesting", "Credits.SpecialThanks", "Credits.Assets", "Credits.ThanksForPlaying",
         ];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sarvik.Engine.Scenes;
+using Sarvik.Engine.UI;
 using Sarvik.Game.Foundation;
 
 namespace Sarvik.Game.Tests.Foundation;
@@ -112,6 +113,42 @@ public class UtilityTests
         Assert.Same(world.PersistentScene, root.Scene);
         Assert.Same(world.PersistentScene, child.Scene);
         Assert.Contains(root, world.PersistentScene.Roots);
+    }
+
+    [Fact]
+    public void An_image_fades_out_before_its_object_goes_off_and_in_after_it_comes_on()
+    {
+        var world = new World(new WorldOptions { ThrowErrors = true });
+        var image = world.CreateObject("image").Add(new Image());
+        UIUtils.FadeUIImageAndSetActive(image, false);
+        var steps = (int)(UIUtils.FadeSecs * 120);
+        for (var i = 0; i < steps - 1; i++) world.Step();
+        Assert.True(image.Object.ActiveSelf);
+        Assert.InRange(image.Alpha, 0.0001f, 0.05f);
+        world.Step();
+        world.Step();
+        Assert.False(image.Object.ActiveSelf);
+        Assert.Equal(0, image.Alpha);
+
+        UIUtils.FadeUIImageAndSetActive(image, true);
+        Assert.True(image.Object.ActiveSelf);
+        for (var i = 0; i < steps + 1; i++) world.Step();
+        Assert.Equal(1, image.Alpha);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Of_two_overlapping_fades_of_an_image_the_later_decides(bool first, bool then)
+    {
+        var world = new World(new WorldOptions { ThrowErrors = true });
+        var image = world.CreateObject("image").Add(new Image { Alpha = first ? 0 : 1 });
+        UIUtils.FadeUIImageAndSetActive(image, first);
+        for (var i = 0; i < 12; i++) world.Step();
+        UIUtils.FadeUIImageAndSetActive(image, then);
+        for (var i = 0; i < 60; i++) world.Step();
+        Assert.Equal(then, image.Object.ActiveSelf);
+        Assert.Equal(then ? 1 : 0, image.Alpha);
     }
 
     private sealed class Idle : Component;

@@ -43,7 +43,7 @@ public sealed class ShotsCommandTests : IDisposable
             "gallery-stars-", "gallery-world-label", "gallery-finger-", "ending-plain-traversalonly-", "ending-plain-zoomoutonly-",
             "ending-plain-traversalandzoom-", "ending-ring-zoomoutonly-", "ending-ring-traversalandzoom-", "ending-ring-encirclerotate-",
             "credits-ending-", "credits-about-", "background-", "distortion-swell-", "tether-bench",
-            "editor-label-", "editor-help-", "editor-moving-", "classic-levels-", "classic-handheld-bars", "classic-pause-puzzle", "classic-pause-map"];
+            "editor-label-", "editor-help-", "editor-moving-", "classic-levels-", "classic-handheld-bars", "classic-handheld-settings", "classic-pause-puzzle", "classic-pause-map", "classic-quit-question"];
         Assert.All(groups, g => Assert.Contains(files, f => f.StartsWith(g, StringComparison.Ordinal)));
         Assert.All(files.Except(expected), f => Assert.Contains(groups, g => f.StartsWith(g, StringComparison.Ordinal)));
         using var picture = SKBitmap.Decode(Path.Combine(_folder, expected[0]));

@@ -45,7 +45,7 @@ public sealed class ClassicMenuTests : IDisposable
 
         player.Press(Key.Escape);
         player.WaitUntil(() => pause.FadeBGisOn, 2, "paused again");
-        new MenuPlayer(player).PressText("Resume", finger: false);
+        new MenuPlayer(player).Press(ClassicMenusBuilder.ResumeTerm, finger: false);
         player.WaitUntil(() => !pause.InAction && !pause.FadeBGisOn, 2, "resumed");
         Assert.Equal(2, loader.CurLevelIdx);
     }
@@ -69,7 +69,7 @@ public sealed class ClassicMenuTests : IDisposable
         Assert.True(player.Game.OverworldSignals.OwInPauseMenuVar.Value);
         Assert.Equal(0, player.World.Time.TimeScale);
         Assert.True(player.Objects("map pause menu").Single().ActiveSelf);
-        menus.PressText("Resume", finger: false);
+        menus.Press(ClassicMenusBuilder.ResumeTerm, finger: false);
         player.WaitUntil(() => !pause.InAction, 2, "the darkening has lifted");
         Assert.False(player.Game.OverworldSignals.OwInPauseMenuVar.Value);
         Assert.Equal(1, player.World.Time.TimeScale);
@@ -100,14 +100,14 @@ public sealed class ClassicMenuTests : IDisposable
         OpenMenu();
         var question = player.Objects("map pause menu").Single().Transform.Children.Select(c => c.Object).Single(o => o.Name == "quit question");
         Assert.False(question.ActiveSelf);
-        menus.PressText("Quit", finger: false);
+        menus.Press(ClassicMenusBuilder.QuitTerm, finger: false);
         Assert.True(question.ActiveInHierarchy);
-        Assert.Equal(ClassicMenusBuilder.QuitQuestionText, question.Transform.Children.Select(c => c.Object.Get<Label>()).OfType<Label>().Single().Text);
-        menus.PressText("No", finger: false);
+        Assert.Equal(player.Game.Localizer!.Translate(ClassicMenusBuilder.QuitQuestionTerm), question.Transform.Children.Select(c => c.Object.Get<Label>()).OfType<Label>().Single().Text);
+        menus.Press("UI.Modal.Cancel", finger: false);
         Assert.False(question.ActiveSelf);
         Assert.True(pause.FadeBGisOn);
 
-        menus.PressText("Quit", finger: false);
+        menus.Press(ClassicMenusBuilder.QuitTerm, finger: false);
         player.Press(Key.Escape);
         player.WaitUntil(() => !pause.InAction && !pause.FadeBGisOn, 2, "the menu has closed");
         Assert.False(question.ActiveSelf);
@@ -115,8 +115,8 @@ public sealed class ClassicMenuTests : IDisposable
         Assert.False(question.ActiveInHierarchy);
         Assert.False(player.World.QuitRequested);
 
-        menus.PressText("Quit", finger: false);
-        menus.PressText("Yes", finger: false);
+        menus.Press(ClassicMenusBuilder.QuitTerm, finger: false);
+        menus.Press("UI.Modal.Confirm", finger: false);
         Assert.True(player.World.QuitRequested);
     }
 
@@ -127,7 +127,7 @@ public sealed class ClassicMenuTests : IDisposable
         player.WaitUntil(() => pause.FadeBGisOn, 2, "the puzzle's menu is open");
         Assert.Equal(PuzzleScreenStatus.PauseMenu, ps.CurPuzzleScreenStatus.Value);
         Assert.Equal(ps.CurPuzzleLabelVar.Value, player.Objects("puzzle label").Single().Get<Sarvik.Engine.UI.Label>()!.Text);
-        menus.PressText("Map", finger: false);
+        menus.Press("UI.Pause.Map", finger: false);
         Assert.Equal(PuzzleScreenStatus.InPuzzle, ps.CurPuzzleScreenStatus.Value);
         player.WaitUntil(() => ps.CurGameState.Value == GameState.Overworld, 20, "back on the map");
     }

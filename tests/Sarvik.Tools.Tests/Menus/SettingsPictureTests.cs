@@ -125,6 +125,7 @@ public sealed class SettingsPictureTests
             FeatureFlags = new FeatureFlags(),
             InternalDebugMode = new InternalDebugModeSO(world.Platform),
             Icons = SettingsIcons.Load(Path.Combine(Content, "icons")),
+            Sound = sound,
             Band = new StillBand(),
             GraphicsBand = new StillBand(),
             ResetProgress = () => { },

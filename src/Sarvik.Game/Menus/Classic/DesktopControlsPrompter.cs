@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sarvik.Engine.Graphics;
+using Sarvik.Engine.Localization;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Text;
 using Sarvik.Game.Foundation.Settings;
@@ -25,6 +26,11 @@ public sealed class DesktopControlsPrompter : Component
     public float InsetFromAprCornerWS { get; init; } = 0.3f;
     public string Words { get; init; } = DefaultWords;
 
+    /// <summary>When given, the words are those of <see cref="WordsTerm"/> in the player's language.</summary>
+    public Localizer? Localizer { get; init; }
+
+    public const string WordsTerm = "Controls.KeysPrompt";
+
     protected override void OnCreate()
     {
         if (World.Platform.Device != DeviceClass.Desktop)
@@ -33,7 +39,7 @@ public sealed class DesktopControlsPrompter : Component
             return;
         }
         WsText.SortingLayer = SortingLayerId;
-        WsText.Text = Words;
+        ShowWords();
         WsText.Align = TextAlign.Left;
         WsText.Anchor = IsBotLeft ? TextAnchor.Bottom : TextAnchor.Top;
         WsText.Enabled = false;
@@ -46,6 +52,7 @@ public sealed class DesktopControlsPrompter : Component
             WsText.Enabled = false;
             return;
         }
+        ShowWords();
         var area = AprManager.DefaultPlayAreaWS.Value;
         var inset = InsetFromAprCornerWS;
         var t = WsText.Transform;
@@ -53,6 +60,9 @@ public sealed class DesktopControlsPrompter : Component
         t.Position = new Vector3(corner, t.Position.Z);
         WsText.Enabled = true;
     }
+
+    // Read again as each puzzle shows the words, so they follow a change of language.
+    private void ShowWords() => WsText.Text = Localizer?.Translate(WordsTerm) ?? Words;
 
     public void OnLevelCompletedOrExited()
     {

@@ -20,15 +20,15 @@ public sealed class OverworldGameUIController : Component
     {
         if (World.Platform.IsHandheld) _bar = new ButtonBar([ExitPuzzleBtn.Require<Image>()]);
         else ExitPuzzleBtn.Destroy();
-        _bar.Show(Tweens);
+        _bar.Show();
         Layout();
     }
 
-    public void OnPuzzleLoadCompleted() => _bar.Show(Tweens);
+    public void OnPuzzleLoadCompleted() => _bar.Show();
 
-    public void OnOWLoadCompleted() => _bar.Show(Tweens);
+    public void OnOWLoadCompleted() => _bar.Show();
 
-    public void TryToDeactivateAll() => _bar.Hide(Tweens);
+    public void TryToDeactivateAll() => _bar.Hide();
 
     private void Layout()
     {

@@ -22,23 +22,23 @@ public sealed class PuzzleUIController : Component
     protected override void OnCreate()
     {
         _bar = new ButtonBar([UndoButton.Object.Require<Image>(), RedoButton.Object.Require<Image>(), ResetButton.Object.Require<Image>()]);
-        _bar.Hide(Tweens);
+        _bar.Hide();
         Layout();
     }
 
     public void OnPuzzleLoadCompleted()
     {
-        if (World.Platform.IsHandheld) _bar.Show(Tweens);
-        else _bar.Hide(Tweens);
+        if (World.Platform.IsHandheld) _bar.Show();
+        else _bar.Hide();
     }
 
-    public void OnExitButtonPressed() => _bar.Hide(Tweens);
+    public void OnExitButtonPressed() => _bar.Hide();
 
-    public void TryDeactivateAll() => _bar.Hide(Tweens);
+    public void TryDeactivateAll() => _bar.Hide();
 
     public void OnPuzzleCleanupCompleted()
     {
-        if (RemoveOnPuzzleCleanup) _bar.Hide(Tweens);
+        if (RemoveOnPuzzleCleanup) _bar.Hide();
     }
 
     public void OnUndoPressed() => World.Run(PlayerUndoStack.TryUndoCommand(DestroyToken));

@@ -21,6 +21,16 @@ public sealed class SequentialGameUIController : Component
         ButtonBar.Place(SettingsBtn.Require<Image>(), ButtonWidth, XInitialOffsetFromAnchor + (row ? new Vector2(ButtonOffset, 0) : new Vector2(0, -ButtonOffset)));
     }
 
+    /// <summary>
+    /// How far below the screen's top the bar reaches, in pixels: one button in a row, two in a column, from the safe
+    /// area's top corner at the canvas's scale.
+    /// </summary>
+    public float ReachBelowTop(float canvasScale)
+    {
+        var units = -XInitialOffsetFromAnchor.Y + ButtonWidth + (ButtonBar.IsNarrowerThan16By9(World) ? 0 : ButtonOffset);
+        return World.Screen.Height - SafeAreaPanel.SafeArea(World).YMax + units * canvasScale;
+    }
+
     public void OnPuzzleLoadCompleted()
     {
         if (!World.Platform.IsHandheld)

@@ -13,6 +13,9 @@ public sealed class EventRaiserFromModal : Component, IPointerClickHandler
     public bool UnpauseAfterConfirm { get; init; }
     public SharedEvent? UnpauseFromConfirmEvent { get; init; }
 
+    /// <summary>When given, the text is a term, put into the player's language as the question is asked.</summary>
+    public Func<string, string>? Translate { get; init; }
+
     public void OnPointerClick(PointerEvent e)
     {
         ModalConfirmationGO.Object.SetActive(true);
@@ -20,6 +23,6 @@ public sealed class EventRaiserFromModal : Component, IPointerClickHandler
         {
             GameEventToRaise.Raise();
             if (UnpauseAfterConfirm) UnpauseFromConfirmEvent?.Raise();
-        }, ModalAreYouSureText);
+        }, Translate is { } translate ? translate(ModalAreYouSureText) : ModalAreYouSureText);
     }
 }

@@ -7,12 +7,14 @@ using Sarvik.Game.Foundation.Input;
 using Sarvik.Game.Foundation.Settings;
 using Sarvik.Game.Menus.Pointer;
 using Sarvik.Game.Menus.Rows;
+using Sarvik.Game.Presentation.Sound;
 
 namespace Sarvik.Game.Menus.Settings;
 
 /// <summary>
-/// A volume row: its label on the left, a slider on the right. The slider shows a setting stored as a percentage of its
-/// maximum; dragging it or stepping it by controller stores the new percentage at once.
+/// A volume row: its label on the left, a slider on the right, and between them, where the row has one, the picture that
+/// switches its part of the sound on and off. The slider shows a setting stored as a percentage of its maximum; dragging it
+/// or stepping it by controller stores the new percentage at once. The controller's submit flips the picture's switch.
 /// </summary>
 public sealed class OWSettingsSlider(
     Label leftSideText,
@@ -32,6 +34,9 @@ public sealed class OWSettingsSlider(
 
     /// <summary>Keeps the handle partly visible through every fade, as a resting mark of the value.</summary>
     public bool ProcInnerHandleColorAlwaysOpaque { get; init; }
+
+    /// <summary>The on/off picture of the row's sound, which fades and moves with the row.</summary>
+    public AudioBusToggler? BusToggle { get; init; }
 
     public bool IsSelected { get; private set; }
     public int SelectedSubIdx => 0;
@@ -70,6 +75,7 @@ public sealed class OWSettingsSlider(
     {
         if (!IsSelected) return;
         var ui = inputActions.Actions.UIMenu;
+        if (BusToggle is { } toggle && ui.Submit.WasPressedThisFrame()) toggle.Toggle();
         var v = slider.Value;
         var n = ui.NavLeft.WasPressedThisFrame() ? Math.Clamp(v - 1, slider.MinValue, slider.MaxValue)
             : ui.NavRight.WasPressedThisFrame() ? Math.Clamp(v + 1, slider.MinValue, slider.MaxValue)
@@ -85,10 +91,12 @@ public sealed class OWSettingsSlider(
         foreach (var r in rects) r.AnchoredPosition = positionStart;
         SetSliderAlpha(0);
         leftSideText.Alpha = 0;
+        if (BusPicture is { } picture) picture.Alpha = 0;
         await World.Waits.DelayUnscaled(delaySecs, token);
         await World.Waits.All(
             FadeSliderAsync(token, 1, fadeColorTimeSecs),
             RowFade.Alpha(World, leftSideText, 1, fadeColorTimeSecs, token),
+            BusPicture is { } shown ? RowFade.Alpha(World, shown, 1, fadeColorTimeSecs, token) : Task.CompletedTask,
             RowFade.Move(World, rects, Vector2.Zero, posAnimTimeSecs, token));
         slider.Interactable = true;
     }
@@ -100,6 +108,7 @@ public sealed class OWSettingsSlider(
         await World.Waits.All(
             FadeSliderAsync(token, 0, fadeColorTimeSecs),
             RowFade.Alpha(World, leftSideText, 0, fadeColorTimeSecs, token),
+            BusPicture is { } picture ? RowFade.Alpha(World, picture, 0, fadeColorTimeSecs, token) : Task.CompletedTask,
             RowFade.Move(World, Rects(), positionEnd, posAnimTimeSecs, token));
     }
 
@@ -133,5 +142,9 @@ public sealed class OWSettingsSlider(
         }).SetUnscaled().Await(token);
     }
 
-    private RectTransform[] Rects() => [_sliderRectTransform!, leftSideText.RectTransform];
+    private Image? BusPicture => BusToggle?.Image;
+
+    private RectTransform[] Rects() => BusPicture is { } picture
+        ? [_sliderRectTransform!, leftSideText.RectTransform, picture.RectTransform]
+        : [_sliderRectTransform!, leftSideText.RectTransform];
 }

@@ -21,6 +21,9 @@ public sealed record SettingsMenuAssets
     public required InternalDebugModeSO InternalDebugMode { get; init; }
     public required SettingsIcons Icons { get; init; }
 
+    /// <summary>The music's and the effects' on/off states, which the volume rows' pictures switch.</summary>
+    public required SoundBank Sound { get; init; }
+
     /// <summary>The curve band behind the screens, shared with the main menus.</summary>
     public required IMenuFader Band { get; init; }
 

@@ -11,6 +11,7 @@ using Sarvik.Game.Menus.Navigation;
 using Sarvik.Game.Menus.Pointer;
 using Sarvik.Game.Menus.Rows;
 using Sarvik.Game.Menus.Settings.Graphics;
+using Sarvik.Game.Presentation.Sound;
 using static Sarvik.Game.Menus.Settings.SettingsLook;
 
 namespace Sarvik.Game.Menus.Settings;
@@ -41,6 +42,11 @@ public static class SettingsMenuBuilder
 
     private static readonly Vector2 BackSize = new(220, 72);
 
+    /// <summary>A volume row's on/off picture: a square just left of the slider, as large as a carousel's arrow box.</summary>
+    private const float BusBox = 60;
+
+    private const float BusLeft = LabelRight + 40 - BusBox - 18;
+
     /// <summary>The developer grid's names: small, so every switch fits on one screen.</summary>
     private const float SwitchSize = 22;
 
@@ -61,8 +67,10 @@ public static class SettingsMenuBuilder
         var canvas = layer.CreateCanvas(scene, "settings", MenuLayer.ScreenOrder);
         var (panel, title, back, column) = Frame(canvas.Object, a, "Settings.Title", a.Signals.BackPressedEvent);
 
-        Slider(column, a, "music volume", "Settings.Music", FloatPlayerConfigType.MusicVolumePercent);
-        Slider(column, a, "effects volume", "Settings.Sfx", FloatPlayerConfigType.SfxVolumePercent);
+        Slider(column, a, "music volume", "Settings.Music", FloatPlayerConfigType.MusicVolumePercent,
+            new BusSwitch(a.Sound.MusicToggle, BoolPlayerConfigType.MusicToggle, a.Icons.MusicOn, a.Icons.MusicOff));
+        Slider(column, a, "effects volume", "Settings.Sfx", FloatPlayerConfigType.SfxVolumePercent,
+            new BusSwitch(a.Sound.SfxToggle, BoolPlayerConfigType.SfxToggle, a.Icons.SoundOn, a.Icons.SoundOff));
         if (isDesktop) Toggle(column, a, "full screen", "GraphicsSettings.Fullscreen", BoolPlayerConfigType.Fullscreen);
         SubmenuRow(column, a, "language", "Settings.Language", a.Signals.LanguageSubmenuPressedEvent);
         var reset = ConfirmRow(column, a, "reset progress", "Settings.ResetProgress", Payload("Settings.ResetProgressWarning", a.ResetProgress));
@@ -239,10 +247,14 @@ public static class SettingsMenuBuilder
         return Label(obj, a.Localizer, term, LabelSize, TextAlign.Left);
     }
 
-    private static OWSettingsSlider Slider(SceneObject column, SettingsMenuAssets a, string name, string term, FloatPlayerConfigType type)
+    /// <summary>A part of the sound that a volume row also switches on and off, the setting it is stored as, and its two pictures.</summary>
+    private sealed record BusSwitch(AudioToggleConfig Toggle, BoolPlayerConfigType StoredAs, Texture OnPicture, Texture OffPicture);
+
+    private static OWSettingsSlider Slider(SceneObject column, SettingsMenuAssets a, string name, string term, FloatPlayerConfigType type, BusSwitch bus)
     {
         var row = Row(column, name);
-        var label = RowLabel(row, a, term);
+        var label = RowLabel(row, a, term, BusLeft - 20);
+        var busToggle = BusToggle(row, a, bus);
         var sliderObj = row.CreateChild("slider");
         Span(sliderObj, LabelRight + 40, RowWidth - Inset, 40);
         var track = sliderObj.CreateChild("track");
@@ -260,7 +272,29 @@ public static class SettingsMenuBuilder
         // The whole strip takes presses, not only the thin track, so a slider is easy to catch.
         sliderObj.Add(new Image { Color = Color.Clear });
         var slider = sliderObj.Add(new Slider { MinValue = 0, MaxValue = 10, Fill = fillRect, Handle = handleRect });
-        return row.Add(new OWSettingsSlider(label.Label, slider, bg, fill, handle, type, a.PlayerConfig, a.InputActions, a.Signals.SelectionConfig));
+        return row.Add(new OWSettingsSlider(label.Label, slider, bg, fill, handle, type, a.PlayerConfig, a.InputActions, a.Signals.SelectionConfig)
+        {
+            BusToggle = busToggle,
+        });
+    }
+
+    /// <summary>The on/off picture just left of a volume slider, a square that takes presses as a whole.</summary>
+    private static AudioBusToggler BusToggle(SceneObject row, SettingsMenuAssets a, BusSwitch bus)
+    {
+        var obj = row.CreateChild("on and off");
+        Span(obj, BusLeft, BusLeft + BusBox, BusBox);
+        var picture = obj.Add(new Image { Texture = bus.OnPicture, Color = Text, PreserveAspect = true });
+        HoverGlow.Add(picture);
+        return obj.Add(new AudioBusToggler(picture, bus.Toggle.OnState, bus.Toggle.OffState)
+        {
+            OnColor = Text,
+            OffColor = Off,
+            OnSprite = bus.OnPicture,
+            OffSprite = bus.OffPicture,
+            PlayerConfig = a.PlayerConfig,
+            StoredAs = bus.StoredAs,
+            KeepAlpha = true,
+        });
     }
 
     private static OWSettingsToggle Toggle(SceneObject column, SettingsMenuAssets a, string name, string term, BoolPlayerConfigType type)

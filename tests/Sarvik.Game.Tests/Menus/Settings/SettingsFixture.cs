@@ -55,8 +55,8 @@ public sealed class SettingsFixture
         var ui = new SarvikInputActions_EventSystem(World.Input);
         Selection = new SarvikInputSelectionHandler { NormalClickAction = ui.UI_EventSystem.Click, BlockingAClickAction = ui.UI_EventSystem.BlockingAClick };
         LastInput = run.Add(new LastInputTouchOrKBMChecker(Live, Selection, ClickModule));
-        var sound = new SoundBank(World.Audio);
-        PlayerConfig = run.Add(new PlayerConfigController(Preferences, World.Audio, sound.MusicToggle, sound.SfxToggle, sound.MusicVolumePercent, sound.SfxVolumePercent));
+        Sound = new SoundBank(World.Audio);
+        PlayerConfig = run.Add(new PlayerConfigController(Preferences, World.Audio, Sound.MusicToggle, Sound.SfxToggle, Sound.MusicVolumePercent, Sound.SfxVolumePercent));
         beforeBuild?.Invoke(this);
         World.SetActiveScene(World.BuildScene("main"));
     }
@@ -65,6 +65,7 @@ public sealed class SettingsFixture
     public PreferenceStore Preferences { get; }
     public Localizer Localizer { get; }
     public SettingsIcons Icons { get; }
+    public SoundBank Sound { get; }
     public LiveInputActions Live { get; } = new();
     public PointerClickModule ClickModule { get; } = new();
     public SarvikInputSelectionHandler Selection { get; }
@@ -105,6 +106,7 @@ public sealed class SettingsFixture
             FeatureFlags = new FeatureFlags(),
             InternalDebugMode = new InternalDebugModeSO(scene.World.Platform),
             Icons = Icons,
+            Sound = Sound,
             Band = Band,
             GraphicsBand = Band,
             ResetProgress = () => ResetCount++,

@@ -111,4 +111,67 @@ public sealed class SettingsRowTests
         var pill = f.Row("full screen").Transform.Children.Single(c => c.Object.Name == "switch").Object.Require<Sarvik.Engine.UI.RoundedImage>();
         Assert.Equal(f.Signals.SelectionConfig.PrimarySelectedColor.WithAlpha(1), pill.Color);
     }
+
+    [Theory]
+    [InlineData(DeviceClass.Desktop, false)]
+    [InlineData(DeviceClass.Handheld, true)]
+    public void The_music_and_effects_pictures_silence_their_bus_by_mouse_or_finger_and_the_choice_outlives_a_restart(DeviceClass device, bool finger)
+    {
+        var preferences = PreferenceStore.InMemory();
+        var f = new SettingsFixture(device, preferences: preferences);
+        f.Open(f.Screens.Settings);
+        var music = Picture(f, "music volume");
+        var sfx = Picture(f, "effects volume");
+        Assert.Same(f.Icons.MusicOn, music.Texture);
+        Assert.Same(f.Icons.SoundOn, sfx.Texture);
+
+        Press(f, music, finger);
+        f.Seconds(0.5f);
+        Assert.Equal(0, f.Sound.MusicBus.Gain);
+        Assert.Equal(1, f.Sound.SfxBus.Gain);
+        Assert.Same(f.Icons.MusicOff, music.Texture);
+        Assert.Equal(1, music.Alpha);
+        Assert.Equal(0, preferences.GetInt(nameof(BoolPlayerConfigType.MusicToggle), 1));
+        Press(f, sfx, finger);
+        Press(f, music, finger);
+        f.Seconds(0.5f);
+        Assert.Equal((1f, 0f), (f.Sound.MusicBus.Gain, f.Sound.SfxBus.Gain));
+        Assert.Same(f.Icons.SoundOff, sfx.Texture);
+
+        var again = new SettingsFixture(device, preferences: preferences);
+        again.Seconds(0.5f);
+        Assert.Equal((1f, 0f), (again.Sound.MusicBus.Gain, again.Sound.SfxBus.Gain));
+        again.Open(again.Screens.Settings);
+        Assert.Same(again.Icons.MusicOn, Picture(again, "music volume").Texture);
+        Assert.Same(again.Icons.SoundOff, Picture(again, "effects volume").Texture);
+    }
+
+    [Fact]
+    public void A_controllers_submit_on_a_volume_row_switches_its_sound_and_left_and_right_still_step_the_volume()
+    {
+        var f = new SettingsFixture(DeviceClass.HandheldPC);
+        f.Press(Key.Enter);
+        f.Open(f.Screens.Settings);
+        f.Press(Key.Down);
+        f.Press(Key.Enter);
+        f.Press(Key.Left);
+        f.Seconds(0.5f);
+        Assert.Equal(0, f.Sound.SfxBus.Gain);
+        Assert.Equal(90, f.PlayerConfig.GetFloatConfigVal(FloatPlayerConfigType.SfxVolumePercent));
+        Assert.False(f.PlayerConfig.GetBoolConfigVal(BoolPlayerConfigType.SfxToggle));
+        Assert.True(f.PlayerConfig.GetBoolConfigVal(BoolPlayerConfigType.MusicToggle));
+        f.Press(Key.Enter);
+        f.Seconds(0.5f);
+        Assert.True(f.Sound.SfxBus.Gain > 0);
+        Assert.Same(f.Icons.SoundOn, Picture(f, "effects volume").Texture);
+    }
+
+    private static Sarvik.Engine.UI.Image Picture(SettingsFixture f, string row) =>
+        f.Row(row).Transform.Children.Single(c => c.Object.Name == "on and off").Object.Require<Sarvik.Engine.UI.Image>();
+
+    private static void Press(SettingsFixture f, Sarvik.Engine.UI.Image picture, bool finger)
+    {
+        if (finger) f.World.Tap(picture.RectTransform.Rect.Center);
+        else f.Click(picture);
+    }
 }

@@ -1,4 +1,5 @@
 using Sarvik.Tools.Commands;
+using Sarvik.Tools.Commands.Loudness;
 
 namespace Sarvik.Tools.Tests.Commands;
 
@@ -42,7 +43,8 @@ public sealed class LoudnessCommandTests : IDisposable
             var bytes = File.ReadAllBytes(Path.Combine(wav, name + ".wav"));
             // A RIFF header, then five seconds of 32-bit float stereo at 48 kHz.
             Assert.Equal("RIFF"u8.ToArray(), bytes[..4]);
-            Assert.Equal(44 + 5 * 48000 * 2 * 4, bytes.Length);
+            Assert.Equal(WavFile.HeaderBytes + 5 * 48000 * 2 * 4, bytes.Length);
+            Assert.Equal(bytes.Length - 8, BitConverter.ToInt32(bytes, 4));
         }
     }
 }

@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# The developer's tools: ./tools.sh levels|autoplay|shots|soak|bench [options]
+# The developer's tools: ./tools.sh levels|autoplay|shots|soak|loudness|bench [options]
 set -euo pipefail
 cd "$(dirname "$0")"
 . tools/setup.sh

@@ -11,7 +11,7 @@ public static class Program
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var root = new RootCommand("Sarvik's developer tools: the headless player's commands.")
         {
-            Levels(content), Autoplay(content), Shots(content), Soak(content), Bench(content), SaveLoop(),
+            Levels(content), Autoplay(content), Shots(content), Soak(content), Bench(content), Loudness(content), SaveLoop(),
         };
         var result = root.Parse(args);
         try
@@ -50,6 +50,23 @@ public static class Program
     {
         var command = new Command("bench", "a table, then one last line of JSON");
         command.SetAction(_ => BenchCommand.Run(content, new BenchSettings(), Console.Out));
+        return command;
+    }
+
+    private static Command Loudness(string content)
+    {
+        var seconds = new Option<double>("--seconds") { Description = "game seconds measured of each scene (default 60)", HelpName = "S", DefaultValueFactory = _ => 60 };
+        var wav = new Option<string?>("--wav") { Description = "write each scene's take as a WAV file into this folder", HelpName = "DIR" };
+        var level = new Option<string?>("--level") { Description = "the puzzle the sequence starts at (default: its first)", HelpName = "NAME" };
+        var mute = new Option<string[]>("--mute") { Description = "mute this bus to hear the rest alone (repeatable)", HelpName = "BUS" };
+        var command = new Command("loudness", "the loudness of a puzzle and of the map at full volume") { seconds, wav, level, mute };
+        command.SetAction(r => LoudnessCommand.Run(content, new LoudnessSettings
+        {
+            Seconds = r.GetValue(seconds),
+            WavFolder = r.GetValue(wav),
+            Level = r.GetValue(level),
+            Muted = r.GetValue(mute) ?? [],
+        }, Console.Out));
         return command;
     }
 

@@ -26,6 +26,7 @@ public sealed class AudioMixer
     private readonly float[] _busStep = new float[MaxBuses];
     private readonly float[] _busFrom = new float[MaxBuses];
     private readonly float[] _busTo = new float[MaxBuses];
+    private readonly bool[] _busLevelled = new bool[MaxBuses];
     private int _busCount = 1;
 
     public AudioMixer(int sampleRate = 48000, int maxVoices = 64, int queueCapacity = 8192)
@@ -152,14 +153,18 @@ public sealed class AudioMixer
     private void SetBus(in AudioCommand c)
     {
         if (c.Bus < 0 || c.Bus >= MaxBuses) return;
-        if (c.Bus >= _busCount)
+        if (!_busLevelled[c.Bus])
         {
-            // A new bus starts where its target is, so it fades nothing in.
-            _busCount = c.Bus + 1;
-            var parent = Math.Clamp(c.Parent, 0, c.Bus - 1);
-            _busParent[c.Bus] = parent;
+            // A bus's first level is where it starts, so it fades nothing in: a new bus, or the master's level set at start.
+            _busLevelled[c.Bus] = true;
+            if (c.Bus >= _busCount)
+            {
+                _busCount = c.Bus + 1;
+                _busParent[c.Bus] = Math.Clamp(c.Parent, 0, c.Bus - 1);
+            }
+            var parent = _busParent[c.Bus];
             _busGain[c.Bus] = Math.Max(0, c.X);
-            _busTo[c.Bus] = _busGain[c.Bus] * _busTo[parent];
+            _busTo[c.Bus] = parent < 0 ? _busGain[c.Bus] : _busGain[c.Bus] * _busTo[parent];
         }
         _busTarget[c.Bus] = Math.Max(0, c.X);
         _busSend[c.Bus] = Math.Clamp(c.Z, 0, 1);

@@ -131,7 +131,10 @@ public sealed class AudioSystem
         foreach (var binding in _volumeBindings)
         {
             if (binding.Parameter != parameter) continue;
-            binding.Bus.ParameterGain = Math.Max(0, binding.GainOf(value));
+            var gain = Math.Max(0, binding.GainOf(value));
+            // A parameter set every step would otherwise send its bus every step, though it moves only now and then.
+            if (gain == binding.Bus.ParameterGain) continue;
+            binding.Bus.ParameterGain = gain;
             SendBus(binding.Bus, binding.Bus.FadeSeconds);
         }
         foreach (var emitter in _emitters)
@@ -148,14 +151,18 @@ public sealed class AudioSystem
         {
             if (binding.State.Group != state.Group) continue;
             binding.Bus.StateGain = StateGainOf(binding.Bus);
-            SendBus(binding.Bus, StateFadeSeconds);
+            SendBus(binding.Bus, binding.FadeSeconds);
         }
     }
 
-    /// <summary>While the state is current, the bus's gain is multiplied by this (1 under the group's other states).</summary>
-    public void BindBusToState(AudioState state, AudioBus bus, float gain)
+    /// <summary>
+    /// While the state is current, the bus's gain is multiplied by this (1 under the group's other states). A change of
+    /// the group's state fades the bus over <paramref name="fadeSeconds"/>, <see cref="StateFadeSeconds"/> when not given.
+    /// </summary>
+    public void BindBusToState(AudioState state, AudioBus bus, float gain, float fadeSeconds = StateFadeSeconds)
     {
-        _stateBindings.Add(new StateBinding(state, bus, gain));
+        if (!float.IsFinite(gain) || gain < 0) throw new ArgumentOutOfRangeException(nameof(gain), gain, "a state's gain is a finite gain of at least 0");
+        _stateBindings.Add(new StateBinding(state, bus, gain, fadeSeconds));
         bus.StateGain = StateGainOf(bus);
         SendBus(bus, StateFadeSeconds);
     }
@@ -223,7 +230,7 @@ public sealed class AudioSystem
         return false;
     }
 
-    private sealed record StateBinding(AudioState State, AudioBus Bus, float Gain);
+    private sealed record StateBinding(AudioState State, AudioBus Bus, float Gain, float FadeSeconds);
 
     private sealed record VolumeBinding(AudioParameter Parameter, AudioBus Bus, Func<float, float> GainOf);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Sarvik.Game.Foundation;
 
 namespace Sarvik.Game.Puzzle;
@@ -15,20 +16,24 @@ public sealed class GlobalTInfo
     public GlobalTInfo(int numDivisions = 10)
     {
         NumDivisions = numDivisions;
-        _globalTDivisions = new float[numDivisions];
+        Reset();
     }
 
     public int NumDivisions { get; }
     public float GlobalT { get; set; }
     public float TTravelledSincePlayerInput { get; set; }
     public float TTravelledSinceEvalStart { get; set; }
-    public float EvalStartT { get; set; } = -1;
+    public float EvalStartT { get; set; }
     public float TotalTDisplaced { get; set; }
-    public bool IsForwards { get; set; } = true;
+    public bool IsForwards { get; set; }
     public float PrevUpdateGlobalT { get; set; }
     public bool IsSwitchingBetweenDir { get; set; }
 
-    /// <summary>Back to the state of a freshly loaded channel; <see cref="GlobalT"/> keeps its value.</summary>
+    /// <summary>
+    /// The state a channel starts the run in, which its constructor gives it: no slowed copies advanced, nothing displaced,
+    /// forwards, no evaluation, no flip under way. <see cref="GlobalT"/> keeps its value.
+    /// </summary>
+    [MemberNotNull(nameof(_globalTDivisions))]
     public void Reset()
     {
         _globalTDivisions = new float[NumDivisions];

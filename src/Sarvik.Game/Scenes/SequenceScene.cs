@@ -84,7 +84,10 @@ public static class SequenceScene
             ? camera.Object.Add(new CameraOrthoAdjuster(camera) { ReferenceOrthoSize = AffineLevelDataContainer.ReferenceOrthoSize }).GetDefaultOrthoSize
             : static () => AffineLevelDataContainer.ReferenceOrthoSize;
         var curve = scene.CreateObject("curve model").Add(new BSplineDataManager());
-        var tUpdater = scene.CreateObject("global t").Add(new GlobalTUpdater(game.PuzzleGlobalT, game.EvalTooLong, signals, game.FeatureFlags, game.CurTutorialState));
+        var tUpdater = scene.CreateObject("global t").Add(new GlobalTUpdater(game.PuzzleGlobalT, game.EvalTooLong, signals, game.FeatureFlags, game.CurTutorialState)
+        {
+            TTravelledSinceDragEndParam = game.DroneSounds!.TTravelledSinceDragEndParam,
+        });
         var restrictors = BuildRestrictors(scene, game);
         var background = BuildBackground(scene, game, camera, curve, restrictors);
         var winScreen = BuildWinScreen(scene, game, camera);

@@ -158,6 +158,32 @@ public class MixerTests
     }
 
     [Fact]
+    public void A_state_fades_its_bus_over_its_own_time_and_the_masters_first_level_holds_from_the_first_sample()
+    {
+        var (mixer, audio) = NewAudio();
+        audio.Master.Volume = 2;
+        var music = audio.CreateBus("music");
+        var group = new AudioStateGroup("place");
+        var alone = group.State("alone");
+        audio.BindBusToState(alone, music, 2, fadeSeconds: 1);
+        audio.Post(Tone(bus: music, gain: 0.1f));
+        var start = Left(mixer.RenderSeconds(0.5));
+        var level = Peak(start.AsSpan(start.Length / 2));
+        // The centre's share of 0.1 under a master of 2.
+        Assert.InRange(level, 0.19f * MathF.Sqrt(0.5f), 0.21f * MathF.Sqrt(0.5f));
+        Assert.True(Peak(start.AsSpan(Rate / 50, Rate / 100)) > 0.97f * level, "the master's level holds from the start, no fade up to it");
+
+        audio.SetState(alone);
+        var halfway = Left(mixer.RenderSeconds(0.5));
+        var after = Left(mixer.RenderSeconds(1));
+
+        // Half the fade brings half the rise; the whole of it the state's full gain, with no step on the way.
+        Assert.InRange(Peak(halfway.AsSpan(halfway.Length - Rate / 20)) / level, 1.45f, 1.55f);
+        Assert.InRange(Peak(after.AsSpan(after.Length / 2)) / level, 1.97f, 2.03f);
+        Assert.True(LargestStep(halfway) < 0.02f, "the rise is a glide");
+    }
+
+    [Fact]
     public void The_limiter_keeps_many_loud_voices_within_full_scale()
     {
         var (mixer, audio) = NewAudio(voices: 64);

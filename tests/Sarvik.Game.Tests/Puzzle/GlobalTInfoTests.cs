@@ -31,4 +31,28 @@ public class GlobalTInfoTests
         Assert.Equal(0, t.TotalTDisplaced);
         Assert.Equal(0.75f, t.TOffset(0.25f));
     }
+
+    [Fact]
+    public void A_channel_starts_forwards_with_nothing_under_way_and_reset_brings_it_back_there_keeping_t()
+    {
+        var t = new GlobalTInfo();
+        Assert.True(t.IsForwards);
+        Assert.Equal(-1, t.EvalStartT);
+        t.SetGlobalT(0.4f);
+        t.IncrementGlobalT(0.2f);
+        t.SetEvalTStartToCurT();
+        t.IncrementTTravelledSinceEvalStart(0.1f);
+        t.IsForwards = false;
+        t.IsSwitchingBetweenDir = true;
+
+        t.Reset();
+
+        Assert.Equal(0.6f, t.GlobalT, 5);
+        Assert.Equal(0, t.TotalTDisplaced);
+        Assert.True(t.IsForwards);
+        Assert.False(t.IsSwitchingBetweenDir);
+        Assert.Equal(0, t.TTravelledSinceEvalStart);
+        Assert.Equal(-1, t.EvalStartT);
+        Assert.Equal(0, t.GlobalTDivBy(2));
+    }
 }

@@ -11,6 +11,7 @@ public sealed class SoundBank
     public SoundBank(AudioSystem audio)
     {
         Audio = audio;
+        audio.Master.Volume = MasterGain;
         MusicBus = audio.CreateBus("music");
         SfxBus = audio.CreateBus("sfx");
         MusicBus.ReverbSend = MusicReverbSend;
@@ -24,7 +25,19 @@ public sealed class SoundBank
         audio.BindBusToState(sfx.State("off"), SfxBus, 0);
         audio.BindBusVolume(MusicVolumePercent, MusicBus, PercentToGain);
         audio.BindBusVolume(SfxVolumePercent, SfxBus, PercentToGain);
+
+        var hum = new AudioStateGroup("curveHum");
+        HummingState = hum.State("humming");
+        HumQuietState = hum.State("quiet");
+        audio.SetState(HumQuietState);
     }
+
+    /// <summary>
+    /// The whole mix's level at full volume, set once here so the parts keep their balance: a puzzle and the map both sit
+    /// near -20 LUFS, loud enough beside other programs, with 5 dB and more of room above their peaks, so the master's
+    /// limiter stays at rest. Measure again after changing any level (the tools' loudness command).
+    /// </summary>
+    public float MasterGain { get; } = 2.05f;
 
     /// <summary>
     /// How much of each bus plays into the shared hall. Music lives deep in the room; the effects stand nearer, mostly dry,
@@ -41,6 +54,14 @@ public sealed class SoundBank
     public AudioToggleConfig SfxToggle { get; }
     public AudioParameter MusicVolumePercent { get; } = new("musicVolumePercent", 100);
     public AudioParameter SfxVolumePercent { get; } = new("sfxVolumePercent", 100);
+
+    /// <summary>
+    /// Whether the curve's hum is playing (set by the drone): the music plays under it in a puzzle, and comes forward to fill
+    /// the space on its own, on the map and between puzzles.
+    /// </summary>
+    public AudioState HummingState { get; }
+
+    public AudioState HumQuietState { get; }
 
     /// <summary>0 gives the play mix, 1 the pause mix: set by the menus while the game is paused.</summary>
     public AudioParameter PlayToPauseMix { get; } = new("playToPauseMix");

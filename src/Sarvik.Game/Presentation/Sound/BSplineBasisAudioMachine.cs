@@ -59,12 +59,19 @@ public sealed class BSplineBasisAudioMachine(
         var count = VoicedCount;
         for (var i = 0; i < count; i++)
             if (IsVoiced(i)) emitter.Emitter.Post(sounds.DronePointEvents[i]);
+        World.Audio.SetState(sounds.HummingState);
         _currentlyPlayingAnything = true;
         _prevFrameDroneMethod = featureFlags.droneMethod;
         _prevFrameSynthType = featureFlags.droneSynthType;
     }
 
     public void OnPuzzleCleanupCompleted() => StopAllVoices();
+
+    /// <summary>A scene left mid-puzzle takes its voices with it; the music must not stay stepped back for a hum that is gone.</summary>
+    protected override void OnDestroy()
+    {
+        if (_currentlyPlayingAnything) World.Audio.SetState(sounds.HumQuietState);
+    }
 
     /// <summary>The stereo place of a world x: -1 at the view's left edge, 1 at its right, scaled down by <see cref="XNormAttenuation"/>.</summary>
     public float GetAttenuatedNormalizedXPos(float actualXLoc)
@@ -125,6 +132,7 @@ public sealed class BSplineBasisAudioMachine(
     private void StopAllVoices()
     {
         foreach (var e in sounds.DronePointEvents) emitter.Emitter.Stop(e, StopFadeSeconds);
+        World.Audio.SetState(sounds.HumQuietState);
         _currentlyPlayingAnything = false;
     }
 }

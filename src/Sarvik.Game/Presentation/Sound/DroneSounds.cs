@@ -32,7 +32,11 @@ public sealed class DroneSounds
     {
         Bus = bank.Audio.CreateBus("drone", bank.MusicBus, BusVolume);
         Bus.ReverbSend = ReverbSend;
+        Bus.FadeSeconds = RestFadeSeconds;
         bank.Audio.BindBusToState(UsingMobileSpeakersState, Bus, MobileSpeakersGain);
+        bank.Audio.BindBusVolume(TTravelledSinceDragEndParam, Bus, RestGainFor);
+        HummingState = bank.HummingState;
+        HumQuietState = bank.HumQuietState;
 
         Methods = [Chord, HarmonicsMethod, Pulse];
         SynthTypes = [Pad, Sine, Glass, Breath];
@@ -77,6 +81,29 @@ public sealed class DroneSounds
     /// <summary>A phone's own speaker cannot carry the low voices and makes the rest boxy: the drone steps back there.</summary>
     public float MobileSpeakersGain { get; } = 0.6f;
 
+    /// <summary>
+    /// The t the orb has travelled since the player's last input, counted once a run has been judged (set by the puzzle's
+    /// global-t updater). When a run goes on and on untouched, the hum settles back as the orb and the targets dim, and
+    /// wakes with the next touch.
+    /// </summary>
+    public AudioParameter TTravelledSinceDragEndParam { get; } = new("tTravelledSinceDragEnd");
+
+    /// <summary>The travelled t at which the hum starts to settle, and where it has settled: with the orb's own dimming.</summary>
+    public float RestStartTravelled { get; } = 2;
+
+    public float RestEndTravelled { get; } = 3;
+
+    /// <summary>How far the hum settles: 6 dB down, still there under the music but out of the way.</summary>
+    public float RestGain { get; } = 0.5f;
+
+    /// <summary>How gently the hum's level follows: its wake at a touch is a short swell, not a step.</summary>
+    public float RestFadeSeconds { get; } = 0.6f;
+
+    /// <summary>Set while the voices play, and back to quiet when they stop; the music makes room for the hum (see the sound bank).</summary>
+    public AudioState HummingState { get; }
+
+    public AudioState HumQuietState { get; }
+
     public AudioBus Bus { get; }
 
     public AudioSwitchGroup MethodGroup { get; } = new("droneMethod");
@@ -113,6 +140,14 @@ public sealed class DroneSounds
         var m = method is null ? 0 : Math.Max(0, IndexOf(Methods, method));
         var s = synthType is null ? 0 : Math.Max(0, IndexOf(SynthTypes, synthType));
         return _voices[m, s, i];
+    }
+
+    /// <summary>The hum's gain for the t travelled: whole until the settling starts, then an S-curve down to <see cref="RestGain"/>.</summary>
+    public float RestGainFor(float travelled)
+    {
+        var x = Math.Clamp((travelled - RestStartTravelled) / (RestEndTravelled - RestStartTravelled), 0, 1);
+        var eased = x * x * (3 - 2 * x);
+        return 1 + (RestGain - 1) * eased;
     }
 
     private static int IndexOf(IReadOnlyList<AudioSwitch> values, AudioSwitch value)

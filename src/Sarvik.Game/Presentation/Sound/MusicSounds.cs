@@ -6,7 +6,8 @@ namespace Sarvik.Game.Presentation.Sound;
 /// <summary>
 /// The music's sounds, one set for the run, on two buses under the music bus: the music machine's notes (a slow whistle,
 /// or a soft electric piano) and the finale's song with the credits' ping. The states that the machine sets act here: the
-/// finale's start lowers the machine's notes under the song, and the fade back to the intro silences both.
+/// finale's start lowers the machine's notes under the song, and the fade back to the intro silences both. While the
+/// curve's hum is quiet both buses come forward, so the music alone fills the space the hum and the touches leave.
 /// </summary>
 public sealed class MusicSounds
 {
@@ -28,6 +29,8 @@ public sealed class MusicSounds
         audio.BindBusToState(StartedFinaleState, MachineBus, 0.3f);
         audio.BindBusToState(FadedOutToIntroState, MachineBus, 0);
         audio.BindBusToState(FadedOutToIntroState, FinaleBus, 0);
+        audio.BindBusToState(bank.HumQuietState, MachineBus, AloneGain, AloneFadeSeconds);
+        audio.BindBusToState(bank.HumQuietState, FinaleBus, AloneGain, AloneFadeSeconds);
 
         AmbientWhistleAudioEvent = Whistle("ambientWhistle", MachineBus);
         ElectricPianoWhistleAudioEvent = ElectricPiano("electricPianoWhistle", MachineBus);
@@ -41,6 +44,15 @@ public sealed class MusicSounds
         ]);
         StopAllEvents = new AudioEvent { Name = "stopAllMusic", Action = AudioEventAction.StopEmitter, FadeSeconds = 1.5f };
     }
+
+    /// <summary>
+    /// The music alone (the map, the finale, between puzzles) stands as loud as a puzzle's whole mix, where it plays under
+    /// the hum and the touches: about 5.5 dB above its level there.
+    /// </summary>
+    public float AloneGain { get; } = 1.9f;
+
+    /// <summary>As slow as the hum's own swell and fade, so the music gives way to the hum and back without a step.</summary>
+    public float AloneFadeSeconds { get; } = 1.5f;
 
     public AudioBus MachineBus { get; }
     public AudioBus FinaleBus { get; }

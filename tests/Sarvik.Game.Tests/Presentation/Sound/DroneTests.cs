@@ -69,7 +69,7 @@ public class DroneTests
 
         Assert.InRange(SoundMeasure.Rms(mono), 0.01, 0.2);
         // The drone's highest partials are a few kHz at a low level: anything steeper than that is a step in the wave.
-        Assert.True(SoundMeasure.LargestStep(mono) < 0.02f, $"largest step {SoundMeasure.LargestStep(mono)}");
+        Assert.True(SoundMeasure.LargestStep(mono) < 0.02f * f.Bank.MasterGain, $"largest step {SoundMeasure.LargestStep(mono)}");
         Assert.True(SoundMeasure.Peak(sound) < 1);
         Assert.True(f.Mixer.LimiterGain > 0.999f, "the drone alone never needs the limiter");
     }

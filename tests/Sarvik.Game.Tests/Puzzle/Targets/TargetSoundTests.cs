@@ -73,7 +73,7 @@ public class TargetSoundTests
         // Within a sixth of a semitone: counting crossings over a third of a second is that exact.
         Assert.InRange(crossings / (window.Length / (float)rate) / expectedHz, 0.99f, 1.01f);
         Assert.InRange(left.Max(MathF.Abs), 0.05f, 0.3f);
-        Assert.True(left.Take(48).Max(MathF.Abs) < 0.02f, "the first millisecond swells in");
+        Assert.True(left.Take(48).Max(MathF.Abs) < 0.02f * f.Bank.MasterGain, "the first millisecond swells in");
     }
 
     [Fact]

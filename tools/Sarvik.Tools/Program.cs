@@ -16,7 +16,8 @@ public static class Program
         var result = root.Parse(args);
         try
         {
-            return result.Invoke();
+            // Failures end in the one line below rather than the command library's stack trace.
+            return result.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
         }
         catch (Exception e)
         {

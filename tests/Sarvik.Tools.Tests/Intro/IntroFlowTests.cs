@@ -83,6 +83,26 @@ public sealed class IntroFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_hand_over_ends_with_the_map_it_hands_over_to()
+    {
+        var player = Start(IntroZoomType.ZoomIntoOrb);
+        ClickToStart(player);
+        player.Seconds(0.4f);
+        var handOver = player.Find<IntroCameraTransitionController>();
+        var loaded = 0;
+        player.World.PersistentScene.CreateObject("counter").Add(new Sarvik.Engine.Signals.EventListener(
+            player.Game.OverworldSignals.MainSceneLoadCompletedEvent, () => loaded++));
+        player.Find<Sarvik.Game.Overworld.Navigation.OverworldBrain>().Object.Destroy();
+        player.Step(); // the brain goes at the end of the step
+        var size = handOver.IntroCamera.OrthographicSize;
+        Assert.True(size < handOver.ZoomConfig.IntroCamStartOrthoSize, "the intro camera had begun to close in");
+        player.Seconds(4);
+        // The dive stops where it was, and the map that is gone is neither set up nor said to have loaded.
+        Assert.Equal(size, handOver.IntroCamera.OrthographicSize, 3);
+        Assert.Equal(0, loaded);
+    }
+
+    [Fact]
     public void A_click_while_the_game_loads_is_ignored_and_many_clicks_raise_the_start_once()
     {
         var player = Start(IntroZoomType.ZoomIntoOrb);

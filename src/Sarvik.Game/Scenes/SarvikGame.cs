@@ -60,6 +60,7 @@ public sealed class SarvikGame
             .Add(DebugToolsBuilder.OverdrawSceneName, scene => DebugToolsBuilder.BuildOverdrawScene(scene, this));
         if (Content.Map is not null)
         {
+            MainScene.CheckTeachingLevels(Content.Worlds);
             Scenes.Add("main", scene => MainScene.Build(scene, this));
             Scenes.Add(ClassicMenusBuilder.MainClassicScene, scene => MainScene.Build(scene, this, classicMenus: true));
             Scenes.Add(IntroScene.Name, scene => IntroScene.Build(scene, this));

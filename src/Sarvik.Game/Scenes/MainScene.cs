@@ -176,6 +176,7 @@ public static class MainScene
             OwCamOrthoAdjuster = mapOrtho,
             CreditsController = credits,
         });
+        if (game.Setup.Finale is { } finale) director.FinaleType = finale;
         var labels = GalleryBuilder.BuildLabels(scene, game, mapCamera, coordinator, director);
         var touch = GalleryBuilder.BuildTouchIndicator(scene);
         GalleryBuilder.BuildLockedDagPlaceholders(scene, game);

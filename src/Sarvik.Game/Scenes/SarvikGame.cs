@@ -34,6 +34,15 @@ public sealed record GameSetup
 
     /// <summary>Dates the backups; the machine's clock when not given.</summary>
     public Clock? Clock { get; init; }
+
+    /// <summary>How the whole map is shown at the end of the game; the ring's rotation when not given.</summary>
+    public OWFinaleType? Finale { get; init; }
+
+    /// <summary>How the intro hands over to the game; the dive into the orb when not given.</summary>
+    public Intro.HandOver.IntroZoomType? IntroBlend { get; init; }
+
+    /// <summary>With the dive into the orb: the intro's curve drawn large round the orb, sweeping past as the view closes in.</summary>
+    public bool SpiralBackground { get; init; }
 }
 
 /// <summary>
@@ -48,6 +57,8 @@ public sealed class SarvikGame
     public SarvikGame(GameSetup setup)
     {
         Setup = setup;
+        IntroZoomConfig = new Intro.HandOver.IntroZoomConfig { IsOrbZoomWithSpiralBGEnabled = setup.SpiralBackground };
+        if (setup.IntroBlend is { } blend) IntroZoomConfig.ZoomType = blend;
         Content = new GameContent(setup.ContentFolder);
         OverworldInteractability = OverworldInteractabilityState.For(OverworldSignals, PuzzleSignals.CurGameState);
         if (setup.Level is { } name && !Content.Levels.TryGet(name, out _))
@@ -122,7 +133,7 @@ public sealed class SarvikGame
     public Intro.Logo.IntroAnimDataContainer IntroAnimData { get; } = Intro.Logo.SarvikLogo.AnimData();
 
     /// <summary>How the intro hands its view over to the game.</summary>
-    public Intro.HandOver.IntroZoomConfig IntroZoomConfig { get; } = new();
+    public Intro.HandOver.IntroZoomConfig IntroZoomConfig { get; }
 
 
     /// <summary>Set by <see cref="Boot"/>.</summary>

@@ -226,6 +226,7 @@ public static class MainScene
         });
 
         TrailerToolsBuilder.BuildMain(scene, game, puzzle.Camera, mapCamera, canvasEvents, persistence, progression, brain, bgT);
+        var achievements = scene.CreateObject("achievements").Add(new Foundation.Settings.SarvikSteamAchievementsController());
 
         var w = scene.CreateObject("wiring, map");
         w.Add(new EventListener<SceneObject>(os.SelectablePointClickedEvent, brain.OnSelectablePointTouched));
@@ -241,6 +242,8 @@ public static class MainScene
             handOver => brain.OnIntroSceneStartedWithIntroCamController(handOver.Require<Intro.HandOver.IntroCameraTransitionController>().ZoomIntoMainScene)));
         GalleryBuilder.Wire(scene.CreateObject("wiring, gallery and labels"), os, gallery, labels, touch);
         w.Add(new EventListener(game.MenuSignals.AboutPressedEvent, credits.TryRollCreditsFromPauseMenu));
+        w.Add(new EventListener<int>(os.DagIdxFinalLockCompletedEvent, achievements.OnDagIdxFinalLockCompleted));
+        w.Add(new EventListener(os.SolvedFinalDagToFirstEvent, achievements.OnSolvedFinalDagToFirst));
         w.Add(new EventListener(os.OwHideAnimationBeganEvent, backdrop.Follow!.OnOverworldZoomInStarted));
         w.Add(new EventListener(os.OwHideAnimationFinishedEvent, backdrop.Follow.OnOverworldZoomInEnded));
         InGameDisplayWiring.BindRing(scene.CreateObject("wiring, ring"), mapHud, ring, os);

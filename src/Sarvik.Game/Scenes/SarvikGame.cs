@@ -174,8 +174,9 @@ public sealed class SarvikGame
     public Overworld.Saving.SaveStorage? Saves { get; private set; }
 
     /// <summary>
-    /// Creates what lives for the whole run in the world's persistent scene: the input actions and the player's settings,
-    /// which are applied at once (so the window opens full screen or not as the player left it).
+    /// Creates what lives for the whole run in the world's persistent scene: the device's quality, the frame rate and the
+    /// screen's orientation, the input actions and the player's settings, which are applied at once (so the window opens
+    /// full screen or not as the player left it).
     /// </summary>
     public void Boot(World world)
     {
@@ -189,12 +190,15 @@ public sealed class SarvikGame
         MusicSounds = new Presentation.Sound.MusicSounds(Sound);
         DroneSounds = new Presentation.Sound.DroneSounds(Sound);
         DevAppState = new DevApplicationState(world.Platform);
+        DevAppState.OnEnabled();
         DebugMode = new InternalDebugModeSO(world.Platform);
         Saves = Setup.DataFolder is { } data
             ? Overworld.Saving.SaveStorage.InDataFolder(data, Setup.Clock ?? new SystemClock(), Setup.BackupWorker ?? new InlineWorker(world.Log), world.Log)
             : Overworld.Saving.SaveStorage.InMemory(world.Log);
         var run = world.PersistentScene.CreateObject("run");
         run.Add(new DeviceQualitySetter(DeviceQuality));
+        run.Add(new FrameRateApplier());
+        run.Add(new MobileScreenOrientation());
         run.Add(new InputActionManager(InputActions));
         run.Add(new Presentation.Sound.MobileHeadsetDetectionState(world.Audio, DroneSounds.UsingMobileSpeakersState, DroneSounds.NotUsingMobileSpeakersState));
         var ui = new SarvikInputActions_EventSystem(world.Input);

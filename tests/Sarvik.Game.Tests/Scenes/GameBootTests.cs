@@ -20,6 +20,22 @@ public sealed class GameBootTests
         Assert.Equal(lowQuality, game.DeviceQuality.IsLowQuality);
     }
 
+    [Fact]
+    public void The_run_asks_for_120_pictures_a_second_holds_the_screen_landscape_and_a_puzzle_scene_drops_a_stale_skip()
+    {
+        var game = new SarvikGame(new GameSetup { ContentFolder = MapHudFixture.ContentRoot });
+        var world = new World(new WorldOptions { ThrowErrors = true, Platform = new PlatformInfo { IsDevelopmentBuild = true } }, game.Scenes);
+        game.Boot(world);
+        world.Step();
+        Assert.Equal(Sarvik.Game.Foundation.Settings.FrameRateApplier.TargetFrameRate, world.Screen.TargetFrameRate);
+        Assert.Equal(Sarvik.Engine.Graphics.ScreenOrientation.LandscapeLeft, world.Screen.Orientation);
+
+        // Left set by a level switch that never finished, the skip would cut the next scene's load animations.
+        game.DevAppState!.SetShouldSkipLevelLoadFlow(true);
+        world.SetActiveScene(world.BuildScene("sequence"));
+        Assert.False(game.DevAppState.ShouldSkipLevelLoadFlow);
+    }
+
     [Theory]
     [InlineData("01-first-light", "huddle")]
     [InlineData("02-crossings", "first-loop")]

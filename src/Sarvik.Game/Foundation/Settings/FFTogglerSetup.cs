@@ -11,8 +11,9 @@ namespace Sarvik.Game.Foundation.Settings;
 /// </summary>
 public sealed class FFTogglerSetup(FeatureFlagChanger ffChanger, Label text) : Component
 {
+    // Grey levels in linear light, as every colour of the menus: half of white still reads on the menus' lighter band.
     public static Color OnColor => Color.White;
-    public static Color OffColor => new Color(0.5f, 0.5f, 0.5f).ToLinear();
+    public static Color OffColor => new(0.5f, 0.5f, 0.5f);
 
     private bool _isOn;
 

@@ -71,22 +71,19 @@ public static class PrewarmScene
 
     /// <summary>
     /// Switches the objects on, one each step from its second step on; once the warm-up that holds them has gone, the
-    /// camera is left a fifteenth of a second to clear its picture of them, then goes too.
+    /// camera is left a fifteenth of a second to clear its picture of them, then goes too, and this has nothing more to do.
     /// </summary>
     private sealed class OneAStep(List<SceneObject> items, SceneObject warmUp, Camera camera) : Component
     {
         private int _steps;
-        private bool _cameraGoing;
 
         protected override void OnUpdate()
         {
             var next = _steps++ - 1;
             if (next >= 0 && next < items.Count) items[next].SetActive(true);
-            if (warmUp.IsDestroyed && !_cameraGoing)
-            {
-                _cameraGoing = true;
-                camera.Object.Add(new PrewarmParent());
-            }
+            if (!warmUp.IsDestroyed) return;
+            camera.Object.Add(new PrewarmParent());
+            Enabled = false;
         }
     }
 }

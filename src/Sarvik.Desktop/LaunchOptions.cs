@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.Globalization;
 using Sarvik.Engine.Scenes;
+using Sarvik.Game.Intro.HandOver;
+using Sarvik.Game.Overworld.Navigation;
 
 namespace Sarvik.Desktop;
 
@@ -8,6 +10,23 @@ namespace Sarvik.Desktop;
 internal sealed record LaunchOptions
 {
     public static readonly string[] SceneNames = ["intro", "main", "sequence", "editor", "main-classic"];
+
+    /// <summary>The finales the whole map can end on, by the name <c>--finale</c> takes.</summary>
+    public static readonly IReadOnlyDictionary<string, OWFinaleType> FinaleNames = new Dictionary<string, OWFinaleType>
+    {
+        ["rotate"] = OWFinaleType.EncircleRotate,
+        ["zoom-out"] = OWFinaleType.ZoomOutOnly,
+        ["traverse"] = OWFinaleType.TraversalOnly,
+        ["traverse-and-zoom"] = OWFinaleType.TraversalAndZoom,
+    };
+
+    /// <summary>The blends the intro can hand over with, by the name <c>--intro-blend</c> takes.</summary>
+    public static readonly IReadOnlyDictionary<string, IntroZoomType> IntroBlendNames = new Dictionary<string, IntroZoomType>
+    {
+        ["orb"] = IntroZoomType.ZoomIntoOrb,
+        ["crossfade"] = IntroZoomType.Crossfade,
+        ["blob"] = IntroZoomType.ZoomIntoBlob,
+    };
 
     public (int Width, int Height)? Window { get; init; }
     public string? DataDir { get; init; }
@@ -18,6 +37,15 @@ internal sealed record LaunchOptions
     public bool VideoEditor { get; init; }
     /// <summary>The <c>--flag NAME=true|false</c> assignments as given; the game checks the names.</summary>
     public IReadOnlyList<string> FlagAssignments { get; init; } = [];
+
+    /// <summary>The finale for this run; the game's own when not asked for.</summary>
+    public OWFinaleType? Finale { get; init; }
+
+    /// <summary>The intro's hand-over blend for this run; the game's own when not asked for.</summary>
+    public IntroZoomType? IntroBlend { get; init; }
+
+    /// <summary>The intro's curve drawn large round the orb as the view dives into it.</summary>
+    public bool SpiralBackground { get; init; }
 
     /// <summary>True when help or the version was asked for and has been printed.</summary>
     public bool InformationOnly { get; init; }
@@ -35,8 +63,13 @@ internal sealed record LaunchOptions
         var dev = new Option<bool>("--dev") { Description = "development build" };
         var videoEditor = new Option<bool>("--video-editor") { Description = "trailer mode" };
         var flag = new Option<string[]>("--flag") { Description = "set a feature switch", HelpName = "NAME=true|false" };
+        var finale = new Option<string?>("--finale") { Description = "how the whole map is shown at the end of the game", HelpName = string.Join('|', FinaleNames.Keys) };
+        finale.AcceptOnlyFromAmong([.. FinaleNames.Keys]);
+        var introBlend = new Option<string?>("--intro-blend") { Description = "how the intro hands over to the game", HelpName = string.Join('|', IntroBlendNames.Keys) };
+        introBlend.AcceptOnlyFromAmong([.. IntroBlendNames.Keys]);
+        var spiral = new Option<bool>("--spiral-background") { Description = "with the orb's hand-over: the intro's curve drawn large round the orb" };
 
-        var root = new RootCommand("Sarvik: shape the curve.") { window, dataDir, scene, level, device, dev, videoEditor, flag };
+        var root = new RootCommand("Sarvik: shape the curve.") { window, dataDir, scene, level, device, dev, videoEditor, flag, finale, introBlend, spiral };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -73,6 +106,13 @@ internal sealed record LaunchOptions
             }
         }
 
+        IntroZoomType? blend = result.GetValue(introBlend) is { } b ? IntroBlendNames[b] : null;
+        if (result.GetValue(spiral) && blend is not (null or IntroZoomType.ZoomIntoOrb))
+        {
+            error = "--spiral-background goes with the orb's hand-over, not --intro-blend " + result.GetValue(introBlend);
+            return null;
+        }
+
         error = null;
         return new LaunchOptions
         {
@@ -89,6 +129,9 @@ internal sealed record LaunchOptions
             Dev = result.GetValue(dev),
             VideoEditor = result.GetValue(videoEditor),
             FlagAssignments = flags,
+            Finale = result.GetValue(finale) is { } end ? FinaleNames[end] : null,
+            IntroBlend = blend,
+            SpiralBackground = result.GetValue(spiral),
         };
     }
 

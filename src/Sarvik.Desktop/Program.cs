@@ -44,6 +44,9 @@ public static class Program
                 Preferences = PreferenceStore.InDataFolder(dataFolder, log),
                 DataFolder = dataFolder,
                 BackupWorker = backupWorker,
+                Finale = options.Finale,
+                IntroBlend = options.IntroBlend,
+                SpiralBackground = options.SpiralBackground,
             });
         }
         catch (Exception e) when (e is LevelLoadException or ArgumentException or IOException or InvalidDataException)

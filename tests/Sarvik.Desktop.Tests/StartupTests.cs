@@ -9,6 +9,9 @@ public class StartupTests
     [InlineData("--device", "toaster")]
     [InlineData("--flag", "fastOrb")]
     [InlineData("--flag", "fastOrb=perhaps")]
+    [InlineData("--finale", "fireworks")]
+    [InlineData("--intro-blend", "wipe")]
+    [InlineData("--intro-blend", "crossfade", "--spiral-background")]
     [InlineData("--no-such-option")]
     public void A_wrong_option_gets_one_line_of_error_and_a_failing_exit(params string[] args)
     {

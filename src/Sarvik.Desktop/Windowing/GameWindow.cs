@@ -23,9 +23,6 @@ internal sealed unsafe class GameWindow : IDisposable
     public const string NoOpenGlMessage =
         "Sarvik needs OpenGL 3.3, which this display's graphics driver does not offer.";
 
-    /// <summary>Drawing faster than this gains nothing and only heats the machine when vertical sync is off.</summary>
-    private const double MinFrameSeconds = 1.0 / 120;
-
     private readonly World _world;
     private readonly SDL_Window* _window;
     private bool _textInputOn;
@@ -146,9 +143,17 @@ internal sealed unsafe class GameWindow : IDisposable
                 continue;
             }
             Draw();
-            var spent = (SDL3.SDL_GetTicksNS() - frameStart) / 1e9;
-            if (spent < MinFrameSeconds) SDL3.SDL_DelayNS((ulong)((MinFrameSeconds - spent) * 1e9));
+            PaceToTargetFrameRate(frameStart);
         }
+    }
+
+    /// <summary>Drawing faster than the game asks gains nothing and only heats the machine when vertical sync is off.</summary>
+    private void PaceToTargetFrameRate(ulong frameStart)
+    {
+        var rate = _world.Screen.TargetFrameRate;
+        if (rate <= 0) return;
+        var spent = (SDL3.SDL_GetTicksNS() - frameStart) / 1e9;
+        if (spent < 1.0 / rate) SDL3.SDL_DelayNS((ulong)((1.0 / rate - spent) * 1e9));
     }
 
     /// <summary>Ends the loop after the current picture, as a click on the close button would; safe from any thread.</summary>

@@ -1,5 +1,7 @@
 namespace Sarvik.Engine.Graphics;
 
+public enum ScreenOrientation { Portrait, PortraitUpsideDown, LandscapeLeft, LandscapeRight, AutoRotation }
+
 /// <summary>
 /// The picture the game draws to and the display settings around it. The game sees only this screen, of the chosen
 /// resolution; the window shows it scaled and letterboxed, so a resize never disturbs a layout. The desktop program applies
@@ -19,6 +21,15 @@ public sealed class Screen
     /// </summary>
     public bool WindowedForThisRun { get; set; }
     public bool VSync { get; set; } = true;
+
+    /// <summary>
+    /// Pictures a second the program draws at most, whatever vertical sync allows; 0 sets no limit of the game's own. The
+    /// game's step is fixed at 1/120 s whatever this is.
+    /// </summary>
+    public int TargetFrameRate { get; set; }
+
+    /// <summary>The orientation a handheld's screen is held in. A desktop window has none, so there it is only remembered.</summary>
+    public ScreenOrientation Orientation { get; set; } = ScreenOrientation.AutoRotation;
 
     /// <summary>Multisample count of the picture: 0 (off), 2, 4 or 8.</summary>
     public int AntiAliasing { get; set; }

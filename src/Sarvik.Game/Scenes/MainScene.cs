@@ -38,6 +38,28 @@ public static class MainScene
     /// <summary>The puzzles that point out the hint and undo buttons, where a new player first tends to get stuck.</summary>
     public static readonly string[] HintAndUndoPromptLevels = ["huddle", "turnabout"];
 
+    /// <summary>The teaching levels, each with the world whose file places it: the flip's lesson opens the second world.</summary>
+    private static IEnumerable<(string Level, int World)> TeachingLevels =>
+        [(FlipLesson, 1), .. ContinuePromptLevels.Select(l => (l, 0)), .. HintAndUndoPromptLevels.Select(l => (l, 0))];
+
+    /// <summary>
+    /// Checked when the content loads, so a renamed teaching level stops the launch with the level and the world file
+    /// that should hold it, not the scene halfway through its build.
+    /// </summary>
+    public static void CheckTeachingLevels(IReadOnlyList<WorldSpec> worlds)
+    {
+        foreach (var (level, _) in TeachingLevels)
+            if (!worlds.Any(w => w.Nodes.Any(n => n.Level?.Name == level)))
+                throw TeachingLevelMissing(worlds, level);
+    }
+
+    private static LevelLoadException TeachingLevelMissing(IReadOnlyList<WorldSpec> worlds, string level)
+    {
+        var world = TeachingLevels.First(t => t.Level == level).World;
+        var file = worlds.Count == 0 ? "(no world file)" : worlds[Math.Min(world, worlds.Count - 1)].File;
+        return new LevelLoadException(file, "nodes", $"the map teaches at the level \"{level}\", which is not among the nodes");
+    }
+
     /// <summary>How far the map camera pulls back when the whole ring is shown at the end of the game.</summary>
     public const float EndingOrthoSize = 50;
 
@@ -154,6 +176,7 @@ public static class MainScene
             OwCamOrthoAdjuster = mapOrtho,
             CreditsController = credits,
         });
+        if (game.Setup.Finale is { } finale) director.FinaleType = finale;
         var labels = GalleryBuilder.BuildLabels(scene, game, mapCamera, coordinator, director);
         var touch = GalleryBuilder.BuildTouchIndicator(scene);
         GalleryBuilder.BuildLockedDagPlaceholders(scene, game);
@@ -203,6 +226,7 @@ public static class MainScene
         });
 
         TrailerToolsBuilder.BuildMain(scene, game, puzzle.Camera, mapCamera, canvasEvents, persistence, progression, brain, bgT);
+        var achievements = scene.CreateObject("achievements").Add(new Foundation.Settings.SarvikSteamAchievementsController());
 
         var w = scene.CreateObject("wiring, map");
         w.Add(new EventListener<SceneObject>(os.SelectablePointClickedEvent, brain.OnSelectablePointTouched));
@@ -218,6 +242,8 @@ public static class MainScene
             handOver => brain.OnIntroSceneStartedWithIntroCamController(handOver.Require<Intro.HandOver.IntroCameraTransitionController>().ZoomIntoMainScene)));
         GalleryBuilder.Wire(scene.CreateObject("wiring, gallery and labels"), os, gallery, labels, touch);
         w.Add(new EventListener(game.MenuSignals.AboutPressedEvent, credits.TryRollCreditsFromPauseMenu));
+        w.Add(new EventListener<int>(os.DagIdxFinalLockCompletedEvent, achievements.OnDagIdxFinalLockCompleted));
+        w.Add(new EventListener(os.SolvedFinalDagToFirstEvent, achievements.OnSolvedFinalDagToFirst));
         w.Add(new EventListener(os.OwHideAnimationBeganEvent, backdrop.Follow!.OnOverworldZoomInStarted));
         w.Add(new EventListener(os.OwHideAnimationFinishedEvent, backdrop.Follow.OnOverworldZoomInEnded));
         InGameDisplayWiring.BindRing(scene.CreateObject("wiring, ring"), mapHud, ring, os);
@@ -232,7 +258,8 @@ public static class MainScene
     {
         var settings = game.Content.MapSettings;
         var nodes = objects.Dags.SelectMany(d => d.NodeContainer.Transform.Children.Select(c => c.Object.Get<OverworldDAGNode>()!)).ToList();
-        OverworldDAGNode NodeOf(string level) => nodes.First(n => n.LevelData?.Name == level);
+        OverworldDAGNode NodeOf(string level) =>
+            nodes.FirstOrDefault(n => n.LevelData?.Name == level) ?? throw TeachingLevelMissing(game.Content.Worlds, level);
 
         var obj = scene.CreateObject("progression", active: false);
         var unlocker = obj.Add(new InteractionUnlockerOverworld

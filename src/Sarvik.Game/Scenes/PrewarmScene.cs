@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
+using Sarvik.Game.Foundation.Settings;
 
 namespace Sarvik.Game.Scenes;
 
@@ -8,8 +9,9 @@ namespace Sarvik.Game.Scenes;
 /// Loaded beside the intro and then left alone: into a tiny picture nobody sees it draws one quad with every mesh shader of
 /// the content and one of each kind of shape, the shapes in every blend (a software rasteriser compiles each blend of a
 /// shader anew), so each is compiled while the logo shows and nothing hitches when the game first needs it. They join
-/// one a step from the second step on, so the first picture shows as soon as it can and no later one takes many compiles;
-/// once its second is up it switches itself off.
+/// one a step from the second step on, so the first picture shows as soon as it can and no later one takes many compiles.
+/// They ride in front of the camera with an <see cref="Awakener"/>, which removes them after a second; the camera then
+/// outlives them by a <see cref="PrewarmParent"/>'s fifteenth of a second, clearing its little picture once more, and goes.
 /// </summary>
 public static class PrewarmScene
 {
@@ -19,7 +21,7 @@ public static class PrewarmScene
     public const int Layer = 24;
     public const uint LayerBit = 1u << Layer;
 
-    public const float DrawSeconds = 1;
+    public const float DrawSeconds = Awakener.LifetimeSeconds;
 
     public static void Build(Scene scene, string contentFolder)
     {
@@ -32,19 +34,20 @@ public static class PrewarmScene
             OrthographicSize = 1,
         });
         camera.Object.Layer = Layer;
+        var warmUp = On(root, "warm-up");
         var quad = Mesh.Quad(Vector2.One, Color.White);
         foreach (var shader in MeshShaders(Path.Combine(contentFolder, "shaders")))
-            On(root, shader).Add(new MeshRenderer { Mesh = quad, Material = new Material(shader) });
+            On(warmUp, shader).Add(new MeshRenderer { Mesh = quad, Material = new Material(shader) });
         foreach (var blend in Enum.GetValues<BlendMode>())
-            On(root, $"disc {blend}").Add(new Disc { Radius = 0.2f, Thickness = 0.05f, Blend = blend });
-        On(root, "rectangle").Add(new RectangleShape { Size = new(0.3f, 0.2f), CornerRadius = 0.05f });
-        On(root, "triangle").Add(new Triangle { Roundness = 0.3f });
-        var line = On(root, "polyline").Add(new Polyline());
+            On(warmUp, $"disc {blend}").Add(new Disc { Radius = 0.2f, Thickness = 0.05f, Blend = blend });
+        On(warmUp, "rectangle").Add(new RectangleShape { Size = new(0.3f, 0.2f), CornerRadius = 0.05f });
+        On(warmUp, "triangle").Add(new Triangle { Roundness = 0.3f });
+        var line = On(warmUp, "polyline").Add(new Polyline());
         line.SetPoints([new(-0.3f, 0), new(0, 0.2f), new(0.3f, 0)], Color.White, 0.05f);
-        var items = root.Transform.Children.Select(c => c.Object).Where(o => o != camera.Object).ToList();
+        var items = warmUp.Transform.Children.Select(c => c.Object).ToList();
         foreach (var item in items) item.SetActive(false);
-        root.Add(new OneAStep(items));
-        root.Add(new SwitchOffAfter(DrawSeconds));
+        warmUp.Add(new Awakener(camera));
+        root.Add(new OneAStep(items, warmUp, camera));
     }
 
     /// <summary>The shaders drawn with a mesh and a model matrix, by name; the renderer's own are warmed by the shapes.</summary>
@@ -66,8 +69,11 @@ public static class PrewarmScene
         return obj;
     }
 
-    /// <summary>Switches the objects on, one each step from its second step on.</summary>
-    private sealed class OneAStep(List<SceneObject> items) : Component
+    /// <summary>
+    /// Switches the objects on, one each step from its second step on; once the warm-up that holds them has gone, the
+    /// camera is left a fifteenth of a second to clear its picture of them, then goes too, and this has nothing more to do.
+    /// </summary>
+    private sealed class OneAStep(List<SceneObject> items, SceneObject warmUp, Camera camera) : Component
     {
         private int _steps;
 
@@ -75,18 +81,9 @@ public static class PrewarmScene
         {
             var next = _steps++ - 1;
             if (next >= 0 && next < items.Count) items[next].SetActive(true);
-        }
-    }
-
-    /// <summary>Switches its object off once the time has passed, unscaled so a pause cannot hold it.</summary>
-    private sealed class SwitchOffAfter(float seconds) : Component
-    {
-        protected override void OnStart() => World.Run(RunAsync(DestroyToken));
-
-        private async Task RunAsync(CancellationToken token)
-        {
-            await Wait.SecondsUnscaled(seconds, token);
-            Object.SetActive(false);
+            if (!warmUp.IsDestroyed) return;
+            camera.Object.Add(new PrewarmParent());
+            Enabled = false;
         }
     }
 }

@@ -34,6 +34,15 @@ public sealed record GameSetup
 
     /// <summary>Dates the backups; the machine's clock when not given.</summary>
     public Clock? Clock { get; init; }
+
+    /// <summary>How the whole map is shown at the end of the game; the ring's rotation when not given.</summary>
+    public OWFinaleType? Finale { get; init; }
+
+    /// <summary>How the intro hands over to the game; the dive into the orb when not given.</summary>
+    public Intro.HandOver.IntroZoomType? IntroBlend { get; init; }
+
+    /// <summary>With the dive into the orb: the intro's curve drawn large round the orb, sweeping past as the view closes in.</summary>
+    public bool SpiralBackground { get; init; }
 }
 
 /// <summary>
@@ -48,6 +57,8 @@ public sealed class SarvikGame
     public SarvikGame(GameSetup setup)
     {
         Setup = setup;
+        IntroZoomConfig = new Intro.HandOver.IntroZoomConfig { IsOrbZoomWithSpiralBGEnabled = setup.SpiralBackground };
+        if (setup.IntroBlend is { } blend) IntroZoomConfig.ZoomType = blend;
         Content = new GameContent(setup.ContentFolder);
         OverworldInteractability = OverworldInteractabilityState.For(OverworldSignals, PuzzleSignals.CurGameState);
         if (setup.Level is { } name && !Content.Levels.TryGet(name, out _))
@@ -60,6 +71,7 @@ public sealed class SarvikGame
             .Add(DebugToolsBuilder.OverdrawSceneName, scene => DebugToolsBuilder.BuildOverdrawScene(scene, this));
         if (Content.Map is not null)
         {
+            MainScene.CheckTeachingLevels(Content.Worlds);
             Scenes.Add("main", scene => MainScene.Build(scene, this));
             Scenes.Add(ClassicMenusBuilder.MainClassicScene, scene => MainScene.Build(scene, this, classicMenus: true));
             Scenes.Add(IntroScene.Name, scene => IntroScene.Build(scene, this));
@@ -121,7 +133,7 @@ public sealed class SarvikGame
     public Intro.Logo.IntroAnimDataContainer IntroAnimData { get; } = Intro.Logo.SarvikLogo.AnimData();
 
     /// <summary>How the intro hands its view over to the game.</summary>
-    public Intro.HandOver.IntroZoomConfig IntroZoomConfig { get; } = new();
+    public Intro.HandOver.IntroZoomConfig IntroZoomConfig { get; }
 
 
     /// <summary>Set by <see cref="Boot"/>.</summary>
@@ -162,8 +174,9 @@ public sealed class SarvikGame
     public Overworld.Saving.SaveStorage? Saves { get; private set; }
 
     /// <summary>
-    /// Creates what lives for the whole run in the world's persistent scene: the input actions and the player's settings,
-    /// which are applied at once (so the window opens full screen or not as the player left it).
+    /// Creates what lives for the whole run in the world's persistent scene: the device's quality, the frame rate and the
+    /// screen's orientation, the input actions and the player's settings, which are applied at once (so the window opens
+    /// full screen or not as the player left it).
     /// </summary>
     public void Boot(World world)
     {
@@ -177,12 +190,15 @@ public sealed class SarvikGame
         MusicSounds = new Presentation.Sound.MusicSounds(Sound);
         DroneSounds = new Presentation.Sound.DroneSounds(Sound);
         DevAppState = new DevApplicationState(world.Platform);
+        DevAppState.OnEnabled();
         DebugMode = new InternalDebugModeSO(world.Platform);
         Saves = Setup.DataFolder is { } data
             ? Overworld.Saving.SaveStorage.InDataFolder(data, Setup.Clock ?? new SystemClock(), Setup.BackupWorker ?? new InlineWorker(world.Log), world.Log)
             : Overworld.Saving.SaveStorage.InMemory(world.Log);
         var run = world.PersistentScene.CreateObject("run");
         run.Add(new DeviceQualitySetter(DeviceQuality));
+        run.Add(new FrameRateApplier());
+        run.Add(new MobileScreenOrientation());
         run.Add(new InputActionManager(InputActions));
         run.Add(new Presentation.Sound.MobileHeadsetDetectionState(world.Audio, DroneSounds.UsingMobileSpeakersState, DroneSounds.NotUsingMobileSpeakersState));
         var ui = new SarvikInputActions_EventSystem(world.Input);

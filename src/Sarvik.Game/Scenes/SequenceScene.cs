@@ -78,6 +78,8 @@ public static class SequenceScene
         var signals = game.PuzzleSignals;
         signals.CurGameState.Value = GameState.Puzzle;
         scene.CreateObject("initializer").Add(new GameInitializer(signals.CurPuzzleScreenStatus));
+        // A scene of puzzles starts with the development state fresh: a skip left set by the last scene does not carry over.
+        game.DevAppState!.OnEnabled();
 
         var camera = BuildCamera(scene, game);
         Func<float> restOrthoSize = fitLevelFrame

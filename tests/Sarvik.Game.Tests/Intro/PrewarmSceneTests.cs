@@ -40,8 +40,12 @@ public class PrewarmSceneTests
             seen.UnionWith(drawn);
         }
         Assert.Superset(new HashSet<(string, BlendMode)>([.. shaders.Select(s => (s, BlendMode.Normal)), .. Enum.GetValues<BlendMode>().Select(b => ("shape", b))]), seen);
+        // Held in front of its camera for a second, unscaled, though the game is paused; the camera goes a fifteenth later.
+        Assert.Same(camera.Transform, scene.Find<Sarvik.Game.Foundation.Settings.Awakener>()!.Transform.Parent);
+        while (world.Time.UnscaledTime < PrewarmScene.DrawSeconds + 1f / 120) world.Step();
+        Assert.Empty(Drawn(builder.Build(world), camera));
         Assert.True(camera.IsActiveAndEnabled);
-        for (var i = 0; i < 20; i++) world.Step();
+        for (var i = 0; i < 10; i++) world.Step();
         Assert.False(camera.IsActiveAndEnabled);
     }
 

@@ -15,10 +15,11 @@ public sealed class IntroFlowTests : IDisposable
 
     public enum Save { New, OnTheMap, InAPuzzle }
 
-    private Player Start(IntroZoomType zoom) => Player.Start(new PlayerOptions
+    private Player Start(IntroZoomType zoom, bool spiral = false) => Player.Start(new PlayerOptions
     {
         DataFolder = _data.FullName,
-        BeforeFirstScene = game => game.IntroZoomConfig.ZoomType = zoom,
+        IntroBlend = zoom,
+        SpiralBackground = spiral,
     });
 
     private void WriteSave(Save save)
@@ -52,6 +53,7 @@ public sealed class IntroFlowTests : IDisposable
         WriteSave(save);
         var player = Start(zoom);
         Assert.Equal("intro", player.World.ActiveScene!.Name);
+        Assert.Equal(zoom, player.Find<IntroCameraTransitionController>().ZoomConfig.ZoomType);
         Assert.True(player.Game.SceneTransitions.IntroSceneWasLoaded || player.World.Time.FrameCount == 0);
         ClickToStart(player);
 
@@ -80,6 +82,37 @@ public sealed class IntroFlowTests : IDisposable
                 Assert.Equal("ember", map.SolveCurrentPuzzle());
                 break;
         }
+    }
+
+    [Fact]
+    public void With_the_spiral_background_the_intro_curve_sweeps_large_round_the_orb_until_the_game_takes_over()
+    {
+        var player = Start(IntroZoomType.ZoomIntoOrb, spiral: true);
+        var drawer = player.Find<Sarvik.Game.Intro.Curve.IntroSplineController>().BSplineDrawer.Transform;
+        ClickToStart(player);
+        Assert.Equal(new Vector2(Sarvik.Game.Intro.Curve.IntroSplineController.SpiralScale), drawer.LocalScale);
+        player.WaitUntil(() => player.World.FindScene("intro") is null, 20, "the intro hands over and unloads");
+        Assert.True(new MapPlayer(player).InPuzzle);
+    }
+
+    [Fact]
+    public void The_hand_over_ends_with_the_map_it_hands_over_to()
+    {
+        var player = Start(IntroZoomType.ZoomIntoOrb);
+        ClickToStart(player);
+        player.Seconds(0.4f);
+        var handOver = player.Find<IntroCameraTransitionController>();
+        var loaded = 0;
+        player.World.PersistentScene.CreateObject("counter").Add(new Sarvik.Engine.Signals.EventListener(
+            player.Game.OverworldSignals.MainSceneLoadCompletedEvent, () => loaded++));
+        player.Find<Sarvik.Game.Overworld.Navigation.OverworldBrain>().Object.Destroy();
+        player.Step(); // the brain goes at the end of the step
+        var size = handOver.IntroCamera.OrthographicSize;
+        Assert.True(size < handOver.ZoomConfig.IntroCamStartOrthoSize, "the intro camera had begun to close in");
+        player.Seconds(4);
+        // The dive stops where it was, and the map that is gone is neither set up nor said to have loaded.
+        Assert.Equal(size, handOver.IntroCamera.OrthographicSize, 3);
+        Assert.Equal(0, loaded);
     }
 
     [Fact]

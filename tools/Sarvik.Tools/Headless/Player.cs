@@ -31,6 +31,9 @@ public sealed class Player
             Level = options.Level,
             Preferences = dataFolder is not null ? PreferenceStore.InDataFolder(dataFolder, Log) : PreferenceStore.InMemory(Log),
             DataFolder = dataFolder,
+            Finale = options.Finale,
+            IntroBlend = options.IntroBlend,
+            SpiralBackground = options.SpiralBackground,
         });
         foreach (var assignment in options.Flags)
             if (Game.FeatureFlags.TryApply(assignment) is { } reason) throw new ArgumentException($"flag {assignment}: {reason}");

@@ -30,6 +30,15 @@ public sealed record PlayerOptions
     /// <summary>Feature switches as <c>NAME=true|false</c>.</summary>
     public IReadOnlyList<string> Flags { get; init; } = [];
 
+    /// <summary>The finale (<c>--finale</c>); the game's own when not given.</summary>
+    public Sarvik.Game.Overworld.Navigation.OWFinaleType? Finale { get; init; }
+
+    /// <summary>The intro's hand-over blend (<c>--intro-blend</c>); the game's own when not given.</summary>
+    public Sarvik.Game.Intro.HandOver.IntroZoomType? IntroBlend { get; init; }
+
+    /// <summary>The intro's curve drawn large round the orb in its hand-over (<c>--spiral-background</c>).</summary>
+    public bool SpiralBackground { get; init; }
+
     /// <summary>An error in any callback fails the step that saw it, as under test.</summary>
     public bool ThrowErrors { get; init; } = true;
 

@@ -6,7 +6,8 @@ namespace Sarvik.Game.Foundation.Settings;
 
 /// <summary>
 /// A warm-up: rides just in front of the scene's main camera for a second, so what it holds is drawn once before it is
-/// needed, then removes itself. Without a main camera it does nothing.
+/// needed, then removes itself; the second is unscaled, so a pause cannot hold the warm-up. Without a main camera it does
+/// nothing.
 /// </summary>
 public sealed class Awakener(Camera? mainCamera) : Component
 {
@@ -19,7 +20,7 @@ public sealed class Awakener(Camera? mainCamera) : Component
         Transform.LocalPosition = new Vector3(0, 0, 1);
         StartRoutine(async token =>
         {
-            await Wait.Seconds(LifetimeSeconds, token);
+            await Wait.SecondsUnscaled(LifetimeSeconds, token);
             Object.Destroy();
         });
     }

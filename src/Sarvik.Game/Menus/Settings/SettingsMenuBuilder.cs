@@ -153,20 +153,16 @@ public static class SettingsMenuBuilder
         grid.SpacingY = 2;
         grid.ChildAlignment = new(0.5f, 1);
         column.Require<RectTransform>().SizeDelta = new(1400, 740);
+        // Each row holds its switch for the life of the menu's scene: what is flipped here is put back when the scene goes.
         foreach (var name in FeatureFlags.SwitchNames)
         {
-            var s = a.FeatureFlags.Switch(name);
             var obj = column.CreateChild(name);
             obj.Add(new RectTransform());
             var label = obj.Add(new Label { FontSize = SwitchSize, Align = TextAlign.Left, Color = Text });
             obj.Add(new Image { Color = Color.Clear });
-            void Show() => label.Text = (s.Value ? "● " : "○ ") + name;
-            Show();
-            obj.Add(new UIPointerClicker()).OnClick = () =>
-            {
-                s.Value = !s.Value;
-                Show();
-            };
+            var changer = obj.Add(new FeatureFlagChanger(a.FeatureFlags) { BoolFlagToChangeStr = name });
+            var toggler = obj.Add(new FFTogglerSetup(changer, label));
+            obj.Add(new UIPointerClicker()).OnClick = toggler.OnPointerClick;
         }
         grid.Arrange();
         return scene.CreateObject("feature switches screen").Add(new FeatureFlagsUIController(true, canvas));

@@ -51,6 +51,8 @@ public sealed class OverworldBrain : Component
 
     protected override void OnStart()
     {
+        // Everything the brain starts, the intro's hand-over included, ends with the map.
+        _ctsDestroy = DestroyToken;
         _owDagProgression = OwConfig.DagProgression ?? throw new InvalidOperationException("the map's configuration has no progression");
         if (OwConfig.IsEncircle)
         {
@@ -77,7 +79,6 @@ public sealed class OverworldBrain : Component
     {
         if (_isInitialized)
             return;
-        _ctsDestroy = DestroyToken;
         var last = OverworldPersistence.GetLastPlayedLevelAndGameState();
         if (last.HasValue)
         {

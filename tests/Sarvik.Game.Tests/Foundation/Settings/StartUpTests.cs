@@ -57,20 +57,20 @@ public class StartUpTests
     public void Start_up_components_apply_their_settings()
     {
         var world = new World(new WorldOptions { ThrowErrors = true, Platform = new PlatformInfo { IsDevelopmentBuild = true } });
-        var rates = new List<int>();
         var quality = new DeviceQualityStuff { IsAndroidDevice = true, IsLowQualityIOSDevice = true };
         var dev = new DevApplicationState(world.Platform);
         var obj = world.CreateObject("start");
-        obj.Add(new FrameRateApplier(rates.Add));
+        obj.Add(new FrameRateApplier());
         obj.Add(new DeviceQualitySetter(quality));
         obj.Add(new LevelEditDevAppStateSetter(dev));
-        var orientation = obj.Add(new MobileScreenOrientation());
+        obj.Add(new MobileScreenOrientation { Orientation = Sarvik.Engine.Graphics.ScreenOrientation.LandscapeRight });
+        Assert.Equal(Sarvik.Engine.Graphics.ScreenOrientation.LandscapeRight, world.Screen.Orientation); // at creation
+        Assert.Equal(0, world.Screen.TargetFrameRate);
         world.Step();
 
-        Assert.Equal([120], rates);
+        Assert.Equal(120, world.Screen.TargetFrameRate); // at the first frame
         Assert.False(quality.IsLowQuality);
         Assert.True(dev.ShouldSkipLevelLoadFlow);
-        Assert.Null(orientation.Applied); // a desktop window has no orientation
     }
 
     [Fact]

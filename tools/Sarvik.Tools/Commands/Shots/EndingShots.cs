@@ -48,11 +48,11 @@ public static class EndingShots
                     Scene = "main",
                     DataFolder = data.FullName,
                     Flags = [$"useEncircleLayout={(ring ? "true" : "false")}"],
+                    Finale = finale,
                 });
                 game.Game.Localizer!.SetLanguage(language);
                 var map = new MapPlayer(game);
                 map.WaitForMap();
-                game.Find<OWDagUnlockDirector>().FinaleType = finale;
                 var home = false;
                 using var hearing = new Hearing(game.Game.OverworldSignals.SolvedFinalDagToFirstEvent, () => home = true);
                 map.Press(map.OpenFinalLock() ?? throw new InvalidOperationException("the last final lock is not open"));

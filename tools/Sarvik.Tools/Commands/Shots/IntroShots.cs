@@ -5,7 +5,10 @@ using Sarvik.Tools.Headless;
 
 namespace Sarvik.Tools.Commands.Shots;
 
-/// <summary>The intro at rest on a wide and an old screen, and the hand-over of each kind, frame by frame, from one click.</summary>
+/// <summary>
+/// The intro at rest on a wide and an old screen, and the hand-over of each kind (the orb's also with the spiral background),
+/// frame by frame, from one click.
+/// </summary>
 public static class IntroShots
 {
     /// <summary>Seconds after the click at which each hand-over is pictured: the zoom, the cut, the blend, the game.</summary>
@@ -15,7 +18,7 @@ public static class IntroShots
     {
         foreach (var (width, height) in new[] { (1280, 720), (1024, 768) })
         {
-            var player = Start(contentFolder, IntroZoomType.ZoomIntoOrb, width, height, out var data);
+            var player = Start(contentFolder, IntroZoomType.ZoomIntoOrb, spiral: false, width, height, out var data);
             try
             {
                 WaitForStart(player);
@@ -27,9 +30,9 @@ public static class IntroShots
                 data.Delete(true);
             }
         }
-        foreach (var zoom in Enum.GetValues<IntroZoomType>())
+        foreach (var (zoom, spiral) in Enum.GetValues<IntroZoomType>().Select(z => (z, false)).Append((IntroZoomType.ZoomIntoOrb, true)))
         {
-            var player = Start(contentFolder, zoom, 1280, 720, out var data);
+            var player = Start(contentFolder, zoom, spiral, 1280, 720, out var data);
             try
             {
                 WaitForStart(player);
@@ -40,7 +43,7 @@ public static class IntroShots
                 {
                     player.Seconds(at - done);
                     done = at;
-                    save(player, $"intro-{Name(zoom)}-{at:0.0}s");
+                    save(player, $"intro-{Name(zoom)}{(spiral ? "-spiral" : "")}-{at:0.0}s");
                 }
             }
             finally
@@ -57,7 +60,7 @@ public static class IntroShots
         _ => "blob",
     };
 
-    private static Player Start(string contentFolder, IntroZoomType zoom, int width, int height, out DirectoryInfo data)
+    private static Player Start(string contentFolder, IntroZoomType zoom, bool spiral, int width, int height, out DirectoryInfo data)
     {
         data = Directory.CreateTempSubdirectory("sarvik-intro-shots-");
         return Player.Start(new PlayerOptions
@@ -66,7 +69,8 @@ public static class IntroShots
             DataFolder = data.FullName,
             ScreenWidth = width,
             ScreenHeight = height,
-            BeforeFirstScene = game => game.IntroZoomConfig.ZoomType = zoom,
+            IntroBlend = zoom,
+            SpiralBackground = spiral,
         });
     }
 

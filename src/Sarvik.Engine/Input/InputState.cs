@@ -26,6 +26,7 @@ public sealed class InputState
     private readonly Finger[] _fingers = new Finger[MaxFingers];
     private readonly Vector2[] _fingerStepStart = new Vector2[MaxFingers];
     private readonly List<Gamepad> _gamepads = [];
+    private readonly List<InputActionSet> _actionSets = [];
     private List<InputEvent> _now = [];
     private List<InputEvent> _later = [];
     private int _fingerCount;
@@ -186,6 +187,16 @@ public sealed class InputState
         }
         finger = default;
         return false;
+    }
+
+    internal void Register(InputActionSet set) => _actionSets.Add(set);
+
+    internal void Unregister(InputActionSet set) => _actionSets.Remove(set);
+
+    /// <summary>Tells the action listeners of every set what this step's input did.</summary>
+    internal void TellActionListeners(Action<Exception> reportError)
+    {
+        for (var i = 0; i < _actionSets.Count; i++) _actionSets[i].TellListeners(reportError);
     }
 
     internal void BeginStep(long frame)

@@ -133,6 +133,31 @@ public sealed record StickBinding(GamepadStick Stick) : InputBinding
     }
 }
 
+/// <summary>
+/// The stick of any joystick that is no gamepad, as up, down, left and right; the one pushed furthest wins. Inside the dead
+/// zone it reads zero.
+/// </summary>
+public sealed record JoystickStickBinding : InputBinding
+{
+    public override InputDevices Devices => InputDevices.Joystick;
+
+    public float DeadZone { get; init; } = 0.125f;
+
+    internal override Vector2 Read(InputState input, bool before, out float actuation)
+    {
+        var best = Vector2.Zero;
+        var sticks = input.Joysticks;
+        for (var i = 0; i < sticks.Count; i++)
+        {
+            var v = before ? sticks[i].PreviousStick : sticks[i].Stick;
+            if (v.LengthSquared() > best.LengthSquared()) best = v;
+        }
+        if (best.Length() < DeadZone) best = Vector2.Zero;
+        actuation = Math.Min(best.Length(), 1);
+        return best;
+    }
+}
+
 /// <summary>The d-pad of any connected gamepad as a direction.</summary>
 public sealed record DPadBinding : InputBinding
 {

@@ -9,7 +9,8 @@ public enum InputDevices
     Mouse = 2,
     Gamepad = 4,
     Touchscreen = 8,
-    All = Keyboard | Mouse | Gamepad | Touchscreen,
+    Joystick = 16,
+    All = Keyboard | Mouse | Gamepad | Touchscreen | Joystick,
 }
 
 /// <summary>What a control is for, whatever device it is on: each kind of device names its own.</summary>

@@ -168,6 +168,30 @@ public class InputActionSetTests
     }
 
     [Fact]
+    public void A_joysticks_stick_steers_past_its_dead_zone_and_rests_when_it_goes_or_focus_is_lost()
+    {
+        var steer = _set.AddMap("Flight").AddVector2("Steer", new JoystickStickBinding());
+        _set.Enable();
+        Step(new JoystickConnectionEvent(4, true), new JoystickAxisEvent(4, JoystickAxis.X, 0.1f));
+        Assert.Equal(Vector2.Zero, steer.ReadVector2());
+        Step(new JoystickAxisEvent(4, JoystickAxis.Y, 0.9f), new JoystickAxisEvent(9, JoystickAxis.X, -0.3f));
+        Assert.Equal(new Vector2(0.1f, 0.9f), steer.ReadVector2());
+        Assert.True(steer.WasPressedThisFrame());
+        Assert.Equal(2, _world.Input.Joysticks.Count);
+
+        Step(new JoystickConnectionEvent(4, false));
+        Assert.Equal(new Vector2(-0.3f, 0), steer.ReadVector2());
+        Step(new FocusLostEvent());
+        Assert.Equal(Vector2.Zero, steer.ReadVector2());
+        _set.Devices = InputDevices.Gamepad;
+        Step(new JoystickAxisEvent(9, JoystickAxis.X, 1));
+        Assert.Equal(Vector2.Zero, steer.ReadVector2());
+        Step();
+        Step();
+        Assert.Equal([9], _world.Input.Joysticks.Select(j => j.Id));
+    }
+
+    [Fact]
     public void A_disposed_set_tells_its_listeners_nothing_more()
     {
         var listener = new Listener();

@@ -8,8 +8,8 @@ namespace Sarvik.Game.Foundation.Input;
 
 /// <summary>
 /// The actions of the interface's input module: the map "UI_EventSystem", its bindings in binding groups by kind of device.
-/// The machine has keyboard, mouse, gamepads and fingers; the tracked-device actions exist for the module's sake and read
-/// nothing.
+/// The machine has keyboard, mouse, gamepads, joysticks and fingers; the tracked-device actions exist for the module's sake
+/// and read nothing.
 /// </summary>
 [SuppressMessage("Naming", "CA1707", Justification = "The asset's own name")]
 public sealed class SarvikInputActions_EventSystem : InputActionsAsset
@@ -29,13 +29,14 @@ public sealed class UIEventSystemActions(InputActionMap map) : InputActionMapVie
     public const string KeyboardMouse = "Keyboard&Mouse";
     public const string Gamepad = "Gamepad";
     public const string Touch = "Touch";
+    public const string Joystick = "Joystick";
 
     /// <summary>Every group: what any device's submit and cancel belong to.</summary>
     public const string AllGroups = "Keyboard&Mouse;Gamepad;Touch;Joystick;XR";
 
     public InputAction Navigate { get; } = map.AddVector2("Navigate",
         new StickBinding(GamepadStick.Left) { Groups = Gamepad }, new StickBinding(GamepadStick.Right) { Groups = Gamepad },
-        new DPadBinding { Groups = Gamepad },
+        new DPadBinding { Groups = Gamepad }, new JoystickStickBinding { Groups = Joystick },
         new KeyDirectionsBinding([W, Up], [S, Down], [A, Left], [D, Right]) { Groups = KeyboardMouse });
 
     /// <summary>Whatever each device submits with: Enter on the keyboard and the keypad, the south button of any gamepad.</summary>

@@ -59,6 +59,7 @@ public class SarvikInputActionsTests
         { [new KeyEvent(Key.Escape, true)], "Cancel" },
         { [new GamepadButtonEvent(2, GamepadButton.East, true)], "Cancel" },
         { [new KeyEvent(Key.W, true)], "Navigate" },
+        { [new JoystickAxisEvent(0, JoystickAxis.Y, -1)], "Navigate" },
         { [new MouseButtonEvent(MouseButton.Left, true, default)], "Point Click BlockingAClick" },
     };
 
@@ -87,7 +88,8 @@ public class SarvikInputActionsTests
         Assert.Equal((1, actions.Point), (ui.FindBinding(new InputBindingMask(UIEventSystemActions.Touch, InputDevices.Touchscreen), out var a), a));
         Assert.Equal((0, actions.Submit), (ui.FindBinding(new InputBindingMask("XR"), out var b), b));
         Assert.Equal((-1, (InputAction?)null), (ui.FindBinding(new InputBindingMask("XR", InputDevices.Mouse), out var c), c));
-        Assert.Equal(17, ui.Bindings.Count());
+        Assert.Equal(18, ui.Bindings.Count());
+        Assert.Equal((3, actions.Navigate), (ui.FindBinding(new InputBindingMask(UIEventSystemActions.Joystick, InputDevices.Joystick), out var d), d));
 
         ui.BindingMask = new InputBindingMask(UIEventSystemActions.Gamepad);
         _world.Input.Enqueue(new KeyEvent(Key.W, true));

@@ -6,7 +6,8 @@ namespace Sarvik.Desktop.Windowing;
 
 /// <summary>
 /// Turns SDL's events into the engine's input events, in picture pixels with the origin at the bottom left. Gamepads are
-/// opened as they arrive and numbered from 0, reusing the lowest free number.
+/// opened as they arrive and numbered from 0, reusing the lowest free number; so are joysticks that SDL knows as no gamepad,
+/// of which only the stick (the first two axes) is read.
 /// </summary>
 internal sealed unsafe class InputTranslator(Action<InputEvent> sink)
 {
@@ -14,6 +15,7 @@ internal sealed unsafe class InputTranslator(Action<InputEvent> sink)
     private const uint TouchMouseId = uint.MaxValue;
 
     private readonly Dictionary<SDL_JoystickID, (int Pad, IntPtr Handle)> _pads = [];
+    private readonly Dictionary<SDL_JoystickID, (int Stick, IntPtr Handle)> _sticks = [];
 
     /// <summary>Window pixels per window point: events come in points, the letterbox is in pixels.</summary>
     public float PixelDensity { get; set; } = 1;
@@ -69,6 +71,22 @@ internal sealed unsafe class InputTranslator(Action<InputEvent> sink)
                 if (_pads.TryGetValue(e.gaxis.which, out var padA) && AxisOf(e.gaxis.axis) is { } axis)
                     sink(new GamepadAxisEvent(padA.Pad, axis, AxisValue(axis, e.gaxis.value)));
                 break;
+            case SDL_EventType.SDL_EVENT_JOYSTICK_ADDED:
+                AddStick(e.jdevice.which);
+                break;
+            case SDL_EventType.SDL_EVENT_JOYSTICK_REMOVED:
+                RemoveStick(e.jdevice.which);
+                break;
+            case SDL_EventType.SDL_EVENT_JOYSTICK_AXIS_MOTION:
+                if (_sticks.TryGetValue(e.jaxis.which, out var stick) && e.jaxis.axis < 2)
+                {
+                    var axisValue = Math.Max(-1f, e.jaxis.value / 32767f);
+                    // SDL's y grows downwards; the engine's up.
+                    sink(e.jaxis.axis == 0
+                        ? new JoystickAxisEvent(stick.Stick, JoystickAxis.X, axisValue)
+                        : new JoystickAxisEvent(stick.Stick, JoystickAxis.Y, -axisValue));
+                }
+                break;
             case SDL_EventType.SDL_EVENT_TEXT_INPUT:
                 if (SDL3.PtrToStringUTF8(e.text.text) is { Length: > 0 } text) sink(new TextTypedEvent(text));
                 break;
@@ -82,6 +100,8 @@ internal sealed unsafe class InputTranslator(Action<InputEvent> sink)
     {
         foreach (var (_, handle) in _pads.Values) SDL3.SDL_CloseGamepad((SDL_Gamepad*)handle);
         _pads.Clear();
+        foreach (var (_, handle) in _sticks.Values) SDL3.SDL_CloseJoystick((SDL_Joystick*)handle);
+        _sticks.Clear();
     }
 
     private Vector2 FromPoints(float x, float y) => Letterbox.WindowToPicture(new Vector2(x, y) * PixelDensity);
@@ -108,6 +128,25 @@ internal sealed unsafe class InputTranslator(Action<InputEvent> sink)
         if (!_pads.Remove(id, out var p)) return;
         SDL3.SDL_CloseGamepad((SDL_Gamepad*)p.Handle);
         sink(new GamepadConnectionEvent(p.Pad, false));
+    }
+
+    /// <summary>SDL announces every gamepad as a joystick too; those are the gamepads' own.</summary>
+    private void AddStick(SDL_JoystickID id)
+    {
+        if (_sticks.ContainsKey(id) || SDL3.SDL_IsGamepad(id)) return;
+        var handle = SDL3.SDL_OpenJoystick(id);
+        if (handle is null) return;
+        var number = 0;
+        while (_sticks.Values.Any(s => s.Stick == number)) number++;
+        _sticks[id] = (number, (IntPtr)handle);
+        sink(new JoystickConnectionEvent(number, true));
+    }
+
+    private void RemoveStick(SDL_JoystickID id)
+    {
+        if (!_sticks.Remove(id, out var s)) return;
+        SDL3.SDL_CloseJoystick((SDL_Joystick*)s.Handle);
+        sink(new JoystickConnectionEvent(s.Stick, false));
     }
 
     private static MouseButton? ButtonOf(byte b) => b switch

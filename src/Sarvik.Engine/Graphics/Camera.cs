@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sarvik.Engine.Physics;
 using Sarvik.Engine.Scenes;
 
 namespace Sarvik.Engine.Graphics;
@@ -29,6 +30,12 @@ public sealed class Camera : Component
 
     /// <summary>The object layers this camera sees, one bit per layer.</summary>
     public uint LayerMask { get; set; } = uint.MaxValue;
+
+    /// <summary>
+    /// The object layers that hear the pointer through this camera, one bit per layer: the canvases it draws take presses only
+    /// on these layers, and <see cref="OverlapPointer"/> finds colliders only on them.
+    /// </summary>
+    public uint EventMask { get; set; } = uint.MaxValue;
 
     /// <summary>The part of the target drawn into, in [0, 1] of its width and height, origin bottom left.</summary>
     public RectangleF Viewport
@@ -124,6 +131,13 @@ public sealed class Camera : Component
         var world = Vector4.Transform(new Vector4(ndc, 0, 1), inverse);
         return new(world.X, world.Y);
     }
+
+    /// <summary>
+    /// The colliders under a pointer at a point in target pixels, on the layers of <paramref name="layerMask"/> that this camera
+    /// hears; written into <paramref name="results"/> as <see cref="PhysicsWorld.OverlapPoint"/> does.
+    /// </summary>
+    public int OverlapPointer(Vector2 pixel, Span<Collider> results, int layerMask = PhysicsWorld.AllLayers) =>
+        World.Physics.OverlapPoint(ScreenToWorld(pixel), results, layerMask & (int)EventMask);
 
     /// <summary>A world point to target pixels, origin bottom left.</summary>
     public Vector2 WorldToScreen(Vector2 world)

@@ -70,14 +70,48 @@ public sealed class InputAction
         return Kind is not InputActionKind.Unsupported && actuation >= PressPoint;
     }
 
+    /// <summary>The phases this step brought, told to the listener in order: started, performed, cancelled.</summary>
+    internal void Tell(IInputActionListener listener, Action<Exception> reportError)
+    {
+        if (!Enabled || Kind is InputActionKind.Unsupported) return;
+        var now = Strongest(before: false, out var a1);
+        var then = Strongest(before: true, out var a0);
+        if (Kind is InputActionKind.Button)
+        {
+            if (a0 <= 0 && a1 > 0) Tell(listener, InputActionPhase.Started, now, reportError);
+            if (a0 < PressPoint && a1 >= PressPoint) Tell(listener, InputActionPhase.Performed, now, reportError);
+            if (a0 > 0 && a1 <= 0) Tell(listener, InputActionPhase.Canceled, now, reportError);
+            return;
+        }
+        if (then == Vector2.Zero && now != Vector2.Zero) Tell(listener, InputActionPhase.Started, now, reportError);
+        if (now != Vector2.Zero && now != then) Tell(listener, InputActionPhase.Performed, now, reportError);
+        if (then != Vector2.Zero && now == Vector2.Zero) Tell(listener, InputActionPhase.Canceled, now, reportError);
+    }
+
+    private void Tell(IInputActionListener listener, InputActionPhase phase, Vector2 value, Action<Exception> reportError)
+    {
+        try
+        {
+            listener.OnAction(new InputActionCallback(this, phase, value));
+        }
+        catch (Exception e)
+        {
+            reportError(e);
+        }
+    }
+
     private Vector2 Strongest(bool before, out float actuation)
     {
-        var input = Map.Input;
+        var set = Map.Set;
+        var input = set.Input;
+        var mask = set.BindingMask;
+        var devices = set.Devices ?? InputDevices.All;
         var value = Vector2.Zero;
         actuation = 0;
         foreach (var b in _bindings)
         {
-            var v = b.Read(input, before, out var a);
+            if (mask is { } m && !m.Matches(b)) continue;
+            var v = b.Read(input, before, devices, out var a);
             if (a <= actuation) continue;
             actuation = a;
             value = v;

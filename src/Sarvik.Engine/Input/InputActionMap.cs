@@ -4,6 +4,7 @@ namespace Sarvik.Engine.Input;
 public sealed class InputActionMap
 {
     private readonly List<InputAction> _actions = [];
+    private readonly List<IInputActionListener> _listeners = [];
 
     internal InputActionMap(InputActionSet set, string name)
     {
@@ -46,6 +47,34 @@ public sealed class InputActionMap
     }
 
     public void Disable() => Enabled = false;
+
+    public IReadOnlyList<IInputActionListener> Listeners => _listeners;
+
+    /// <summary>From the next step on, the listener hears the phases of every action of the map; once however often added.</summary>
+    public void AddCallbacks(IInputActionListener listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        if (!_listeners.Contains(listener)) _listeners.Add(listener);
+    }
+
+    public void RemoveCallbacks(IInputActionListener listener) => _listeners.Remove(listener);
+
+    /// <summary>Makes the listener the map's only one; none leaves the map with no listener.</summary>
+    public void SetCallbacks(IInputActionListener? listener)
+    {
+        _listeners.Clear();
+        if (listener is not null) _listeners.Add(listener);
+    }
+
+    internal void TellListeners(Action<Exception> reportError)
+    {
+        if (!Enabled) return;
+        for (var l = 0; l < _listeners.Count; l++)
+        {
+            var listener = _listeners[l];
+            for (var i = 0; i < _actions.Count; i++) _actions[i].Tell(listener, reportError);
+        }
+    }
 
     public override string ToString() => Name;
 }

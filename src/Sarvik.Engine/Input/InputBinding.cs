@@ -8,7 +8,28 @@ namespace Sarvik.Engine.Input;
 /// </summary>
 public abstract record InputBinding
 {
+    /// <summary>The binding groups it belongs to, separated by semicolons ("Keyboard&amp;Mouse;Gamepad"); none when empty.</summary>
+    public string Groups { get; init; } = "";
+
+    /// <summary>The kinds of device it reads.</summary>
+    public abstract InputDevices Devices { get; }
+
+    public bool InGroup(string group)
+    {
+        foreach (var range in Groups.AsSpan().Split(';'))
+            if (Groups.AsSpan()[range].Equals(group, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
+
     internal abstract Vector2 Read(InputState input, bool before, out float actuation);
+
+    /// <summary>Reads only the allowed devices: a binding of none of them is at rest.</summary>
+    internal virtual Vector2 Read(InputState input, bool before, InputDevices allowed, out float actuation)
+    {
+        if ((Devices & allowed) != 0) return Read(input, before, out actuation);
+        actuation = 0;
+        return Vector2.Zero;
+    }
 
     private protected static Vector2 AsButton(bool held, out float actuation)
     {
@@ -29,12 +50,16 @@ public abstract record InputBinding
 /// <summary>A key; quiet while a text field has the step's keys, so typing never plays the game.</summary>
 public sealed record KeyBinding(Key Key) : InputBinding
 {
+    public override InputDevices Devices => InputDevices.Keyboard;
+
     internal override Vector2 Read(InputState input, bool before, out float actuation) =>
         AsButton(!input.TextInputThisStep && (before ? input.WasHeldBefore(Key) : input.IsHeld(Key)), out actuation);
 }
 
 public sealed record MouseButtonBinding(MouseButton Button) : InputBinding
 {
+    public override InputDevices Devices => InputDevices.Mouse;
+
     internal override Vector2 Read(InputState input, bool before, out float actuation) =>
         AsButton(before ? input.WasHeldBefore(Button) : input.IsHeld(Button), out actuation);
 }
@@ -42,6 +67,8 @@ public sealed record MouseButtonBinding(MouseButton Button) : InputBinding
 /// <summary>A button of any connected gamepad.</summary>
 public sealed record GamepadButtonBinding(GamepadButton Button) : InputBinding
 {
+    public override InputDevices Devices => InputDevices.Gamepad;
+
     internal override Vector2 Read(InputState input, bool before, out float actuation) =>
         AsButton(before ? input.WasHeldBefore(Button) : input.IsHeld(Button), out actuation);
 }
@@ -49,6 +76,8 @@ public sealed record GamepadButtonBinding(GamepadButton Button) : InputBinding
 /// <summary>Any finger on the screen.</summary>
 public sealed record TouchPressBinding : InputBinding
 {
+    public override InputDevices Devices => InputDevices.Touchscreen;
+
     internal override Vector2 Read(InputState input, bool before, out float actuation) =>
         AsButton(before ? input.AnyFingerDownBefore : input.AnyFingerDown, out actuation);
 }
@@ -60,6 +89,8 @@ public sealed record TouchPressBinding : InputBinding
 /// </summary>
 public sealed record ModifiedKeyBinding(Key Key, params Key[] Modifiers) : InputBinding
 {
+    public override InputDevices Devices => InputDevices.Keyboard;
+
     internal override Vector2 Read(InputState input, bool before, out float actuation)
     {
         var keyHeld = !input.TextInputThisStep && (before ? input.WasHeldBefore(Key) : input.IsHeld(Key));
@@ -82,6 +113,8 @@ public sealed record ModifiedKeyBinding(Key Key, params Key[] Modifiers) : Input
 /// <summary>A gamepad stick, any connected pad; the one pushed furthest wins. Inside the dead zone it reads zero.</summary>
 public sealed record StickBinding(GamepadStick Stick) : InputBinding
 {
+    public override InputDevices Devices => InputDevices.Gamepad;
+
     public float DeadZone { get; init; } = 0.125f;
 
     internal override Vector2 Read(InputState input, bool before, out float actuation)
@@ -100,9 +133,36 @@ public sealed record StickBinding(GamepadStick Stick) : InputBinding
     }
 }
 
+/// <summary>
+/// The stick of any joystick that is no gamepad, as up, down, left and right; the one pushed furthest wins. Inside the dead
+/// zone it reads zero.
+/// </summary>
+public sealed record JoystickStickBinding : InputBinding
+{
+    public override InputDevices Devices => InputDevices.Joystick;
+
+    public float DeadZone { get; init; } = 0.125f;
+
+    internal override Vector2 Read(InputState input, bool before, out float actuation)
+    {
+        var best = Vector2.Zero;
+        var sticks = input.Joysticks;
+        for (var i = 0; i < sticks.Count; i++)
+        {
+            var v = before ? sticks[i].PreviousStick : sticks[i].Stick;
+            if (v.LengthSquared() > best.LengthSquared()) best = v;
+        }
+        if (best.Length() < DeadZone) best = Vector2.Zero;
+        actuation = Math.Min(best.Length(), 1);
+        return best;
+    }
+}
+
 /// <summary>The d-pad of any connected gamepad as a direction.</summary>
 public sealed record DPadBinding : InputBinding
 {
+    public override InputDevices Devices => InputDevices.Gamepad;
+
     internal override Vector2 Read(InputState input, bool before, out float actuation) => Directions(
         Held(input, GamepadButton.DPadUp, before), Held(input, GamepadButton.DPadDown, before),
         Held(input, GamepadButton.DPadLeft, before), Held(input, GamepadButton.DPadRight, before), out actuation);
@@ -114,6 +174,8 @@ public sealed record DPadBinding : InputBinding
 /// <summary>Keys as four directions, each direction answering to any of its keys (W or the up arrow, say); quiet while a text field types.</summary>
 public sealed record KeyDirectionsBinding(Key[] Up, Key[] Down, Key[] Left, Key[] Right) : InputBinding
 {
+    public override InputDevices Devices => InputDevices.Keyboard;
+
     internal override Vector2 Read(InputState input, bool before, out float actuation) => Directions(
         Any(input, Up, before), Any(input, Down, before), Any(input, Left, before), Any(input, Right, before), out actuation);
 
@@ -129,6 +191,8 @@ public sealed record KeyDirectionsBinding(Key[] Up, Key[] Down, Key[] Left, Key[
 /// <summary>The mouse position in screen pixels, whenever a mouse exists.</summary>
 public sealed record MousePositionBinding : InputBinding
 {
+    public override InputDevices Devices => InputDevices.Mouse;
+
     internal override Vector2 Read(InputState input, bool before, out float actuation)
     {
         actuation = input.HasMouse ? 1 : 0;
@@ -139,6 +203,8 @@ public sealed record MousePositionBinding : InputBinding
 /// <summary>The position of the first finger down. A finger outranks the mouse while it is down.</summary>
 public sealed record TouchPositionBinding : InputBinding
 {
+    public override InputDevices Devices => InputDevices.Touchscreen;
+
     internal override Vector2 Read(InputState input, bool before, out float actuation)
     {
         foreach (var f in input.Fingers)
@@ -155,10 +221,40 @@ public sealed record TouchPositionBinding : InputBinding
 /// <summary>The wheel movement of this step; the step before reads as rest.</summary>
 public sealed record MouseWheelBinding : InputBinding
 {
+    public override InputDevices Devices => InputDevices.Mouse;
+
     internal override Vector2 Read(InputState input, bool before, out float actuation)
     {
         var v = before ? Vector2.Zero : input.MouseWheel;
         actuation = v == Vector2.Zero ? 0 : 1;
         return v;
     }
+}
+
+/// <summary>
+/// Any device's control for a usage, each kind of device naming its own (see <see cref="ControlUsage"/>): a gamepad plugged
+/// in later answers at once. The keyboard's half is quiet while a text field has the step's keys, so the Enter or Escape that
+/// ends an edit does nothing else.
+/// </summary>
+public sealed record UsageBinding(ControlUsage Usage) : InputBinding
+{
+    public override InputDevices Devices => InputDevices.Keyboard | InputDevices.Gamepad;
+
+    /// <summary>The gamepad button of the usage.</summary>
+    public GamepadButton PadButton => Usage is ControlUsage.Submit ? GamepadButton.South : GamepadButton.East;
+
+    internal override Vector2 Read(InputState input, bool before, out float actuation) => Read(input, before, InputDevices.All, out actuation);
+
+    internal override Vector2 Read(InputState input, bool before, InputDevices allowed, out float actuation)
+    {
+        var held = (allowed & InputDevices.Keyboard) != 0 && !input.TextInputThisStep && KeyHeld(input, before);
+        held |= (allowed & InputDevices.Gamepad) != 0 && (before ? input.WasHeldBefore(PadButton) : input.IsHeld(PadButton));
+        return AsButton(held, out actuation);
+    }
+
+    private bool KeyHeld(InputState input, bool before) => Usage is ControlUsage.Submit
+        ? Held(input, Key.Enter, before) || Held(input, Key.KeypadEnter, before)
+        : Held(input, Key.Escape, before);
+
+    private static bool Held(InputState input, Key key, bool before) => before ? input.WasHeldBefore(key) : input.IsHeld(key);
 }

@@ -26,6 +26,11 @@ public sealed record GamepadAxisEvent(int Pad, GamepadAxis Axis, float Value) : 
 
 public sealed record GamepadConnectionEvent(int Pad, bool Connected) : InputEvent;
 
+/// <summary>A stick axis of a joystick that is no gamepad, in [-1, 1] with y up.</summary>
+public sealed record JoystickAxisEvent(int Joystick, JoystickAxis Axis, float Value) : InputEvent;
+
+public sealed record JoystickConnectionEvent(int Joystick, bool Connected) : InputEvent;
+
 /// <summary>Text the keyboard typed, already composed by the platform (shifted letters, dead keys, input methods).</summary>
 public sealed record TextTypedEvent(string Text) : InputEvent;
 
@@ -50,6 +55,8 @@ public enum GamepadButton
 public enum GamepadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger }
 
 public enum GamepadStick { Left, Right }
+
+public enum JoystickAxis { X, Y }
 
 public enum Key
 {

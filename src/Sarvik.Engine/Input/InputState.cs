@@ -26,6 +26,8 @@ public sealed class InputState
     private readonly Finger[] _fingers = new Finger[MaxFingers];
     private readonly Vector2[] _fingerStepStart = new Vector2[MaxFingers];
     private readonly List<Gamepad> _gamepads = [];
+    private readonly List<InputActionSet> _actionSets = [];
+    private readonly List<Joystick> _joysticks = [];
     private List<InputEvent> _now = [];
     private List<InputEvent> _later = [];
     private int _fingerCount;
@@ -80,6 +82,9 @@ public sealed class InputState
     public ReadOnlySpan<Finger> Fingers => _fingers.AsSpan(0, _fingerCount);
 
     public IReadOnlyList<Gamepad> Gamepads => _gamepads;
+
+    /// <summary>Stick controllers that are not gamepads.</summary>
+    public IReadOnlyList<Joystick> Joysticks => _joysticks;
 
     /// <summary>
     /// Whether fingers are tracked. Switching it off cancels the fingers that are down (seen in the next step) and ignores
@@ -188,6 +193,16 @@ public sealed class InputState
         return false;
     }
 
+    internal void Register(InputActionSet set) => _actionSets.Add(set);
+
+    internal void Unregister(InputActionSet set) => _actionSets.Remove(set);
+
+    /// <summary>Tells the action listeners of every set what this step's input did.</summary>
+    internal void TellActionListeners(Action<Exception> reportError)
+    {
+        for (var i = 0; i < _actionSets.Count; i++) _actionSets[i].TellListeners(reportError);
+    }
+
     internal void BeginStep(long frame)
     {
         Frame = frame;
@@ -222,6 +237,8 @@ public sealed class InputState
         _fingerCount = kept;
         _gamepads.RemoveAll(static p => !p.Connected && !p.AnyHeld(out _));
         foreach (var pad in _gamepads) pad.BeginStep(Frame);
+        _joysticks.RemoveAll(static j => !j.Connected && j.Stick == Vector2.Zero && j.PreviousStick == Vector2.Zero);
+        foreach (var joystick in _joysticks) joystick.BeginStep();
     }
 
     private void Apply(InputEvent e)
@@ -260,6 +277,14 @@ public sealed class InputState
             case GamepadConnectionEvent c:
                 ApplyConnection(c);
                 break;
+            case JoystickAxisEvent j:
+                JoystickOf(j.Joystick).SetAxis(j.Axis, j.Value);
+                break;
+            case JoystickConnectionEvent c:
+                var joystick = JoystickOf(c.Joystick);
+                joystick.Connected = c.Connected;
+                if (!c.Connected) joystick.Rest();
+                break;
             case TextTypedEvent t:
                 TextTyped = TextTyped.Length == 0 ? t.Text : TextTyped + t.Text;
                 break;
@@ -279,6 +304,7 @@ public sealed class InputState
         FingerEvent f => Enum.IsDefined(f.Phase) && IsFinite(f.Position),
         GamepadButtonEvent g => (uint)g.Button < (uint)AllGamepadButtons.Length,
         GamepadAxisEvent a => Enum.IsDefined(a.Axis),
+        JoystickAxisEvent j => Enum.IsDefined(j.Axis),
         TextTypedEvent t => t.Text is not null,
         _ => true,
     };
@@ -412,6 +438,17 @@ public sealed class InputState
         return added;
     }
 
+    /// <summary>The joystick of that id; a report from one never announced connects it.</summary>
+    private Joystick JoystickOf(int id)
+    {
+        foreach (var j in _joysticks)
+            if (j.Id == id) return j;
+        var added = new Joystick(id) { Connected = true };
+        added.BeginStep();
+        _joysticks.Add(added);
+        return added;
+    }
+
     private void ApplyGamepadButton(Gamepad pad, GamepadButton button, bool down, InputEvent? e)
     {
         var channel = new Channel(ChannelKind.GamepadButton, ((long)pad.Id << 8) | (long)button);
@@ -451,6 +488,7 @@ public sealed class InputState
         for (var b = 0; b < _mouseButtons.Length; b++)
             if (_mouseButtons[b].Held) ApplyMouseButton(new MouseButtonEvent((MouseButton)b, false, MousePosition));
         foreach (var pad in _gamepads) ReleaseGamepad(pad);
+        foreach (var joystick in _joysticks) joystick.Rest();
         for (var i = 0; i < _fingerCount; i++)
         {
             var f = _fingers[i];

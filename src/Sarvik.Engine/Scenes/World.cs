@@ -177,6 +177,7 @@ public sealed class World
         {
             Time.Advance();
             Input.BeginStep(Time.FrameCount);
+            Input.TellActionListeners(_reportError);
             RunStarts();
             RunPhysicsWhenDue();
             RunPhase(_updates, static c => c.RunUpdate());

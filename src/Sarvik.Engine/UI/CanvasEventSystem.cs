@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Input;
 using Sarvik.Engine.Scenes;
 
@@ -47,6 +48,12 @@ public sealed class CanvasEventSystem : Component, IClickActionTarget
     /// </summary>
     public IClickActionTarget? ClickActionSource { get; set; }
 
+    /// <summary>
+    /// The camera that draws the canvases this system serves. When set, a canvas takes the pointer only on a layer of the
+    /// camera's <see cref="Camera.EventMask"/>; with none, every registered canvas does.
+    /// </summary>
+    public Camera? EventCamera { get; set; }
+
     /// <summary>When set, pointer positions are divided by its scale factor into canvas units.</summary>
     public CanvasScaler? Scaler { get; set; }
 
@@ -81,6 +88,7 @@ public sealed class CanvasEventSystem : Component, IClickActionTarget
         foreach (var r in _raycasters)
         {
             if (!r.IsActiveAndEnabled || r.Object.Get<Canvas>() is not { IsActiveAndEnabled: true } canvas) continue;
+            if (EventCamera is { } camera && !Camera.SeesLayer(camera.EventMask, canvas.Object.Layer)) continue;
             if (bestCanvas is not null && !Above(canvas, bestCanvas)) continue;
             Graphic? hit = null;
             Hit(canvas.Object, point, ref hit);

@@ -33,7 +33,7 @@ public sealed record MenuLayer(CanvasCamera Camera, CanvasEventSystem Events, Ca
         camera.Camera.LayerMask = LayerBit;
         var scaler = camera.Object.Add(new CanvasScaler { Match = Match });
         camera.Scaler = scaler;
-        var events = camera.Object.Add(new CanvasEventSystem { Scaler = scaler, ClickActionSource = clicks });
+        var events = camera.Object.Add(new CanvasEventSystem { Scaler = scaler, ClickActionSource = clicks, EventCamera = camera.Camera });
         camera.Object.Deactivate();
         return new MenuLayer(camera, events, scaler);
     }

@@ -31,6 +31,10 @@ public sealed class MenuSignals
     /// <summary>A language button changed the language.</summary>
     public GameEvent LanguageChangedGameEvent { get; } = new("languageChangedGameEvent");
 
+    /// <summary>The selection colours that the run's <see cref="UIConfigManager"/> is given.</summary>
     public UISelectionConfig SelectionConfig { get; } = new();
+
+    /// <summary>Where every screen reads its selection colours: the first <see cref="UIConfigManager"/> a scene created.</summary>
+    public UIConfigManagerSlot UIConfig { get; } = new();
     public UISettingsAnimConfig SettingsAnimConfig { get; } = new();
 }

@@ -8,6 +8,7 @@ using Sarvik.Game.Menus.Band;
 using Sarvik.Game.Menus.Language;
 using Sarvik.Game.Menus.Modal;
 using Sarvik.Game.Menus.Pause;
+using Sarvik.Game.Menus.Pointer;
 using Sarvik.Game.Menus.Settings;
 using Sarvik.Game.Overworld.Progression;
 using Sarvik.Game.Overworld.Saving;
@@ -32,6 +33,7 @@ public static class MenuBuilder
     public static MenuParts Build(Scene scene, SarvikGame game, MenuLayer layer, OverworldHud mapHud, PuzzleScene.Hud puzzleHud,
         OverworldPersistence persistence, OverworldDAGProgression progression, IReadOnlyList<Camera> worldCameras)
     {
+        scene.CreateObject("interface config").Add(new UIConfigManager(game.MenuSignals.UIConfig, game.MenuSignals.SelectionConfig));
         var bands = MenuBandBuilder.Build(scene, layer);
         var pause = PauseMenuBuilder.Build(scene, layer, PauseAssets(game), bands.OwMainMenu, bands.PuzzleMainMenu);
         bands.OwMainMenu.RectTransformToSurround = pause.OverworldRow.HorzMenuButtonLayout;

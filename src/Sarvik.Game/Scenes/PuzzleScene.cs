@@ -52,8 +52,11 @@ public static class PuzzleScene
     /// The camera that draws a scene's canvases, and the events that every canvas of the scene shares; they click with the
     /// run's swappable click action when one is given.
     /// </summary>
-    public static CanvasLayer BuildCanvasLayer(Scene scene, IClickActionTarget? clicks = null) =>
-        new(CanvasCamera.Create(scene), scene.CreateObject("canvas events").Add(new CanvasEventSystem { ClickActionSource = clicks }));
+    public static CanvasLayer BuildCanvasLayer(Scene scene, IClickActionTarget? clicks = null)
+    {
+        var camera = CanvasCamera.Create(scene);
+        return new(camera, scene.CreateObject("canvas events").Add(new CanvasEventSystem { ClickActionSource = clicks, EventCamera = camera.Camera }));
+    }
 
     public sealed record CanvasLayer(CanvasCamera Camera, CanvasEventSystem Events);
 

@@ -175,6 +175,19 @@ public sealed class CanvasPointerTests
     }
 
     [Fact]
+    public void A_canvas_on_a_layer_its_camera_hears_takes_the_click()
+    {
+        var f = Build();
+        f.World.Input.HasMouse = true;
+        f.Events.EventCamera = CanvasCamera.Create(f.World.ActiveOrNewScene).Camera;
+        f.Events.EventCamera.EventMask = Canvas.LayerBit;
+
+        Click(f.World, Centre);
+
+        Assert.Equal(["enter", "click"], f.Above.Heard);
+    }
+
+    [Fact]
     public void A_release_elsewhere_is_no_click_and_a_finger_taps()
     {
         var f = Build();
@@ -195,6 +208,7 @@ public sealed class CanvasPointerTests
     [InlineData("canvas off")]
     [InlineData("group lets rays through")]
     [InlineData("group not interactable")]
+    [InlineData("event camera deaf to the canvas layer")]
     public void Gates_stop_the_click(string gate)
     {
         var f = Build();
@@ -205,6 +219,10 @@ public sealed class CanvasPointerTests
             case "canvas off": f.Canvas.Enabled = false; break;
             case "group lets rays through": f.Group.BlocksRaycasts = false; break;
             case "group not interactable": f.Group.Interactable = false; break;
+            case "event camera deaf to the canvas layer":
+                f.Events.EventCamera = CanvasCamera.Create(f.World.ActiveOrNewScene).Camera;
+                f.Events.EventCamera.EventMask = ~Canvas.LayerBit;
+                break;
         }
 
         Click(f.World, Centre);

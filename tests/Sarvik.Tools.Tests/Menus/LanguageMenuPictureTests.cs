@@ -73,11 +73,13 @@ public sealed class LanguageMenuPictureTests
         localizer.SetLanguage(language);
         var scene = world.ActiveOrNewScene;
         var layer = MenuLayer.Create(scene);
+        var signals = new MenuSignals();
+        scene.CreateObject("interface config").Add(new Sarvik.Game.Menus.Pointer.UIConfigManager(signals.UIConfig, signals.SelectionConfig));
         layer.Camera.Object.Activate();
         var backdrop = layer.CreateCanvas(scene, "backdrop", MenuLayer.BackdropOrder).Object.CreateChild("tint");
         backdrop.Add(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
         backdrop.Add(new RoundedImage { Color = Backdrop });
-        var menu = LanguageMenuBuilder.Build(scene, layer, localizer, new MenuSignals(), new BoolVariable(), input, last, selection, new NoBand(),
+        var menu = LanguageMenuBuilder.Build(scene, layer, localizer, signals, new BoolVariable(), input, last, selection, new NoBand(),
             SettingsIcons.Load(Path.Combine(Content, "icons")));
         Task fade = Task.CompletedTask;
         world.RunInContext(() => fade = menu.Controller.FadeInAsync(CancellationToken.None, false));

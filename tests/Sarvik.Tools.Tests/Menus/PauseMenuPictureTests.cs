@@ -194,6 +194,8 @@ public sealed class PauseMenuPictureTests
             var localizer = new Localizer(languages, PreferenceStore.InMemory());
             localizer.SetLanguage(language);
             Layer = MenuLayer.Create(scene);
+            var signals = new MenuSignals();
+            scene.CreateObject("interface config").Add(new Sarvik.Game.Menus.Pointer.UIConfigManager(signals.UIConfig, signals.SelectionConfig));
             Layer.Camera.Object.Activate();
             var tint = Layer.CreateCanvas(scene, "backdrop", MenuLayer.BackdropOrder);
             var tintObj = tint.Object.CreateChild("tint");
@@ -203,7 +205,7 @@ public sealed class PauseMenuPictureTests
             var menus = PauseMenuBuilder.Build(scene, Layer, new PauseMenuAssets
             {
                 Localizer = localizer,
-                MenuSignals = new MenuSignals(),
+                MenuSignals = signals,
                 InCreditsSceneVar = new BoolVariable(),
                 FeatureFlags = new FeatureFlags(),
                 CurTutorialState = new CurTutorialState(),

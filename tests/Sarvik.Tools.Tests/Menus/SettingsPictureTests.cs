@@ -109,6 +109,8 @@ public sealed class SettingsPictureTests
         var config = runObj.Add(new PlayerConfigController(preferences, world.Audio, sound.MusicToggle, sound.SfxToggle, sound.MusicVolumePercent, sound.SfxVolumePercent));
         var scene = world.ActiveOrNewScene;
         var layer = MenuLayer.Create(scene);
+        var signals = new MenuSignals();
+        scene.CreateObject("interface config").Add(new Sarvik.Game.Menus.Pointer.UIConfigManager(signals.UIConfig, signals.SelectionConfig));
         layer.Camera.Object.Activate();
         Backdrop(scene, layer);
         var screens = SettingsMenuBuilder.Build(scene, layer, new SettingsMenuAssets
@@ -118,7 +120,7 @@ public sealed class SettingsPictureTests
             InputActions = live,
             LastInput = last,
             SelectionHandler = selection,
-            Signals = new MenuSignals(),
+            Signals = signals,
             InCreditsSceneVar = new BoolVariable(),
             CurGameState = new GameStateVariable(),
             Version = new VersionAndBuildNumber("1.2.0", "57"),

@@ -22,10 +22,8 @@ public sealed class SarvikInputActions : InputActionsAsset
 }
 
 /// <summary>The actions of play.</summary>
-public sealed class InGameActions(InputActionMap map)
+public sealed class InGameActions(InputActionMap map) : InputActionMapView(map)
 {
-    public InputActionMap Map { get; } = map;
-
     public InputAction NonTouchPress { get; } = map.AddButton("NonTouchPress", MouseLeft, OnPad(South));
     public InputAction Undo { get; } = map.AddButton("Undo", OnPad(East), OnKey(Z));
     public InputAction Redo { get; } = map.AddButton("Redo", OnShift(Z), OnPad(RightShoulder));
@@ -35,17 +33,11 @@ public sealed class InGameActions(InputActionMap map)
     public InputAction Pause { get; } = map.AddButton("Pause", OnKey(Escape), OnPad(Start));
     public InputAction GoPrevRegion { get; } = map.AddButton("GoPrevRegion", OnKey(Left), OnPad(LeftShoulder), OnPad(DPadLeft));
     public InputAction GoNextRegion { get; } = map.AddButton("GoNextRegion", OnKey(Right), OnPad(RightShoulder), OnPad(DPadRight));
-
-    public bool Enabled => Map.Enabled;
-    public void Enable() => Map.Enable();
-    public void Disable() => Map.Disable();
 }
 
 /// <summary>The actions of menus.</summary>
-public sealed class UIMenuActions(InputActionMap map)
+public sealed class UIMenuActions(InputActionMap map) : InputActionMapView(map)
 {
-    public InputActionMap Map { get; } = map;
-
     public InputAction Back { get; } = map.AddButton("Back", OnPad(East), OnKey(Escape));
     public InputAction UnfocusedConfirm { get; } = map.AddButton("UnfocusedConfirm", MouseLeft, OnPad(South), TouchPress);
     public InputAction Submit { get; } = map.AddButton("Submit", OnPad(South), OnKey(Enter));
@@ -53,8 +45,4 @@ public sealed class UIMenuActions(InputActionMap map)
     public InputAction NavDown { get; } = map.AddButton("NavDown", OnKey(Down), OnKey(S), OnPad(DPadDown));
     public InputAction NavLeft { get; } = map.AddButton("NavLeft", OnKey(Left), OnKey(A), OnPad(DPadLeft));
     public InputAction NavRight { get; } = map.AddButton("NavRight", OnKey(Right), OnKey(D), OnPad(DPadRight));
-
-    public bool Enabled => Map.Enabled;
-    public void Enable() => Map.Enable();
-    public void Disable() => Map.Disable();
 }

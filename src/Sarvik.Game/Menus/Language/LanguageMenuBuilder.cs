@@ -120,7 +120,7 @@ public static class LanguageMenuBuilder
             Text = language.TryGet(LanguageNameTerm, out var own) ? own : language.Name,
         });
         var setter = obj.Add(new LanguageSetter(localizer) { Language = language.Name });
-        obj.Add(new LanguageSelectionUIBtn(ring, name, setter, menu.LanguageChangedGameEvent, menu.SelectionConfig, inputActions)
+        obj.Add(new LanguageSelectionUIBtn(ring, name, setter, menu.LanguageChangedGameEvent, menu.UIConfig, inputActions)
         {
             UnselectedLangColor = UnchosenColor,
             SelectedLangColor = Color.White,

@@ -19,7 +19,7 @@ namespace Sarvik.Game.Menus.Language;
 /// </summary>
 public sealed class LanguageSelectionUIBtn(
     RoundedImage circleOutline, Label languageText, LanguageSetter languageSetter, GameEvent languageChangedGameEvent,
-    UISelectionConfig selectionConfig, LiveInputActions inputActions)
+    UIConfigManagerSlot uiConfig, LiveInputActions inputActions)
     : Component, IRevampedUIAnimTransitioner, IRevampedSelectableElement, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private HoverEase? _hoverEase;
@@ -55,7 +55,7 @@ public sealed class LanguageSelectionUIBtn(
     public bool SetUIForLanguage(string currentLanguage)
     {
         var chosen = string.Equals(languageSetter.Language, currentLanguage, StringComparison.Ordinal);
-        _curColorText = chosen ? selectionConfig.PrimarySelectedColor : UnselectedLangColor;
+        _curColorText = chosen ? uiConfig.UISelectionConfig.PrimarySelectedColor : UnselectedLangColor;
         _curColorRing = SelectedLangColor;
         SetTextColor(_curColorText);
         circleOutline.Object.SetActive(chosen);
@@ -82,7 +82,7 @@ public sealed class LanguageSelectionUIBtn(
     public void SetIsSelected(bool toThis, int prevSelectedSubIdx)
     {
         IsSelected = toThis;
-        var color = toThis ? selectionConfig.PrimarySelectedColor
+        var color = toThis ? uiConfig.UISelectionConfig.PrimarySelectedColor
             : ThisLangChosen && !SetTextAsUnselected ? SelectedLangColor
             : UnselectedLangColor;
         SetTextColor(color);

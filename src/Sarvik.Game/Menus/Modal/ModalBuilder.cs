@@ -89,7 +89,7 @@ public static class ModalBuilder
         var label = labelObj.Add(new Label { FontSize = AnswerSize, Color = TextColor });
         labelObj.Add(new LocalizedText(label, needs.Localizer) { Term = term });
         obj.Add(new RectScale());
-        return obj.Add(new ModalButton(needs.Signals.SelectionConfig));
+        return obj.Add(new ModalButton(needs.Signals.UIConfig));
     }
 
     private static RectTransform Fill(SceneObject obj) =>

@@ -11,7 +11,7 @@ namespace Sarvik.Game.Menus.Modal;
 /// One answer of the confirmation modal. Selected by keyboard or controller it breathes a little larger and takes the
 /// selection colour, and a submit runs its click; under the mouse it eases a little brighter. Its alpha is the modal's to fade.
 /// </summary>
-public sealed class ModalButton(UISelectionConfig selectionConfig) : Component, IRevampedSelectableElement, IPointerEnterHandler, IPointerExitHandler
+public sealed class ModalButton(UIConfigManagerSlot uiConfig) : Component, IRevampedSelectableElement, IPointerEnterHandler, IPointerExitHandler
 {
     private readonly TweenSlot _selectedTween = new();
     private readonly TweenSlot _colorTween = new();
@@ -88,7 +88,7 @@ public sealed class ModalButton(UISelectionConfig selectionConfig) : Component, 
         {
             var (g, rest) = _tinted[i];
             starts[i] = g.Color;
-            targets[i] = _isSelected ? selectionConfig.PrimarySelectedColor : _hovered ? Color.Lerp(rest, Color.White, HoverBrighten) : rest;
+            targets[i] = _isSelected ? uiConfig.UISelectionConfig.PrimarySelectedColor : _hovered ? Color.Lerp(rest, Color.White, HoverBrighten) : rest;
         }
         _colorTween.Replace(Tweens.Virtual(0, 1, ColorSecs, t =>
         {

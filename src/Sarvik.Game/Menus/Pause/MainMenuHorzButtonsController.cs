@@ -36,7 +36,7 @@ public sealed class MainMenuHorzButtonsController : Component
     public required LastInputTouchOrKBMChecker LastInputTouchOrKbmChecker { get; init; }
     public required LiveInputActions InputActions { get; init; }
     public required SarvikInputSelectionHandler InputSelectionHandler { get; init; }
-    public required UISelectionConfig SelectionConfig { get; init; }
+    public required UIConfigManagerSlot UIConfig { get; init; }
     public UIHorzButtonsAnimConfig HorzButtonsAnimConfig { get; init; } = new();
 
     /// <summary>Fitted to the screen's safe area; the row's parent.</summary>

@@ -35,7 +35,7 @@ public sealed class OWMainMenuButton : Component, IPointerClickHandler, IPointer
     public Graphic? HoverGlow { get; init; }
 
     public required LiveInputActions InputActions { get; init; }
-    public required UISelectionConfig SelectionConfig { get; init; }
+    public required UIConfigManagerSlot UIConfig { get; init; }
 
     public bool UseResponseEvent { get; set; }
     public SharedEvent? OnButtonClickedGameEvent { get; set; }
@@ -91,7 +91,7 @@ public sealed class OWMainMenuButton : Component, IPointerClickHandler, IPointer
     public void SetIsSelected(bool toThis, int prevSelectedSubIdx)
     {
         _isSelected = toThis;
-        SetColor(toThis ? SelectionConfig.PrimarySelectedColor : RestColor);
+        SetColor(toThis ? UIConfig.UISelectionConfig.PrimarySelectedColor : RestColor);
     }
 
     public void RevampedHandleIsSelectedUpdate()

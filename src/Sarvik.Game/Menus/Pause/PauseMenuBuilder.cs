@@ -126,7 +126,7 @@ public static class PauseMenuBuilder
             LastInputTouchOrKbmChecker = assets.LastInput,
             InputActions = assets.InputActions,
             InputSelectionHandler = assets.SelectionHandler,
-            SelectionConfig = signals.SelectionConfig,
+            UIConfig = signals.UIConfig,
             MainMenuSafeAreaPanel = safe,
             HorzMenuButtonLayout = row,
             GenerateButtonsFromPrefabs = true,
@@ -184,7 +184,7 @@ public static class PauseMenuBuilder
             ButtonIcon = picture,
             HoverGlow = glow,
             InputActions = assets.InputActions,
-            SelectionConfig = assets.MenuSignals.SelectionConfig,
+            UIConfig = assets.MenuSignals.UIConfig,
             OnButtonClickedGameEvent = raises,
         });
     }

@@ -7,6 +7,10 @@ public sealed class UIConfigManagerSlot
 {
     /// <summary>Kept after its component is destroyed, so the run's colour stays known.</summary>
     public UIConfigManager? Instance { get; internal set; }
+
+    /// <summary>The selection colours of the manager in charge; a menu built before any manager is a wiring fault.</summary>
+    public UISelectionConfig UISelectionConfig =>
+        Instance?.UISelectionConfig ?? throw new InvalidOperationException("no UIConfigManager has been created in this run");
 }
 
 /// <summary>

@@ -18,7 +18,7 @@ public sealed class GoToSubmenuButton(
     Image arrowImage,
     UIPointerClicker uiPointerClicker,
     LiveInputActions inputActions,
-    UISelectionConfig selectionConfig) : Component, IRevampedUIAnimTransitioner, IRevampedSelectableElement
+    UIConfigManagerSlot uiConfig) : Component, IRevampedUIAnimTransitioner, IRevampedSelectableElement
 {
     private Color _ogColor;
     private Color _ogArrowColor;
@@ -37,7 +37,7 @@ public sealed class GoToSubmenuButton(
     public void SetIsSelected(bool toThis, int prevSelectedSubIdx)
     {
         IsSelected = toThis;
-        var selected = selectionConfig.PrimarySelectedColor;
+        var selected = uiConfig.UISelectionConfig.PrimarySelectedColor;
         arrowImage.Color = (toThis ? selected : _ogArrowColor).WithAlpha(arrowImage.Alpha);
         text.Color = (toThis ? selected : _ogTextColor).WithAlpha(text.Alpha);
         bgImage.MainColor = toThis ? selected : _ogColor;

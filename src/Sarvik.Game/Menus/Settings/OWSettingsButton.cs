@@ -19,7 +19,7 @@ public sealed class OWSettingsButton(
     DualShape buttonImage,
     ModalConfirmationPusher modalConfirmationPusher,
     LiveInputActions inputActions,
-    UISelectionConfig selectionConfig) : Component, IRevampedUIAnimTransitioner, IRevampedSelectableElement
+    UIConfigManagerSlot uiConfig) : Component, IRevampedUIAnimTransitioner, IRevampedSelectableElement
 {
     private Color _ogButtonColor;
     private Color _ogTextColor;
@@ -36,8 +36,8 @@ public sealed class OWSettingsButton(
     public void SetIsSelected(bool toThis, int prevSelectedSubIdx)
     {
         IsSelected = toThis;
-        buttonImage.MainColor = toThis ? selectionConfig.PrimarySelectedColor : _ogButtonColor;
-        buttonText.Color = (toThis ? selectionConfig.PrimarySelectedColor : _ogTextColor).WithAlpha(buttonText.Alpha);
+        buttonImage.MainColor = toThis ? uiConfig.UISelectionConfig.PrimarySelectedColor : _ogButtonColor;
+        buttonText.Color = (toThis ? uiConfig.UISelectionConfig.PrimarySelectedColor : _ogTextColor).WithAlpha(buttonText.Alpha);
     }
 
     public void RevampedHandleIsSelectedUpdate()

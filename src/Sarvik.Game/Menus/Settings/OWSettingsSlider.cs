@@ -25,7 +25,7 @@ public sealed class OWSettingsSlider(
     FloatPlayerConfigType floatPlayerConfigType,
     PlayerConfigController playerConfigController,
     LiveInputActions inputActions,
-    UISelectionConfig selectionConfig) : Component, IRevampedUIAnimTransitioner, IRevampedSelectableElement
+    UIConfigManagerSlot uiConfig) : Component, IRevampedUIAnimTransitioner, IRevampedSelectableElement
 {
     private RectTransform? _sliderRectTransform;
     private Color _ogSliderHandleColor;
@@ -61,8 +61,8 @@ public sealed class OWSettingsSlider(
         IsSelected = toThis;
         if (toThis)
         {
-            sliderHandle.MainColor = selectionConfig.PrimarySelectedColor;
-            sliderFill.MainColor = selectionConfig.PrimarySelectedColor;
+            sliderHandle.MainColor = uiConfig.UISelectionConfig.PrimarySelectedColor;
+            sliderFill.MainColor = uiConfig.UISelectionConfig.PrimarySelectedColor;
             return;
         }
         sliderHandle.MainColor = _ogSliderHandleColor;

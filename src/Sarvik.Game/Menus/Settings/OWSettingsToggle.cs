@@ -19,7 +19,7 @@ public sealed class OWSettingsToggle(
     ToggleLook toggleImage,
     PlayerConfigController playerConfigController,
     LiveInputActions inputActions,
-    UISelectionConfig selectionConfig) : Component, IRevampedUIAnimTransitioner, IRevampedSelectableElement, IPointerClickHandler
+    UIConfigManagerSlot uiConfig) : Component, IRevampedUIAnimTransitioner, IRevampedSelectableElement, IPointerClickHandler
 {
     private bool _isOn;
 
@@ -39,7 +39,7 @@ public sealed class OWSettingsToggle(
     public void SetIsSelected(bool toThis, int prevSelectedSubIdx)
     {
         IsSelected = toThis;
-        Tint(toThis ? selectionConfig.PrimarySelectedColor : _isOn ? OnColor : OffColor);
+        Tint(toThis ? uiConfig.UISelectionConfig.PrimarySelectedColor : _isOn ? OnColor : OffColor);
     }
 
     public void RevampedHandleIsSelectedUpdate()
@@ -59,7 +59,7 @@ public sealed class OWSettingsToggle(
     {
         _isOn = isOn;
         toggleImage.Show(isOn);
-        Tint(IsSelected ? selectionConfig.PrimarySelectedColor : isOn ? OnColor : OffColor);
+        Tint(IsSelected ? uiConfig.UISelectionConfig.PrimarySelectedColor : isOn ? OnColor : OffColor);
     }
 
     public async Task FadeInAsync(CancellationToken token, float delaySecs, Vector2 positionStart, float posAnimTimeSecs, float fadeColorTimeSecs)

@@ -268,7 +268,7 @@ public static class SettingsMenuBuilder
         // The whole strip takes presses, not only the thin track, so a slider is easy to catch.
         sliderObj.Add(new Image { Color = Color.Clear });
         var slider = sliderObj.Add(new Slider { MinValue = 0, MaxValue = 10, Fill = fillRect, Handle = handleRect });
-        return row.Add(new OWSettingsSlider(label.Label, slider, bg, fill, handle, type, a.PlayerConfig, a.InputActions, a.Signals.SelectionConfig)
+        return row.Add(new OWSettingsSlider(label.Label, slider, bg, fill, handle, type, a.PlayerConfig, a.InputActions, a.Signals.UIConfig)
         {
             BusToggle = busToggle,
         });
@@ -306,7 +306,7 @@ public static class SettingsMenuBuilder
         var knob = knobObj.Add(new RoundedImage { Color = Text, FullyRounded = true, RaycastTarget = false });
         var look = new ToggleLook(pill, knob);
         row.Add(new HoverGlow(pillObj.Add(new RoundedImage { Color = Text.WithAlpha(0), FullyRounded = true, RaycastTarget = false }), pill));
-        return row.Add(new OWSettingsToggle(label.Label, look, a.PlayerConfig, a.InputActions, a.Signals.SelectionConfig)
+        return row.Add(new OWSettingsToggle(label.Label, look, a.PlayerConfig, a.InputActions, a.Signals.UIConfig)
         {
             OnColor = Text,
             OffColor = Off,
@@ -340,7 +340,7 @@ public static class SettingsMenuBuilder
         var clicker = bg.Main.Object.Add(new UIPointerClicker());
         clicker.OnClick = opens.Raise;
         HoverGlow.Add(bg.Main);
-        row.Add(new GoToSubmenuButton(bg, label.Label, arrow, clicker, a.InputActions, a.Signals.SelectionConfig));
+        row.Add(new GoToSubmenuButton(bg, label.Label, arrow, clicker, a.InputActions, a.Signals.UIConfig));
         return row;
     }
 
@@ -349,7 +349,7 @@ public static class SettingsMenuBuilder
         var (row, bg, label) = ButtonRow(column, a, name, term, labelInside: false);
         var pusher = bg.Main.Object.Add(new ModalConfirmationPusher { ModalConfirmPayload = payload, ShowModalConfirmEvent = a.Signals.ShowConfirmationModalGameEvent });
         HoverGlow.Add(bg.Main);
-        row.Add(new OWSettingsButton(label.Label, bg, pusher, a.InputActions, a.Signals.SelectionConfig));
+        row.Add(new OWSettingsButton(label.Label, bg, pusher, a.InputActions, a.Signals.UIConfig));
         return row;
     }
 
@@ -389,7 +389,7 @@ public static class SettingsMenuBuilder
             ShowConfirmationModalGameEvent = a.Signals.ShowConfirmationModalGameEvent,
             OwScene = a.MainSceneName,
             InputActions = a.InputActions,
-            SelectionConfig = a.Signals.SelectionConfig,
+            UIConfig = a.Signals.UIConfig,
         });
         payload.OnConfirmEvent.Add(carousel.ReloadScene);
         payload.OnCancelEvent.Add(carousel.RevertToPreviousResolution);
@@ -410,7 +410,7 @@ public static class SettingsMenuBuilder
             RightArrow = right,
             PlayerConfigController = a.PlayerConfig,
             InputActions = a.InputActions,
-            SelectionConfig = a.Signals.SelectionConfig,
+            UIConfig = a.Signals.UIConfig,
         });
         row.Add(new GenericGraphicTransitioner());
         return carousel;

@@ -157,7 +157,7 @@ public sealed class OverworldPressInputController : Component
     private OverworldDAGNode? NearestNode(Vector2 screenPosition, bool debugFilter)
     {
         var w = OwCamera.ScreenToWorld(screenPosition);
-        var n = World.Physics.OverlapPoint(w, _colliderHitResults, LayerMask);
+        var n = OwCamera.OverlapPointer(screenPosition, _colliderHitResults, LayerMask);
         OverworldDAGNode? best = null;
         var bestD = float.MaxValue;
         for (var i = 0; i < n; i++)

@@ -146,7 +146,7 @@ public sealed class PuzzleTouchInputController(
         var world = mainCamera.ScreenToWorld(finger.Position);
         if (!InPlayArea(world) || OverInterface(finger.Id)) return;
 
-        var hits = World.Physics.OverlapPoint(world, _colliderHitResults, LayerMask);
+        var hits = mainCamera.OverlapPointer(finger.Position, _colliderHitResults, LayerMask);
         if (hits > 0)
         {
             CopyHits(hits);
@@ -198,7 +198,7 @@ public sealed class PuzzleTouchInputController(
 
     private void SimulatedDown(Vector2 world)
     {
-        var hits = World.Physics.OverlapPoint(world, _colliderHitResults, LayerMask);
+        var hits = World.Physics.OverlapPoint(world, _colliderHitResults, LayerMask & (int)mainCamera.EventMask);
         if (hits == 0) return;
         CopyHits(hits);
         _colliderHitResultList.Sort(0, hits, new TouchInputColliderComparer(world));
@@ -226,7 +226,7 @@ public sealed class PuzzleTouchInputController(
 
         var pixel = input.MousePosition;
         var world = mainCamera.ScreenToWorld(pixel);
-        var hits = OverInterface(PointerEvent.MouseId) ? 0 : World.Physics.OverlapPoint(world, _colliderHitResults, LayerMask);
+        var hits = OverInterface(PointerEvent.MouseId) ? 0 : mainCamera.OverlapPointer(pixel, _colliderHitResults, LayerMask);
         if (hits == 0)
         {
             if (mouseHoveredPointOpt.HasValue && mouseHoveredPointOpt.Value.TryHoverExit()) mouseHoveredPointOpt = Option<BSplinePoint>.None;

@@ -60,6 +60,7 @@ internal sealed class LanguageMenuFixture
         Localizer.SetLanguage(language);
         var scene = World.ActiveOrNewScene;
         Layer = MenuLayer.Create(scene);
+        scene.CreateObject("interface config").Add(new Sarvik.Game.Menus.Pointer.UIConfigManager(Signals.UIConfig, Signals.SelectionConfig));
         Layer.Camera.Object.Activate();
         Menu = LanguageMenuBuilder.Build(scene, Layer, Localizer, Signals, InCredits, Input, LastInput, Selection, Band,
             SettingsIcons.Load(Path.Combine(MapHudFixture.ContentRoot, "icons")));

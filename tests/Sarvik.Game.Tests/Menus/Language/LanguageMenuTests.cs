@@ -86,7 +86,7 @@ public sealed class LanguageMenuTests
         }
         var setter = obj.Add(new LanguageSetter(f.Localizer) { Language = "Esperanto" });
         var stray = obj.Add(new LanguageSelectionUIBtn(Part("ring", new RoundedImage()), Part("name", new Label()), setter,
-            f.Signals.LanguageChangedGameEvent, f.Signals.SelectionConfig, f.Input)
+            f.Signals.LanguageChangedGameEvent, f.Signals.UIConfig, f.Input)
         { UnselectedLangColor = default, SelectedLangColor = default });
 
         stray.SetLangHelper();

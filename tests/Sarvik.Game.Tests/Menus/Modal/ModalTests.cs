@@ -34,6 +34,7 @@ public sealed class ModalTests
                 ["Ask.Keep"] = "Keep {RES}?", ["UI.Modal.Confirm"] = "Yes", ["UI.Modal.Cancel"] = "No",
             })], PreferenceStore.InMemory());
             Layer = MenuLayer.Create(scene, Clicks);
+            scene.CreateObject("interface config").Add(new Sarvik.Game.Menus.Pointer.UIConfigManager(Signals.UIConfig, Signals.SelectionConfig));
             Layer.Camera.Object.SetActive(true);
             Modal = ModalBuilder.Build(scene, Layer, new ModalNeeds(localizer, Signals, Selection, checker, Live));
             Modal.Setup("never shown", "Ask.Keep", [new LocalizationParamPair("RES", "1600x900")], () => Answers.Add("confirm"), () => Answers.Add("cancel"));

@@ -46,6 +46,7 @@ public sealed class PauseMenuFixture
         Localizer = new Localizer(LanguageTable.LoadFolder(Path.Combine(MapHudFixture.ContentRoot, "languages")), PreferenceStore.InMemory());
         Localizer.SetLanguage(Localizer.FallbackLanguage);
         Layer = MenuLayer.Create(Scene);
+        Scene.CreateObject("interface config").Add(new Sarvik.Game.Menus.Pointer.UIConfigManager(Signals.UIConfig, Signals.SelectionConfig));
         Layer.Camera.Object.Activate();
         Menus = PauseMenuBuilder.Build(Scene, Layer, new PauseMenuAssets
         {

@@ -87,6 +87,7 @@ public sealed class SettingsFixture
     {
         Builds++;
         Layer = MenuLayer.Create(scene);
+        scene.CreateObject("interface config").Add(new Sarvik.Game.Menus.Pointer.UIConfigManager(Signals.UIConfig, Signals.SelectionConfig));
         Layer.Camera.Object.Activate();
         var w = scene.CreateObject("test wiring");
         w.Add(new ModalConfirmPayloadGameEventListener(Signals.ShowConfirmationModalGameEvent, ModalRequests.Add));

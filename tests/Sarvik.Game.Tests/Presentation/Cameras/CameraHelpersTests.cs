@@ -89,11 +89,21 @@ public class CameraHelpersTests
     public void The_event_mask_lets_presses_through_on_its_layers_only(uint mask, int[] through, int[] blocked)
     {
         var world = new World(new WorldOptions { ThrowErrors = true });
-        var events = mask == uint.MaxValue
-            ? world.CreateObject("camera").Add(new CameraEventMask())
-            : world.CreateObject("camera").Add(new CameraEventMask { EventMask = mask });
-        Assert.All(through, layer => Assert.True(events.Receives(layer)));
-        Assert.All(blocked, layer => Assert.False(events.Receives(layer)));
+        var obj = world.CreateObject("camera");
+        var camera = obj.Add(new Camera { EventMask = 0b1 });
+        _ = mask == uint.MaxValue ? obj.Add(new CameraEventMask(camera)) : obj.Add(new CameraEventMask(camera) { EventMask = mask });
+        Assert.Equal(mask, camera.EventMask);
+
+        // A collider under the pointer on each layer: the camera finds those of its mask alone.
+        foreach (var layer in through.Concat(blocked))
+        {
+            var target = world.CreateObject($"on {layer}");
+            target.Layer = layer;
+            target.Add(new Sarvik.Engine.Physics.CircleCollider { Radius = 0.5f });
+        }
+        var hits = new Sarvik.Engine.Physics.Collider[40];
+        var n = camera.OverlapPointer(camera.WorldToScreen(Vector2.Zero), hits);
+        Assert.Equal(through.Order(), hits[..n].Select(c => c.Object.Layer).Order());
     }
 
     [Fact]

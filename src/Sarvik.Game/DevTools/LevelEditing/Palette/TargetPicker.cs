@@ -16,7 +16,7 @@ public sealed class TargetPicker(Camera camera)
 
     public PickResult Pick(World world, int layerMask = PhysicsWorld.AllLayers)
     {
-        var count = world.Physics.OverlapPoint(MouseWorldPoint(world), _hits, layerMask);
+        var count = camera.OverlapPointer(world.Input.MousePosition, _hits, layerMask);
         if (count == 0) return new PickResult(false, null);
         for (var i = 0; i < count; i++)
             if (_hits[i].Object.Get<Target>() is { } target) return new PickResult(true, target);

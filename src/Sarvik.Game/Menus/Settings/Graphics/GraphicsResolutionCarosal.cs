@@ -44,7 +44,7 @@ public sealed class GraphicsResolutionCarosal : Component, IRevampedUIAnimTransi
     public required ModalConfirmPayloadGameEvent ShowConfirmationModalGameEvent { get; init; }
     public required string OwScene { get; init; }
     public required LiveInputActions InputActions { get; init; }
-    public required UISelectionConfig SelectionConfig { get; init; }
+    public required UIConfigManagerSlot UIConfig { get; init; }
 
     public float ApplyShowSecs { get; init; } = 0.2f;
 
@@ -199,7 +199,7 @@ public sealed class GraphicsResolutionCarosal : Component, IRevampedUIAnimTransi
     {
         for (var i = 0; i < _selectableRow.Length; i++)
         {
-            var color = i == selected ? SelectionConfig.PrimarySelectedColor : _ogLeftColor;
+            var color = i == selected ? UIConfig.UISelectionConfig.PrimarySelectedColor : _ogLeftColor;
             var (image, text, _) = _selectableRow[i];
             image.Color = color.WithAlpha(image.Alpha);
             if (text is not null) text.Color = color.WithAlpha(text.Alpha);

@@ -29,7 +29,7 @@ public sealed class MSAAUICarosal : Component, IRevampedSelectableElement
     public required Image RightArrow { get; init; }
     public required PlayerConfigController PlayerConfigController { get; init; }
     public required LiveInputActions InputActions { get; init; }
-    public required UISelectionConfig SelectionConfig { get; init; }
+    public required UIConfigManagerSlot UIConfig { get; init; }
 
     public bool IsSelected { get; private set; }
     public int SelectedSubIdx { get; private set; }
@@ -70,7 +70,7 @@ public sealed class MSAAUICarosal : Component, IRevampedSelectableElement
         Tint(MsaaValueText.Label, _ogColor);
         if (!toThis) return;
         SelectedSubIdx = Math.Clamp(prevSelectedSubIdx, 0, 1);
-        Tint(SelectedSubIdx == 0 ? LeftArrow : RightArrow, SelectionConfig.PrimarySelectedColor);
+        Tint(SelectedSubIdx == 0 ? LeftArrow : RightArrow, UIConfig.UISelectionConfig.PrimarySelectedColor);
     }
 
     public void RevampedHandleIsSelectedUpdate()
@@ -85,7 +85,7 @@ public sealed class MSAAUICarosal : Component, IRevampedSelectableElement
     private void Select(int sub)
     {
         SelectedSubIdx = sub;
-        Tint(sub == 0 ? LeftArrow : RightArrow, SelectionConfig.PrimarySelectedColor);
+        Tint(sub == 0 ? LeftArrow : RightArrow, UIConfig.UISelectionConfig.PrimarySelectedColor);
         Tint(sub == 0 ? RightArrow : LeftArrow, _ogColor);
     }
 

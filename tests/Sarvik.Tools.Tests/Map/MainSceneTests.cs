@@ -1,3 +1,4 @@
+using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Input;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Overworld.Backdrop;
@@ -75,11 +76,16 @@ public sealed class MainSceneTests : IDisposable
         var transition = player.Game.OverworldSignals.InOWPuzzleTransitionVar;
         Assert.Equal((true, false), (mapField.ActiveInHierarchy, puzzleField.ActiveInHierarchy));
 
+        var distortion = cameras.PuzzleCamera.Value.Object.Get<ImageEffect>()!;
+        var distortionOffWhileSmall = true;
+
         void StepThroughTransition()
         {
             for (var steps = 0; steps < 600 && (steps == 0 || transition.Value); steps++)
             {
                 player.Step();
+                // The distortion is made for the whole view: it is off while the puzzle draws into the node.
+                if (cameras.PuzzleCamera.Value.Viewport.Width < 0.99f) distortionOffWhileSmall &= !distortion.Enabled;
                 if (cameras.OverworldCamera.Value.Object.ActiveInHierarchy) Assert.True(mapField.ActiveInHierarchy, $"the map field is off at step {steps}");
                 if (cameras.PuzzleCamera.Value.Object.ActiveInHierarchy) Assert.True(puzzleField.ActiveInHierarchy, $"the puzzle field is off at step {steps}");
             }
@@ -89,6 +95,7 @@ public sealed class MainSceneTests : IDisposable
         map.Press(Node(map, "ember"));
         StepThroughTransition();
         Assert.Equal((false, true), (mapField.ActiveInHierarchy, puzzleField.ActiveInHierarchy));
+        Assert.True(distortion.Enabled, "the distortion is back once the puzzle fills the screen");
 
         map.WaitForPuzzle();
         player.Seconds(1);
@@ -100,6 +107,7 @@ public sealed class MainSceneTests : IDisposable
         player.WaitUntil(() => transition.Value, 5, "the pull-out starts");
         StepThroughTransition();
         Assert.Equal((true, false), (mapField.ActiveInHierarchy, puzzleField.ActiveInHierarchy));
+        Assert.True(distortionOffWhileSmall, "the distortion was on while the puzzle drew into the node");
     }
 
     [Theory]

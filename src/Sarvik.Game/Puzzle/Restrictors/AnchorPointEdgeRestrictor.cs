@@ -61,8 +61,8 @@ public sealed class AnchorPointEdgeRestrictor(VisualsConfig visualsConfig) : Com
 
     /// <summary>
     /// Pulls <paramref name="curTouchWorldPos"/> inside the outline with every edge moved inward by the wall's own reach
-    /// plus <paramref name="bspRadius"/>, so the point's disc touches the drawn line at most, as the collider stops it in
-    /// the physics drag; see <see cref="AnchorPointRestrictorData.Project"/>.
+    /// plus <paramref name="bspRadius"/>, so the point's disc touches the drawn line at most: the same wall that the collider
+    /// makes for the physics drag. See <see cref="AnchorPointRestrictorData.Project"/>.
     /// </summary>
     public (bool Inside, Vector2 Position) GetProjectedWorldPosV2(Vector2 curTouchWorldPos, float bspRadius) =>
         _restrictorData.Project(curTouchWorldPos, EdgeRadius + bspRadius);

@@ -15,6 +15,15 @@ public sealed class AnchorPointRestrictorData : IEquatable<AnchorPointRestrictor
 
     private const float MinEdgeLength = 0.00001f;
 
+    /// <summary>Half the drawn thickness: how far the wall reaches to either side of its line, and its collider's edge radius.</summary>
+    [JsonIgnore] public float EdgeRadius => Thickness * 0.5f;
+
+    /// <summary>
+    /// Keeps a disc of <paramref name="discRadius"/> centred at <paramref name="p"/> inside the outline, touching the drawn
+    /// wall at most: <see cref="Project"/> with every edge moved in by the wall's reach plus the disc.
+    /// </summary>
+    public (bool Inside, Vector2 Position) ProjectDisc(Vector2 p, float discRadius) => Project(p, EdgeRadius + discRadius);
+
     /// <summary>
     /// Pulls <paramref name="p"/> inside the outline with every edge moved inward by <paramref name="inset"/>, one pass over
     /// the edges in order. Inside is false when any edge moved the position; an open outline never constrains.

@@ -306,7 +306,7 @@ public sealed partial class PuzzleLevelController
         signals.PuzzleCleanupStartedWithInfoEvent.Raise(CleanupInfo(true));
         await TryDelayForLevelLoad(500, token);
         await CleanupSplineObjectsAsync(token);
-        signals.PuzzleCleanupCompletedEvent.Raise();
+        signals.PuzzleCleanupCompletedEvent.Raise(true);
     }
 
     public async Task FullCleanupFlow(CancellationToken token, bool wasLevelCompleted, bool delayBeforeDestroyingObjects)
@@ -314,7 +314,7 @@ public sealed partial class PuzzleLevelController
         signals.PuzzleCleanupStartedWithInfoEvent.Raise(CleanupInfo(wasLevelCompleted));
         if (delayBeforeDestroyingObjects) await TryDelayForLevelLoad(LoadDelayMs, token);
         await Wait.All(CleanupNonsplineObjectsAsync(token), CleanupSplineObjectsAsync(token));
-        signals.PuzzleCleanupCompletedEvent.Raise();
+        signals.PuzzleCleanupCompletedEvent.Raise(wasLevelCompleted);
     }
 
     private PuzzleCleanupInfo CleanupInfo(bool wasLevelCompleted) => new()

@@ -35,7 +35,8 @@ public sealed partial class PuzzleSignals
     public PuzzleCleanupInfoGameEvent PuzzleSolvedBeforeWinScreenEvent { get; } = new("puzzleSolvedBeforeWinScreenEvent");
 
     public PuzzleCleanupInfoGameEvent PuzzleCleanupStartedWithInfoEvent { get; } = new("puzzleCleanupStartedWithInfoEvent");
-    public GameEvent PuzzleCleanupCompletedEvent { get; } = new("puzzleCleanupCompletedEvent");
+    /// <summary>The puzzle's cleanup has ended: true when it was solved, false when it was left.</summary>
+    public BoolGameEvent PuzzleCleanupCompletedEvent { get; } = new("puzzleCleanupCompletedEvent");
     public GameEvent ContinueFromWinScreenEvent { get; } = new("continueFromWinScreenEvent");
     public GameEvent EnoughLoopsPassedEvent { get; } = new("enoughLoopsPassedEvent");
     public GameEvent DebugLevelCompleteForHintEvent { get; } = new("debugLevelCompleteForHintEvent");

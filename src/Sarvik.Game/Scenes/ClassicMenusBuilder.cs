@@ -107,7 +107,7 @@ public static class ClassicMenusBuilder
         w.Add(new EventListener(bars.PausePressed, pause.TryPausePuzzle));
         w.Add(new EventListener(ps.PuzzleLoadCompletedEvent, bars.Puzzle.OnPuzzleLoadCompleted));
         w.Add(new EventListener(ps.PuzzleLoadCompletedEvent, bars.Sequence.OnPuzzleLoadCompleted));
-        w.Add(new EventListener(ps.PuzzleCleanupCompletedEvent, bars.Puzzle.OnPuzzleCleanupCompleted));
+        w.Add(new EventListener<bool>(ps.PuzzleCleanupCompletedEvent, _ => bars.Puzzle.OnPuzzleCleanupCompleted()));
         w.Add(new EventListener<bool>(ps.PuzzleLevelCompletedOrExitBeganEvent, _ => bars.Puzzle.TryDeactivateAll()));
         w.Add(new EventListener(ps.PuzzleLoadCompletedEvent, prompter.OnPuzzleLoadCompleted));
         w.Add(new EventListener<bool>(ps.PuzzleLevelCompletedOrExitBeganEvent, _ => prompter.OnLevelCompletedOrExited()));

@@ -12,6 +12,7 @@ using Sarvik.Game.Overworld.Navigation;
 using Sarvik.Game.Overworld.Nodes;
 using Sarvik.Game.Overworld.Paths;
 using Sarvik.Game.Overworld.Progression;
+using Sarvik.Game.Presentation.Backgrounds;
 using Sarvik.Game.Presentation.Cameras;
 using Sarvik.Game.Puzzle;
 
@@ -133,6 +134,7 @@ public static class MainScene
         });
         var backdrop = OWBackdrop.Create(scene, new OWBackdropSettings { UseVertGrid = flags.useVertGrid }, mapCamera, mapOrtho.GetDefaultOrthoSize(), MapLayer, flags, game.UnlockedToLocked,
             colorFinder, new GlobalTInfo(), game.OverworldBackgroundGlobalT, game.OverworldConfig, coordinator);
+        var backgrounds = scene.CreateObject("background changer").Add(new OverworldBgChanger(backdrop.Spline.Object, puzzle.Background.Root));
 
         var ring = scene.CreateObject("ring camera", active: false).Add(new OWEncircleCamController
         {
@@ -246,6 +248,9 @@ public static class MainScene
         w.Add(new EventListener(os.SolvedFinalDagToFirstEvent, achievements.OnSolvedFinalDagToFirst));
         w.Add(new EventListener(os.OwHideAnimationBeganEvent, backdrop.Follow!.OnOverworldZoomInStarted));
         w.Add(new EventListener(os.OwHideAnimationFinishedEvent, backdrop.Follow.OnOverworldZoomInEnded));
+        // The map's field rests while the puzzle fills the view, and is back before the pull-out shows the map round the node.
+        w.Add(new EventListener(os.OwHideAnimationFinishedEvent, backgrounds.ShowPuzzleBackground));
+        w.Add(new EventListener(os.OwShowAnimationBeganEvent, backgrounds.ShowOWBackground));
         InGameDisplayWiring.BindRing(scene.CreateObject("wiring, ring"), mapHud, ring, os);
     }
 

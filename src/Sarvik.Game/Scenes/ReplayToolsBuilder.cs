@@ -82,8 +82,8 @@ public static class ReplayToolsBuilder
             });
         obj.Add(new EventListener(s.PuzzleLoadCompletedEvent, trail.OnPuzzleLoadCompleted));
         obj.Add(new EventListener(s.PuzzleLoadCompletedEvent, sweep.OnPuzzleLoadCompleted));
-        obj.Add(new EventListener(s.PuzzleCleanupCompletedEvent, trail.OnPuzzleCleanupCompleted));
-        obj.Add(new EventListener(s.PuzzleCleanupCompletedEvent, sweep.OnPuzzleCleanupCompleted));
+        obj.Add(new EventListener<bool>(s.PuzzleCleanupCompletedEvent, _ => trail.OnPuzzleCleanupCompleted()));
+        obj.Add(new EventListener<bool>(s.PuzzleCleanupCompletedEvent, _ => sweep.OnPuzzleCleanupCompleted()));
 
         obj.Add(new DebugLevelGrid(game.DevAppState!, camera, GridLine));
         var tangents = obj.CreateChild("tangent arrows").Add(new DebugTangentChecker(TangentLine));

@@ -114,11 +114,11 @@ public static class SequenceScene
         var w = scene.CreateObject("wiring, view");
         w.Add(new EventListener<bool>(signals.EvalCancelledEvent_FromORRBool, _ => view.Render.OnEvalCancelled()));
         // Each win zooms the camera out; the next puzzle starts from the frame's own size.
-        w.Add(new EventListener(signals.PuzzleCleanupCompletedEvent, () => camera.OrthographicSize = restOrthoSize()));
+        w.Add(new EventListener<bool>(signals.PuzzleCleanupCompletedEvent, _ => camera.OrthographicSize = restOrthoSize()));
         WirePresentation(scene.CreateObject("wiring, presentation"), signals, background.Variants, winScreen);
         var wd = scene.CreateObject("wiring, drone");
         wd.Add(new EventListener(signals.PuzzleLoadCompletedEvent, drone.OnPuzzleLoadCompleted));
-        wd.Add(new EventListener(signals.PuzzleCleanupCompletedEvent, drone.OnPuzzleCleanupCompleted));
+        wd.Add(new EventListener<bool>(signals.PuzzleCleanupCompletedEvent, _ => drone.OnPuzzleCleanupCompleted()));
         // Hints: the hint button of the interface calls OnHintButtonPressed; the hint key works by itself.
         SoundBuilder.BuildEffects(scene, game, tUpdater);
         var hints = BuildHints(scene, game, level);
@@ -128,7 +128,7 @@ public static class SequenceScene
         wh.Add(new EventListener(signals.DragSetEmptiedEvent, hints.OnDragSetEnded));
         wh.Add(new EventListener(signals.PlayerUndoRedoStartedEvent, hints.TryFadeOutHint));
         wh.Add(new EventListener<bool>(signals.PuzzleLevelCompletedOrExitBeganEvent, _ => hints.OnPuzzleCompletedOrExited()));
-        wh.Add(new EventListener(signals.PuzzleCleanupCompletedEvent, hints.SetHintOffCompletely));
+        wh.Add(new EventListener<bool>(signals.PuzzleCleanupCompletedEvent, _ => hints.SetHintOffCompletely()));
 
         return new PuzzleParts(camera, level, undo, hints, background, restrictors, controls.PointerOverUI);
     }
@@ -323,6 +323,6 @@ public static class SequenceScene
         w.Add(new EventListener(s.PuzzleMarkAsSolvedEvent, level.OnDebugMarkAsSolved));
 
         // The next level follows the last one's cleanup, not an earlier moment.
-        w.Add(new EventListener(s.PuzzleCleanupCompletedEvent, nextLevel));
+        w.Add(new EventListener<bool>(s.PuzzleCleanupCompletedEvent, _ => nextLevel()));
     }
 }

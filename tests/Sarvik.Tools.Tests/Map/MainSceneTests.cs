@@ -1,8 +1,10 @@
+using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Input;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Overworld.Backdrop;
 using Sarvik.Game.Overworld.Graph;
 using Sarvik.Game.Overworld.Paths;
+using Sarvik.Game.Presentation.Backgrounds;
 using Sarvik.Tools.Headless;
 
 namespace Sarvik.Tools.Tests.Map;
@@ -54,6 +56,58 @@ public sealed class MainSceneTests : IDisposable
         map.WaitForPuzzle();
         player.WaitUntil(() => !player.Game.OverworldSignals.InOWPuzzleTransitionVar.Value, 10, "the dive ends");
         Assert.False(field.InZoomIn);
+    }
+
+    /// <summary>
+    /// Each camera that draws has its own field behind it at every step of the dive and of the pull-out, so neither pops;
+    /// once the puzzle fills the view the map's field rests, and once the map is back the puzzle's does.
+    /// </summary>
+    [Fact]
+    public void The_map_field_rests_while_a_puzzle_fills_the_view_and_each_drawing_camera_keeps_its_field_through_the_dives()
+    {
+        var player = Start();
+        var map = new MapPlayer(player);
+        // A new game resumes inside its first puzzle, without a dive: both fields stand until the first pull-out.
+        var mapField = player.Find<OWBackgroundParallaxSpline>().Object;
+        var puzzleField = player.Find<BackgroundSwitcher>().Object;
+        map.SolveCurrentPuzzle();
+        map.WaitForMap();
+        var cameras = player.Game.CameraConfig;
+        var transition = player.Game.OverworldSignals.InOWPuzzleTransitionVar;
+        Assert.Equal((true, false), (mapField.ActiveInHierarchy, puzzleField.ActiveInHierarchy));
+
+        var distortion = cameras.PuzzleCamera.Value.Object.Get<ImageEffect>()!;
+        var distortionOffWhileSmall = true;
+
+        void StepThroughTransition()
+        {
+            for (var steps = 0; steps < 600 && (steps == 0 || transition.Value); steps++)
+            {
+                player.Step();
+                // The distortion is made for the whole view: it is off while the puzzle draws into the node.
+                if (cameras.PuzzleCamera.Value.Viewport.Width < 0.99f) distortionOffWhileSmall &= !distortion.Enabled;
+                if (cameras.OverworldCamera.Value.Object.ActiveInHierarchy) Assert.True(mapField.ActiveInHierarchy, $"the map field is off at step {steps}");
+                if (cameras.PuzzleCamera.Value.Object.ActiveInHierarchy) Assert.True(puzzleField.ActiveInHierarchy, $"the puzzle field is off at step {steps}");
+            }
+            Assert.False(transition.Value);
+        }
+
+        map.Press(Node(map, "ember"));
+        StepThroughTransition();
+        Assert.Equal((false, true), (mapField.ActiveInHierarchy, puzzleField.ActiveInHierarchy));
+        Assert.True(distortion.Enabled, "the distortion is back once the puzzle fills the screen");
+
+        map.WaitForPuzzle();
+        player.Seconds(1);
+        var menus = new MenuPlayer(player);
+        menus.Press(Key.Escape);
+        menus.WaitFor("UI.Pause.ExitToMap");
+        player.Seconds(0.8f);
+        menus.Press("UI.Pause.ExitToMap", finger: false);
+        player.WaitUntil(() => transition.Value, 5, "the pull-out starts");
+        StepThroughTransition();
+        Assert.Equal((true, false), (mapField.ActiveInHierarchy, puzzleField.ActiveInHierarchy));
+        Assert.True(distortionOffWhileSmall, "the distortion was on while the puzzle drew into the node");
     }
 
     [Theory]

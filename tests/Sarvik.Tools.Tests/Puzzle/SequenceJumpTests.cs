@@ -38,10 +38,15 @@ public sealed class SequenceJumpTests : IDisposable
         WaitForPlay(game);
         var manager = game.Find<AnchorPointRestrictorManager>();
         AssertWalled(manager);
+        var cleanups = new List<bool>();
+        using var hear = new Hearing<bool>(game.Game.PuzzleSignals.PuzzleCleanupCompletedEvent, cleanups.Add);
 
         var jump = JumpTo(game, 2);
         game.WaitUntil(() => jump.IsCompleted, timeoutSeconds: 5, what: "the jump");
         WaitForPlay(game);
+
+        // The jump left the first level unsolved, and its cleanup says so.
+        Assert.Equal([false], cleanups);
 
         Assert.Equal("c-walled", game.Find<PuzzleLevelController>().CurLevelLoadData.LevelName);
         AssertWalled(manager);

@@ -74,8 +74,12 @@ public class SolveTests
     public void The_sequence_comes_round_from_its_last_level_to_its_first()
     {
         var game = Player.InLevel(Levels[^1]);
+        var cleanups = new List<bool>();
+        using var hear = new Hearing<bool>(game.Game.PuzzleSignals.PuzzleCleanupCompletedEvent, cleanups.Add);
 
         Assert.Equal(Levels[0], new PuzzleSolver(game, SolveInput.Mouse).Solve());
+        // The solved level's cleanup ends with the flag that it was solved.
+        Assert.Equal([true], cleanups);
     }
 
     [Fact]

@@ -8,12 +8,12 @@ namespace Sarvik.Tools.Levels;
 
 /// <summary>
 /// Where a level's anchors may go, by the game's own drag rules: a fixed anchor stays at its start, a free one keeps inside
-/// the restrictor that held it at the start (the level's own, or the default frame), its edges moved in by the restrictor's
-/// edge radius plus the anchor's disc. An anchor that no closed restrictor holds is not constrained.
+/// the restrictor that held it at the start (the level's own, or the default frame), its edges moved in by the reach of the
+/// restrictor's drawn wall plus the anchor's disc. An anchor that no closed restrictor holds is not constrained.
 /// </summary>
 public sealed class Placements
 {
-    private const float Inset = AnchorPointRestrictorSet.TemplateEdgeRadius + BSplinePointRenderer.DefaultDiscRadius;
+    private const float Disc = BSplinePointRenderer.DefaultDiscRadius;
 
     private readonly AnchorPointRestrictorData?[] _pens;
     private readonly (Vector2 Min, Vector2 Max)[] _bounds;
@@ -29,7 +29,7 @@ public sealed class Placements
         for (var i = 0; i < Start.Count; i++)
         {
             var start = Start[i];
-            var held = restrictors[AnchorPointRestrictorSet.IndexHolding(restrictors.Count, k => restrictors[k].Project(start, Inset), start)];
+            var held = restrictors[AnchorPointRestrictorSet.IndexHolding(restrictors.Count, k => restrictors[k].ProjectDisc(start, Disc), start)];
             _pens[i] = held.IsClosed ? held : null;
             _bounds[i] = _pens[i] is { } pen
                 ? (pen.Points.Aggregate(Vector2.Min), pen.Points.Aggregate(Vector2.Max))
@@ -45,10 +45,10 @@ public sealed class Placements
     public bool IsPenned(int i, LevelData level) => level.APRestrictors.Count > 0 && _pens[i] is { } pen && !ReferenceEquals(pen, level.APRestrictors[^1]);
 
     /// <summary>Where a drag towards <paramref name="p"/> leaves anchor <paramref name="i"/>.</summary>
-    public Vector2 Clamp(int i, Vector2 p) => IsFixed[i] ? Start[i] : _pens[i] is { } pen ? pen.Project(p, Inset).Position : p;
+    public Vector2 Clamp(int i, Vector2 p) => IsFixed[i] ? Start[i] : _pens[i] is { } pen ? pen.ProjectDisc(p, Disc).Position : p;
 
     public bool IsLegal(int i, Vector2 p) =>
-        IsFixed[i] ? Vector2.DistanceSquared(p, Start[i]) < 1e-6f : _pens[i] is not { } pen || pen.Project(p, Inset).Inside;
+        IsFixed[i] ? Vector2.DistanceSquared(p, Start[i]) < 1e-6f : _pens[i] is not { } pen || pen.ProjectDisc(p, Disc).Inside;
 
     public bool IsLegal(IReadOnlyList<Vector2> anchors)
     {

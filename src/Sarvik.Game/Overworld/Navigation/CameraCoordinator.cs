@@ -80,6 +80,8 @@ public sealed class CameraCoordinator : Component
     private float _contractedBorderRadius;
     private float _expandedBorderRadius;
     private float _expandedHoleToInscribedHeightRatio;
+    private ImageEffect? _puzCamPostProcessLayer;
+    private bool _postProcessHeldOff;
 
     public OWSplineVizConfig VizConfig => VizContainer.VizConfig;
     public float ZoomInNodeRadiusWS { get; private set; }
@@ -98,6 +100,9 @@ public sealed class CameraCoordinator : Component
     /// <summary>The occluder's radius once the hole has opened from closed: it grows in step with the hole.</summary>
     public float ExpandedOccluderScale => _expandedHoleScale / _contractedHoleScale * ZoomOutNodeRadiusWS;
 
+    /// <summary>The puzzle camera's full-picture effect (the distortion), if it has one.</summary>
+    public ImageEffect? PuzzleCamPostProcessLayer => _puzCamPostProcessLayer;
+
     public bool IsHoleActive => InvertedHoleMesh.Object.ActiveSelf;
     public float HoleScale => InvertedHoleMesh.Transform.LocalScale.X;
     public float OccluderScale => DiscOccluderMesh1mRad.Transform.LocalScale.X;
@@ -109,6 +114,7 @@ public sealed class CameraCoordinator : Component
         ZoomOutNodeRadiusWS = viz.UnsolvedNodeVizConfig.UnsolvedNodeRadius;
         DefPuzOrthoSize = PuzzleOrthoAdjuster.GetDefaultOrthoSize();
         DefOWOrthoSize = OverworldOrthoAdjuster.GetDefaultOrthoSize();
+        _puzCamPostProcessLayer = PuzzleCamera.Object.Get<ImageEffect>();
 
         var v = 2 * DefPuzOrthoSize;
         var w = v * PuzzleCamera.Aspect;
@@ -149,6 +155,7 @@ public sealed class CameraCoordinator : Component
     {
         if (PuzzleCamera.Object.ActiveSelf) World.Log.Warn("wtf puzzle camera was already active");
         PuzzleCamera.Object.SetActive(true);
+        SetPuzzlePostProcessing(false);
 
         SetHoleActive(true);
         SimplePuzzleOWBGColorTransition.Object.SetActive(true);
@@ -208,6 +215,7 @@ public sealed class CameraCoordinator : Component
         ow.Position = new(s.NodePosition.X, s.NodePosition.Y, s.Z);
         OverworldCamera.OrthographicSize = s.EndSize;
         SetPuzzleCameraFullScreen();
+        SetPuzzlePostProcessing(true);
 
         await Wait.All(expansion, colourFade);
 
@@ -229,6 +237,8 @@ public sealed class CameraCoordinator : Component
         var p = node.PositionWS;
         ow.Position = new(p.X, p.Y, ow.Position.Z);
         OverworldCamera.Object.SetActive(true);
+        // The pull-out shows the puzzle inside the node, so its background stays, whichever the map's return just chose.
+        PuzzleBackgroundDrawer.SetActive(true);
         // Where the zoom-in left it; a game resumed inside a puzzle never had a zoom-in, so it is placed here either way.
         PlaceOccluder(node, ExpandedOccluderScale, NodeColorLinear(node));
         DiscOccluderMesh1mRad.Object.SetActive(true);
@@ -251,6 +261,7 @@ public sealed class CameraCoordinator : Component
             StartPosition: new(start.X, start.Y),
             AnticipateSize: startSize * MeshOverlapZoomAnticipateRadiusRatio,
             PuzzleSize: PuzzleCamera.OrthographicSize);
+        SetPuzzlePostProcessing(false);
         var k = _expandedHoleToInscribedHeightRatio;
         var puzzleRadius = s.PuzzleSize * k;
 
@@ -302,6 +313,7 @@ public sealed class CameraCoordinator : Component
         PuzzleCamera.Object.SetActive(true);
         SetPuzzleCameraFullScreen();
         PuzzleBackgroundDrawer.SetActive(true);
+        SetPuzzlePostProcessing(true);
     }
 
     /// <summary>The map camera's end state when play starts on the map: its place and its roll (radians, counter-clockwise, as a transform holds it).</summary>
@@ -421,6 +433,26 @@ public sealed class CameraCoordinator : Component
     }
 
     private const float MinViewportSide = 1e-4f;
+
+    /// <summary>
+    /// The effect is made for the puzzle's whole view; while the camera draws into the node's part of the screen it stays
+    /// off, and comes back once the puzzle fills the screen. Only what this switched off is switched back on, so an effect
+    /// that the quality settings removed for good stays removed.
+    /// </summary>
+    private void SetPuzzlePostProcessing(bool on)
+    {
+        if (_puzCamPostProcessLayer is not { } layer) return;
+        if (!on && layer.Enabled)
+        {
+            layer.Enabled = false;
+            _postProcessHeldOff = true;
+        }
+        else if (on && _postProcessHeldOff)
+        {
+            layer.Enabled = true;
+            _postProcessHeldOff = false;
+        }
+    }
 
     private void SetPuzzleCameraFullScreen()
     {

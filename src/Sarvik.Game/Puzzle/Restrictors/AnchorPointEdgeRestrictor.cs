@@ -9,8 +9,8 @@ using Sarvik.Game.Levels;
 namespace Sarvik.Game.Puzzle.Restrictors;
 
 /// <summary>
-/// One restrictor: a drawn outline with an edge collider along it. A closed one keeps a dragged point's disc inside it,
-/// clear of the drawn line; an open one only shows and collides.
+/// One restrictor: a drawn outline with an edge collider along it, as wide as the drawn line. A closed one keeps a dragged
+/// point's disc inside it, touching the drawn line at most; an open one only shows and collides.
 /// </summary>
 public sealed class AnchorPointEdgeRestrictor(VisualsConfig visualsConfig) : Component
 {
@@ -18,7 +18,6 @@ public sealed class AnchorPointEdgeRestrictor(VisualsConfig visualsConfig) : Com
     private EdgeCollider _edgeCollider = null!;
     private Vector2[] m_edgePoints = [];
     private AnchorPointRestrictorData _restrictorData = new();
-    private float _edgeRadius;
 
     public float ShrinkSecs { get; init; } = 0.67f;
 
@@ -29,7 +28,6 @@ public sealed class AnchorPointEdgeRestrictor(VisualsConfig visualsConfig) : Com
     {
         _polyline = Object.Require<Polyline>();
         _edgeCollider = Object.Require<EdgeCollider>();
-        _edgeRadius = _edgeCollider.EdgeRadius;
     }
 
     public void Construct(AnchorPointRestrictorData restrictorData)
@@ -53,17 +51,21 @@ public sealed class AnchorPointEdgeRestrictor(VisualsConfig visualsConfig) : Com
         for (var i = 0; i < points.Count; i++) m_edgePoints[i] = points[i].Position;
         if (count > points.Count) m_edgePoints[^1] = points[0].Position;
         _edgeCollider.SetPoints(m_edgePoints);
-        _edgeCollider.EdgeRadius = Thickness * 0.5f;
+        _edgeCollider.EdgeRadius = EdgeRadius;
     }
 
     private float Thickness => _polyline.Points.Count > 0 ? _polyline.Points[0].Thickness : _restrictorData.Thickness;
 
+    /// <summary>How far the drawn wall reaches to either side of its line: its collider's radius, and the projection's.</summary>
+    public float EdgeRadius => Thickness * 0.5f;
+
     /// <summary>
-    /// Pulls <paramref name="curTouchWorldPos"/> inside the outline with every edge moved inward by the edge radius plus
-    /// <paramref name="bspRadius"/>; see <see cref="AnchorPointRestrictorData.Project"/>.
+    /// Pulls <paramref name="curTouchWorldPos"/> inside the outline with every edge moved inward by the wall's own reach
+    /// plus <paramref name="bspRadius"/>, so the point's disc touches the drawn line at most: the same wall that the collider
+    /// makes for the physics drag. See <see cref="AnchorPointRestrictorData.Project"/>.
     /// </summary>
     public (bool Inside, Vector2 Position) GetProjectedWorldPosV2(Vector2 curTouchWorldPos, float bspRadius) =>
-        _restrictorData.Project(curTouchWorldPos, _edgeRadius + bspRadius);
+        _restrictorData.Project(curTouchWorldPos, EdgeRadius + bspRadius);
 
     public AnchorPointRestrictorData GetRestrictorData() => new()
     {

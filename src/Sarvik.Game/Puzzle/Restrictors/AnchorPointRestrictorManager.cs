@@ -114,13 +114,15 @@ public sealed class AnchorPointRestrictorManager(
         for (var i = 1; i < _apRestrictors.Count; i++) _apRestrictors[i].Object.SetActive(!_apRestrictors[i].Object.ActiveSelf);
     }
 
-    /// <summary>The template of a restrictor: a polyline and an edge collider on the object, on the given layer.</summary>
-    public static Func<SceneObject, AnchorPointEdgeRestrictor> Template(Foundation.Colors.VisualsConfig visualsConfig, int layer,
-        float edgeRadius = AnchorPointRestrictorSet.TemplateEdgeRadius) => obj =>
+    /// <summary>
+    /// The template of a restrictor: a polyline and an edge collider on the object, on the given layer. The collider takes
+    /// its points and its radius from the drawn line once the restrictor is built.
+    /// </summary>
+    public static Func<SceneObject, AnchorPointEdgeRestrictor> Template(Foundation.Colors.VisualsConfig visualsConfig, int layer) => obj =>
     {
         obj.Layer = layer;
         obj.Add(new Engine.Graphics.Polyline { SortingLayer = 1 });
-        obj.Add(new EdgeCollider { EdgeRadius = edgeRadius });
+        obj.Add(new EdgeCollider());
         return obj.Add(new AnchorPointEdgeRestrictor(visualsConfig));
     };
 }

@@ -9,12 +9,6 @@ public sealed class AnchorPointRestrictorSet(IReadOnlyList<AnchorPointRestrictor
     private const float HalfWidth = AffineLevelDataContainer.RefAprHalfWidth;
     private const float HalfHeight = AffineLevelDataContainer.RefAprHalfHeight;
 
-    /// <summary>
-    /// The edge radius a restrictor is made with. Its projection keeps this inset even when its collider later takes half the
-    /// drawn thickness, so an anchor stays this plus its own disc radius inside any outline.
-    /// </summary>
-    public const float TemplateEdgeRadius = 0.015f;
-
     public IReadOnlyList<AnchorPointRestrictorData> Restrictors { get; } =
         restrictors.Count > 0 ? restrictors : throw new ArgumentException("a restrictor set needs at least one restrictor");
 

@@ -38,6 +38,9 @@ public sealed class TargetTemplates
     /// <summary>The layers of the orb's colliders; the targets find nothing else.</summary>
     public int OrbLayerMask { get; init; } = PhysicsWorld.AllLayers;
 
+    /// <summary>Targets detect with their drawn polygon rather than their hit circle.</summary>
+    public bool UsePolygonCollider { get; init; }
+
     public int InitialTargets { get; init; } = 9;
     public int InitialAuras { get; init; } = 4;
     public int InitialIndicators { get; init; } = 2;
@@ -74,12 +77,19 @@ public sealed class TargetTemplates
     private Target BuildTarget(SceneObject obj, bool isUnordered)
     {
         obj.Add(new CircleCollider { Radius = isUnordered ? UnorderedHitRadius : OrderedHitRadius, IsTrigger = true });
+        // Its outline is the drawn polygon's, set at each construction; the target switches off whichever it does not use.
+        obj.Add(new PolygonCollider { IsTrigger = true });
         var render = BuildRender(obj.CreateChild("render"), isUnordered);
         var emitter = obj.Add(new SoundEmitter(Audio));
         TargetAudioBase audio = isUnordered
             ? obj.Add(new UnorderedTargetAudio(emitter, CameraConfig, Sounds))
             : obj.Add(new TargetAudio(emitter, CameraConfig, Sounds, Notes));
-        return obj.Add(new Target(FeatureFlags, render, audio, Signals) { IsUnordered = isUnordered, ContactLayerMask = OrbLayerMask });
+        return obj.Add(new Target(FeatureFlags, render, audio, Signals)
+        {
+            IsUnordered = isUnordered,
+            UsePolygonCollider = UsePolygonCollider,
+            ContactLayerMask = OrbLayerMask,
+        });
     }
 
     private TargetRender BuildRender(SceneObject obj, bool isUnordered)

@@ -19,7 +19,7 @@ public sealed class DesktopControlsPrompterTests
         var world = new World(new WorldOptions { ThrowErrors = true, Platform = new PlatformInfo { Device = device } });
         var box = new AnchorPointRestrictorData { Points = [new(-5, -3), new(5, -3), new(5, 3), new(-5, 3)], IsClosed = true, Thickness = 0.1f };
         var apr = world.CreateObject("apr").Add(new AnchorPointRestrictorManager(
-            AnchorPointRestrictorManager.Template(new VisualsConfig(), 10, 0.05f), new AnchorPointRestrictorSet([box]), new GameEvent()));
+            AnchorPointRestrictorManager.Template(new VisualsConfig(), 10), new AnchorPointRestrictorSet([box]), new GameEvent()));
         var flags = new FeatureFlags { setInGamePuzzleUIForDesktop = false };
         var wanted = new BoolVariable("wanted", true);
         var obj = world.CreateObject("prompt");

@@ -136,7 +136,10 @@ public class CameraCoordinatorTests
         f.RunToEnd(f.Start(() => c.ZoomInAndExpandMeshOverlapAsync(CancellationToken.None, node)));
 
         var end = new Vector2(-2, 0.5f);
+        // The map's return has just put its own field back in place of the puzzle's; the pull-out still shows the puzzle.
+        f.Background.SetActive(false);
         c.SetupOverworldCamForZoomOut(node, end, 0.3f);
+        Assert.True(f.Background.ActiveSelf);
         Assert.True(f.MapCamera.Object.ActiveSelf);
         Assert.Equal(ZoomFixture.UnsolvedRadius, f.MapCamera.OrthographicSize);
         Assert.Equal(0.3f, f.MapCamera.Transform.Rotation, 5);
@@ -160,6 +163,45 @@ public class CameraCoordinatorTests
         c.TurnOffPuzzleCamStuff();
         Assert.False(f.PuzzleCamera.Object.ActiveSelf);
         Assert.False(f.Background.ActiveSelf);
+    }
+
+    /// <summary>
+    /// The puzzle camera's effect is made for its whole view: off while the camera draws into the node, on once the puzzle
+    /// fills the screen or play resumes inside it. One that the quality settings took away stays away through every dive.
+    /// </summary>
+    [Fact]
+    public void The_puzzle_cameras_effect_is_off_through_each_dive_and_on_inside_the_puzzle()
+    {
+        var f = new ZoomFixture(withEffect: true);
+        var effect = f.Effect!;
+        var node = new StandInNode(new(3, 2));
+        var c = f.Coordinator;
+        Assert.Same(effect, c.PuzzleCamPostProcessLayer);
+
+        c.SetupPuzzleCamForZoomIn(node);
+        Assert.False(effect.Enabled);
+        var zoomIn = f.Start(() => c.ZoomInAndExpandMeshOverlapAsync(CancellationToken.None, node));
+        f.Seconds(1.8f);
+        Assert.False(effect.Enabled);
+        f.RunToEnd(zoomIn);
+        Assert.True(effect.Enabled);
+
+        c.SetupOverworldCamForZoomOut(node, Vector2.Zero, 0);
+        var zoomOut = f.Start(() => c.ContractMeshAndZoomOutOverlapAsync(CancellationToken.None, Vector2.Zero, node));
+        Assert.False(effect.Enabled);
+        f.RunToEnd(zoomOut);
+        c.TurnOffPuzzleCamStuff();
+        Assert.False(effect.Enabled);
+        c.SetCameraEndStates_InPuzzle();
+        Assert.True(effect.Enabled);
+
+        effect.Enabled = false;
+        c.SetCameraEndStates_InOverworld(Vector2.Zero, 0);
+        f.MapCamera.Object.SetActive(true);
+        c.SetupPuzzleCamForZoomIn(node);
+        f.RunToEnd(f.Start(() => c.ZoomInAndExpandMeshOverlapAsync(CancellationToken.None, node)));
+        c.SetCameraEndStates_InPuzzle();
+        Assert.False(effect.Enabled);
     }
 
     [Fact]

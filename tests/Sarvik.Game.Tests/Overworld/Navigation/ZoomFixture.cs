@@ -17,7 +17,7 @@ internal sealed class ZoomFixture
     public const float UnsolvedRadius = 0.3f;
 
     public ZoomFixture(int width = 1280, int height = 720, bool useBorder = false, Vector2? mapCameraAt = null, float mapRoll = 0,
-        float holeOffset = 0)
+        float holeOffset = 0, bool withEffect = false)
     {
         World = new World(new WorldOptions { ThrowErrors = true });
         World.Screen.SetResolution(width, height);
@@ -29,6 +29,7 @@ internal sealed class ZoomFixture
         var puzzle = World.CreateObject("puzzle camera", active: false);
         PuzzleCamera = puzzle.Add(new Camera { LayerMask = ~(1u << MapLayer), Depth = 1 });
         var puzzleSize = puzzle.Add(new CameraOrthoAdjuster(PuzzleCamera) { ReferenceOrthoSize = 3 });
+        if (withEffect) Effect = puzzle.Add(new PlainEffect());
         Background = World.CreateObject("puzzle background");
         Quad = Background.CreateChild("quad");
         Parts = ZoomTransitionParts.Create(World.CreateObject("transition"), 0, MapLayer, 5);
@@ -54,6 +55,9 @@ internal sealed class ZoomFixture
     public Camera MapCamera { get; }
     public Camera PuzzleCamera { get; }
     public SceneObject Background { get; }
+
+    /// <summary>The puzzle camera's full-picture effect, when the fixture was asked for one.</summary>
+    public ImageEffect? Effect { get; }
     public SceneObject Quad { get; }
     public ZoomTransitionParts Parts { get; }
     public CameraCoordinator Coordinator { get; }
@@ -105,6 +109,12 @@ internal sealed class ZoomFixture
             UnsolvedSegmentVizConfig = new OWSplineUnsolvedSegmentVizConfig { SplineUnsolvedThickness = 0.03f },
         };
     }
+}
+
+/// <summary>An effect that only copies the picture: the coordinator switches it, nothing else is asked of it.</summary>
+internal sealed class PlainEffect : ImageEffect
+{
+    public override void OnRenderImage(ImagePasses passes, RenderTarget source, RenderTarget? destination) => passes.Blit(source, destination);
 }
 
 /// <summary>A node stand-in: a place, a colour, and a record of its disc being shown and hidden.</summary>

@@ -9,7 +9,8 @@ namespace Sarvik.Game.Tests.Puzzle.Restrictors;
 
 public class AnchorPointRestrictorTests
 {
-    private const float EdgeRadius = 0.015f;
+    /// <summary>The wall's reach to either side of its line: half the outlines' thickness of 0.1.</summary>
+    private const float EdgeRadius = 0.05f;
 
     private static AnchorPointRestrictorData Box(float x0, float y0, float x1, float y1, bool ccw = true, bool closed = true,
         float thickness = 0.1f) => new()
@@ -23,12 +24,13 @@ public class AnchorPointRestrictorTests
     {
         var world = new World(new WorldOptions { ThrowErrors = true });
         return world.CreateObject("apr").Add(new AnchorPointRestrictorManager(
-            AnchorPointRestrictorManager.Template(new VisualsConfig(), 10, EdgeRadius),
+            AnchorPointRestrictorManager.Template(new VisualsConfig(), 10),
             defaults ?? new AnchorPointRestrictorSet([Box(-5, -3, 5, 3)]), new GameEvent()));
     }
 
     public static TheoryData<bool, float, float, bool, float, float> Projections => new()
     {
+        // The edge radius is the drawn wall's, half its thickness of 0.1: a point's disc (0.1) touches the line at most.
         // Well inside stays put.
         { true, 1, 1, true, 1, 1 },
         { false, 1, 1, true, 1, 1 },
@@ -52,6 +54,26 @@ public class AnchorPointRestrictorTests
         Assert.Equal(inside, wasInside);
         Assert.Equal(ex, p.X, 1e-4f);
         Assert.Equal(ey, p.Y, 1e-4f);
+    }
+
+    /// <summary>The shipped walls are 0.05 and 0.08 thick: the disc stops against each, wherever it is dragged beyond.</summary>
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.08f)]
+    [InlineData(0.2f)]
+    public void A_dragged_disc_touches_a_wall_of_any_thickness_from_inside_without_overlapping_it(float thickness)
+    {
+        var m = Manager();
+        m.InitializeRestrictors([Box(-5, -3, 5, 3, thickness: thickness)], static p => p);
+        m.World.Step();
+        var wall = m.Restrictors[0];
+        Assert.Equal(thickness / 2, wall.EdgeCollider.EdgeRadius, 1e-6f);
+        foreach (var target in (Vector2[])[new(7, 1), new(0, -9), new(-6, 2.9f), new(9, 9)])
+        {
+            var (_, p) = wall.GetProjectedWorldPosV2(target, 0.115f);
+            var clearance = MathF.Min(MathF.Min(5 - p.X, p.X + 5), MathF.Min(3 - p.Y, p.Y + 3)) - thickness / 2 - 0.115f;
+            Assert.True(MathF.Abs(clearance) < 1e-4f, $"dragged to {target}, the disc stands {clearance} clear of the drawn wall");
+        }
     }
 
     [Fact]

@@ -22,6 +22,38 @@ public class TargetDetectionTests
         Assert.Equal(2, f.Collided.Count);
     }
 
+    /// <summary>
+    /// The first target is a triangle pointing up inside its hit circle. Below its base, yet inside the circle, the orb hits the
+    /// circle only; on the way up through the middle it hits either, and the hit is judged the same.
+    /// </summary>
+    [Theory]
+    [InlineData(false, Target.TargetState.Correct)]
+    [InlineData(true, Target.TargetState.Awaiting)]
+    public void A_target_detects_with_its_hit_circle_or_with_its_drawn_polygon(bool usePolygon, Target.TargetState belowTheBase)
+    {
+        var f = new TargetFixture(usePolygonCollider: usePolygon);
+        var target = f.Make(at: Vector2.Zero);
+        Collider circle = target.Object.Get<CircleCollider>()!, polygon = target.Object.Get<PolygonCollider>()!;
+        var (used, other) = usePolygon ? (polygon, circle) : (circle, polygon);
+        Assert.Same(used, target.Collider);
+        Assert.Equal((true, false), (used.Enabled, other.Enabled));
+        f.Signals.OrbCollidedWithTargetEvent.Register(new Answer(h => target.SetTargetToCorrectlyHit(h.OrbIdx, h.OrbT, 0)));
+
+        // The base lies at y = -0.125; the orb's disc (0.05) stays below it but inside the circle (0.25).
+        f.MoveOrb(new(0, -0.23f));
+        f.Steps(2);
+        Assert.Equal(belowTheBase, target.CurState);
+
+        for (var y = -0.6f; y <= 0.6f; y += 0.004f)
+        {
+            f.MoveOrb(new(0.05f, y));
+            f.World.Step();
+        }
+        var hit = f.Collided[^1];
+        Assert.Equal((0, false, -1), (hit.TargetIdx, hit.IsUnordered, hit.LoopNum));
+        Assert.Equal(Target.TargetState.Correct, target.CurState);
+    }
+
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 3)]

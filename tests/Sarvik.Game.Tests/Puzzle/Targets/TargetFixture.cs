@@ -15,7 +15,7 @@ internal sealed class TargetFixture
     /// <summary>The run's buses; a test of a sound's own shape takes the effects bus out of the hall.</summary>
     public SoundBank Bank { get; private set; } = null!;
 
-    public TargetFixture(bool collisionDiff = true, Sarvik.Engine.Audio.AudioSystem? audio = null)
+    public TargetFixture(bool collisionDiff = true, Sarvik.Engine.Audio.AudioSystem? audio = null, bool usePolygonCollider = false)
     {
         World = new World(new WorldOptions { ThrowErrors = true, Audio = audio });
         Flags.useCollisionDiffForTargetCheck = collisionDiff;
@@ -29,6 +29,7 @@ internal sealed class TargetFixture
             Audio = World.Audio,
             Sounds = new TargetSounds(Bank = new SoundBank(World.Audio)),
             CameraConfig = new CameraConfig(),
+            UsePolygonCollider = usePolygonCollider,
         };
         Templates.CreatePools(World.CreateObject("pools"));
         var orb = World.CreateObject("orb");

@@ -82,6 +82,21 @@ public sealed class EndGameCreditsControllerTests
     }
 
     [Fact]
+    public void A_roll_whose_text_was_never_drawn_scrolls_until_its_last_line_has_left_the_top()
+    {
+        var f = new CreditsFixture();
+        f.World.Screen.Font = new HalfEmFont();
+        f.World.Time.TimeScale = 0;
+        f.Credits.TryRollCreditsFromPauseMenu();
+        f.StepUntil(() => f.Log.Lines.Contains("we are here now"), timeoutSecs: 300);
+        // Measured afterwards in the same font, named outright.
+        f.Credits.CreditsText.Font = f.World.Screen.Font;
+        var text = f.Credits.CreditsText.Bounds;
+        Assert.True(text.Height > f.Credits.CreditsCanvasScaler.CanvasRect.Height, "the text is taller than the screen");
+        Assert.True(text.Y > f.Credits.CreditsCanvasScaler.CanvasRect.YMax, $"the last line stopped at {text.Y}");
+    }
+
+    [Fact]
     public void At_the_end_of_the_game_no_input_counts_until_the_roll_is_through_then_confirm_fades_to_the_intro()
     {
         var f = new CreditsFixture();

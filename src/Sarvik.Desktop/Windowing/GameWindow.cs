@@ -91,6 +91,7 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL3.SDL_GL_SetSwapInterval(_vsyncApplied ? 1 : 0);
 
         _font = new SkiaFont();
+        world.Screen.Font = _font;
         _builder = new DrawListBuilder(_font);
         _player = new GlDrawListPlayer(_gl, Path.Combine(contentDirectory, "shaders"));
         _builder.ImagePasses.ShaderExists = _player.HasShader;

@@ -1,3 +1,5 @@
+using Sarvik.Engine.Text;
+
 namespace Sarvik.Engine.Graphics;
 
 public enum ScreenOrientation { Portrait, PortraitUpsideDown, LandscapeLeft, LandscapeRight, AutoRotation }
@@ -36,6 +38,12 @@ public sealed class Screen
 
     /// <summary>The sample counts the driver offers; 0 is always among them.</summary>
     public IReadOnlyList<int> SupportedAntiAliasing { get; set; } = [0];
+
+    /// <summary>
+    /// The picture's default font, given by the program as it opens its window, so that text can be measured (a scroll's
+    /// length, a wrapped line count) before it is first drawn. None without a window.
+    /// </summary>
+    public IFontMetrics? Font { get; set; }
 
     /// <summary>Display modes offered for the resolution setting, largest first.</summary>
     public IReadOnlyList<(int Width, int Height)> Resolutions { get; set; } = [(1280, 720)];

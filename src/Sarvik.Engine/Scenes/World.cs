@@ -48,6 +48,9 @@ public sealed class World
     private readonly Action<Exception> _reportError;
     private long _nextSequence;
 
+    // The thread that steps the world: the one that made it, then the one that last stepped it.
+    private int _loopThread = Environment.CurrentManagedThreadId;
+
     public World(WorldOptions? options = null, SceneCatalog? scenes = null)
     {
         options ??= new();
@@ -58,7 +61,7 @@ public sealed class World
         Random = new Random(options.Seed);
         Catalog = scenes ?? new SceneCatalog();
         Time = new GameTime();
-        Waits = new Waits(Time);
+        Waits = new Waits(Time, this);
         Tweens = new TweenRunner(this);
         Input = new InputState();
         Physics = new PhysicsWorld();
@@ -171,6 +174,7 @@ public sealed class World
     /// <summary>Advances the run by one step.</summary>
     public void Step()
     {
+        _loopThread = Environment.CurrentManagedThreadId;
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(_context);
         try
@@ -199,6 +203,7 @@ public sealed class World
     /// <summary>Runs an action as if inside a step: tasks it starts resume on this world's loop.</summary>
     public void RunInContext(Action action)
     {
+        _loopThread = Environment.CurrentManagedThreadId;
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(_context);
         try { action(); }
@@ -207,10 +212,31 @@ public sealed class World
         ThrowCollectedErrors();
     }
 
+    /// <summary>
+    /// Whether code runs on this world's loop now: inside a step, in a callback the world made, or in
+    /// <see cref="RunInContext"/>. Only there do awaits resume through the loop. A call from between steps (a test's, a
+    /// tool's) runs on the loop's thread but not in it: what it awaits of a tween resumes on the thread pool, beside the
+    /// steps, and the first thing it does there with the world fails (see <see cref="EnsureOnLoopThread"/>).
+    /// </summary>
+    public bool IsOnLoop => SynchronizationContext.Current == _context;
+
+    /// <summary>
+    /// Fails at once, saying what to do, where the world's timing (a task, a wait, a tween) is touched from another thread
+    /// than the one that steps it: game code resumed off the loop because it was entered from outside it, or a worker
+    /// reaching into the game. Between steps the stepping thread may still call in, as tests, tools and builders do.
+    /// </summary>
+    internal void EnsureOnLoopThread(string what)
+    {
+        if (IsOnLoop || Environment.CurrentManagedThreadId == _loopThread) return;
+        throw new InvalidOperationException($"{what} on another thread than the world's loop: game code resumed there because it "
+            + "was entered from outside the loop. Enter it from a component's callback or a step, or wrap the call in World.RunInContext");
+    }
+
     /// <summary>Watches a task that nobody awaits: its error is logged; a cancellation is silent.</summary>
     public void Run(Task task)
     {
         if (task.IsCompleted) { Observe(task); return; }
+        EnsureOnLoopThread("a task was started");
         task.ContinueWith(static (t, w) => ((World)w!).Observe(t), this, CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }

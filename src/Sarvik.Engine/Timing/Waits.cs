@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Sarvik.Engine.Scenes;
 
 namespace Sarvik.Engine.Timing;
 
@@ -10,10 +11,15 @@ namespace Sarvik.Engine.Timing;
 public sealed class Waits
 {
     private readonly GameTime _time;
+    private readonly World _world;
     private readonly List<Entry> _entries = [];
     private readonly List<Entry> _due = [];
 
-    internal Waits(GameTime time) => _time = time;
+    internal Waits(GameTime time, World world)
+    {
+        _time = time;
+        _world = world;
+    }
 
     internal int Pending => _entries.Count;
 
@@ -89,6 +95,10 @@ public sealed class Waits
 
     internal void Add(in Entry entry) => _entries.Add(entry);
 
+    // From another thread the list would be changed beside the step that walks it. Checked as the wait is awaited, inside
+    // the awaiting method, so its task fails; thrown from the continuation's registration it would end the process.
+    internal void EnsureOnLoopThread() => _world.EnsureOnLoopThread("a wait was awaited");
+
     internal void Step(Action<Exception> onError)
     {
         // Entries added while resuming wait for a later step, so collect the due ones first.
@@ -151,7 +161,11 @@ public readonly struct WaitAwaitable : INotifyCompletion
         _done = done;
     }
 
-    public WaitAwaitable GetAwaiter() => this;
+    public WaitAwaitable GetAwaiter()
+    {
+        _owner.EnsureOnLoopThread();
+        return this;
+    }
 
     public bool IsCompleted => _done || _token.IsCancellationRequested;
 

@@ -163,6 +163,7 @@ public abstract class Tween
     /// </summary>
     public Task Await(CancellationToken token = default)
     {
+        Runner.EnsureOnLoopThread("a tween was awaited");
         CancelWith(token);
         var done = _done ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         switch (State)

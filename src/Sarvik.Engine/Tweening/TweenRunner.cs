@@ -23,6 +23,8 @@ public sealed class TweenRunner
 
     internal TweenRunner(World world) => _world = world;
 
+    internal void EnsureOnLoopThread(string what) => _world.EnsureOnLoopThread(what);
+
     /// <summary>Root tweens that are playing or paused.</summary>
     public int ActiveCount
     {
@@ -76,6 +78,8 @@ public sealed class TweenRunner
     internal void Add(Tween tween)
     {
         if (tween.InRunner) return;
+        // From another thread the list would be changed beside the step that walks it.
+        EnsureOnLoopThread("a tween was started");
         tween.InRunner = true;
         _tweens.Add(tween);
     }

@@ -26,7 +26,7 @@ public sealed class Label : Graphic
     public float LineSpacing { get; set; } = 1.2f;
     public bool Wrap { get; set; }
 
-    /// <summary>A font other than the picture's default. Set it to read <see cref="Bounds"/> before the label is first drawn.</summary>
+    /// <summary>A font other than the picture's default (the screen's <see cref="Screen.Font"/>).</summary>
     public IFontMetrics? Font { get; set; }
 
     /// <summary>Resolves the names in <c>font</c> tags.</summary>
@@ -34,18 +34,21 @@ public sealed class Label : Graphic
 
     private IFontMetrics? _lastFont;
 
-    /// <summary>The font the label is set in: its own, else the one it was last drawn with; none before its first picture.</summary>
-    public IFontMetrics? DrawnFont => Font ?? _lastFont;
+    /// <summary>
+    /// The font the label is set in: its own, else the one it was last drawn with, else the picture's default; none only
+    /// where there is no picture at all.
+    /// </summary>
+    public IFontMetrics? DrawnFont => Font ?? _lastFont ?? Object?.World.Screen.Font;
 
     /// <summary>
-    /// The laid-out text's bounds in canvas units, worked out at once from the current text, rectangle and font; empty
-    /// when there is no font yet.
+    /// The laid-out text's bounds in canvas units, worked out at once from the current text, rectangle and font, drawn or
+    /// not; empty when there is no font at all.
     /// </summary>
     public RectangleF Bounds
     {
         get
         {
-            if ((Font ?? _lastFont) is not { } font) return default;
+            if (DrawnFont is not { } font) return default;
             var rect = RectTransform.Rect;
             var layout = LayoutWith(font, Anchor, Wrap ? rect.Width : 0);
             var b = layout.Bounds;
@@ -55,7 +58,7 @@ public sealed class Label : Graphic
     }
 
     /// <summary>The number of lines as laid out now, wrapping included.</summary>
-    public int LineCount => (Font ?? _lastFont) is { } font ? LayoutWith(font, Anchor, Wrap ? RectTransform.Rect.Width : 0).LineCount : 0;
+    public int LineCount => DrawnFont is { } font ? LayoutWith(font, Anchor, Wrap ? RectTransform.Rect.Width : 0).LineCount : 0;
 
     private TextAnchor Anchor => VerticalAlign switch { VerticalAlign.Top => TextAnchor.Top, VerticalAlign.Bottom => TextAnchor.Bottom, _ => TextAnchor.Middle };
 

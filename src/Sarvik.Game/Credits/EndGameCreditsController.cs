@@ -297,7 +297,10 @@ public sealed class EndGameCreditsController : Component, IEndGameCreditsControl
         }
     }
 
-    /// <summary>How far the laid-out text reaches below its pivot; nothing before it has been set in a font.</summary>
+    /// <summary>
+    /// How far the laid-out text reaches below its pivot, from its layout in the picture's font, drawn or not; nothing
+    /// where there is no font at all (a run without a picture).
+    /// </summary>
     private float TextDepth()
     {
         var bounds = CreditsText.Bounds;

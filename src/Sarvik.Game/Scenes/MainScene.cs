@@ -209,6 +209,8 @@ public static class MainScene
             ZoomOutToDagPivotAlways = flags.zoomOutToDagPivotAlways,
             PersistDagPivotCamPos = flags.persistDagPivotCamPos,
             AllowEnterLevelsWhileIntraDagUnlock = flags.allowEnterLevelsWhileIntraDagUnlock,
+            // The plain map lies where the ring would put it: a new game without a last node opens over world 1.
+            DefCamStartPosition = map.Pivot(0),
             OwCamPanController = pan,
             EncircleCamController = ring,
             OwConfig = game.OverworldConfig,

@@ -26,6 +26,22 @@ public sealed class LabelBoundsTests
     }
 
     [Fact]
+    public void A_label_with_no_font_of_its_own_is_measured_in_the_pictures_font_before_it_is_ever_drawn()
+    {
+        var world = TestWorld.Create();
+        var obj = world.ActiveOrNewScene.CreateObject("label");
+        obj.Add(new RectTransform { AnchoredPosition = Vector2.Zero, SizeDelta = new(100, 50) });
+        var label = obj.Add(new Label { Text = "aaaaaa aaaaaa", FontSize = 20, Align = Sarvik.Engine.Text.TextAlign.Left, VerticalAlign = VerticalAlign.Top, LineSpacing = 1, Wrap = true });
+        world.Screen.Font = new MonoFont();
+        Assert.Same(world.Screen.Font, label.DrawnFont);
+        Assert.Equal(2, label.LineCount);
+        var measured = label.Bounds;
+        Assert.Equal((590f, 385f, 60f), (measured.X, measured.YMax, measured.Width));
+        label.Font = world.Screen.Font;
+        Assert.Equal(measured, label.Bounds);
+    }
+
+    [Fact]
     public void A_label_without_any_font_yet_reports_empty_bounds()
     {
         var world = TestWorld.Create();

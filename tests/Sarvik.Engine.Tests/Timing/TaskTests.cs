@@ -164,6 +164,67 @@ public class TaskTests
         Assert.Contains(((KeptLog)world.Log).Lines, l => l.Contains("lost in the loop"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Game_code_entered_from_outside_the_loop_fails_at_its_first_wait_after_a_tween_and_says_what_to_do(bool inContext)
+    {
+        var world = TestWorld.Create();
+        var x = 0f;
+        int? resumedOn = null;
+
+        // A handler called between steps, as a tool or a test may: it awaits a tween, then waits a frame.
+        async Task Handler()
+        {
+            await world.Tweens.Virtual(0, 1, 0.05f, v => x = v).Await();
+            resumedOn = Environment.CurrentManagedThreadId;
+            await world.Waits.Frames(1);
+        }
+
+        Task? task = null;
+        if (inContext) world.RunInContext(() => task = Handler());
+        else task = Handler();
+        for (var i = 0; i < 12 && resumedOn is null; i++) world.Step();
+        // Off the loop the tween's awaiter resumes on the thread pool, whenever it gets to it.
+        Assert.True(SpinWait.SpinUntil(() => resumedOn is not null, TimeSpan.FromSeconds(10)), "the handler never resumed");
+        world.Steps(2);
+        Assert.True(SpinWait.SpinUntil(() => task!.IsCompleted, TimeSpan.FromSeconds(10)), "the handler never ended");
+
+        Assert.Equal(1, x);
+        if (inContext)
+        {
+            Assert.Equal(Environment.CurrentManagedThreadId, resumedOn);
+            Assert.True(task!.IsCompletedSuccessfully);
+            return;
+        }
+        Assert.NotEqual(Environment.CurrentManagedThreadId, resumedOn);
+        var error = Assert.IsType<InvalidOperationException>(task!.Exception!.InnerException);
+        Assert.StartsWith("a wait was awaited on another thread than the world's loop", error.Message, StringComparison.Ordinal);
+        Assert.Contains("World.RunInContext", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Between_steps_the_stepping_thread_may_still_start_tweens_waits_and_tasks()
+    {
+        var world = TestWorld.Create();
+        var ticks = 0;
+
+        async Task Ticks()
+        {
+            await world.Waits.Frames(1);
+            ticks++;
+            await world.Tweens.Virtual(0, 1, 0.02f, _ => { }).Await();
+            ticks++;
+        }
+
+        world.Run(Ticks());
+        var tween = world.Tweens.Virtual(0, 1, 0.02f, _ => { });
+        var done = tween.Await();
+        world.Steps(6);
+        Assert.Equal(2, ticks);
+        Assert.True(done.IsCompletedSuccessfully);
+    }
+
     [Fact]
     public void A_routine_dies_when_its_object_is_deactivated()
     {

@@ -69,3 +69,19 @@ public sealed class CreditsFixture
         public void OnRaised() => fixture.Heard++;
     }
 }
+
+/// <summary>A font in which every character is half an em wide, as a window would give the picture before its first frame.</summary>
+internal sealed class HalfEmFont : Sarvik.Engine.Text.IFontMetrics
+{
+    public float Ascent => 0.8f;
+    public float Descent => 0.2f;
+    public float LineHeight => 1.25f;
+    public Sarvik.Engine.Graphics.Texture Atlas { get; } = new Sarvik.Engine.Graphics.PixelTexture(4, 4, Sarvik.Engine.Graphics.PixelFormat.R8);
+    public float DistanceSpread => 0.1f;
+
+    public bool TryGetGlyph(int codepoint, out Sarvik.Engine.Text.GlyphMetrics glyph)
+    {
+        glyph = new Sarvik.Engine.Text.GlyphMetrics(0.5f, codepoint == ' ' ? default : new RectangleF(0, 0, 0.5f, 0.7f), new RectangleF(0, 0, 1, 1));
+        return true;
+    }
+}

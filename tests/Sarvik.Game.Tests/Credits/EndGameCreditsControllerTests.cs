@@ -9,10 +9,10 @@ public sealed class EndGameCreditsControllerTests
     public void A_second_start_while_the_credits_are_open_changes_nothing_and_says_so_once()
     {
         var f = new CreditsFixture();
-        f.Credits.TryRollCreditsFromPauseMenu();
+        f.World.RunInContext(() => f.Credits.TryRollCreditsFromPauseMenu());
         f.World.Step();
 
-        f.Credits.TryStartRollCreditsScene(RollCreditsSource.EndOfGame);
+        f.World.RunInContext(() => f.Credits.TryStartRollCreditsScene(RollCreditsSource.EndOfGame));
         f.Seconds(0.5f);
 
         Assert.True(f.InCredits);
@@ -29,7 +29,7 @@ public sealed class EndGameCreditsControllerTests
     {
         var f = new CreditsFixture();
         if (source == RollCreditsSource.UIPause) f.World.Time.TimeScale = 0;
-        f.Credits.TryStartRollCreditsScene(source);
+        f.World.RunInContext(() => f.Credits.TryStartRollCreditsScene(source));
         f.StepUntil(() => f.Credits.CurScrollDisplacement > 0);
         var before = f.Credits.CurScrollDisplacement;
 
@@ -48,7 +48,7 @@ public sealed class EndGameCreditsControllerTests
     {
         var f = new CreditsFixture();
         f.World.Time.TimeScale = 0;
-        f.Credits.TryRollCreditsFromPauseMenu();
+        f.World.RunInContext(() => f.Credits.TryRollCreditsFromPauseMenu());
         f.Seconds(0.3f);
         Assert.Equal(0, f.Credits.CurScrollDisplacement);
 
@@ -71,7 +71,7 @@ public sealed class EndGameCreditsControllerTests
     {
         var f = new CreditsFixture();
         f.World.Time.TimeScale = 0;
-        f.Credits.TryRollCreditsFromPauseMenu();
+        f.World.RunInContext(() => f.Credits.TryRollCreditsFromPauseMenu());
         f.StepUntil(() => f.Log.Lines.Contains("we are here now"));
         Assert.True(f.InCredits);
         Assert.True(f.Credits.CurScrollDisplacement >= f.Credits.AmountToDisplace - 2);
@@ -82,10 +82,25 @@ public sealed class EndGameCreditsControllerTests
     }
 
     [Fact]
+    public void A_roll_whose_text_was_never_drawn_scrolls_until_its_last_line_has_left_the_top()
+    {
+        var f = new CreditsFixture();
+        f.World.Screen.Font = new HalfEmFont();
+        f.World.Time.TimeScale = 0;
+        f.World.RunInContext(() => f.Credits.TryRollCreditsFromPauseMenu());
+        f.StepUntil(() => f.Log.Lines.Contains("we are here now"), timeoutSecs: 300);
+        // Measured afterwards in the same font, named outright.
+        f.Credits.CreditsText.Font = f.World.Screen.Font;
+        var text = f.Credits.CreditsText.Bounds;
+        Assert.True(text.Height > f.Credits.CreditsCanvasScaler.CanvasRect.Height, "the text is taller than the screen");
+        Assert.True(text.Y > f.Credits.CreditsCanvasScaler.CanvasRect.YMax, $"the last line stopped at {text.Y}");
+    }
+
+    [Fact]
     public void At_the_end_of_the_game_no_input_counts_until_the_roll_is_through_then_confirm_fades_to_the_intro()
     {
         var f = new CreditsFixture();
-        f.Credits.TryStartRollCreditsScene(RollCreditsSource.EndOfGame);
+        f.World.RunInContext(() => f.Credits.TryStartRollCreditsScene(RollCreditsSource.EndOfGame));
         f.Seconds(4);
         Assert.False(f.Credits.BackButton.Object.ActiveSelf);
         f.Mouse(down: true);

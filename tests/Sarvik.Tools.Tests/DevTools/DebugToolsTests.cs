@@ -5,6 +5,7 @@ using Sarvik.Engine.UI;
 using Sarvik.Game.DevTools.Debug;
 using Sarvik.Game.Overworld.Graph;
 using Sarvik.Game.Overworld.Navigation;
+using Sarvik.Game.Overworld.Nodes;
 using Sarvik.Game.Overworld.Progression;
 using Sarvik.Game.Presentation.Backgrounds;
 using Sarvik.Game.Puzzle;
@@ -78,13 +79,22 @@ public class DebugToolsTests
         game.Seconds(2);
         var switcher = game.Find<OWVizConfigSwitcher>();
         var shipped = switcher.VizContainer.VizConfig;
+        // Every lock of the map, shown or not (the map hides behind the first puzzle).
+        var locks = game.Find<OverworldDAGProgression>().Dags.SelectMany(d => d.AllNodes)
+            .Where(n => n.SqrLockNodeRenderOpt.HasValue).Select(n => (OverworldDAGSquareLockNodeRender)n.SqrLockNodeRenderOpt.Value).ToList();
+        Assert.NotEmpty(locks);
+        bool LaidOutAsRings(OverworldDAGSquareLockNodeRender l) => !l.CompleteSquare.Object.ActiveSelf;
 
         game.Press(Key.Period, Key.LeftShift);
         Assert.NotSame(shipped, switcher.VizContainer.VizConfig);
         Assert.Equal("2", switcher.Text.Text);
+        // The locks follow the switch: their layout as well as their colours.
+        Assert.NotEqual(shipped.ActualLockConfig.UseConcentricSquares, switcher.VizContainer.VizConfig.ActualLockConfig.UseConcentricSquares);
+        Assert.All(locks, l => Assert.Equal(switcher.VizContainer.VizConfig.ActualLockConfig.UseConcentricSquares, LaidOutAsRings(l)));
         game.Press(Key.Period, Key.RightShift);
         Assert.Same(shipped, switcher.VizContainer.VizConfig);
         Assert.Equal("1", switcher.Text.Text);
+        Assert.All(locks, l => Assert.Equal(shipped.ActualLockConfig.UseConcentricSquares, LaidOutAsRings(l)));
         game.Press(Key.Comma, Key.LeftShift);
         Assert.Equal("2", switcher.Text.Text);
         game.Press(Key.Period);

@@ -66,10 +66,12 @@ public sealed class MapSwitchTests : IDisposable
         Assert.True(Vector2.Distance(end, player.Game.CameraConfig.OverworldCamera.Value.Transform.Position2D) < 1e-3f);
     }
 
-    [Fact]
-    public void With_new_sessions_on_the_map_a_new_game_opens_on_the_first_world()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_new_sessions_on_the_map_a_new_game_opens_on_the_first_world(bool ring)
     {
-        var (player, map) = Start("alwaysLoadOverworldForNewSession=true");
+        var (player, map) = Start("alwaysLoadOverworldForNewSession=true", $"useEncircleLayout={ring}");
         player.Seconds(1);
         Assert.False(map.InPuzzle);
         map.WaitForMap();

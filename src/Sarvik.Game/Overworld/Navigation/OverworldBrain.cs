@@ -24,6 +24,7 @@ public sealed class OverworldBrain : Component
     public bool ZoomOutToDagPivotAlways { get; init; }
     public bool PersistDagPivotCamPos { get; init; }
     public bool AllowEnterLevelsWhileIntraDagUnlock { get; init; }
+    /// <summary>Where the plain map's camera starts when no node is known yet (a new game that opens on the map).</summary>
     public Vector2 DefCamStartPosition { get; init; }
     public required OverworldCameraPanController OwCamPanController { get; init; }
     public required OWEncircleCamController EncircleCamController { get; init; }

@@ -34,6 +34,12 @@ public sealed class OverworldDAGSquareLockNodeRender(
     private Color _outerColorReachable;
     private int _numThatCountTowardsNextRenderPOV;
 
+    // What the rectangles were laid out and coloured from, so that a change of look (a developer's switch) lays them out
+    // and colours them anew at the next status; the lock's place on the map's colour parameter is kept for that.
+    private OWSplineActualLockConfig? _laidOutWith;
+    private int _numSourcesRequired = 1;
+    private float? _globalT;
+
     /// <summary>
     /// A source that does not count yet is drawn as an outline of this width, one that counts filled: "2 of 3" reads by
     /// shape as well as by brightness. 0 fills them all.
@@ -61,11 +67,20 @@ public sealed class OverworldDAGSquareLockNodeRender(
     /// <summary>Builds one rectangle per required source: rows inside the outer square, or concentric squares.</summary>
     public void Construct(int numSourcesRequired)
     {
-        var config = Lock;
-        var n = Math.Max(numSourcesRequired, 1);
+        _numSourcesRequired = Math.Max(numSourcesRequired, 1);
+        LayOut(Lock);
+    }
+
+    private void LayOut(OWSplineActualLockConfig config)
+    {
+        foreach (var rect in _sourceRects) rect.Object.Destroy();
+        _sourceRects.Clear();
+        _sourceColors.Clear();
+        _laidOutWith = config;
+        var n = _numSourcesRequired;
+        completeSquare.Object.SetActive(!config.UseConcentricSquares);
         if (config.UseConcentricSquares)
         {
-            completeSquare.Object.Deactivate();
             for (var i = 0; i < n; i++)
             {
                 var rect = AddSourceRect(i, config.UnreachableReqColor);
@@ -96,8 +111,12 @@ public sealed class OverworldDAGSquareLockNodeRender(
     /// <summary>Takes the lock's colours at its place on the map's colour parameter.</summary>
     public void SetLocalTAndSegmentGlobalTRange(float localT, Vector2 segmentGlobalTRange)
     {
-        var t = segmentGlobalTRange.X + (segmentGlobalTRange.Y - segmentGlobalTRange.X) * Clamp01(localT);
-        var config = Lock;
+        _globalT = segmentGlobalTRange.X + (segmentGlobalTRange.Y - segmentGlobalTRange.X) * Clamp01(localT);
+        TakeColors(Lock, _globalT.Value);
+    }
+
+    private void TakeColors(OWSplineActualLockConfig config, float t)
+    {
         _unlockedCompleteInnerColor = Option<Color>.Some(config.GetGammaColorForCompleted(t));
         _unlockedPartialInnerColor = Option<Color>.Some(config.GetGammaColorForPartiallyCompleted(t));
         _lockedInnerColor = Option<Color>.Some(config.GetGammaColorForIncomplete(t));
@@ -110,6 +129,7 @@ public sealed class OverworldDAGSquareLockNodeRender(
     public void SetStatus_SplineSegments(OWDAGNodeStatus status, int numThatCountTowardsNext)
     {
         var config = Lock;
+        if (config != _laidOutWith) FollowLook(config);
         var n = numThatCountTowardsNext;
         _numThatCountTowardsNextRenderPOV = n;
         if (n <= 0)
@@ -133,6 +153,13 @@ public sealed class OverworldDAGSquareLockNodeRender(
             for (var i = 0; i < _sourceRects.Count; i++) SetSourceColor(i, complete);
         }
         ShapeSources(n);
+    }
+
+    /// <summary>The look was switched since the lock was built: its layout and its colours at its place come from the new one.</summary>
+    private void FollowLook(OWSplineActualLockConfig config)
+    {
+        LayOut(config);
+        if (_globalT is { } t) TakeColors(config, t);
     }
 
     /// <summary>Lays the missing parts over the background under the lock; rectangles that count are left alone.</summary>

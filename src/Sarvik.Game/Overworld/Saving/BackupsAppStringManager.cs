@@ -21,21 +21,34 @@ public sealed class BackupsAppStringManager(DataFolder dataFolder, Clock clock, 
     public DataFolder DataFolder => dataFolder;
 
     /// <summary>
-    /// Writes one copy named after the local time and prunes the folder. Runs on the backup thread; the caller reads the
-    /// data folder's path on the main thread. A time-out stops it between its steps. Failures go to the caller.
+    /// Writes one copy named after the local time and prunes the folder; a save the newest copy already holds word for word
+    /// is not copied again (a solve is written at its win screen and again on the way out), so the ten copies stay ten
+    /// different moments. Runs on the backup thread; the caller reads the data folder's path on the main thread. A time-out
+    /// stops it between its steps. Failures go to the caller. Returns whether a copy was written.
     /// </summary>
-    public void SaveMostRecentFile(string persistentDataPath, string backupsDirectory, string contents, CancellationToken token = default)
+    public bool SaveMostRecentFile(string persistentDataPath, string backupsDirectory, string contents, CancellationToken token = default)
     {
         lock (FileLock)
         {
             token.ThrowIfCancellationRequested();
             var folder = new DataFolder(persistentDataPath).PathOf(backupsDirectory);
             FolderFiles.EnsureExists(folder);
+            if (NewestHolds(folder, contents)) return false;
             var name = "save-" + clock.LocalNow.ToString(StampFormat, CultureInfo.InvariantCulture) + ".persist";
             AtomicFile.WriteAllText(Path.Combine(folder, name), contents);
             token.ThrowIfCancellationRequested();
             ManageBackups(folder);
+            return true;
         }
+    }
+
+    /// <summary>Whether the newest copy, as the search takes them, holds exactly this text; one that cannot be read does not.</summary>
+    private bool NewestHolds(string folder, string contents)
+    {
+        var files = FolderFiles.List(folder, FilePattern);
+        if (files.Count == 0) return false;
+        files.Sort(NewestFirst);
+        return AtomicFile.TryReadAllText(files[0].Path, log) == contents;
     }
 
     /// <summary>
@@ -57,8 +70,13 @@ public sealed class BackupsAppStringManager(DataFolder dataFolder, Clock clock, 
     /// The newest copy, by creation time, that parses, trying at most <see cref="MaxBackups"/> of them. A copy that cannot be
     /// read counts as one that does not parse. Reading takes no lock: a copy is replaced by rename, never seen half-written.
     /// </summary>
-    public (bool Found, T? Value) GetMostRecentSerializedBackup<T>(string backupsDirectory, Func<string, T?> parse) where T : class
+    public (bool Found, T? Value) GetMostRecentSerializedBackup<T>(string backupsDirectory, Func<string, T?> parse) where T : class =>
+        GetMostRecentSerializedBackup(backupsDirectory, parse, out _);
+
+    /// <summary>As above, and the name of the copy it opened (null when none).</summary>
+    public (bool Found, T? Value) GetMostRecentSerializedBackup<T>(string backupsDirectory, Func<string, T?> parse, out string? fileName) where T : class
     {
+        fileName = null;
         List<StoredFile> files;
         try
         {
@@ -73,7 +91,9 @@ public sealed class BackupsAppStringManager(DataFolder dataFolder, Clock clock, 
         for (var i = 0; i < Math.Min(files.Count, MaxBackups); i++)
         {
             if (AtomicFile.TryReadAllText(files[i].Path, log) is not { } text) continue;
-            if (parse(text) is { } value) return (true, value);
+            if (parse(text) is not { } value) continue;
+            fileName = files[i].Name;
+            return (true, value);
         }
         return (false, null);
     }

@@ -51,7 +51,7 @@ public sealed class OverworldPersistence(
     {
         _isUpdatingBackups = false;
         _timeoutController.Stop();
-        Load();
+        Load(tell: true);
     }
 
     protected override void OnUpdate() => _timeoutController.Tick(Time.DeltaTime);
@@ -176,14 +176,15 @@ public sealed class OverworldPersistence(
     {
         get
         {
-            if (!hasLoadedData) Load();
+            if (!hasLoadedData) Load(tell: false);
             return _currentSerializableLoadData;
         }
     }
 
-    private void Load()
+    // An early read loads quietly: the load at creation replaces its record, and says what it passed over, once.
+    private void Load(bool tell)
     {
-        _currentSerializableLoadData = ReadRecord();
+        _currentSerializableLoadData = ReadRecord(tell ? World.Log : null);
         hasLoadedData = true;
     }
 
@@ -192,20 +193,30 @@ public sealed class OverworldPersistence(
 
     // Nothing is written here: the file stays as found until the next save replaces it. A file with values of the wrong
     // type reads leniently, as their defaults; where that lost progress, an older file that is whole and holds more wins.
-    private OverworldSerializableLoadData ReadRecord()
+    // A save passed over for a backup, or for nothing, is told in one line: the player's progress came from elsewhere.
+    private OverworldSerializableLoadData ReadRecord(Log? log)
     {
-        var saved = fileManager.TryLoadFile(BuildPersistenceLocation, out var text) ? Parse(text) : null;
+        var exists = fileManager.TryLoadFile(BuildPersistenceLocation, out var text);
+        var saved = exists ? Parse(text) : null;
         if (saved is not null && WholeSaveCheck.IsWhole(text)) return saved;
-        var backup = UseBackupSystem && backupsAppStringManager.HasValue ? ReadBackup(backupsAppStringManager.Value) : null;
-        return Better(saved, backup) ?? new OverworldSerializableLoadData();
+        var (backup, backupName) = UseBackupSystem && backupsAppStringManager.HasValue ? ReadBackup(backupsAppStringManager.Value) : (null, null);
+        var chosen = Better(saved, backup);
+        var what = exists ? "is damaged" : "could not be read";
+        if (chosen is not null && chosen == backup)
+            log?.Warn($"the save {BuildPersistenceLocation} {what}: opened its backup {Path.Combine(BackupsDirectory, backupName ?? "")}");
+        else if (chosen is null && exists)
+            log?.Warn($"the save {BuildPersistenceLocation} {what} and no backup of it could be read: the game starts afresh");
+        return chosen ?? new OverworldSerializableLoadData();
     }
 
-    private OverworldSerializableLoadData? ReadBackup(BackupsAppStringManager backups)
+    /// <summary>The backup to open and its file's name: the newest that reads, or an older whole one that holds more.</summary>
+    private (OverworldSerializableLoadData? Record, string? Name) ReadBackup(BackupsAppStringManager backups)
     {
-        var (_, newest) = backups.GetMostRecentSerializedBackup(BackupsDirectory, Parse);
-        if (newest is null) return null;
-        var (_, whole) = backups.GetMostRecentSerializedBackup(BackupsDirectory, ParseWhole);
-        return Better(newest, whole);
+        var (_, newest) = backups.GetMostRecentSerializedBackup(BackupsDirectory, Parse, out var newestName);
+        if (newest is null) return (null, null);
+        var (_, whole) = backups.GetMostRecentSerializedBackup(BackupsDirectory, ParseWhole, out var wholeName);
+        var better = Better(newest, whole);
+        return (better, better == newest ? newestName : wholeName);
     }
 
     /// <summary>The newer record, unless the older one holds more progress: more levels solved, or the game completed.</summary>

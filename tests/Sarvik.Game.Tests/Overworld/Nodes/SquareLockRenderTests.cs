@@ -98,6 +98,42 @@ public class SquareLockRenderTests
     }
 
     [Fact]
+    public void After_a_change_of_look_the_next_status_lays_the_lock_out_and_colours_it_in_the_new_look()
+    {
+        var f = new NodeRenderFixture();
+        var rows = OWSplineVizConfigs.Default();
+        var rings = OWSplineVizConfigs.Night();
+        Assert.False(rows.ActualLockConfig.UseConcentricSquares);
+        Assert.True(rings.ActualLockConfig.UseConcentricSquares);
+        f.Viz.SetCurrentVizConfig(rows);
+        var render = Placed(f, 3, 2);
+        var rowRects = render.SourceRects.ToList();
+
+        f.Viz.SetCurrentVizConfig(rings);
+        render.SetStatus(OWDAGNodeStatus.Locked, 2);
+        f.Steps(1);
+        Assert.False(render.CompleteSquare.Object.ActiveSelf);
+        Assert.All(rowRects, r => Assert.True(r.Object.IsDestroyed));
+        Assert.Equal(3, render.SourceRects.Count);
+        for (var i = 0; i < 3; i++)
+        {
+            var (size, corner, _) = rings.ActualLockConfig.GetConcentricSquareInfo(i);
+            Assert.Equal((new Vector2(size), corner, Vector3.Zero), (render.SourceRects[i].Size, render.SourceRects[i].CornerRadius, render.SourceRects[i].Transform.LocalPosition));
+        }
+        var partial = rings.ActualLockConfig.GetGammaColorForPartiallyCompleted(0.5f);
+        Assert.NotEqual(rows.ActualLockConfig.GetGammaColorForPartiallyCompleted(0.5f), partial);
+        Assert.Equal(partial, render.SourceColor(1));
+        render.TryRefreshUnreachableRender(false, 1);
+        Near(CompositeOver(rings.ActualLockConfig.GetGammaColorForOuterReachable(0.5f), f.Background).ToGamma(), render.OuterColor);
+
+        f.Viz.SetCurrentVizConfig(rows);
+        render.SetStatus(OWDAGNodeStatus.Locked, 2);
+        Assert.True(render.CompleteSquare.Object.ActiveSelf);
+        Assert.Equal(rows.ActualLockConfig.GetGammaColorForPartiallyCompleted(0.5f), render.SourceColor(0));
+        Assert.True(render.SourceRects[0].Transform.LocalPosition.Y > render.SourceRects[2].Transform.LocalPosition.Y);
+    }
+
+    [Fact]
     public void A_count_shown_before_the_lock_is_placed_uses_light_and_dark_grey()
     {
         var render = new NodeRenderFixture().Lock(3);

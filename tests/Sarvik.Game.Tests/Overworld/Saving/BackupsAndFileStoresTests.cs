@@ -79,6 +79,20 @@ public sealed class BackupsAndFileStoresTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_is_skipped_only_when_the_newest_copy_holds_the_same_text()
+    {
+        string[] contents = ["good a", "good a", "good b", "good a"];
+        bool[] written = [true, false, true, true];
+        for (var i = 0; i < contents.Length; i++)
+        {
+            Assert.Equal(written[i], _f.Backups.SaveMostRecentFile(_f.Root, SaveFixture.BackupFolder, contents[i]));
+            _f.Clock.Advance(TimeSpan.FromSeconds(1));
+        }
+        Assert.Equal(3, _f.BackupNames().Length);
+        Assert.Equal((true, "good a"), _f.Backups.GetMostRecentSerializedBackup(SaveFixture.BackupFolder, Parse));
+    }
+
+    [Fact]
     public void The_search_takes_the_newest_copy_that_parses_and_tries_no_more_than_ten()
     {
         _f.WriteBackup("20261101000000-000", "good oldest");

@@ -102,9 +102,18 @@ public sealed class OverworldPersistenceTests : IDisposable
         var save = _f.Create();
         Assert.Equal("older", save.GetLastPlayedLevelAndGameState().Value.LevelName);
         Assert.Equal(saveText, _f.SaveText);
+        // One plain line names the file passed over and the copy opened in its place.
+        var told = Assert.Single(_f.Log.Warnings);
+        Assert.Equal($"the save sarvik-save.persist {(saveText is null ? "could not be read" : "is damaged")}: opened its backup "
+            + Path.Combine("0_backups", "save-20261201000000-000.persist"), told);
 
         save.SaveMiscData("next", GameState.Puzzle, Vector2.Zero);
         Assert.Equal("next", OverworldPersistence.Parse(_f.SaveText!)!.LastEnteredLevelName);
+
+        if (saveText is null) return;
+        _f.WriteSave(saveText);
+        Assert.False(_f.Create(useBackups: false).GetLastPlayedLevelAndGameState().HasValue);
+        Assert.Equal("the save sarvik-save.persist is damaged and no backup of it could be read: the game starts afresh", _f.Log.Warnings[^1]);
     }
 
     [Fact]
@@ -114,6 +123,37 @@ public sealed class OverworldPersistenceTests : IDisposable
         _f.WriteBackup("20261201000000-000", SaveWithLast("kept"));
         Assert.Equal("kept", _f.Create().GetLastPlayedLevelAndGameState().Value.LevelName);
         Assert.False(_f.Create(useBackups: false).GetLastPlayedLevelAndGameState().HasValue);
+        Assert.Contains(_f.Log.Warnings, l => l.StartsWith("the save sarvik-save.persist could not be read: opened its backup", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_whole_save_and_a_first_start_load_without_a_word()
+    {
+        _f.WriteBackup("20261201000000-000", SaveWithLast("older"));
+        Assert.False(_f.Create(useBackups: false).GetLastPlayedLevelAndGameState().HasValue);
+        _f.WriteSave(SaveWithLast("newest"));
+        Assert.Equal("newest", _f.Create().GetLastPlayedLevelAndGameState().Value.LevelName);
+        Assert.Empty(_f.Log.Warnings);
+    }
+
+    [Fact]
+    public void A_save_the_newest_backup_already_holds_takes_no_second_slot()
+    {
+        var save = _f.Create();
+        // A solve: written at its win screen, then word for word again on the way out to the map.
+        for (var i = 0; i < 2; i++)
+        {
+            save.SaveMiscData("solved", GameState.Overworld, Vector2.Zero);
+            _f.Worker.RunAll();
+            _f.Steps(1);
+            _f.Clock.Advance(TimeSpan.FromSeconds(3));
+        }
+        Assert.Single(_f.BackupNames());
+
+        save.SaveMiscData("next", GameState.Puzzle, Vector2.Zero);
+        _f.Worker.RunAll();
+        _f.Steps(1);
+        Assert.Equal(2, _f.BackupNames().Length);
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public class DroneInPuzzleTests
         Assert.True(agree >= moments * 2 / 3, $"the loudest voice was the nearest point at {agree} of {moments} moments");
         Assert.True(f.Mixer.LimiterGain > 0.999f);
 
-        f.Game.PuzzleSignals.ExitPuzzleButtonPressedEvent.Raise();
+        f.World.RunInContext(f.Game.PuzzleSignals.ExitPuzzleButtonPressedEvent.Raise);
         var cleaned = false;
         f.Game.PuzzleSignals.PuzzleCleanupCompletedEvent.Register(new Listener(() => cleaned = true));
         f.PlayUntil(() => cleaned);

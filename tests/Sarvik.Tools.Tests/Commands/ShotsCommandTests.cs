@@ -24,7 +24,7 @@ public sealed class ShotsCommandTests : IDisposable
         Assert.Equal(0, ShotsCommand.Run(Content, _folder, output));
 
         var levels = LevelLibrary.Load(Path.Combine(Content, "levels")).Levels;
-        string[] expected = [.. levels.Select(l => $"level-{l.Name}-rest.png"), "puzzle-drag.png", "puzzle-wrong-hit.png", "puzzle-evaluation.png", "puzzle-won.png", "puzzle-region-entered.png", "showcase.png",
+        string[] expected = [.. levels.Select(l => $"level-{l.Name}-rest.png"), "puzzle-drag.png", "puzzle-wrong-hit.png", "puzzle-evaluation.png", "puzzle-won.png", "puzzle-region-entered.png", "puzzle-restrictor-pressed.png", "puzzle-restrictor-released.png", "showcase.png",
             "tutorial-drag.png", "tutorial-flip.png", .. ShotsCommand.HintLevels.Select(h => $"hint-{h.Name}.png"),
             .. from device in (string[])["desktop", "handheld", "handheldpc"] from size in (string[])["1280x720", "1024x768", "1680x720"]
                select $"puzzle-display-{device}-{size}.png",

@@ -37,6 +37,7 @@ public static class ShotsCommand
         PuzzleMoments(contentFolder, shots);
         PuzzleDisplay(contentFolder, shots);
         RegionMoment(contentFolder, shots);
+        RestrictorMoment(contentFolder, shots);
         TeachingMoments(contentFolder, shots);
         MapMoments(contentFolder, shots);
         PauseMoments(contentFolder, shots);
@@ -268,6 +269,25 @@ public static class ShotsCommand
         game.WaitUntil(() => region.IsOverlappingOrb, timeoutSeconds: 30, what: "the orb in the region");
         game.Seconds(0.4f);
         shots.Save(game, "puzzle-region-entered");
+    }
+
+    /// <summary>The puzzle whose penned point is pictured pressed against its wall.</summary>
+    public const string RestrictorLevel = "paddock";
+
+    /// <summary>A point dragged past the corner of its pen: held against the wall, and at rest there once let go.</summary>
+    private static void RestrictorMoment(string contentFolder, Shots shots)
+    {
+        var game = Loaded(contentFolder, RestrictorLevel);
+        var penned = new PuzzleSolver(game, SolveInput.Mouse).ControlPoints()[0];
+        var from = penned.Transform.Position2D;
+        var beyond = from + new Vector2(-2, -1.5f);
+        game.MouseDown(from);
+        game.MoveMouse(from, beyond, 0.5f);
+        game.Seconds(0.5f);
+        shots.Save(game, "puzzle-restrictor-pressed");
+        game.MouseUp(beyond);
+        game.Seconds(0.5f);
+        shots.Save(game, "puzzle-restrictor-released");
     }
 
     /// <summary>The drag and flip tutorials mid-demonstration, and the hint on an open, a closed and a split curve.</summary>

@@ -39,7 +39,8 @@ sarvik_setup() {
   # Software OpenGL, so the game runs where there is no graphics driver; the fonts the game looks for.
   local packages=(libgl1 libegl1 libgl1-mesa-dri libglx-mesa0 fonts-quicksand fonts-noto-cjk fontconfig)
   case "$purpose" in
-    test|tools) packages+=(xvfb xauth xdotool x11-utils imagemagick) ;;
+    # A virtual screen to play on and pictures of it; clang and zlib's headers link a native published program.
+    test|tools) packages+=(xvfb xauth xdotool x11-utils imagemagick clang zlib1g-dev) ;;
   esac
   sarvik_install "${packages[@]}"
   export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -7,12 +8,20 @@ namespace Sarvik.Desktop;
 /// Compiles the game's own methods ahead of their first call, on a thread of its own while the intro shows. Without it the
 /// first dive into a puzzle, the first hit, the first win screen each compile a few hundred methods in the middle of a step,
 /// tens of milliseconds at a time, and the picture stalls. A method that cannot be compiled ahead (a generic one, whose
-/// type arguments only its callers know) is compiled at its first call, as any would be.
+/// type arguments only its callers know) is compiled at its first call, as any would be. A native build has no compiler at
+/// run time and nothing to warm: there <see cref="IsWanted"/> is false.
 /// </summary>
 internal static class CodeWarmer
 {
     private const BindingFlags Declared =
         BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
+
+    // Warming takes whatever the assemblies hold: a type or method that trimming took out is one that nothing calls, so
+    // there is nothing to warm in it and nothing breaks for its absence.
+    private const string TakesWhatIsThere = "The warmer compiles the methods that exist; what trimming removed is never called";
+
+    /// <summary>Whether code is compiled at run time, so that warming it ahead pays; false in a native build.</summary>
+    public static bool IsWanted => RuntimeFeature.IsDynamicCodeCompiled;
 
     /// <summary>Starts warming the assemblies' code, in order; the thread ends when it is done and never holds the program open.</summary>
     public static Thread Start(params Assembly[] assemblies)
@@ -31,6 +40,7 @@ internal static class CodeWarmer
     public static Assembly[] GameAssemblies =>
         [typeof(Engine.Scenes.World).Assembly, typeof(Game.Scenes.SarvikGame).Assembly, typeof(CodeWarmer).Assembly];
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TakesWhatIsThere)]
     private static void Warm(Assembly[] assemblies)
     {
         foreach (var assembly in assemblies)
@@ -42,6 +52,7 @@ internal static class CodeWarmer
             }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = TakesWhatIsThere)]
     private static Type[] TypesOf(Assembly assembly)
     {
         try

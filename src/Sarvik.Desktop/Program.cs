@@ -83,7 +83,7 @@ public static class Program
                 LaunchProbe.Report();
                 window.RequestQuit();
             };
-            else window.FirstPictureShown = () => CodeWarmer.Start(CodeWarmer.GameAssemblies);
+            else if (CodeWarmer.IsWanted) window.FirstPictureShown = () => CodeWarmer.Start(CodeWarmer.GameAssemblies);
             // A system shutting down or a terminal's Ctrl+C closes the game as its close button does, not mid-step.
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitPolitely(window));
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitPolitely(window));

@@ -5,7 +5,9 @@ namespace Sarvik.Engine.Scenes;
 
 /// <summary>
 /// Behaviour attached to a scene object. Override only the calls a component needs: the world steps a component
-/// in a phase only when its type overrides that phase.
+/// in a phase only when its type overrides that phase. It learns which without reflection: the base update calls do
+/// nothing but say they were reached, so a type's first call of a phase it does not override is its last. An override
+/// therefore never calls the base update calls (the game's analyser refuses it).
 /// </summary>
 public abstract class Component
 {
@@ -28,6 +30,9 @@ public abstract class Component
     /// <summary>The component's identity in its world: unique among the world's components, fixed once it is attached.</summary>
     public long InstanceId => Sequence;
     internal bool Created { get; private set; }
+
+    /// <summary>The per-step calls whose base version ran: this component's type does not override them.</summary>
+    internal StepPhases Declined { get; private set; }
     internal bool Started { get; private set; }
     public bool IsDestroyed { get; private set; }
 
@@ -61,9 +66,9 @@ public abstract class Component
     /// <summary>Runs at the start of the first step after creation, once all the components of that moment exist.</summary>
     protected virtual void OnStart() { }
 
-    protected virtual void OnUpdate() { }
-    protected virtual void OnFixedUpdate() { }
-    protected virtual void OnLateUpdate() { }
+    protected virtual void OnUpdate() => Declined |= StepPhases.Update;
+    protected virtual void OnFixedUpdate() => Declined |= StepPhases.FixedUpdate;
+    protected virtual void OnLateUpdate() => Declined |= StepPhases.LateUpdate;
     protected virtual void OnDestroy() { }
 
     /// <summary>

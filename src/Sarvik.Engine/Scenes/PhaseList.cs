@@ -2,15 +2,20 @@ namespace Sarvik.Engine.Scenes;
 
 /// <summary>
 /// The components of one step phase in call order: by <see cref="Component.Order"/>, then by creation. Additions wait
-/// until the next pass begins and removals are swept after it, so a pass can change the list freely.
+/// until the next pass begins and removals are swept after it, so a pass can change the list freely. A component that turns
+/// out not to take this phase (see <see cref="Component.Declined"/>) is swept out with the destroyed ones.
 /// </summary>
-internal sealed class PhaseList
+internal sealed class PhaseList(StepPhases phase)
 {
     private readonly List<Component> _items = [];
     private readonly List<Component> _pending = [];
     private bool _needsSweep;
 
+    public StepPhases Phase => phase;
+
     public int Count => _items.Count;
+
+    public int PendingCount => _pending.Count;
 
     public void Add(Component c) => _pending.Add(c);
 
@@ -21,8 +26,8 @@ internal sealed class PhaseList
     {
         if (_needsSweep)
         {
-            _items.RemoveAll(static c => c.IsDestroyed);
-            _pending.RemoveAll(static c => c.IsDestroyed);
+            _items.RemoveAll(Leaves);
+            _pending.RemoveAll(Leaves);
             _needsSweep = false;
         }
         if (_pending.Count > 0)
@@ -46,6 +51,19 @@ internal sealed class PhaseList
         _items.Insert(lo, c);
     }
 
+    private bool Leaves(Component c) => c.IsDestroyed || (c.Declined & phase) != 0;
+
     private static bool Before(Component a, Component b) =>
         a.Order != b.Order ? a.Order < b.Order : a.Sequence < b.Sequence;
+}
+
+/// <summary>The per-step calls a component type can take.</summary>
+[Flags]
+internal enum StepPhases
+{
+    None = 0,
+    Update = 1,
+    FixedUpdate = 2,
+    LateUpdate = 4,
+    All = Update | FixedUpdate | LateUpdate,
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Sarvik.Engine.Audio;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Input;
@@ -31,16 +30,17 @@ public sealed record WorldOptions
 public sealed class World
 {
     private readonly MainLoopContext _context = new();
-    private readonly PhaseList _updates = new();
-    private readonly PhaseList _fixedUpdates = new();
-    private readonly PhaseList _lateUpdates = new();
+    private readonly PhaseList _updates = new(StepPhases.Update);
+    private readonly PhaseList _fixedUpdates = new(StepPhases.FixedUpdate);
+    private readonly PhaseList _lateUpdates = new(StepPhases.LateUpdate);
     private readonly List<Component> _startQueue = [];
     private readonly List<Component> _startsNow = [];
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<SceneObject> _destroyingNow = [];
     private readonly List<Scene> _scenes = [];
     private readonly List<SceneRequest> _sceneRequests = [];
-    private readonly Dictionary<Type, Phases> _phasesByType = [];
+    // What each component type is known to take; a type not yet seen is given every phase until its first calls tell.
+    private readonly Dictionary<Type, StepPhases> _phasesByType = [];
     private readonly List<Exception> _stepErrors = [];
     private readonly bool _throwErrors;
 
@@ -269,10 +269,10 @@ public sealed class World
     internal void Register(Component c)
     {
         c.Sequence = _nextSequence++;
-        var phases = PhasesOf(c.GetType());
-        if (phases.HasFlag(Phases.Update)) _updates.Add(c);
-        if (phases.HasFlag(Phases.FixedUpdate)) _fixedUpdates.Add(c);
-        if (phases.HasFlag(Phases.LateUpdate)) _lateUpdates.Add(c);
+        var phases = _phasesByType.GetValueOrDefault(c.GetType(), StepPhases.All);
+        if (phases.HasFlag(StepPhases.Update)) _updates.Add(c);
+        if (phases.HasFlag(StepPhases.FixedUpdate)) _fixedUpdates.Add(c);
+        if (phases.HasFlag(StepPhases.LateUpdate)) _lateUpdates.Add(c);
     }
 
     internal void Unregister(Component c)
@@ -281,6 +281,15 @@ public sealed class World
         _fixedUpdates.MarkRemoved();
         _lateUpdates.MarkRemoved();
     }
+
+    /// <summary>How many components one phase holds, its newcomers included: a check that those without it left.</summary>
+    internal int SteppedCount(StepPhases phase) => phase switch
+    {
+        StepPhases.Update => _updates.Count + _updates.PendingCount,
+        StepPhases.FixedUpdate => _fixedUpdates.Count + _fixedUpdates.PendingCount,
+        StepPhases.LateUpdate => _lateUpdates.Count + _lateUpdates.PendingCount,
+        _ => throw new ArgumentOutOfRangeException(nameof(phase)),
+    };
 
     internal void QueueStart(Component c) => _startQueue.Add(c);
 
@@ -330,6 +339,7 @@ public sealed class World
             if (!c.Started || !c.IsActiveAndEnabled || c.Object.DestroyRequested) continue;
             try { call(c); }
             catch (Exception e) { ReportError(e); }
+            if ((c.Declined & list.Phase) != 0) Decline(list, c);
         }
     }
 
@@ -394,22 +404,13 @@ public sealed class World
         throw errors.Length == 1 ? new AggregateException(errors[0].Message, errors) : new AggregateException(errors);
     }
 
-    private Phases PhasesOf(Type type)
+    /// <summary>A component whose type does not override the phase it was just called for leaves it, and so will its kind.</summary>
+    private void Decline(PhaseList list, Component c)
     {
-        if (_phasesByType.TryGetValue(type, out var phases)) return phases;
-        phases = Phases.None;
-        if (Overrides(type, "OnUpdate")) phases |= Phases.Update;
-        if (Overrides(type, "OnFixedUpdate")) phases |= Phases.FixedUpdate;
-        if (Overrides(type, "OnLateUpdate")) phases |= Phases.LateUpdate;
-        _phasesByType[type] = phases;
-        return phases;
+        var type = c.GetType();
+        _phasesByType[type] = _phasesByType.GetValueOrDefault(type, StepPhases.All) & ~list.Phase;
+        list.MarkRemoved();
     }
-
-    private static bool Overrides(Type type, string method) =>
-        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic)!.DeclaringType != typeof(Component);
-
-    [Flags]
-    private enum Phases { None = 0, Update = 1, FixedUpdate = 2, LateUpdate = 4 }
 
     private sealed record SceneRequest(string? Name, bool Additive, Scene? Unload, SceneLoad Load);
 }

@@ -27,10 +27,10 @@ internal static class LevelJson
     {
         if (typeInfo.Kind != JsonTypeInfoKind.Object) return;
         // A level cannot be made without its required count, so its defaults come from a bare level; a record struct's
-        // from its default value.
+        // from an empty object, which the serializer builds with every constructor argument at its default.
         var defaults = typeInfo.CreateObject?.Invoke()
             ?? (typeInfo.Type == typeof(LevelData) ? new LevelData { NumControlPoints = 0 } : null)
-            ?? (typeInfo.Type.IsValueType ? Activator.CreateInstance(typeInfo.Type) : null);
+            ?? (typeInfo.Type.IsValueType ? JsonSerializer.Deserialize("{}", LevelJsonContext.Default.GetTypeInfo(typeInfo.Type)!) : null);
         foreach (var property in typeInfo.Properties)
         {
             if (property.IsRequired) continue;

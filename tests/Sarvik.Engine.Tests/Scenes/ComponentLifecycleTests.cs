@@ -150,9 +150,52 @@ public class ComponentLifecycleTests
         Assert.True(obj.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void Only_the_phases_a_type_overrides_are_stepped_and_a_type_that_lacks_one_leaves_it_for_good()
+    {
+        var world = TestWorld.Create();
+        var calls = new List<string>();
+        var root = world.CreateObject("root");
+        root.Add(new Bare());
+        root.Add(new LateOnly(calls, "late"));
+        root.Add(new Inherits(calls, "leaf"));
+        root.Add(new Bare());
+        world.Step();
+        world.Step();
+        Assert.Equal(["leaf", "late", "leaf", "late"], calls);
+        Assert.Equal((1, 1), (world.SteppedCount(StepPhases.Update), world.SteppedCount(StepPhases.LateUpdate)));
+
+        // Their kinds are known now: newcomers join only the phases they take.
+        root.Add(new Bare());
+        root.Add(new LateOnly(calls, "late 2"));
+        calls.Clear();
+        world.Step();
+        Assert.Equal(["leaf", "late", "late 2"], calls);
+        Assert.Equal((1, 2), (world.SteppedCount(StepPhases.Update), world.SteppedCount(StepPhases.LateUpdate)));
+
+        // The physics step comes less often than a step, but once it has come nobody here stays for it.
+        for (var i = 0; i < 3; i++) world.Step();
+        Assert.Equal(0, world.SteppedCount(StepPhases.FixedUpdate));
+    }
+
     private sealed class Ordered(List<string> calls, string name, int order) : Component
     {
         public override int Order => order;
         protected override void OnUpdate() => calls.Add(name);
     }
+
+    private sealed class Bare : Component;
+
+    private sealed class LateOnly(List<string> calls, string name) : Component
+    {
+        protected override void OnLateUpdate() => calls.Add(name);
+    }
+
+    private class Updates(List<string> calls, string name) : Component
+    {
+        protected override void OnUpdate() => calls.Add(name);
+    }
+
+    // Takes its update from its base class, not from its own declaration.
+    private sealed class Inherits(List<string> calls, string name) : Updates(calls, name);
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Sarvik.Engine.Audio;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.UI;
@@ -22,15 +21,14 @@ public sealed class AudioFFSwitch : Component
 
     public required Dropdown Dropdown { get; init; }
 
-    private FieldInfo? _ffFieldInfo;
+    private FeatureSwitch<AudioSwitch?>? _ffSwitch;
     private AudioSwitch? _initSwitch;
 
     protected override void OnCreate()
     {
-        _ffFieldInfo = typeof(FeatureFlags).GetField(FfSwitchField);
-        if (_ffFieldInfo is null || _ffFieldInfo.FieldType != typeof(AudioSwitch))
-            throw new InvalidOperationException($"the feature switches have no audio switch named \"{FfSwitchField}\"");
-        _initSwitch = (AudioSwitch?)_ffFieldInfo.GetValue(FeatureFlags);
+        _ffSwitch = FeatureFlags.TryFindAudioSwitch(FfSwitchField)
+            ?? throw new InvalidOperationException($"the feature switches have no audio switch named \"{FfSwitchField}\"");
+        _initSwitch = _ffSwitch.Value;
         Dropdown.ClearOptions();
         Dropdown.AddOptions(Switches.Select(s => s.Name));
         var index = 0;
@@ -44,12 +42,15 @@ public sealed class AudioFFSwitch : Component
         Dropdown.Changed += OnDropdownChanged;
     }
 
-    public void OnDropdownChanged(int idx) => _ffFieldInfo?.SetValue(FeatureFlags, Switches[idx]);
+    public void OnDropdownChanged(int idx)
+    {
+        if (_ffSwitch is not null) _ffSwitch.Value = Switches[idx];
+    }
 
     protected override void OnDestroy()
     {
-        if (_ffFieldInfo is null) return;
+        if (_ffSwitch is null) return;
         Dropdown.Changed -= OnDropdownChanged;
-        _ffFieldInfo.SetValue(FeatureFlags, _initSwitch);
+        _ffSwitch.Value = _initSwitch;
     }
 }

@@ -8,7 +8,7 @@ namespace Sarvik.Game.Foundation.Settings;
 /// </summary>
 public sealed class FeatureFlagChanger(FeatureFlags featureFlags) : Component
 {
-    private FeatureSwitch? _switch;
+    private FeatureSwitch<bool>? _switch;
     private bool _originalBoolVal;
 
     public required string BoolFlagToChangeStr { get; init; }
@@ -37,5 +37,5 @@ public sealed class FeatureFlagChanger(FeatureFlags featureFlags) : Component
         if (_switch is not null) _switch.Value = _originalBoolVal;
     }
 
-    private FeatureSwitch Looked => _switch ?? throw new InvalidOperationException("the feature switch changer is not created yet");
+    private FeatureSwitch<bool> Looked => _switch ?? throw new InvalidOperationException("the feature switch changer is not created yet");
 }

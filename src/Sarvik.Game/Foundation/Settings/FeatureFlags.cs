@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using Sarvik.Engine.Audio;
 
 namespace Sarvik.Game.Foundation.Settings;
@@ -93,21 +92,71 @@ public sealed class FeatureFlags
     /// <summary>On: the map's colour field is worked out per vertex of a fine grid instead of per pixel of its quad.</summary>
     public bool useVertGrid;
 
+    // Every switch with the way to its field, in declaration order: the order the launch option's error and the debug settings
+    // list them in. A field that is missing here cannot be set by name (a test holds the two lists together).
+    private static readonly FeatureField<bool>[] BoolFields =
+    [
+        new(nameof(useProperBSplineAlg), static f => ref f.useProperBSplineAlg),
+        new(nameof(useCollisionDiffForTargetCheck), static f => ref f.useCollisionDiffForTargetCheck),
+        new(nameof(useStripedDirectionSplineRender), static f => ref f.useStripedDirectionSplineRender),
+        new(nameof(useVantleMusicMachine), static f => ref f.useVantleMusicMachine),
+        new(nameof(useBSplineBasisDrone), static f => ref f.useBSplineBasisDrone),
+        new(nameof(shouldUsePostProcessEffects), static f => ref f.shouldUsePostProcessEffects),
+        new(nameof(showFirstMissingTargetOnlyForTriangleRehit), static f => ref f.showFirstMissingTargetOnlyForTriangleRehit),
+        new(nameof(incorrectTargetGoesToAwaiting), static f => ref f.incorrectTargetGoesToAwaiting),
+        new(nameof(useExtremalBSPTethers), static f => ref f.useExtremalBSPTethers),
+        new(nameof(alwaysHideTutText), static f => ref f.alwaysHideTutText),
+        new(nameof(useFixedColorsForBG), static f => ref f.useFixedColorsForBG),
+        new(nameof(hideLevelLabels), static f => ref f.hideLevelLabels),
+        new(nameof(useCustomFinalLockPassthroughForSplineSegs), static f => ref f.useCustomFinalLockPassthroughForSplineSegs),
+        new(nameof(useOWTouchIndicator), static f => ref f.useOWTouchIndicator),
+        new(nameof(useDirectionalBondsAlways), static f => ref f.useDirectionalBondsAlways),
+        new(nameof(doNotThickenForPuzzleStart), static f => ref f.doNotThickenForPuzzleStart),
+        new(nameof(alwaysLoadOverworldForNewSession), static f => ref f.alwaysLoadOverworldForNewSession),
+        new(nameof(setInGamePuzzleUIForDesktop), static f => ref f.setInGamePuzzleUIForDesktop),
+        new(nameof(useMultiTouchAnchorPointConsonances), static f => ref f.useMultiTouchAnchorPointConsonances),
+        new(nameof(useProjectedInstantMove), static f => ref f.useProjectedInstantMove),
+        new(nameof(useHysterisisBspCheck), static f => ref f.useHysterisisBspCheck),
+        new(nameof(useFadeOrbOnEvalTooLongSinceInput), static f => ref f.useFadeOrbOnEvalTooLongSinceInput),
+        new(nameof(completelyFadeOutOrbOnEvalTooLongSinceInput), static f => ref f.completelyFadeOutOrbOnEvalTooLongSinceInput),
+        new(nameof(touchDownEntersLevelFirstDag), static f => ref f.touchDownEntersLevelFirstDag),
+        new(nameof(useNewOrbImpulseAnims), static f => ref f.useNewOrbImpulseAnims),
+        new(nameof(autoLeaveAfterWinOrthoZoom), static f => ref f.autoLeaveAfterWinOrthoZoom),
+        new(nameof(useCustomPuzBgPerDag), static f => ref f.useCustomPuzBgPerDag),
+        new(nameof(canScrollToLockedDags), static f => ref f.canScrollToLockedDags),
+        new(nameof(useEncircleLayout), static f => ref f.useEncircleLayout),
+        new(nameof(zoomOutToDagPivotAlways), static f => ref f.zoomOutToDagPivotAlways),
+        new(nameof(persistDagPivotCamPos), static f => ref f.persistDagPivotCamPos),
+        new(nameof(allowEnterLevelsWhileIntraDagUnlock), static f => ref f.allowEnterLevelsWhileIntraDagUnlock),
+        new(nameof(useVertGrid), static f => ref f.useVertGrid),
+    ];
+
+    private static readonly FeatureField<AudioSwitch?>[] AudioFields =
+    [
+        new(nameof(droneMethod), static f => ref f.droneMethod),
+        new(nameof(droneSynthType), static f => ref f.droneSynthType),
+    ];
+
     /// <summary>The names of every bool switch, in declaration order.</summary>
-    public static IReadOnlyList<string> SwitchNames { get; } =
-        [.. typeof(FeatureFlags).GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Where(f => f.FieldType == typeof(bool))
-            .OrderBy(f => f.MetadataToken)
-            .Select(f => f.Name)];
+    public static IReadOnlyList<string> SwitchNames { get; } = [.. BoolFields.Select(f => f.Name)];
+
+    /// <summary>The names of the switches that hold an audio switch value, in declaration order.</summary>
+    public static IReadOnlyList<string> AudioSwitchNames { get; } = [.. AudioFields.Select(f => f.Name)];
 
     /// <summary>The bool switch of that name (exact, case-sensitive); an error names it when there is none.</summary>
-    public FeatureSwitch Switch(string name) =>
+    public FeatureSwitch<bool> Switch(string name) =>
         TryFindSwitch(name) ?? throw new ArgumentException($"no feature switch named \"{name}\"", nameof(name));
 
-    public FeatureSwitch? TryFindSwitch(string name)
+    public FeatureSwitch<bool>? TryFindSwitch(string name) => Find(BoolFields, name);
+
+    /// <summary>The switch of that name that holds an audio switch value, or null.</summary>
+    public FeatureSwitch<AudioSwitch?>? TryFindAudioSwitch(string name) => Find(AudioFields, name);
+
+    private FeatureSwitch<T>? Find<T>(FeatureField<T>[] fields, string name)
     {
-        var field = typeof(FeatureFlags).GetField(name, BindingFlags.Public | BindingFlags.Instance);
-        return field is not null && field.FieldType == typeof(bool) ? new FeatureSwitch(this, field) : null;
+        foreach (var field in fields)
+            if (field.Name == name) return new FeatureSwitch<T>(this, field);
+        return null;
     }
 
     /// <summary>
@@ -132,13 +181,19 @@ public sealed class FeatureFlags
         string.Join(" ", SwitchNames.Select(n => n + "=" + Switch(n).Value.ToString(CultureInfo.InvariantCulture).ToLowerInvariant()));
 }
 
-/// <summary>One bool switch of a <see cref="FeatureFlags"/>, read and written by name.</summary>
-public sealed class FeatureSwitch
+/// <summary>The way to one field of a <see cref="FeatureFlags"/>.</summary>
+internal delegate ref T FeatureFieldRef<T>(FeatureFlags flags);
+
+/// <summary>A switch's name and the way to its field.</summary>
+internal sealed record FeatureField<T>(string Name, FeatureFieldRef<T> Field);
+
+/// <summary>One switch of a <see cref="FeatureFlags"/>, read and written by name.</summary>
+public sealed class FeatureSwitch<T>
 {
     private readonly FeatureFlags _flags;
-    private readonly FieldInfo _field;
+    private readonly FeatureField<T> _field;
 
-    internal FeatureSwitch(FeatureFlags flags, FieldInfo field)
+    internal FeatureSwitch(FeatureFlags flags, FeatureField<T> field)
     {
         _flags = flags;
         _field = field;
@@ -146,9 +201,9 @@ public sealed class FeatureSwitch
 
     public string Name => _field.Name;
 
-    public bool Value
+    public T Value
     {
-        get => (bool)_field.GetValue(_flags)!;
-        set => _field.SetValue(_flags, value);
+        get => _field.Field(_flags);
+        set => _field.Field(_flags) = value;
     }
 }

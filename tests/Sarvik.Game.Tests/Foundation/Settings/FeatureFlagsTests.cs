@@ -1,3 +1,5 @@
+using System.Reflection;
+using Sarvik.Engine.Audio;
 using Sarvik.Engine.Scenes;
 using Sarvik.Game.Foundation.Settings;
 
@@ -27,12 +29,31 @@ public class FeatureFlagsTests
         Assert.Equal(value, new FeatureFlags().Switch(name).Value);
 
     [Fact]
-    public void Every_bool_switch_can_be_found_by_name()
+    public void Every_switch_field_is_listed_in_declaration_order_and_reached_by_its_own_name()
     {
-        Assert.Equal(33, FeatureFlags.SwitchNames.Count);
-        Assert.Equal("useProperBSplineAlg", FeatureFlags.SwitchNames[0]);
-        Assert.Equal("useVertGrid", FeatureFlags.SwitchNames[^1]);
+        var fields = typeof(FeatureFlags).GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.MetadataToken).ToList();
+        Assert.Equal(fields.Where(f => f.FieldType == typeof(bool)).Select(f => f.Name), FeatureFlags.SwitchNames);
+        Assert.Equal(fields.Where(f => f.FieldType == typeof(AudioSwitch)).Select(f => f.Name), FeatureFlags.AudioSwitchNames);
+        Assert.Equal(fields.Count, FeatureFlags.SwitchNames.Count + FeatureFlags.AudioSwitchNames.Count);
+
+        // Writing through each name changes that field and no other.
+        foreach (var name in FeatureFlags.SwitchNames)
+        {
+            var flags = new FeatureFlags();
+            var before = fields.Select(f => f.GetValue(flags)).ToList();
+            flags.Switch(name).Value = !flags.Switch(name).Value;
+            var changed = fields.Where((f, i) => !Equals(f.GetValue(flags), before[i])).Select(f => f.Name);
+            Assert.Equal([name], changed);
+        }
+        var pulse = new AudioSwitchGroup("method").Switch("pulse");
+        foreach (var name in FeatureFlags.AudioSwitchNames)
+        {
+            var flags = new FeatureFlags();
+            flags.TryFindAudioSwitch(name)!.Value = pulse;
+            Assert.Equal([name], fields.Where(f => Equals(f.GetValue(flags), pulse)).Select(f => f.Name));
+        }
         Assert.Null(new FeatureFlags().TryFindSwitch("droneMethod")); // an audio switch, not a bool
+        Assert.Null(new FeatureFlags().TryFindAudioSwitch("useVertGrid"));
     }
 
     [Theory]

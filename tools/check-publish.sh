@@ -1,52 +1,169 @@
 #!/usr/bin/env bash
-# Publishes the self-contained Linux folder, as the README tells a packager to, and starts it from another directory on a
-# virtual screen: it must open its first scene, log no error and close cleanly on a polite quit.
+# Publishes the native Linux folder, as the README tells a packager to, and plays it from another directory on a virtual
+# screen through input only: a new game from the intro into the first puzzle, a drag of its point, Escape, the settings, a
+# change of language, back and quit; the same once more as a development build with a feature switch set; and the editor
+# scene once. Each run must log no error and exit 0. A picture of every stage is kept in artifacts/publish-play.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 . tools/setup.sh
 sarvik_setup test
 
 out="$PWD/artifacts/publish/linux-x64"
-rm -rf "$out"
+pictures="$PWD/artifacts/publish-play"
+rm -rf "$out" "$pictures"
+mkdir -p "$pictures"
 echo "== publish linux-x64" >&2
 dotnet publish src/Sarvik.Desktop -c Release -r linux-x64 --self-contained -o "$out" -v quiet -nologo -clp:ErrorsOnly
 
+fail() {
+  echo "check-publish: $*" >&2
+  exit 1
+}
+
+[ -x "$out/sarvik" ] || fail "the folder has no program"
+[ ! -e "$out/sarvik.dll" ] || fail "the program is not native code: sarvik.dll stands beside it"
+shipped_extras=$(find "$out" -name '*.pdb' -o -name '*.xml' -o -name '*.dbg')
+[ -z "$shipped_extras" ] || fail "the folder ships debug or documentation files: $shipped_extras"
+
 elsewhere=$(mktemp -d)
-trap 'kill "${xvfb:-}" 2>/dev/null || true; rm -rf "$elsewhere"' EXIT
+game=""
+trap 'kill "${game:-}" "${xvfb:-}" 2>/dev/null || true; rm -rf "$elsewhere"' EXIT
 number=150
 while [ -e "/tmp/.X11-unix/X$number" ] || [ -e "/tmp/.X$number-lock" ]; do number=$((number + 1)); done
-display=":$number"
-Xvfb "$display" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
+export DISPLAY=":$number"
+Xvfb "$DISPLAY" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
 xvfb=$!
 for _ in $(seq 1 100); do [ -e "/tmp/.X11-unix/X$number" ] && break; sleep 0.1; done
-
 cd "$elsewhere"
-echo "== start it from $elsewhere" >&2
-DISPLAY="$display" "$out/sarvik" --data-dir data --window 960x540 >stdout.txt 2>stderr.txt &
-game=$!
-for _ in $(seq 1 120); do
-  grep -q "end scene load" data/sarvik.log 2>/dev/null && break
-  kill -0 "$game" 2>/dev/null || break
-  sleep 0.5
-done
-sleep 2
-kill -TERM "$game" 2>/dev/null || true
-code=0
-wait "$game" || code=$?
 
-if ! grep -q "end scene load" data/sarvik.log 2>/dev/null; then
-  echo "the published game did not open its first scene" >&2
-  cat stderr.txt data/sarvik.log >&2 2>/dev/null || true
-  exit 1
-fi
-# The game's own log; the system's libraries may print their own complaints to stderr, but no exception may reach it.
-if grep -q "^error: \|   at " data/sarvik.log || grep -q "Unhandled\|   at " stderr.txt; then
-  echo "the published game logged an error:" >&2
-  grep -B2 -A8 "^error: \|Unhandled\|   at " data/sarvik.log stderr.txt >&2 || true
-  exit 1
-fi
-if [ "$code" -ne 0 ]; then
-  echo "the published game exited with $code on a polite quit" >&2
-  exit 1
-fi
-echo "published folder: $(du -sh "$out" | cut -f1); started from another directory and closed cleanly" >&2
+# The window is 960x540; every place below is in its own pixels, from its top left.
+start() {
+  run="$1"
+  shift
+  mkdir -p "$run"
+  "$out/sarvik" --data-dir "$run/data" --window 960x540 "$@" >"$run/stdout.txt" 2>"$run/stderr.txt" &
+  game=$!
+  window=""
+  for _ in $(seq 1 120); do
+    window=$(xdotool search --name '^Sarvik$' 2>/dev/null | head -1 || true)
+    [ -n "$window" ] && break
+    kill -0 "$game" 2>/dev/null || break
+    sleep 0.25
+  done
+  [ -n "$window" ] || { show_log; fail "$run: the window never opened"; }
+  stage=0
+}
+
+show_log() { cat "$run/stderr.txt" "$run/data/sarvik.log" >&2 2>/dev/null || true; }
+
+# Waits up to $2 seconds for the game's log to hold the line $1.
+wait_for_log() {
+  for _ in $(seq 1 $(($2 * 4))); do
+    grep -q "$1" "$run/data/sarvik.log" 2>/dev/null && return 0
+    kill -0 "$game" 2>/dev/null || break
+    sleep 0.25
+  done
+  show_log
+  fail "$run: the log never said \"$1\""
+}
+
+picture() {
+  stage=$((stage + 1))
+  import -window "$window" "$pictures/$run-$stage-$1.png" 2>/dev/null || true
+}
+
+click() {
+  xdotool mousemove --window "$window" "$1" "$2" click 1
+  sleep "${3:-1.2}"
+}
+
+drag() {
+  local x="$1" y="$2" to_x="$3" to_y="$4" i
+  xdotool mousemove --window "$window" "$x" "$y" mousedown 1
+  for i in $(seq 1 20); do
+    xdotool mousemove --window "$window" $((x + (to_x - x) * i / 20)) $((y + (to_y - y) * i / 20))
+    sleep 0.03
+  done
+  xdotool mouseup 1
+  sleep 1.5
+}
+
+# Clicks into the game from the intro until the first puzzle is in play: the intro takes a click once the map behind it is ready.
+into_first_puzzle() {
+  for _ in $(seq 1 60); do
+    grep -q "puzzle dawn in play" "$run/data/sarvik.log" 2>/dev/null && return 0
+    kill -0 "$game" 2>/dev/null || break
+    xdotool mousemove --window "$window" 480 270 click 1
+    sleep 1
+  done
+  show_log
+  fail "$run: clicks on the intro never led into the first puzzle"
+}
+
+# Waits for the game to end by itself and checks that it ended well and logged no error.
+finish() {
+  local code=0
+  for _ in $(seq 1 80); do kill -0 "$game" 2>/dev/null || break; sleep 0.25; done
+  if kill -0 "$game" 2>/dev/null; then
+    show_log
+    fail "$run: the game did not quit"
+  fi
+  wait "$game" || code=$?
+  game=""
+  # The game's own log; the system's libraries may print their own complaints to stderr, but no exception may reach it.
+  if grep -q "^error: \|   at " "$run/data/sarvik.log" || grep -q "Unhandled\|   at " "$run/stderr.txt"; then
+    grep -B2 -A8 "^error: \|Unhandled\|   at " "$run/data/sarvik.log" "$run/stderr.txt" >&2 || true
+    fail "$run: the game logged an error"
+  fi
+  [ "$code" -eq 0 ] || { show_log; fail "$run: the game exited with $code"; }
+  echo "$run: played through and closed cleanly" >&2
+}
+
+# A new game: intro, the first puzzle, a drag, the pause, the settings, German, back twice, and the quit button.
+play_a_new_game() {
+  wait_for_log "end scene load" 60
+  picture intro
+  into_first_puzzle
+  sleep 1.5
+  picture puzzle
+  drag 480 405 260 431
+  picture dragged
+  # The first puzzle shows its targets after the first drag; the pause waits for that.
+  sleep 3
+  xdotool key Escape
+  sleep 1.5
+  picture paused
+  click 393 421
+  picture settings
+  click 480 314
+  picture languages
+  click 572 228
+  picture german
+  grep -q '"language": "German"' "$run/data/preferences.json" || fail "$run: the language chosen was not kept"
+  click 90 64
+  picture settings-german
+  click 90 64
+  picture paused-german
+  click 738 421 0.5
+  finish
+}
+
+echo "== play it from $elsewhere" >&2
+start new-game
+play_a_new_game
+
+start development --dev --flag useVertGrid=true
+play_a_new_game
+
+# The editor: its puzzle, a drag, its play button; then the polite quit that a system's shutdown sends.
+start editor --scene editor --level dawn
+wait_for_log "puzzle dawn in play" 60
+sleep 1.5
+picture editor
+drag 480 405 260 431
+click 60 28 2
+picture editor-playing
+kill -TERM "$game"
+finish
+
+echo "published folder: $(du -sh "$out" | cut -f1) in $(find "$out" -type f | wc -l) files, native; played from another directory and closed cleanly" >&2

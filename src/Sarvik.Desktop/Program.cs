@@ -78,17 +78,24 @@ public static class Program
         {
             using var window = new GameWindow(world, options.Window, world.Input.Enqueue, game.Content.Folder);
             world.SetActiveScene(world.BuildScene(game.DefaultScene(options.Scene)));
+            DiveProbe? dive = null;
             if (probe == LaunchProbe.Mode.Game) window.FirstPictureShown = () =>
             {
                 LaunchProbe.Report();
                 window.RequestQuit();
             };
             else if (CodeWarmer.IsWanted) window.FirstPictureShown = () => CodeWarmer.Start(CodeWarmer.GameAssemblies);
+            if (probe == LaunchProbe.Mode.Dive)
+            {
+                dive = new DiveProbe(world, game, window);
+                window.StepTimed = dive.AfterStep;
+                window.PictureTimed = dive.AfterPicture;
+            }
             // A system shutting down or a terminal's Ctrl+C closes the game as its close button does, not mid-step.
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitPolitely(window));
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitPolitely(window));
             window.Run();
-            return 0;
+            return dive is { Succeeded: false } ? 1 : 0;
         }
         catch (StartupException e)
         {

@@ -49,8 +49,15 @@ public static class Program
 
     private static Command Bench(string content)
     {
-        var command = new Command("bench", "a table, then one last line of JSON");
-        command.SetAction(_ => BenchCommand.Run(content, new BenchSettings(), Console.Out));
+        var published = new Option<string[]>("--published")
+        {
+            Description = "time this published folder's program instead (repeatable; the first is set against the second)",
+            HelpName = "DIR",
+        };
+        var command = new Command("bench", "a table, then one last line of JSON") { published };
+        command.SetAction(r => r.GetValue(published) is { Length: > 0 } folders
+            ? BenchPublished.Run(folders, Console.Out)
+            : BenchCommand.Run(content, new BenchSettings(), Console.Out));
         return command;
     }
 

@@ -115,6 +115,11 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>Called once, just after the first picture is swapped into the window.</summary>
     internal Action? FirstPictureShown { get; set; }
 
+    /// <summary>For a probe that times the loop: called after each step and each picture with its seconds.</summary>
+    internal Action<double>? StepTimed { get; set; }
+
+    internal Action<double>? PictureTimed { get; set; }
+
     /// <summary>Runs until the window is closed or the game asks to quit.</summary>
     public void Run()
     {
@@ -132,7 +137,7 @@ internal sealed unsafe class GameWindow : IDisposable
             var now = SDL3.SDL_GetTicksNS();
             var steps = _clock.Advance((now - last) / 1e9);
             last = now;
-            for (var i = 0; i < steps; i++) _world.Step();
+            for (var i = 0; i < steps; i++) Step();
             if (_world.QuitRequested) break;
             ApplyScreenSettings();
             ApplyTextInput();
@@ -216,12 +221,21 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>What the GPU holds for the pictures drawn so far.</summary>
     internal GpuCensus Census() => _player.Census();
 
+    private void Step()
+    {
+        var start = SDL3.SDL_GetTicksNS();
+        _world.Step();
+        StepTimed?.Invoke((SDL3.SDL_GetTicksNS() - start) / 1e9);
+    }
+
     private void Draw()
     {
+        var start = SDL3.SDL_GetTicksNS();
         UpdateLetterbox();
         var list = _builder.Build(_world);
         _player.Play(list, _input.Letterbox);
         SDL3.SDL_GL_SwapWindow(_window);
+        PictureTimed?.Invoke((SDL3.SDL_GetTicksNS() - start) / 1e9);
         if (++Pictures == 1) FirstPictureShown?.Invoke();
     }
 

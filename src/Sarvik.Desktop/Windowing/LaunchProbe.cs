@@ -6,19 +6,21 @@ namespace Sarvik.Desktop.Windowing;
 /// For measuring launch: with <c>SARVIK_FIRST_PICTURE=game</c> the program prints <see cref="Line"/> on standard output as
 /// soon as its first picture is swapped into the window, and quits; with <c>SARVIK_FIRST_PICTURE=bare</c> it does the same
 /// with no game at all, only what every picture on this stack needs (the runtime, SDL's video, a window, an OpenGL 3.3
-/// context, one cleared picture): the yardstick the game's launch is held against.
+/// context, one cleared picture): the yardstick the game's launch is held against. <c>SARVIK_FIRST_PICTURE=dive</c> plays the
+/// game's first dive and times it (<see cref="DiveProbe"/>).
 /// </summary>
 internal static unsafe class LaunchProbe
 {
     public const string Variable = "SARVIK_FIRST_PICTURE";
     public const string Line = "first picture";
 
-    public enum Mode { None, Game, Bare }
+    public enum Mode { None, Game, Bare, Dive }
 
     public static Mode FromEnvironment() => Environment.GetEnvironmentVariable(Variable) switch
     {
         "game" => Mode.Game,
         "bare" => Mode.Bare,
+        "dive" => Mode.Dive,
         _ => Mode.None,
     };
 

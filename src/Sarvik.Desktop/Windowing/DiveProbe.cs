@@ -3,8 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using Sarvik.Engine.Input;
 using Sarvik.Engine.Scenes;
-using Sarvik.Game.Intro.Loading;
 using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Intro.Loading;
 using Sarvik.Game.Scenes;
 
 namespace Sarvik.Desktop.Windowing;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -87,6 +88,13 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         _shaders.Get("present");
     }
 
+    /// <summary>When set, the costly pieces of each picture are noted in it; see <see cref="PictureProfile"/>.</summary>
+    public PictureProfile? Profile
+    {
+        get => _resources.Profile;
+        set => _resources.Profile = value;
+    }
+
     /// <summary>What the GPU holds now, to show that it does not grow over a long run.</summary>
     public GpuCensus Census() => _resources.Census();
 
@@ -105,9 +113,15 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         _gl.Disable(EnableCap.CullFace);
         _gl.Disable(EnableCap.DepthTest);
         foreach (ref readonly var pass in CollectionsMarshal.AsSpan(list.Passes))
+        {
+            var start = Stopwatch.GetTimestamp();
             PlayPass(list, pass);
+            Profile?.Note("pass", start, $"pass {pass.Target?.Width}x{pass.Target?.Height} {list.CommandsOf(pass).Length} commands");
+        }
+        var end = Stopwatch.GetTimestamp();
         Resolve();
         Present(letterbox);
+        Profile?.Note("present", end, "resolve and present");
         _resources.EndPicture();
     }
 
@@ -254,7 +268,10 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         _gl.Uniform2(program.Uniform("u_SourceSize"), (float)blit.Source.Width, blit.Source.Height);
         _gl.Uniform1(program.Uniform("u_Pass"), blit.ShaderPass);
         _gl.BindVertexArray(_emptyVao);
+        var state = NewState(program, target);
+        var start = Stopwatch.GetTimestamp();
         _gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        Profile?.Note("draw", start, $"{state}blit {program.Name} pass {blit.ShaderPass} blend {blit.Blend} {blit.Material?.Blend} {blit.Source.GetType().Name} {blit.Source.Width}x{blit.Source.Height} into {Describe(target)}");
         _gl.BindVertexArray(0);
         _gl.Enable(EnableCap.Blend);
     }
@@ -446,7 +463,10 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         var offset = command.First * QuadStride;
         for (uint i = 0; i < 7; i++)
             _gl.VertexAttribPointer(i + 1, 4, VertexAttribPointerType.Float, false, (uint)QuadStride, (void*)(offset + i * 16));
+        var state = NewState(program, _drawing);
+        var start = Stopwatch.GetTimestamp();
         _gl.DrawArraysInstanced(PrimitiveType.TriangleStrip, 0, 4, (uint)command.Count);
+        Profile?.Note("draw", start, $"{state}{program.Name} x{command.Count} {command.Blend} pass {polylinePass} stencil {command.StencilWrite}/{command.StencilMask} tex {command.Texture?.GetType().Name} into {Describe(_drawing)}");
     }
 
     /// <summary>
@@ -553,7 +573,10 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         gpu.Bind(mesh, program);
         _gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, gpu.Indices);
         var type = mesh.IndexFormat == IndexFormat.UInt16 ? DrawElementsType.UnsignedShort : DrawElementsType.UnsignedInt;
+        var state = NewState(program, _drawing);
+        var start = Stopwatch.GetTimestamp();
         _gl.DrawElements(PrimitiveType.Triangles, (uint)command.Count, type, null);
+        Profile?.Note("draw", start, $"{state}mesh {program.Name} {command.Blend} stencil {command.StencilWrite}/{command.StencilMask} into {Describe(_drawing)}");
     }
 
     private static uint CreateBlank(GL gl)
@@ -570,6 +593,18 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         gl.BindTexture(TextureTarget.Texture2D, 0);
         return texture;
     }
+
+    /// <summary>While profiling, "NEW " when the driver has not seen the state a draw is about to be issued in; else nothing.</summary>
+    private string NewState(GlProgram program, GlTarget? target)
+    {
+        if (Profile is not { } p) return "";
+        var (key, isNew) = p.Census.Read(_gl, program, target);
+        if (!isNew) return "";
+        p.NewStates.Add(key);
+        return "NEW ";
+    }
+
+    private static string Describe(GlTarget? t) => t is null ? "?" : $"{t.Width}x{t.Height} {t.Format} s{t.Samples}";
 
     private GlProgram Use(string shader)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Sarvik.Engine.Graphics;
@@ -27,6 +28,9 @@ internal sealed unsafe class GpuResources(GL gl)
     private readonly Dictionary<Mesh, GlMesh> _meshes = [];
     private readonly List<object> _stale = [];
     private long _picture;
+
+    /// <summary>When set, targets made and textures and meshes uploaded are noted in it.</summary>
+    public PictureProfile? Profile { get; set; }
 
     /// <summary>Counts pictures and now and then deletes the copies that none of the recent ones used.</summary>
     public void EndPicture()
@@ -63,6 +67,7 @@ internal sealed unsafe class GpuResources(GL gl)
 
     public GlTarget CreateTarget(int width, int height, RenderTargetFormat format = RenderTargetFormat.Rgba8Srgb)
     {
+        var start = Stopwatch.GetTimestamp();
         gl.GetInteger(GetPName.DrawFramebufferBinding, out var previousDraw);
         gl.GetInteger(GetPName.ReadFramebufferBinding, out var previousRead);
         var color = gl.GenTexture();
@@ -96,6 +101,7 @@ internal sealed unsafe class GpuResources(GL gl)
         var status = gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer);
         if (status != GLEnum.FramebufferComplete) throw new InvalidOperationException($"off-screen picture incomplete: {status}");
         ClearNew(fbo, previousDraw, previousRead);
+        Profile?.Note("target", start, $"{width}x{height} {format}");
         return new GlTarget(fbo, color, depth, width, height) { Format = format };
     }
 
@@ -183,6 +189,7 @@ internal sealed unsafe class GpuResources(GL gl)
             entry.LastUsed = _picture;
             if (entry.Version == texture.Version) return entry.Handle;
         }
+        var start = Stopwatch.GetTimestamp();
         var known = Unsafe.IsNullRef(ref entry) ? default : entry;
         var handle = known.Handle != 0 ? known.Handle : gl.GenTexture();
         gl.BindTexture(TextureTarget.Texture2D, handle);
@@ -197,6 +204,7 @@ internal sealed unsafe class GpuResources(GL gl)
         }
         SetSampling(texture.Filter);
         _textures[texture] = (handle, texture.Version, _picture);
+        Profile?.Note("texture", start, $"{texture.GetType().Name} {texture.Width}x{texture.Height} v{texture.Version}");
         return handle;
     }
 
@@ -208,7 +216,9 @@ internal sealed unsafe class GpuResources(GL gl)
             _meshes[mesh] = m;
         }
         m.LastUsed = _picture;
+        var start = Stopwatch.GetTimestamp();
         m.Upload(mesh);
+        Profile?.Note("mesh", start, $"{mesh.VertexCount} vertices");
         return m;
     }
 

@@ -231,6 +231,8 @@ public static class MainScene
 
         TrailerToolsBuilder.BuildMain(scene, game, puzzle.Camera, mapCamera, canvasEvents, persistence, progression, brain, bgT);
         var achievements = scene.CreateObject("achievements").Add(new Foundation.Settings.SarvikSteamAchievementsController());
+        // Last of the late updates, so it judges the cameras where they stand when the picture is drawn.
+        scene.CreateObject("hidden map culler").Add(new HiddenMapCuller(coordinator));
 
         var w = scene.CreateObject("wiring, map");
         w.Add(new EventListener<SceneObject>(os.SelectablePointClickedEvent, brain.OnSelectablePointTouched));

@@ -75,7 +75,7 @@ public sealed class SarvikGame
             Scenes.Add("main", scene => MainScene.Build(scene, this));
             Scenes.Add(ClassicMenusBuilder.MainClassicScene, scene => MainScene.Build(scene, this, classicMenus: true));
             Scenes.Add(IntroScene.Name, scene => IntroScene.Build(scene, this));
-            Scenes.Add(PrewarmScene.Name, scene => PrewarmScene.Build(scene, Content.Folder));
+            Scenes.Add(PrewarmScene.Name, scene => PrewarmScene.Build(scene, Content.Folder, DistortionSettings));
         }
     }
 

@@ -30,6 +30,9 @@ internal sealed partial class OffscreenPicture : IDisposable
         _window.ReadPicture(_pixels);
     }
 
+    /// <summary>A copy of the last picture's sRGB bytes, four a pixel, rows from the bottom up.</summary>
+    public byte[] Copy() => (byte[])_pixels.Clone();
+
     /// <summary>What the GPU holds for the pictures drawn so far.</summary>
     public GpuCensus Census() => _window.Census();
 

@@ -22,7 +22,7 @@ public static class BenchHitches
         // Every puzzle solved but the last, so its solve opens the last final lock as a real one would.
         var names = BenchCommand.LevelNames(contentFolder);
         BenchCommand.WriteSave(dataFolder, names.Take(names.Count - 1), names[^2]);
-        var watch = new HitchWatch(canvas);
+        var watch = new HitchWatch(canvas) { Detail = HitchDetail.FromEnvironment(Console.Error) };
         var player = Player.Start(new PlayerOptions
         {
             ContentFolder = contentFolder,
@@ -41,24 +41,25 @@ public static class BenchHitches
         player.Seconds(1);
 
         var node = map.NextPuzzle() ?? throw new InvalidOperationException("the save left no puzzle open");
-        watch.Begin();
+        watch.Begin("dive");
         map.Press(node);
         map.WaitForPuzzle();
         player.Seconds(FirstPlaySeconds);
-        var dive = watch.End("dive", $"map to {node.LevelData?.Name}, its load, {FirstPlaySeconds:0} s of play");
+        var dive = watch.End($"map to {node.LevelData?.Name}, its load, {FirstPlaySeconds:0} s of play");
 
-        watch.Begin();
+        watch.Begin("return");
         map.SolveCurrentPuzzle();
         map.WaitForMap();
-        var back = watch.End("return", "the solve, the win screen, back out to the map and the final lock opening");
+        var back = watch.End("the solve, the win screen, back out to the map and the final lock opening");
 
-        watch.Begin();
+        watch.Begin("pan");
         var from = player.Game.OverworldSignals.CurOWDagIdx.Value;
         for (var i = 1; i <= WorldsTurned; i++) map.TurnTo(Math.Max(0, from - i));
         Drag(player, map);
         map.WaitForMap();
-        var pan = watch.End("pan", $"the ring turned {WorldsTurned} worlds by its arrows, then dragged");
+        var pan = watch.End($"the ring turned {WorldsTurned} worlds by its arrows, then dragged");
         warmer.Join();
+        watch.Detail?.WriteWork();
         return [dive, back, pan];
     }
 

@@ -34,6 +34,7 @@ public sealed class HitchWatch(OffscreenCanvas canvas)
     private int _slowestStepAt;
     private long _slowestPicture;
     private int _slowestPictureAt;
+    private string _moment = "";
 
     public void BeforeStep(World world) => _stepStart = Stopwatch.GetTimestamp();
 
@@ -48,18 +49,24 @@ public sealed class HitchWatch(OffscreenCanvas canvas)
         }
         if (++_stepsSeen % StepsPerPicture != 0) return;
         canvas.Finish();
+        Detail?.BeforePicture(canvas);
         var start = Stopwatch.GetTimestamp();
         canvas.Draw(world);
         canvas.Finish();
         var picture = Stopwatch.GetTimestamp() - start;
+        Detail?.AfterPicture(_watching ? _moment : "unwatched", _watching ? _steps : _stepsSeen, Stopwatch.GetElapsedTime(start));
         if (!_watching) return;
         _pictureTicks.Add(picture);
         if (picture > _slowestPicture) (_slowestPicture, _slowestPictureAt) = (picture, _steps);
     }
 
+    /// <summary>When set, what each slow picture spent its time on is written out.</summary>
+    public HitchDetail? Detail { get; init; }
+
     /// <summary>Starts watching a moment afresh.</summary>
-    public void Begin()
+    public void Begin(string moment)
     {
+        _moment = moment;
         _watching = true;
         _steps = 0;
         _stepTicks.Clear();
@@ -68,10 +75,10 @@ public sealed class HitchWatch(OffscreenCanvas canvas)
     }
 
     /// <summary>Stops watching and gives the moment's figures.</summary>
-    public HitchFigures End(string moment, string what)
+    public HitchFigures End(string what)
     {
         _watching = false;
-        return new HitchFigures(moment, what, _steps, Seconds(_slowestStep), _slowestStepAt, Seconds(_slowestPicture), _slowestPictureAt)
+        return new HitchFigures(_moment, what, _steps, Seconds(_slowestStep), _slowestStepAt, Seconds(_slowestPicture), _slowestPictureAt)
         {
             MedianStepSeconds = Seconds(Median(_stepTicks)),
             MedianPictureSeconds = Seconds(Median(_pictureTicks)),

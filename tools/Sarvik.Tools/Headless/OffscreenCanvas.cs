@@ -53,10 +53,19 @@ public sealed unsafe class OffscreenCanvas : IDisposable
     /// <summary>Builds the world's draw list and plays it into its picture; returns once the commands are issued.</summary>
     public void Draw(World world)
     {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         var list = _builder.Build(world);
+        Profile?.Note("build", start, "the draw list built");
         _width = list.ScreenWidth;
         _height = list.ScreenHeight;
         _player.Play(list, Letterbox.Fit(_width, _height, _width, _height));
+    }
+
+    /// <summary>When set, each picture's costly pieces are noted in it, the draw list's building among them.</summary>
+    internal PictureProfile? Profile
+    {
+        get => _player.Profile;
+        set => _player.Profile = value;
     }
 
     /// <summary>Waits until the GPU has finished everything issued (for timing a picture).</summary>

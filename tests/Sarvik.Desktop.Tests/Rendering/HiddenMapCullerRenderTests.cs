@@ -1,0 +1,71 @@
+using System.Numerics;
+using Sarvik.Engine.Graphics;
+using Sarvik.Game.Overworld.Navigation;
+using Sarvik.Game.Tests.Overworld.Navigation;
+
+namespace Sarvik.Desktop.Tests.Rendering;
+
+/// <summary>
+/// The map is left undrawn only where it could not show: each picture of a dive and of the way back out in which the map
+/// camera is culled is the same, byte for byte, as the picture with the map drawn, and the cull does happen.
+/// </summary>
+[Collection(InProcessWindowCollection.Name)]
+public sealed class HiddenMapCullerRenderTests(VirtualDisplay display)
+{
+    [DisplayFact]
+    public void Pictures_with_the_hidden_map_culled_are_those_with_it_drawn()
+    {
+        var zoom = new ZoomFixture(mapRoll: 0.3f);
+        var world = zoom.World;
+        var map = zoom.MapCamera;
+        map.ClearColor = new Color(0.02f, 0.12f, 0.04f);
+        zoom.Quad.Add(new RectangleShape { Color = new Color(0.5f, 0.02f, 0.03f, 0.6f), SortingLayer = -10 });
+        // Bright rings all over the map, so any of it that showed through would change the picture.
+        for (var i = 0; i < 40; i++)
+        {
+            var ring = world.CreateObject($"ring {i}");
+            ring.Layer = ZoomFixture.MapLayer;
+            ring.Transform.Position = new(-7 + i % 8 * 2, -4 + i / 8 * 2, 0);
+            ring.Add(new Disc { Radius = 0.9f, Thickness = 0.2f, Color = new Color(0.9f, 0.8f, 0.3f) });
+        }
+        var node = new StandInNode(new Vector2(3, 1.5f));
+        var coordinator = zoom.Coordinator;
+        world.CreateObject("culler").Add(new HiddenMapCuller(coordinator));
+        world.Step();
+
+        using var picture = new OffscreenPicture(display, world);
+        var culled = 0;
+        void Run(Task transition)
+        {
+            while (!transition.IsCompleted)
+            {
+                world.Step();
+                world.Step();
+                if (!map.Occluded) continue;
+                culled++;
+                picture.Draw();
+                var withCull = picture.Copy();
+                map.Occluded = false;
+                picture.Draw();
+                map.Occluded = true;
+                Assert.True(withCull.AsSpan().SequenceEqual(picture.Copy()), $"picture {culled} of the cull differs from the map drawn");
+            }
+            transition.GetAwaiter().GetResult();
+        }
+
+        Run(zoom.Start(() =>
+        {
+            coordinator.SetupPuzzleCamForZoomIn(node);
+            return coordinator.ZoomInAndExpandMeshOverlapAsync(CancellationToken.None, node);
+        }));
+        var diving = culled;
+        Assert.False(map.Occluded);
+        Run(zoom.Start(() =>
+        {
+            coordinator.SetupOverworldCamForZoomOut(node, Vector2.Zero, 0.3f);
+            return coordinator.ContractMeshAndZoomOutOverlapAsync(CancellationToken.None, Vector2.Zero, node);
+        }));
+        Assert.True(diving > 5 && culled - diving > 5, $"culled {diving} pictures of the dive and {culled - diving} of the way out");
+        Assert.False(map.Occluded);
+    }
+}

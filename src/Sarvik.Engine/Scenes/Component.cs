@@ -31,8 +31,8 @@ public abstract class Component
     public long InstanceId => Sequence;
     internal bool Created { get; private set; }
 
-    /// <summary>The per-step calls whose base version ran: this component's type does not override them.</summary>
-    internal StepPhases Declined { get; private set; }
+    /// <summary>What the world knows of this component's type, shared by all its instances: set when it is attached.</summary>
+    internal KindPhases StepKind { get; set; } = null!;
     internal bool Started { get; private set; }
     public bool IsDestroyed { get; private set; }
 
@@ -66,9 +66,9 @@ public abstract class Component
     /// <summary>Runs at the start of the first step after creation, once all the components of that moment exist.</summary>
     protected virtual void OnStart() { }
 
-    protected virtual void OnUpdate() => Declined |= StepPhases.Update;
-    protected virtual void OnFixedUpdate() => Declined |= StepPhases.FixedUpdate;
-    protected virtual void OnLateUpdate() => Declined |= StepPhases.LateUpdate;
+    protected virtual void OnUpdate() => StepKind.Declined |= StepPhases.Update;
+    protected virtual void OnFixedUpdate() => StepKind.Declined |= StepPhases.FixedUpdate;
+    protected virtual void OnLateUpdate() => StepKind.Declined |= StepPhases.LateUpdate;
     protected virtual void OnDestroy() { }
 
     /// <summary>

@@ -3,7 +3,8 @@ namespace Sarvik.Engine.Scenes;
 /// <summary>
 /// The components of one step phase in call order: by <see cref="Component.Order"/>, then by creation. Additions wait
 /// until the next pass begins and removals are swept after it, so a pass can change the list freely. A component that turns
-/// out not to take this phase (see <see cref="Component.Declined"/>) is swept out with the destroyed ones.
+/// out not to take this phase (see <see cref="KindPhases"/>) is swept out with the destroyed ones, and with it every other of
+/// its type, started or not.
 /// </summary>
 internal sealed class PhaseList(StepPhases phase)
 {
@@ -51,10 +52,16 @@ internal sealed class PhaseList(StepPhases phase)
         _items.Insert(lo, c);
     }
 
-    private bool Leaves(Component c) => c.IsDestroyed || (c.Declined & phase) != 0;
+    private bool Leaves(Component c) => c.IsDestroyed || (c.StepKind.Declined & phase) != 0;
 
     private static bool Before(Component a, Component b) =>
         a.Order != b.Order ? a.Order < b.Order : a.Sequence < b.Sequence;
+}
+
+/// <summary>What the world has learnt of one component type: the per-step calls it does not override.</summary>
+internal sealed class KindPhases
+{
+    public StepPhases Declined { get; set; }
 }
 
 /// <summary>The per-step calls a component type can take.</summary>

@@ -39,8 +39,8 @@ public sealed class World
     private readonly List<SceneObject> _destroyingNow = [];
     private readonly List<Scene> _scenes = [];
     private readonly List<SceneRequest> _sceneRequests = [];
-    // What each component type is known to take; a type not yet seen is given every phase until its first calls tell.
-    private readonly Dictionary<Type, StepPhases> _phasesByType = [];
+    // What each component type is known not to take; a new type is given every phase until its first calls tell.
+    private readonly Dictionary<Type, KindPhases> _kinds = [];
     private readonly List<Exception> _stepErrors = [];
     private readonly bool _throwErrors;
 
@@ -269,10 +269,12 @@ public sealed class World
     internal void Register(Component c)
     {
         c.Sequence = _nextSequence++;
-        var phases = _phasesByType.GetValueOrDefault(c.GetType(), StepPhases.All);
-        if (phases.HasFlag(StepPhases.Update)) _updates.Add(c);
-        if (phases.HasFlag(StepPhases.FixedUpdate)) _fixedUpdates.Add(c);
-        if (phases.HasFlag(StepPhases.LateUpdate)) _lateUpdates.Add(c);
+        var type = c.GetType();
+        if (!_kinds.TryGetValue(type, out var kind)) _kinds[type] = kind = new KindPhases();
+        c.StepKind = kind;
+        if (!kind.Declined.HasFlag(StepPhases.Update)) _updates.Add(c);
+        if (!kind.Declined.HasFlag(StepPhases.FixedUpdate)) _fixedUpdates.Add(c);
+        if (!kind.Declined.HasFlag(StepPhases.LateUpdate)) _lateUpdates.Add(c);
     }
 
     internal void Unregister(Component c)
@@ -339,7 +341,8 @@ public sealed class World
             if (!c.Started || !c.IsActiveAndEnabled || c.Object.DestroyRequested) continue;
             try { call(c); }
             catch (Exception e) { ReportError(e); }
-            if ((c.Declined & list.Phase) != 0) Decline(list, c);
+            // The base call was reached: none of this type takes the phase, so all of them leave it at the sweep.
+            if ((c.StepKind.Declined & list.Phase) != 0) list.MarkRemoved();
         }
     }
 
@@ -402,14 +405,6 @@ public sealed class World
             _stepErrors.Clear();
         }
         throw errors.Length == 1 ? new AggregateException(errors[0].Message, errors) : new AggregateException(errors);
-    }
-
-    /// <summary>A component whose type does not override the phase it was just called for leaves it, and so will its kind.</summary>
-    private void Decline(PhaseList list, Component c)
-    {
-        var type = c.GetType();
-        _phasesByType[type] = _phasesByType.GetValueOrDefault(type, StepPhases.All) & ~list.Phase;
-        list.MarkRemoved();
     }
 
     private sealed record SceneRequest(string? Name, bool Additive, Scene? Unload, SceneLoad Load);

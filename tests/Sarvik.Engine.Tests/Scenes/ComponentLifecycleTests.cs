@@ -160,6 +160,8 @@ public class ComponentLifecycleTests
         root.Add(new LateOnly(calls, "late"));
         root.Add(new Inherits(calls, "leaf"));
         root.Add(new Bare());
+        // Never called, since its object is off: it leaves with its kind all the same.
+        world.CreateObject("off", active: false).Add(new Bare());
         world.Step();
         world.Step();
         Assert.Equal(["leaf", "late", "leaf", "late"], calls);

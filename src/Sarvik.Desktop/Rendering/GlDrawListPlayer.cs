@@ -55,6 +55,9 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     private GlProgram? _current;
     private GlTarget? _drawing;
 
+    // The pixels the current pass may draw into: its viewport, or less where only part of its picture is ever seen.
+    private PixelRect _passScissor;
+
     public GlDrawListPlayer(GL gl, string shaderDirectory)
     {
         _gl = gl;
@@ -94,6 +97,9 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         get => _resources.Profile;
         set => _resources.Profile = value;
     }
+
+    /// <summary>Off only to show, in a test, that keeping a composite to its clip changes no pixel.</summary>
+    internal bool KeepsCompositesToClip { get; set; } = true;
 
     /// <summary>What the GPU holds now, to show that it does not grow over a long run.</summary>
     public GpuCensus Census() => _resources.Census();
@@ -213,6 +219,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         Begin(drawTarget, pass.Viewport, pass.ClearColor ?? (composite ? Color.Clear : null));
 
         var viewProjection = pass.ViewProjection;
+        if (composite && KeepsCompositesToClip) KeepToClip(list, commands[..pass.ClipCommandCount], viewProjection);
         var cameraBit = composite ? DrawListBuilder.CameraClipBit : (byte)0;
         for (var i = composite ? pass.ClipCommandCount : 0; i < commands.Length; i++)
         {
@@ -363,9 +370,38 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// A composited camera's picture is only ever read inside its clip, so its drawing keeps to the clip's box of pixels:
+    /// what lies outside would be drawn for nothing.
+    /// </summary>
+    private void KeepToClip(DrawList list, ReadOnlySpan<DrawCommand> clip, in Matrix4x4 viewProjection)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var quads = list.Quads;
+        foreach (ref readonly var c in clip)
+        {
+            if (c.Kind is not (DrawCommandKind.Quads or DrawCommandKind.Polyline)) continue;
+            foreach (ref readonly var q in quads.Slice(c.First, c.Count))
+            {
+                var linear = new Matrix3x2(q.Linear.X, q.Linear.Y, q.Linear.Z, q.Linear.W, q.Translation.X, q.Translation.Y);
+                Span<Vector2> corners = [new(q.Extent.X, q.Extent.Y), new(q.Extent.Z, q.Extent.Y), new(q.Extent.X, q.Extent.W), new(q.Extent.Z, q.Extent.W)];
+                foreach (var corner in corners)
+                {
+                    var world = Vector2.Transform(corner, linear);
+                    min = Vector2.Min(min, world);
+                    max = Vector2.Max(max, world);
+                }
+            }
+        }
+        if (min.X > max.X) return;
+        _passScissor = ScissorTo(new Vector4(min, max.X, max.Y), viewProjection);
+    }
+
     private void Begin(GlTarget target, PixelRect v, Color? clear)
     {
         _state.Viewport = v;
+        _passScissor = v;
         _drawing = target;
         target.Polylines = 0;
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target.Framebuffer);
@@ -525,13 +561,13 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
             _gl.ClearStencil(0);
             _gl.Clear(ClearBufferMask.StencilBufferBit);
         }
-        _gl.Scissor(_state.Viewport.X, _state.Viewport.Y, (uint)_state.Viewport.Width, (uint)_state.Viewport.Height);
+        _gl.Scissor(_passScissor.X, _passScissor.Y, (uint)_passScissor.Width, (uint)_passScissor.Height);
     }
 
     /// <summary>Once a target's polylines have used every band: its depth and polyline counts cleared over the viewport.</summary>
     private void ClearPolylines(GlTarget target)
     {
-        var v = _state.Viewport;
+        var v = _passScissor;
         _gl.Scissor(v.X, v.Y, (uint)v.Width, (uint)v.Height);
         _gl.DepthMask(true);
         _gl.ClearDepth(1);
@@ -542,9 +578,10 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
     }
 
     /// <summary>Narrows the scissor to a world rectangle's pixels within the viewport (a rolled camera takes its corners' box).</summary>
-    private void ScissorTo(Vector4 bounds, in Matrix4x4 viewProjection)
+    private PixelRect ScissorTo(Vector4 bounds, in Matrix4x4 viewProjection)
     {
         var v = _state.Viewport;
+        var s = _passScissor;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         Span<Vector2> corners = [new(bounds.X, bounds.Y), new(bounds.Z, bounds.Y), new(bounds.X, bounds.W), new(bounds.Z, bounds.W)];
@@ -555,11 +592,13 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
             min = Vector2.Min(min, pixel);
             max = Vector2.Max(max, pixel);
         }
-        var x0 = Math.Clamp((int)MathF.Floor(min.X) - 1, v.X, v.X + v.Width);
-        var y0 = Math.Clamp((int)MathF.Floor(min.Y) - 1, v.Y, v.Y + v.Height);
-        var x1 = Math.Clamp((int)MathF.Ceiling(max.X) + 1, v.X, v.X + v.Width);
-        var y1 = Math.Clamp((int)MathF.Ceiling(max.Y) + 1, v.Y, v.Y + v.Height);
-        _gl.Scissor(x0, y0, (uint)Math.Max(0, x1 - x0), (uint)Math.Max(0, y1 - y0));
+        var x0 = Math.Clamp((int)MathF.Floor(min.X) - 1, s.X, s.X + s.Width);
+        var y0 = Math.Clamp((int)MathF.Floor(min.Y) - 1, s.Y, s.Y + s.Height);
+        var x1 = Math.Clamp((int)MathF.Ceiling(max.X) + 1, s.X, s.X + s.Width);
+        var y1 = Math.Clamp((int)MathF.Ceiling(max.Y) + 1, s.Y, s.Y + s.Height);
+        var rect = new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        _gl.Scissor(rect.X, rect.Y, (uint)rect.Width, (uint)rect.Height);
+        return rect;
     }
 
     private void DrawMesh(in DrawCommand command, in Matrix4x4 viewProjection)

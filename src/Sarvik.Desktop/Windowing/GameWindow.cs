@@ -221,6 +221,12 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>What the GPU holds for the pictures drawn so far.</summary>
     internal GpuCensus Census() => _player.Census();
 
+    internal bool KeepsCompositesToClip
+    {
+        get => _player.KeepsCompositesToClip;
+        set => _player.KeepsCompositesToClip = value;
+    }
+
     private void Step()
     {
         var start = SDL3.SDL_GetTicksNS();

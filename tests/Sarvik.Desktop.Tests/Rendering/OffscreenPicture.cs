@@ -36,6 +36,12 @@ internal sealed partial class OffscreenPicture : IDisposable
     /// <summary>What the GPU holds for the pictures drawn so far.</summary>
     public GpuCensus Census() => _window.Census();
 
+    public bool KeepsCompositesToClip
+    {
+        get => _window.KeepsCompositesToClip;
+        set => _window.KeepsCompositesToClip = value;
+    }
+
     /// <summary>The sRGB bytes of a pixel, origin bottom left.</summary>
     public (byte R, byte G, byte B) At(int x, int y)
     {

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Sarvik.Engine.Graphics;
+using Sarvik.Game.Tests.Overworld.Navigation;
+
+namespace Sarvik.Desktop.Tests.Rendering;
+
+/// <summary>
+/// A camera laid in through its clip draws only inside the clip's box of pixels, since nothing outside it is read: every
+/// picture of a dive and of the way back out is the same, byte for byte, as the one drawn over the whole screen.
+/// </summary>
+[Collection(InProcessWindowCollection.Name)]
+public sealed class CompositeScissorRenderTests(VirtualDisplay display)
+{
+    [DisplayFact]
+    public void Pictures_of_a_dive_are_those_drawn_with_the_puzzle_over_the_whole_screen()
+    {
+        var zoom = new ZoomFixture(mapRoll: 0.3f);
+        var world = zoom.World;
+        // Bright rings over the puzzle, up to the screen's edges, so that any of it drawn outside the hole would show.
+        for (var i = 0; i < 40; i++)
+        {
+            var ring = world.CreateObject($"ring {i}");
+            ring.Transform.Position = new(-7 + i % 8 * 2, -4 + i / 8 * 2, 0);
+            ring.Add(new Disc { Radius = 0.9f, Thickness = 0.2f, Color = new Color(0.9f, 0.8f, 0.3f) });
+        }
+        var node = new StandInNode(new Vector2(3, 1.5f));
+        var coordinator = zoom.Coordinator;
+        world.Step();
+
+        using var picture = new OffscreenPicture(display, world);
+        var compared = 0;
+        void Run(Task transition)
+        {
+            while (!transition.IsCompleted)
+            {
+                world.Step();
+                world.Step();
+                if (!coordinator.IsHoleActive) continue;
+                compared++;
+                picture.Draw();
+                var kept = picture.Copy();
+                picture.KeepsCompositesToClip = false;
+                picture.Draw();
+                picture.KeepsCompositesToClip = true;
+                Assert.True(kept.AsSpan().SequenceEqual(picture.Copy()), $"picture {compared} differs where the puzzle keeps to its hole");
+            }
+            transition.GetAwaiter().GetResult();
+        }
+
+        Run(zoom.Start(() =>
+        {
+            coordinator.SetupPuzzleCamForZoomIn(node);
+            return coordinator.ZoomInAndExpandMeshOverlapAsync(CancellationToken.None, node);
+        }));
+        Run(zoom.Start(() =>
+        {
+            coordinator.SetupOverworldCamForZoomOut(node, Vector2.Zero, 0.3f);
+            return coordinator.ContractMeshAndZoomOutOverlapAsync(CancellationToken.None, Vector2.Zero, node);
+        }));
+        Assert.True(compared > 20, $"only {compared} pictures with the hole open");
+    }
+}

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sarvik.Engine.Graphics;
 using Sarvik.Game.Tests.Overworld.Navigation;
 
 namespace Sarvik.Desktop.Tests.Rendering;
@@ -17,12 +16,7 @@ public sealed class CompositeScissorRenderTests(VirtualDisplay display)
         var zoom = new ZoomFixture(mapRoll: 0.3f);
         var world = zoom.World;
         // Bright rings over the puzzle, up to the screen's edges, so that any of it drawn outside the hole would show.
-        for (var i = 0; i < 40; i++)
-        {
-            var ring = world.CreateObject($"ring {i}");
-            ring.Transform.Position = new(-7 + i % 8 * 2, -4 + i / 8 * 2, 0);
-            ring.Add(new Disc { Radius = 0.9f, Thickness = 0.2f, Color = new Color(0.9f, 0.8f, 0.3f) });
-        }
+        zoom.ScatterRings(0);
         var node = new StandInNode(new Vector2(3, 1.5f));
         var coordinator = zoom.Coordinator;
         world.Step();
@@ -47,16 +41,8 @@ public sealed class CompositeScissorRenderTests(VirtualDisplay display)
             transition.GetAwaiter().GetResult();
         }
 
-        Run(zoom.Start(() =>
-        {
-            coordinator.SetupPuzzleCamForZoomIn(node);
-            return coordinator.ZoomInAndExpandMeshOverlapAsync(CancellationToken.None, node);
-        }));
-        Run(zoom.Start(() =>
-        {
-            coordinator.SetupOverworldCamForZoomOut(node, Vector2.Zero, 0.3f);
-            return coordinator.ContractMeshAndZoomOutOverlapAsync(CancellationToken.None, Vector2.Zero, node);
-        }));
+        Run(zoom.DiveInto(node));
+        Run(zoom.PullOutOf(node));
         Assert.True(compared > 20, $"only {compared} pictures with the hole open");
     }
 }

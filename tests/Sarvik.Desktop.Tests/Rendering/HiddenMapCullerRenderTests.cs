@@ -21,13 +21,7 @@ public sealed class HiddenMapCullerRenderTests(VirtualDisplay display)
         map.ClearColor = new Color(0.02f, 0.12f, 0.04f);
         zoom.Quad.Add(new RectangleShape { Color = new Color(0.5f, 0.02f, 0.03f, 0.6f), SortingLayer = -10 });
         // Bright rings all over the map, so any of it that showed through would change the picture.
-        for (var i = 0; i < 40; i++)
-        {
-            var ring = world.CreateObject($"ring {i}");
-            ring.Layer = ZoomFixture.MapLayer;
-            ring.Transform.Position = new(-7 + i % 8 * 2, -4 + i / 8 * 2, 0);
-            ring.Add(new Disc { Radius = 0.9f, Thickness = 0.2f, Color = new Color(0.9f, 0.8f, 0.3f) });
-        }
+        zoom.ScatterRings(ZoomFixture.MapLayer);
         var node = new StandInNode(new Vector2(3, 1.5f));
         var coordinator = zoom.Coordinator;
         world.CreateObject("culler").Add(new HiddenMapCuller(coordinator));
@@ -53,18 +47,10 @@ public sealed class HiddenMapCullerRenderTests(VirtualDisplay display)
             transition.GetAwaiter().GetResult();
         }
 
-        Run(zoom.Start(() =>
-        {
-            coordinator.SetupPuzzleCamForZoomIn(node);
-            return coordinator.ZoomInAndExpandMeshOverlapAsync(CancellationToken.None, node);
-        }));
+        Run(zoom.DiveInto(node));
         var diving = culled;
         Assert.False(map.Occluded);
-        Run(zoom.Start(() =>
-        {
-            coordinator.SetupOverworldCamForZoomOut(node, Vector2.Zero, 0.3f);
-            return coordinator.ContractMeshAndZoomOutOverlapAsync(CancellationToken.None, Vector2.Zero, node);
-        }));
+        Run(zoom.PullOutOf(node));
         Assert.True(diving > 5 && culled - diving > 5, $"culled {diving} pictures of the dive and {culled - diving} of the way out");
         Assert.False(map.Occluded);
     }

@@ -44,11 +44,7 @@ public sealed class ZoomTransitionRenderTests(VirtualDisplay display)
         var corner = new Vector2(6, 6);
         Assert.True(At(map.WorldToScreen(node.PositionWS)).G > 200, "the node is drawn on the map");
 
-        var diving = zoom.Start(() =>
-        {
-            coordinator.SetupPuzzleCamForZoomIn(node);
-            return coordinator.ZoomInAndExpandMeshOverlapAsync(CancellationToken.None, node);
-        });
+        var diving = zoom.DiveInto(node);
         zoom.Seconds(1.2f);
         var onNode = At(map.WorldToScreen(node.PositionWS));
         Assert.True(onNode.R > 2 * onNode.G, $"through the hole the puzzle shows: {onNode}");
@@ -59,11 +55,7 @@ public sealed class ZoomTransitionRenderTests(VirtualDisplay display)
         var filled = At(corner);
         Assert.True(filled.R > 2 * filled.G, $"the puzzle fills the screen: {filled}");
 
-        var leaving = zoom.Start(() =>
-        {
-            coordinator.SetupOverworldCamForZoomOut(node, Vector2.Zero, 0.3f);
-            return coordinator.ContractMeshAndZoomOutOverlapAsync(CancellationToken.None, Vector2.Zero, node);
-        });
+        var leaving = zoom.PullOutOf(node);
         zoom.Seconds(1.7f);
         var closing = At(map.WorldToScreen(node.PositionWS));
         Assert.True(closing.R > 200 && closing.G > 200, $"the puzzle has shrunk into a disc of the node's colour: {closing}");

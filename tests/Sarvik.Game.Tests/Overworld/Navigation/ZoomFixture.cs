@@ -70,6 +70,32 @@ internal sealed class ZoomFixture
         return task!;
     }
 
+    /// <summary>The dive into a node, set up and started as the game does it.</summary>
+    public Task DiveInto(IZoomNode node) => Start(() =>
+    {
+        Coordinator.SetupPuzzleCamForZoomIn(node);
+        return Coordinator.ZoomInAndExpandMeshOverlapAsync(CancellationToken.None, node);
+    });
+
+    /// <summary>The way back out of a node to the map, its camera ending at the origin.</summary>
+    public Task PullOutOf(IZoomNode node) => Start(() =>
+    {
+        Coordinator.SetupOverworldCamForZoomOut(node, Vector2.Zero, 0.3f);
+        return Coordinator.ContractMeshAndZoomOutOverlapAsync(CancellationToken.None, Vector2.Zero, node);
+    });
+
+    /// <summary>Bright rings over the whole screen on one layer, so that any of that layer drawn where it should not show would.</summary>
+    public void ScatterRings(int layer)
+    {
+        for (var i = 0; i < 40; i++)
+        {
+            var ring = World.CreateObject($"ring {i}");
+            ring.Layer = layer;
+            ring.Transform.Position = new(-7 + i % 8 * 2, -4 + i / 8 * 2, 0);
+            ring.Add(new Disc { Radius = 0.9f, Thickness = 0.2f, Color = new Color(0.9f, 0.8f, 0.3f) });
+        }
+    }
+
     /// <summary>Steps until the task ends; returns the steps taken.</summary>
     public int RunToEnd(Task task, int limit = 2000)
     {

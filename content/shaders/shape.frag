@@ -12,7 +12,10 @@ flat in vec4 v_color1;
 uniform sampler2D u_Texture;
 // 1 while a clip shape is drawn into the stencil: only whether a pixel is covered matters.
 uniform int u_StencilPass;
-// 1 while a polyline lays down its nearest-segment depth, 2 while it draws colour where that segment won.
+// 1 while a polyline lays down its nearest-segment depth, 2 while it draws colour where that segment won. Only the
+// program built with WRITES_DEPTH draws those passes: a software rasteriser tests the stencil of every draw of a program
+// that may write depth after shading it, so the plain program keeps the depth write out and its stencil-clipped draws
+// skip the pixels they may not touch before any shading.
 uniform int u_PolylinePass;
 // The polyline's depth band: its depth at full coverage, and how far the depth rises as coverage falls to none.
 uniform vec2 u_PolylineDepth;
@@ -185,8 +188,10 @@ void main()
     if (u_PolylinePass != 0)
     {
         if (coverage <= 0.0) discard;
+#ifdef WRITES_DEPTH
         // The segment nearest a pixel covers it most: it is the one whose depth is smallest.
         gl_FragDepth = u_PolylineDepth.x + (1.0 - coverage) * u_PolylineDepth.y;
+#endif
     }
     if (alpha <= 0.0) discard;
     o_color = vec4(color.rgb * alpha, alpha);

@@ -25,6 +25,9 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
 
     private const int PolylineCountShift = 2;
 
+    /// <summary>The variant of a shader that writes the polylines' depth; the plain program never does (see shape.frag).</summary>
+    private const string WritesDepth = "WRITES_DEPTH";
+
     /// <summary>
     /// Polylines a target takes between clears of its depth and stencil: one count each, and one band of depth each, lower
     /// for each later one, so a later polyline never finds its depth test failed by an earlier one's leftovers.
@@ -88,6 +91,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         MaxSamples = maxSamples;
         // Load the shape shader now, so a broken one fails at start and not mid-game.
         _shaders.Get("shape");
+        _shaders.Get("shape", WritesDepth);
         _shaders.Get("present");
     }
 
@@ -278,6 +282,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         var state = NewState(program, target);
         var start = Stopwatch.GetTimestamp();
         _gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        FinishIfProfiling();
         Profile?.Note("draw", start, $"{state}blit {program.Name} pass {blit.ShaderPass} blend {blit.Blend} {blit.Material?.Blend} {blit.Source.GetType().Name} {blit.Source.Width}x{blit.Source.Height} into {Describe(target)}");
         _gl.BindVertexArray(0);
         _gl.Enable(EnableCap.Blend);
@@ -502,6 +507,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         var state = NewState(program, _drawing);
         var start = Stopwatch.GetTimestamp();
         _gl.DrawArraysInstanced(PrimitiveType.TriangleStrip, 0, 4, (uint)command.Count);
+        FinishIfProfiling();
         Profile?.Note("draw", start, $"{state}{program.Name} x{command.Count} {command.Blend} pass {polylinePass} stencil {command.StencilWrite}/{command.StencilMask} tex {command.Texture?.GetType().Name} into {Describe(_drawing)}");
     }
 
@@ -520,7 +526,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         var target = _drawing!;
         if (target.Polylines == PolylineBands) ClearPolylines(target);
         var count = ++target.Polylines;
-        var program = Use(command.Material.Shader);
+        var program = Use(command.Material.Shader, WritesDepth);
         _state.SetFrame(program, viewProjection, command);
         BlankScene(program);
         const float band = 1f / (PolylineBands + 1);
@@ -615,6 +621,7 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         var state = NewState(program, _drawing);
         var start = Stopwatch.GetTimestamp();
         _gl.DrawElements(PrimitiveType.Triangles, (uint)command.Count, type, null);
+        FinishIfProfiling();
         Profile?.Note("draw", start, $"{state}mesh {program.Name} {command.Blend} stencil {command.StencilWrite}/{command.StencilMask} into {Describe(_drawing)}");
     }
 
@@ -643,11 +650,16 @@ internal sealed unsafe class GlDrawListPlayer : IDisposable
         return "NEW ";
     }
 
+    private void FinishIfProfiling()
+    {
+        if (Profile is { FinishEachDraw: true }) _gl.Finish();
+    }
+
     private static string Describe(GlTarget? t) => t is null ? "?" : $"{t.Width}x{t.Height} {t.Format} s{t.Samples}";
 
-    private GlProgram Use(string shader)
+    private GlProgram Use(string shader, string? define = null)
     {
-        var program = _shaders.Get(shader);
+        var program = _shaders.Get(shader, define);
         if (_current != program)
         {
             _gl.UseProgram(program.Handle);

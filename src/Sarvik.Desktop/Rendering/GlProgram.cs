@@ -71,16 +71,19 @@ internal sealed unsafe class GlProgram(GL gl, uint handle, string name)
     }
 }
 
-/// <summary>Compiles the shaders of <c>content/shaders</c> by name on first use.</summary>
+/// <summary>
+/// Compiles the shaders of <c>content/shaders</c> by name on first use; a variant of one is the same source with a name
+/// defined before its first line (after <c>#version</c>), a program of its own.
+/// </summary>
 internal sealed class ShaderLibrary(GL gl, string directory)
 {
-    private readonly Dictionary<string, GlProgram> _programs = [];
+    private readonly Dictionary<(string Name, string? Define), GlProgram> _programs = [];
 
-    public GlProgram Get(string name)
+    public GlProgram Get(string name, string? define = null)
     {
-        if (_programs.TryGetValue(name, out var program)) return program;
-        program = Build(name);
-        _programs[name] = program;
+        if (_programs.TryGetValue((name, define), out var program)) return program;
+        program = Build(name, define);
+        _programs[(name, define)] = program;
         return program;
     }
 
@@ -105,10 +108,10 @@ internal sealed class ShaderLibrary(GL gl, string directory)
         _programs.Clear();
     }
 
-    private GlProgram Build(string name)
+    private GlProgram Build(string name, string? define)
     {
-        var vertex = Compile(ShaderType.VertexShader, name, ".vert");
-        var fragment = Compile(ShaderType.FragmentShader, name, ".frag");
+        var vertex = Compile(ShaderType.VertexShader, name, ".vert", define);
+        var fragment = Compile(ShaderType.FragmentShader, name, ".frag", define);
         var handle = gl.CreateProgram();
         gl.AttachShader(handle, vertex);
         gl.AttachShader(handle, fragment);
@@ -116,16 +119,25 @@ internal sealed class ShaderLibrary(GL gl, string directory)
         gl.GetProgram(handle, ProgramPropertyARB.LinkStatus, out var linked);
         gl.DeleteShader(vertex);
         gl.DeleteShader(fragment);
-        if (linked == 0) throw new InvalidOperationException($"shader {name} does not link: {gl.GetProgramInfoLog(handle)}");
-        return new GlProgram(gl, handle, name);
+        var label = define is null ? name : $"{name} {define}";
+        if (linked == 0) throw new InvalidOperationException($"shader {label} does not link: {gl.GetProgramInfoLog(handle)}");
+        return new GlProgram(gl, handle, label);
     }
 
-    private uint Compile(ShaderType type, string name, string extension)
+    private uint Compile(ShaderType type, string name, string extension, string? define)
     {
         var path = Path.Combine(directory, name + extension);
         if (!File.Exists(path)) throw new FileNotFoundException($"no shader file {path}", path);
+        var source = File.ReadAllText(path);
+        if (define is not null)
+        {
+            var firstLine = source.IndexOf('\n') + 1;
+            if (firstLine == 0 || !source.StartsWith("#version", StringComparison.Ordinal))
+                throw new InvalidOperationException($"{path} must begin with its #version line to take a variant");
+            source = $"{source[..firstLine]}#define {define}\n{source[firstLine..]}";
+        }
         var shader = gl.CreateShader(type);
-        gl.ShaderSource(shader, File.ReadAllText(path));
+        gl.ShaderSource(shader, source);
         gl.CompileShader(shader);
         gl.GetShader(shader, ShaderParameterName.CompileStatus, out var ok);
         if (ok == 0) throw new InvalidOperationException($"{path} does not compile: {gl.GetShaderInfoLog(shader)}");

@@ -13,6 +13,12 @@ internal sealed class PictureProfile
 {
     public TimeSpan Threshold { get; init; } = TimeSpan.FromMilliseconds(1);
 
+    /// <summary>
+    /// When set, the renderer waits for every draw to be finished before noting it, so that each draw's time is its own
+    /// rasterising rather than whatever the driver chose to do at that call.
+    /// </summary>
+    public bool FinishEachDraw { get; init; }
+
     private readonly List<(string Kind, string What, TimeSpan Time)> _slow = [];
     private readonly Dictionary<string, (int Count, TimeSpan Time)> _totals = [];
 

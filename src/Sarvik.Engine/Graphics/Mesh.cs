@@ -177,6 +177,36 @@ public sealed class Mesh
     }
 
     /// <summary>
+    /// A regular polygon of <paramref name="sides"/> corners on the unit circle (the first on +x), as a fan about its centre,
+    /// with colour and uv streams (uv 0 to 1 over the circle's box). Scaled by its transform it stands for a disc where only
+    /// whole pixels matter: it lies inside its circle, short of it by at most <c>1 - cos(pi / sides)</c> of the radius.
+    /// </summary>
+    public static Mesh Polygon(int sides, Color color)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(sides, 3);
+        var mesh = new Mesh();
+        mesh.AddStream(ColorStream, 4);
+        mesh.AddStream(UvStream, 2);
+        mesh.Resize(sides + 1, sides * 3);
+        var positions = mesh.Positions;
+        var uv = mesh.Stream<Vector2>(UvStream);
+        positions[0] = Vector3.Zero;
+        uv[0] = new(0.5f, 0.5f);
+        for (var i = 0; i < sides; i++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.Tau * i / sides);
+            positions[i + 1] = new(cos, sin, 0);
+            uv[i + 1] = new(0.5f + cos / 2, 0.5f + sin / 2);
+        }
+        mesh.Stream<Color>(ColorStream).Fill(color);
+        var indices = mesh.IndexSpan;
+        for (var i = 0; i < sides; i++)
+            (indices[3 * i], indices[3 * i + 1], indices[3 * i + 2]) = (0, (uint)(i + 1), (uint)((i + 1) % sides + 1));
+        mesh.MarkDirty();
+        return mesh;
+    }
+
+    /// <summary>
     /// A rectangle of the given size centred on the origin, cut into <paramref name="columns"/> by <paramref name="rows"/> cells
     /// of two triangles each, with colour and uv streams (uv 0 to 1 across, as on <see cref="Quad"/>). It stands where a
     /// quad would, for shaders that work per vertex and let the rasteriser interpolate.

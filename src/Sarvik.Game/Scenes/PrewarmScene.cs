@@ -12,7 +12,8 @@ namespace Sarvik.Game.Scenes;
 /// nothing hitches when the game first needs it. A software rasteriser compiles a shader anew for each state it is drawn
 /// in, so each is drawn as the game draws it: a mesh shader with the vertex streams it reads, a one-channel texture as the
 /// glyph atlas is, a texture whose sides are not powers of two, a camera laid in through a smooth clip (which reads a
-/// scratch picture of the screen's size, made here), and the distortion's passes into and out of its float picture. They
+/// scratch picture of the screen's size, made here), a camera that draws it all again only outside a clip (the map around a
+/// dive's hole), and the distortion's passes into and out of its float picture. They
 /// join one a step from the second step on, so the first picture shows as soon as it can and no later one takes many
 /// compiles. They ride in front of the camera with an <see cref="Awakener"/>, which removes them after a second; the camera
 /// then outlives them by a <see cref="PrewarmParent"/>'s fifteenth of a second, clearing its little picture once more, and
@@ -43,6 +44,7 @@ public static class PrewarmScene
         });
         camera.Object.Layer = Layer;
         var warmUp = On(root, "warm-up");
+        OutsideClipCamera(On(warmUp, "outside-clip camera"));
         var shaders = Path.Combine(contentFolder, "shaders");
         foreach (var shader in MeshShaders(shaders))
             On(warmUp, shader).Add(new MeshRenderer { Mesh = QuadFor(Path.Combine(shaders, shader + ".vert")), Material = new Material(shader) });
@@ -129,6 +131,26 @@ public static class PrewarmScene
             OrthographicSize = 1,
             Viewport = new(0, 0, 0.01f, 0.01f),
             Clip = clip,
+        });
+    }
+
+    /// <summary>
+    /// A second camera on everything warmed here, drawing only outside a polygon of the mesh shader, as the map is drawn
+    /// around the hole of a dive: each shader is met again behind a stencil test, which is a state of its own.
+    /// </summary>
+    private static void OutsideClipCamera(SceneObject obj)
+    {
+        var clip = obj.CreateChild("clip").Add(new MeshRenderer { Mesh = Mesh.Polygon(8, Color.White), Material = new Material("mesh") });
+        clip.Object.SetActive(false);
+        clip.Transform.LocalScale = new Vector2(0.5f);
+        obj.Add(new Camera
+        {
+            Target = new RenderTarget(8, 8),
+            Depth = -997,
+            LayerMask = LayerBit,
+            OrthographicSize = 1,
+            Clip = clip,
+            ClipInverted = true,
         });
     }
 

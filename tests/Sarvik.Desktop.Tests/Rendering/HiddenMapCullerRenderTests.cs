@@ -7,7 +7,8 @@ namespace Sarvik.Desktop.Tests.Rendering;
 
 /// <summary>
 /// The map is left undrawn only where it could not show: each picture of a dive and of the way back out in which the map
-/// camera is culled is the same, byte for byte, as the picture with the map drawn, and the cull does happen.
+/// camera is culled, wholly or under the hole, is the same, byte for byte, as the picture with all the map drawn, and both
+/// culls do happen.
 /// </summary>
 [Collection(InProcessWindowCollection.Name)]
 public sealed class HiddenMapCullerRenderTests(VirtualDisplay display)
@@ -28,30 +29,38 @@ public sealed class HiddenMapCullerRenderTests(VirtualDisplay display)
         world.Step();
 
         using var picture = new OffscreenPicture(display, world);
-        var culled = 0;
+        var (culled, clipped) = (0, 0);
         void Run(Task transition)
         {
             while (!transition.IsCompleted)
             {
                 world.Step();
                 world.Step();
-                if (!map.Occluded) continue;
-                culled++;
+                if (!map.Occluded && map.Clip is null) continue;
+                var (clip, occluded) = (map.Clip, map.Occluded);
+                Assert.False(occluded && clip is not null, "the map is both occluded and clipped");
+                if (occluded) culled++;
+                else clipped++;
                 picture.Draw();
                 var withCull = picture.Copy();
-                map.Occluded = false;
+                (map.Occluded, map.Clip, map.ClipInverted) = (false, null, false);
                 picture.Draw();
-                map.Occluded = true;
-                Assert.True(withCull.AsSpan().SequenceEqual(picture.Copy()), $"picture {culled} of the cull differs from the map drawn");
+                (map.Occluded, map.Clip, map.ClipInverted) = (occluded, clip, clip is not null);
+                Assert.True(withCull.AsSpan().SequenceEqual(picture.Copy()),
+                    $"picture {culled + clipped} of the cull ({(occluded ? "occluded" : "clipped")}) differs from the map drawn");
             }
             transition.GetAwaiter().GetResult();
         }
 
         Run(zoom.DiveInto(node));
-        var diving = culled;
+        var (diving, divingClipped) = (culled, clipped);
         Assert.False(map.Occluded);
+        Assert.Null(map.Clip);
         Run(zoom.PullOutOf(node));
         Assert.True(diving > 5 && culled - diving > 5, $"culled {diving} pictures of the dive and {culled - diving} of the way out");
+        Assert.True(divingClipped > 5 && clipped - divingClipped > 5,
+            $"clipped {divingClipped} pictures of the dive and {clipped - divingClipped} of the way out");
         Assert.False(map.Occluded);
+        Assert.Null(map.Clip);
     }
 }

@@ -68,3 +68,36 @@ public class MeshGridTests
         Assert.Equal(new System.Numerics.Vector3(2, 1, 0), positions[mesh.VertexCount - 1]);
     }
 }
+
+public class MeshPolygonTests
+{
+    [Theory]
+    [InlineData(3)]
+    [InlineData(8)]
+    [InlineData(72)]
+    public void A_polygon_fans_once_over_the_regular_polygon_inside_the_unit_circle(int sides)
+    {
+        var mesh = Mesh.Polygon(sides, Color.White);
+        var positions = mesh.Positions;
+        var uv = mesh.Stream<System.Numerics.Vector2>(Mesh.UvStream);
+        Assert.Equal(sides + 1, mesh.VertexCount);
+        for (var i = 1; i <= sides; i++)
+        {
+            Assert.Equal(1, new System.Numerics.Vector2(positions[i].X, positions[i].Y).Length(), 5);
+            Assert.Equal(0.5f + positions[i].X / 2, uv[i].X, 5);
+        }
+        Assert.Equal(new System.Numerics.Vector3(1, 0, 0), positions[1]);
+        // Counter-clockwise triangles that do not overlap: their areas add up to the regular polygon's.
+        var indices = mesh.IndexSpan;
+        var total = 0f;
+        for (var t = 0; t < indices.Length; t += 3)
+        {
+            var (a, b, c) = (positions[(int)indices[t]], positions[(int)indices[t + 1]], positions[(int)indices[t + 2]]);
+            var area = ((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2;
+            Assert.True(area > 0, $"triangle {t / 3} is not counter-clockwise");
+            total += area;
+        }
+        Assert.Equal(sides / 2f * MathF.Sin(MathF.Tau / sides), total, 4);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Mesh.Polygon(2, Color.White));
+    }
+}

@@ -17,9 +17,16 @@ public sealed partial class HitchDetail(TextWriter output, TimeSpan threshold)
 {
     public const string Variable = "SARVIK_HITCH_DETAIL";
 
+    /// <summary>Set to 1 to have every draw finished before it is timed (see <see cref="PictureProfile.FinishEachDraw"/>).</summary>
+    public const string FinishVariable = "SARVIK_HITCH_FINISH";
+
     private const int ProcessCpuClock = 2;
 
-    private readonly PictureProfile _profile = new() { Threshold = TimeSpan.FromMilliseconds(0.5) };
+    private readonly PictureProfile _profile = new()
+    {
+        Threshold = TimeSpan.FromMilliseconds(0.5),
+        FinishEachDraw = Environment.GetEnvironmentVariable(FinishVariable) == "1",
+    };
     private readonly int[] _collections = new int[3];
     private readonly Dictionary<string, (int Pictures, TimeSpan Cpu, TimeSpan Wall)> _work = [];
     private TimeSpan _cpuBefore;

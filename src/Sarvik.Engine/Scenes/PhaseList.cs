@@ -1,10 +1,10 @@
 namespace Sarvik.Engine.Scenes;
 
 /// <summary>
-/// The components of one step phase in call order: by <see cref="Component.Order"/>, then by creation. Additions wait
-/// until the next pass begins and removals are swept after it, so a pass can change the list freely. A component that turns
-/// out not to take this phase (see <see cref="KindPhases"/>) is swept out with the destroyed ones, and with it every other of
-/// its type, started or not.
+/// The started components of one step phase in call order: by <see cref="Component.Order"/>, then by creation. Additions
+/// wait until the next pass begins and removals are swept after it, so a pass can change the list freely. A component that
+/// turns out not to take this phase (see <see cref="KindPhases"/>) is swept out with the destroyed ones, and with it every
+/// other of its type.
 /// </summary>
 internal sealed class PhaseList(StepPhases phase)
 {

@@ -272,9 +272,18 @@ public sealed class World
         var type = c.GetType();
         if (!_kinds.TryGetValue(type, out var kind)) _kinds[type] = kind = new KindPhases();
         c.StepKind = kind;
-        if (!kind.Declined.HasFlag(StepPhases.Update)) _updates.Add(c);
-        if (!kind.Declined.HasFlag(StepPhases.FixedUpdate)) _fixedUpdates.Add(c);
-        if (!kind.Declined.HasFlag(StepPhases.LateUpdate)) _lateUpdates.Add(c);
+    }
+
+    /// <summary>
+    /// A component joins the phases its type may take once it has started, as none calls it before: one that never starts
+    /// (its object never on) costs the steps nothing, and by then its type may be known to lack some.
+    /// </summary>
+    private void JoinPhases(Component c)
+    {
+        var declined = c.StepKind.Declined;
+        if (!declined.HasFlag(StepPhases.Update)) _updates.Add(c);
+        if (!declined.HasFlag(StepPhases.FixedUpdate)) _fixedUpdates.Add(c);
+        if (!declined.HasFlag(StepPhases.LateUpdate)) _lateUpdates.Add(c);
     }
 
     internal void Unregister(Component c)
@@ -311,8 +320,13 @@ public sealed class World
         foreach (var c in _startsNow)
         {
             if (c.IsDestroyed) continue;
-            if (c.IsActiveAndEnabled) c.RunStart();
-            else _startQueue.Add(c);
+            if (!c.IsActiveAndEnabled)
+            {
+                _startQueue.Add(c);
+                continue;
+            }
+            c.RunStart();
+            if (!c.IsDestroyed) JoinPhases(c);
         }
         _startsNow.Clear();
     }

@@ -160,7 +160,7 @@ public class ComponentLifecycleTests
         root.Add(new LateOnly(calls, "late"));
         root.Add(new Inherits(calls, "leaf"));
         root.Add(new Bare());
-        // Never called, since its object is off: it leaves with its kind all the same.
+        // Never started, since its object is off: it is in no phase at all.
         world.CreateObject("off", active: false).Add(new Bare());
         world.Step();
         world.Step();

@@ -17,9 +17,9 @@ public sealed class HiddenMapCuller(CameraCoordinator coordinator) : Component
 {
     /// <summary>
     /// Where the shapes' soft edge ends inside their outline, in pixels: the shape shader's coverage is 1 from
-    /// <c>0.5 * aa</c> inside, aa being 0.7071 of a pixel.
+    /// <c>0.5 * aa</c> inside, aa being one pixel under uniform scale.
     /// </summary>
-    private const float SolidInsidePixels = 0.5f * 0.70710678f;
+    private const float SolidInsidePixels = 0.5f;
 
     /// <summary>Further slack for rounding, in pixels.</summary>
     private const float SlackPixels = 0.1f;

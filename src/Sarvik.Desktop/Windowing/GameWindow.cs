@@ -227,6 +227,12 @@ internal sealed unsafe class GameWindow : IDisposable
         set => _player.KeepsCompositesToClip = value;
     }
 
+    internal bool SkipsCoveredRenderers
+    {
+        get => _builder.SkipsCoveredRenderers;
+        set => _builder.SkipsCoveredRenderers = value;
+    }
+
     private void Step()
     {
         var start = SDL3.SDL_GetTicksNS();

@@ -31,6 +31,37 @@ public sealed class Disc : ShapeRenderer
     /// <summary>Ends each dash in a half disc, the dash keeping its length along the ring.</summary>
     public bool DashRounded { get; set; }
 
+    /// <summary>
+    /// An opaque, whole, filled disc covers the view when the centre of every pixel of the view lies in its solid part: the
+    /// shape shader's coverage is 1 from half a pixel inside the outline (measured along the disc's narrowest axis), and
+    /// with an alpha of exactly 1 the normal blend leaves nothing of what lay beneath.
+    /// </summary>
+    internal override bool CoversViewOf(Camera camera)
+    {
+        if (Thickness > 0 || Dashes > 0 || ArcStart != 0 || ArcEnd != MathF.Tau || Blend != BlendMode.Normal || Clip is not null) return false;
+        if (Color.A != 1 || OuterColor is { A: not 1 }) return false;
+        var m = Transform.LocalToWorld;
+        var solid = Radius * NarrowestScale(m) / camera.WorldPerPixel - SolidInsidePixels;
+        if (solid <= 0) return false;
+        var centre = camera.WorldToScreen(m.Translation);
+        var v = camera.PixelViewport;
+        var farthest = new Vector2(
+            MathF.Max(centre.X - (v.X + 0.5f), v.X + v.Width - 0.5f - centre.X),
+            MathF.Max(centre.Y - (v.Y + 0.5f), v.Y + v.Height - 0.5f - centre.Y));
+        return farthest.Length() <= solid;
+    }
+
+    /// <summary>Half the shader's one-pixel soft edge, and a tenth of a pixel for rounding.</summary>
+    private const float SolidInsidePixels = 0.6f;
+
+    /// <summary>The least stretch the transform gives any direction: the smaller singular value of its linear part.</summary>
+    private static float NarrowestScale(in Matrix3x2 m)
+    {
+        var sum = m.M11 * m.M11 + m.M12 * m.M12 + m.M21 * m.M21 + m.M22 * m.M22;
+        var det = m.M11 * m.M22 - m.M12 * m.M21;
+        return MathF.Sqrt(MathF.Max(0, (sum - MathF.Sqrt(MathF.Max(0, sum * sum - 4 * det * det))) / 2));
+    }
+
     public override void Render(DrawWriter writer)
     {
         var outer = Thickness > 0 ? Radius + Thickness / 2 : Radius;

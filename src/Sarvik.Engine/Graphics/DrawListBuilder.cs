@@ -40,6 +40,9 @@ public sealed class DrawListBuilder
     /// <summary>The font of text renderers that name none.</summary>
     public IFontMetrics? Font { get; }
 
+    /// <summary>Off only to show, in a test, that leaving out what an opaque shape covers changes no pixel.</summary>
+    public bool SkipsCoveredRenderers { get; set; } = true;
+
     public DrawList Build(World world)
     {
         List.Reset(world.Screen.Width, world.Screen.Height, world.Screen.AntiAliasing);
@@ -181,6 +184,14 @@ public sealed class DrawListBuilder
             _items.Add(new SortItem(r, r.SortingLayer, r.OrderInLayer, r.Transform.Position.Z, r.CreationOrder));
         }
         CollectionsMarshal.AsSpan(_items).Sort(SortItemOrder.Comparison);
+        if (!SkipsCoveredRenderers) return;
+        // Whatever is drawn before a shape that covers the whole view cannot show (the intro's dive into its orb ends so).
+        for (var i = _items.Count - 1; i > 0; i--)
+        {
+            if (!_items[i].Renderer.CoversViewOf(camera)) continue;
+            _items.RemoveRange(0, i);
+            break;
+        }
     }
 
     private readonly record struct SortItem(Renderer Renderer, int Layer, int Order, float Z, long Sequence);

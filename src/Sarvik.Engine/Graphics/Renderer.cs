@@ -38,5 +38,11 @@ public abstract class Renderer : Component
     /// <summary>Adds this renderer's geometry to the picture being built.</summary>
     public abstract void Render(DrawWriter writer);
 
+    /// <summary>
+    /// Whether this renderer, drawn, sets every pixel of the camera's view to its own colour alone, whatever lay there: then
+    /// nothing the camera draws before it can show. Only a shape that knows its own coverage can say so.
+    /// </summary>
+    internal virtual bool CoversViewOf(Camera camera) => false;
+
     internal long CreationOrder => Sequence;
 }

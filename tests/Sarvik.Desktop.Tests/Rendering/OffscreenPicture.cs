@@ -42,6 +42,12 @@ internal sealed partial class OffscreenPicture : IDisposable
         set => _window.KeepsCompositesToClip = value;
     }
 
+    public bool SkipsCoveredRenderers
+    {
+        get => _window.SkipsCoveredRenderers;
+        set => _window.SkipsCoveredRenderers = value;
+    }
+
     /// <summary>The sRGB bytes of a pixel, origin bottom left.</summary>
     public (byte R, byte G, byte B) At(int x, int y)
     {

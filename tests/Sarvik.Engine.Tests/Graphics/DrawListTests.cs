@@ -285,3 +285,54 @@ public class DrawListTests
         Assert.True(builder.Build(world).QuadCount > 10);
     }
 }
+
+public class CoveredRendererTests
+{
+    public static TheoryData<string, bool> Covers => new()
+    {
+        { "opaque disc over the whole view", true },
+        { "a little short of the corners", false },
+        { "translucent", false },
+        { "ring", false },
+        { "pie", false },
+        { "additive", false },
+        { "squashed across its narrow side", false },
+        { "clipped", false },
+    };
+
+    /// <summary>
+    /// What is drawn before a disc that covers the whole view with its colour alone is left out of the picture, and only
+    /// then: a disc short of the view's corners, see-through, open, blended or clipped leaves it all drawn. What comes after
+    /// the disc is drawn either way.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void Only_an_opaque_whole_disc_over_the_whole_view_leaves_out_what_lies_beneath(string disc, bool leavesOut)
+    {
+        var (world, scene) = GraphicsWorld.New();
+        var camera = GraphicsWorld.AddCamera(scene);
+        scene.CreateObject("beneath").Add(new RectangleShape { Size = new(2, 1) });
+        scene.CreateObject("beneath too").Add(new Polyline()).SetPoints([new(-1, 0), new(1, 0.5f)], Color.White, 0.1f);
+        var reach = camera.HalfExtents.Length() * 1.02f;
+        var cover = scene.CreateObject("cover").Add(new Disc { Radius = reach, Color = new Color(0, 0, 0, 1), OrderInLayer = 1 });
+        scene.CreateObject("over").Add(new RectangleShape { Size = new(1, 1), OrderInLayer = 2 });
+        switch (disc)
+        {
+            case "a little short of the corners": cover.Radius = reach / 1.04f; break;
+            case "translucent": cover.Color = new Color(0, 0, 0, 0.999f); break;
+            case "ring": cover.Thickness = 0.5f; break;
+            case "pie": cover.ArcEnd = MathF.Tau * 0.99f; break;
+            case "additive": cover.Blend = BlendMode.Additive; break;
+            case "squashed across its narrow side": cover.Transform.LocalScale = new Vector2(1.5f, 0.9f); break;
+            case "clipped": cover.Clip = scene.CreateObject("clip").Add(new Disc { Radius = reach }); break;
+        }
+
+        var all = new DrawListBuilder { SkipsCoveredRenderers = false }.Build(world).Quads.Length;
+        var list = new DrawListBuilder().Build(world);
+
+        var polylines = list.CommandsOf(list.Passes[0]).ToArray().Count(c => c.Kind == DrawCommandKind.Polyline);
+        Assert.Equal(leavesOut ? 0 : 1, polylines);
+        // The rectangle and the polyline's one segment beneath, when left out.
+        Assert.Equal(leavesOut ? all - 2 : all, list.Quads.Length);
+    }
+}

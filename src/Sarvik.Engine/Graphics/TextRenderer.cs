@@ -32,6 +32,16 @@ public sealed class TextRenderer : ShapeRenderer
     /// <summary>A font other than the picture's default.</summary>
     public IFontMetrics? Font { get; set; }
 
+    /// <summary>
+    /// Lays the text out now, with its own font or the screen's, so that the glyphs it needs are made before its first
+    /// picture: making a glyph takes a few milliseconds, which a text first shown in a busy moment would add to that
+    /// picture. With no font yet (no window), the first picture lays it out as ever.
+    /// </summary>
+    public void LayOutNow()
+    {
+        if (Text.Length > 0 && (Font ?? Object?.World.Screen.Font) is { } font) LayoutWith(font);
+    }
+
     /// <summary>The current layout, laid out against <paramref name="font"/> when anything changed.</summary>
     public TextLayout LayoutWith(IFontMetrics font)
     {

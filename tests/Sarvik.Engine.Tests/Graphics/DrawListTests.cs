@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
+using Sarvik.Engine.Text;
 
 namespace Sarvik.Engine.Tests.Graphics;
 
@@ -334,5 +335,49 @@ public class CoveredRendererTests
         Assert.Equal(leavesOut ? 0 : 1, polylines);
         // The rectangle and the polyline's one segment beneath, when left out.
         Assert.Equal(leavesOut ? all - 2 : all, list.Quads.Length);
+    }
+}
+
+public class TextLayOutNowTests
+{
+    /// <summary>
+    /// A text laid out ahead asks the screen's font for its glyphs at once, so its first picture makes none; with no font on
+    /// the screen it waits for that picture, and the picture lays it out with the picture's own font.
+    /// </summary>
+    [Fact]
+    public void A_text_laid_out_ahead_has_its_glyphs_before_its_first_picture()
+    {
+        var (world, scene) = GraphicsWorld.New();
+        GraphicsWorld.AddCamera(scene);
+        var font = new CountingFont();
+        var text = scene.CreateObject("label").Add(new TextRenderer { Text = "10" });
+
+        text.LayOutNow();
+        Assert.Empty(font.Asked);
+
+        world.Screen.Font = font;
+        text.LayOutNow();
+        Assert.Equal(['0', '1'], font.Asked.Distinct().Order());
+        var asked = font.Asked.Count;
+        new DrawListBuilder(font).Build(world);
+        Assert.Equal(asked, font.Asked.Count);
+    }
+
+    private sealed class CountingFont : IFontMetrics
+    {
+        private readonly MonoFont _font = new();
+
+        public List<int> Asked { get; } = [];
+        public float Ascent => _font.Ascent;
+        public float Descent => _font.Descent;
+        public float LineHeight => _font.LineHeight;
+        public Texture Atlas => _font.Atlas;
+        public float DistanceSpread => _font.DistanceSpread;
+
+        public bool TryGetGlyph(int codepoint, out GlyphMetrics glyph)
+        {
+            Asked.Add(codepoint);
+            return _font.TryGetGlyph(codepoint, out glyph);
+        }
     }
 }

@@ -24,7 +24,15 @@ public sealed class OWDagLabel(TextRenderer text) : Component
         text.Color = text.Color.WithAlpha(0);
     }
 
-    public void SetLabel(int dagIdx) => text.Text = (dagIdx + 1).ToString(CultureInfo.InvariantCulture);
+    /// <summary>
+    /// Numbers the label and lays it out at once: the map's labels are made while the intro plays, and their numerals,
+    /// made on first sight, would otherwise all be made in the map's first picture.
+    /// </summary>
+    public void SetLabel(int dagIdx)
+    {
+        text.Text = (dagIdx + 1).ToString(CultureInfo.InvariantCulture);
+        text.LayOutNow();
+    }
 
     public void SetThetaFadeMult(float alpha) => text.Color = text.Color.WithAlpha(CurGlobalFadeMult * _initMaxAlpha * alpha);
 

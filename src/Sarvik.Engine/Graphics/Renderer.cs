@@ -4,8 +4,9 @@ namespace Sarvik.Engine.Graphics;
 
 /// <summary>
 /// Something drawn. Renderers sort by <see cref="SortingLayer"/>, then <see cref="OrderInLayer"/>, then far to near (larger z
-/// first), then by creation. The engine culls nothing: a renderer on an active object, enabled, <see cref="InView"/> and seen
-/// by a camera's layer mask, is drawn.
+/// first), then by creation. The engine culls nothing by bounds: a renderer on an active object, enabled, <see cref="InView"/>
+/// and seen by a camera's layer mask, is drawn, unless a shape after it in that camera's order covers the whole view with its
+/// colour alone (see <see cref="CoversViewOf"/>), which leaves every pixel as it would have been.
 /// </summary>
 public abstract class Renderer : Component
 {

@@ -74,7 +74,9 @@ public sealed class DrawListBuilder
 
     private void Collect(SceneObject obj)
     {
-        if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
+        // An object whose destruction is asked for is gone to the step (it is updated no more), so to the picture too: one
+        // made and at once destroyed in the same step, as a tool leaving a player's build does, is never drawn.
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed || obj.DestroyRequested) return;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {

@@ -381,3 +381,24 @@ public class TextLayOutNowTests
         }
     }
 }
+
+public class DestroyedRendererTests
+{
+    /// <summary>An object whose destruction is asked for is not drawn in the picture before the step's end takes it, nor are its children.</summary>
+    [Fact]
+    public void An_object_asked_to_go_is_not_drawn_before_it_goes()
+    {
+        var (world, scene) = GraphicsWorld.New();
+        GraphicsWorld.AddCamera(scene);
+        var drawn = new List<int>();
+        var leaving = scene.CreateObject("leaving");
+        leaving.Add(new Probe(1, drawn));
+        leaving.CreateChild("child").Add(new Probe(2, drawn));
+        scene.CreateObject("staying").Add(new Probe(3, drawn));
+
+        leaving.Destroy();
+        new DrawListBuilder().Build(world);
+
+        Assert.Equal([3], drawn);
+    }
+}

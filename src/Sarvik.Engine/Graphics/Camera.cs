@@ -149,4 +149,10 @@ public sealed class Camera : Component
 }
 
 /// <summary>A rectangle of whole pixels, origin bottom left.</summary>
-public readonly record struct PixelRect(int X, int Y, int Width, int Height);
+public readonly record struct PixelRect(int X, int Y, int Width, int Height)
+{
+    /// <summary>How far the centre of the rectangle's farthest pixel lies from a point, in pixels.</summary>
+    public float FarthestCentreFrom(Vector2 point) => new Vector2(
+        MathF.Max(point.X - (X + 0.5f), X + Width - 0.5f - point.X),
+        MathF.Max(point.Y - (Y + 0.5f), Y + Height - 0.5f - point.Y)).Length();
+}

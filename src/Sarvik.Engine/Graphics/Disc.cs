@@ -9,6 +9,9 @@ namespace Sarvik.Engine.Graphics;
 /// </summary>
 public sealed class Disc : ShapeRenderer
 {
+    /// <summary>Slack for rounding, in pixels, when a disc is asked whether it covers a view.</summary>
+    private const float RoundingPixels = 0.1f;
+
     public float Radius { get; set; } = 0.5f;
 
     /// <summary>The colour at the rim, blended from <see cref="ShapeRenderer.Color"/> at the centre; none for a flat fill.</summary>
@@ -41,18 +44,10 @@ public sealed class Disc : ShapeRenderer
         if (Thickness > 0 || Dashes > 0 || ArcStart != 0 || ArcEnd != MathF.Tau || Blend != BlendMode.Normal || Clip is not null) return false;
         if (Color.A != 1 || OuterColor is { A: not 1 }) return false;
         var m = Transform.LocalToWorld;
-        var solid = Radius * NarrowestScale(m) / camera.WorldPerPixel - SolidInsidePixels;
+        var solid = Radius * NarrowestScale(m) / camera.WorldPerPixel - SolidInsidePixels - RoundingPixels;
         if (solid <= 0) return false;
-        var centre = camera.WorldToScreen(m.Translation);
-        var v = camera.PixelViewport;
-        var farthest = new Vector2(
-            MathF.Max(centre.X - (v.X + 0.5f), v.X + v.Width - 0.5f - centre.X),
-            MathF.Max(centre.Y - (v.Y + 0.5f), v.Y + v.Height - 0.5f - centre.Y));
-        return farthest.Length() <= solid;
+        return camera.PixelViewport.FarthestCentreFrom(camera.WorldToScreen(m.Translation)) <= solid;
     }
-
-    /// <summary>Half the shader's one-pixel soft edge, and a tenth of a pixel for rounding.</summary>
-    private const float SolidInsidePixels = 0.6f;
 
     /// <summary>The least stretch the transform gives any direction: the smaller singular value of its linear part.</summary>
     private static float NarrowestScale(in Matrix3x2 m)

@@ -8,6 +8,12 @@ namespace Sarvik.Engine.Graphics;
 /// </summary>
 public abstract class ShapeRenderer : Renderer
 {
+    /// <summary>
+    /// How far inside its outline a shape is solid, in pixels: the shape shader smooths the edge over one pixel (under
+    /// uniform scale), so coverage is 1 from half a pixel inside.
+    /// </summary>
+    public const float SolidInsidePixels = 0.5f;
+
     public Color Color { get; set; } = Color.White;
     public BlendMode Blend { get; set; } = BlendMode.Normal;
 

@@ -15,20 +15,14 @@ namespace Sarvik.Game.Overworld.Navigation;
 /// </summary>
 public sealed class HiddenMapCuller(CameraCoordinator coordinator) : Component
 {
-    /// <summary>
-    /// Where the shapes' soft edge ends inside their outline, in pixels: the shape shader's coverage is 1 from
-    /// <c>0.5 * aa</c> inside, aa being one pixel under uniform scale.
-    /// </summary>
-    private const float SolidInsidePixels = 0.5f;
-
-    /// <summary>Further slack for rounding, in pixels.</summary>
+    /// <summary>Slack for rounding, in pixels, beyond where the hole is solid (<see cref="ShapeRenderer.SolidInsidePixels"/>).</summary>
     private const float SlackPixels = 0.1f;
 
     /// <summary>
     /// How far inside the hole's outline the map's clip runs, in pixels: past the soft edge, and a pixel more, as the clip
     /// marks every pixel whose centre it covers and the two cameras round their positions apart.
     /// </summary>
-    private const float ClipInsetPixels = SolidInsidePixels + SlackPixels + 1;
+    private const float ClipInsetPixels = ShapeRenderer.SolidInsidePixels + SlackPixels + 1;
 
     /// <summary>A hole smaller than this, in pixels, is not worth a clip: it hides too little of the map.</summary>
     private const float LeastClipRadiusPixels = 16;
@@ -42,7 +36,7 @@ public sealed class HiddenMapCuller(CameraCoordinator coordinator) : Component
 
     protected override void OnCreate()
     {
-        // Only ever a clip, so never on: an active disc would be drawn by any camera that sees its layer while unused.
+        // Only ever a clip, so never on: were it on, any camera that sees its layer would draw it while it is not in use.
         var obj = Object.CreateChild("map hidden under the hole");
         _hidden = obj.Add(new MeshRenderer { Mesh = Mesh.Polygon(ClipSides, Color.White), Material = new Material("mesh") });
         obj.SetActive(false);
@@ -101,9 +95,8 @@ public sealed class HiddenMapCuller(CameraCoordinator coordinator) : Component
     /// <summary>Whether the centre of every pixel of the screen lies inside the hole's solid part.</summary>
     private static bool CoversScreen((Vector2 Centre, float Radius, PixelRect Screen) hole)
     {
-        var (centre, radius, s) = hole;
-        var farthest = new Vector2(MathF.Max(centre.X - 0.5f, s.Width - 0.5f - centre.X), MathF.Max(centre.Y - 0.5f, s.Height - 0.5f - centre.Y));
-        return farthest.Length() <= radius - SolidInsidePixels - SlackPixels;
+        var (centre, radius, screen) = hole;
+        return screen.FarthestCentreFrom(centre) <= radius - ShapeRenderer.SolidInsidePixels - SlackPixels;
     }
 
     /// <summary>Lays the map's clip inside the hole's solid part, in the map's own world; false where the hole is too small.</summary>

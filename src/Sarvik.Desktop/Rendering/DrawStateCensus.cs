@@ -103,7 +103,6 @@ internal sealed class DrawStateCensus
                 k.Append(' ').Append(i).Append(":const");
                 continue;
             }
-            if (enabled == 0) continue;
             gl.GetVertexAttrib(i, VertexAttribPropertyARB.VertexAttribArraySize, out int size);
             gl.GetVertexAttrib(i, VertexAttribPropertyARB.VertexAttribArrayDivisor, out int divisor);
             k.Append(' ').Append(i).Append(':').Append(size).Append(divisor != 0 ? "i" : "");

@@ -31,12 +31,8 @@ public sealed class CompositeScissorRenderTests(VirtualDisplay display)
                 world.Step();
                 if (!coordinator.IsHoleActive) continue;
                 compared++;
-                picture.Draw();
-                var kept = picture.Copy();
-                picture.KeepsCompositesToClip = false;
-                picture.Draw();
-                picture.KeepsCompositesToClip = true;
-                Assert.True(kept.AsSpan().SequenceEqual(picture.Copy()), $"picture {compared} differs where the puzzle keeps to its hole");
+                Assert.True(picture.DrawsTheSameWithout(() => picture.KeepsCompositesToClip = false, () => picture.KeepsCompositesToClip = true),
+                    $"picture {compared} differs where the puzzle keeps to its hole");
             }
             transition.GetAwaiter().GetResult();
         }

@@ -39,12 +39,8 @@ public sealed class CoveredRendererRenderTests(VirtualDisplay display)
             disc.Radius = radius;
             if (skipping.Build(world).Quads.Length < all.Build(world).Quads.Length) covered++;
             else open++;
-            picture.SkipsCoveredRenderers = true;
-            picture.Draw();
-            var skipped = picture.Copy();
-            picture.SkipsCoveredRenderers = false;
-            picture.Draw();
-            Assert.True(skipped.AsSpan().SequenceEqual(picture.Copy()), $"at radius {radius:F3} the picture differs from the one with all drawn");
+            Assert.True(picture.DrawsTheSameWithout(() => picture.SkipsCoveredRenderers = false, () => picture.SkipsCoveredRenderers = true),
+                $"at radius {radius:F3} the picture differs from the one with all drawn");
         }
         Assert.True(covered > 10 && open > 10, $"{covered} pictures with the disc covering and {open} without");
     }

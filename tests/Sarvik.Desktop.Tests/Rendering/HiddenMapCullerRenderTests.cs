@@ -41,12 +41,9 @@ public sealed class HiddenMapCullerRenderTests(VirtualDisplay display)
                 Assert.False(occluded && clip is not null, "the map is both occluded and clipped");
                 if (occluded) culled++;
                 else clipped++;
-                picture.Draw();
-                var withCull = picture.Copy();
-                (map.Occluded, map.Clip, map.ClipInverted) = (false, null, false);
-                picture.Draw();
-                (map.Occluded, map.Clip, map.ClipInverted) = (occluded, clip, clip is not null);
-                Assert.True(withCull.AsSpan().SequenceEqual(picture.Copy()),
+                Assert.True(picture.DrawsTheSameWithout(
+                        () => (map.Occluded, map.Clip, map.ClipInverted) = (false, null, false),
+                        () => (map.Occluded, map.Clip, map.ClipInverted) = (occluded, clip, clip is not null)),
                     $"picture {culled + clipped} of the cull ({(occluded ? "occluded" : "clipped")}) differs from the map drawn");
             }
             transition.GetAwaiter().GetResult();

@@ -33,6 +33,20 @@ internal sealed partial class OffscreenPicture : IDisposable
     /// <summary>A copy of the last picture's sRGB bytes, four a pixel, rows from the bottom up.</summary>
     public byte[] Copy() => (byte[])_pixels.Clone();
 
+    /// <summary>
+    /// Draws the world as it is, then again between <paramref name="undo"/> and <paramref name="redo"/> (a saving undone and
+    /// put back), and says whether the two pictures are the same byte for byte.
+    /// </summary>
+    public bool DrawsTheSameWithout(Action undo, Action redo)
+    {
+        Draw();
+        var kept = Copy();
+        undo();
+        Draw();
+        redo();
+        return kept.AsSpan().SequenceEqual(_pixels);
+    }
+
     /// <summary>What the GPU holds for the pictures drawn so far.</summary>
     public GpuCensus Census() => _window.Census();
 

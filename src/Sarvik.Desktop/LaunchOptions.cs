@@ -11,6 +11,9 @@ internal sealed record LaunchOptions
 {
     public static readonly string[] SceneNames = ["intro", "main", "sequence", "editor", "main-classic"];
 
+    /// <summary>The scenes that play the level <c>--level</c> names; the first is opened when no scene is asked for.</summary>
+    public static readonly string[] LevelSceneNames = ["sequence", "editor"];
+
     /// <summary>The finales the whole map can end on, by the name <c>--finale</c> takes.</summary>
     public static readonly IReadOnlyDictionary<string, OWFinaleType> FinaleNames = new Dictionary<string, OWFinaleType>
     {
@@ -57,7 +60,7 @@ internal sealed record LaunchOptions
         var dataDir = new Option<string?>("--data-dir") { Description = "in place of the per-user data folder", HelpName = "DIR" };
         var scene = new Option<string?>("--scene") { Description = "the scene to open", HelpName = "intro|main|sequence|editor|main-classic" };
         scene.AcceptOnlyFromAmong(SceneNames);
-        var level = new Option<string?>("--level") { Description = "the level for the sequence and editor scenes", HelpName = "NAME" };
+        var level = new Option<string?>("--level") { Description = "the level for the sequence and editor scenes (alone: the sequence from it)", HelpName = "NAME" };
         var device = new Option<string?>("--device") { Description = "the device class the game is told", HelpName = "desktop|handheld|handheld-pc" };
         device.AcceptOnlyFromAmong("desktop", "handheld", "handheld-pc");
         var dev = new Option<bool>("--dev") { Description = "development build" };
@@ -113,12 +116,24 @@ internal sealed record LaunchOptions
             return null;
         }
 
+        // A level named alone is one to play; a scene that plays no level would leave it unused without a word.
+        var sceneName = result.GetValue(scene);
+        if (result.GetValue(level) is not null)
+        {
+            sceneName ??= LevelSceneNames[0];
+            if (!LevelSceneNames.Contains(sceneName))
+            {
+                error = $"--level goes with --scene {string.Join(" or ", LevelSceneNames)}, not --scene {sceneName}";
+                return null;
+            }
+        }
+
         error = null;
         return new LaunchOptions
         {
             Window = size,
             DataDir = result.GetValue(dataDir),
-            Scene = result.GetValue(scene),
+            Scene = sceneName,
             Level = result.GetValue(level),
             Device = result.GetValue(device) switch
             {

@@ -13,6 +13,7 @@ public class StartupTests
     [InlineData("--intro-blend", "wipe")]
     [InlineData("--intro-blend", "crossfade", "--spiral-background")]
     [InlineData("--no-such-option")]
+    [InlineData("--scene", "main", "--level", "bay")]
     public void A_wrong_option_gets_one_line_of_error_and_a_failing_exit(params string[] args)
     {
         var (code, output, err) = ProcessRunner.Run(ProcessRunner.GamePath, args,
@@ -24,6 +25,19 @@ public class StartupTests
         Assert.StartsWith("sarvik: ", line);
     }
 
+    [Theory]
+    [InlineData(new[] { "--level", "bay" }, "sequence")]
+    [InlineData(new[] { "--level", "bay", "--scene", "editor" }, "editor")]
+    [InlineData(new[] { "--scene", "sequence", "--level", "bay" }, "sequence")]
+    [InlineData(new[] { "--dev" }, null)]
+    public void A_level_named_without_a_scene_opens_the_sequence_on_it(string[] args, string? scene)
+    {
+        var options = LaunchOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(scene, options!.Scene);
+        Assert.Equal(args.Contains("bay") ? "bay" : null, options.Level);
+    }
+
     [Fact]
     public void With_no_display_it_says_what_is_missing_and_how_to_run_without_one()
     {
@@ -32,7 +46,9 @@ public class StartupTests
 
         Assert.NotEqual(0, code);
         Assert.Contains("display", err);
-        Assert.Contains("xvfb-run -s \"-screen 0 1280x720x24\" ./play.sh", err.Split('\n'));
+        var lines = err.Split('\n');
+        Assert.Contains("xvfb-run -s \"-screen 0 1280x720x24\" ./sarvik", lines);
+        Assert.Contains("(from the source folder: ./play.sh in place of ./sarvik)", lines);
         Assert.DoesNotContain("   at ", err);
     }
 }

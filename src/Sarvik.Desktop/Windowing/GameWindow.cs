@@ -16,9 +16,11 @@ namespace Sarvik.Desktop.Windowing;
 /// </summary>
 internal sealed unsafe class GameWindow : IDisposable
 {
+    // A published folder holds the program and no scripts; the source folder starts it through play.sh.
     public const string NoDisplayMessage =
         "Sarvik needs a display, and none was found; on a machine without one, run it on a virtual screen:\n" +
-        "xvfb-run -s \"-screen 0 1280x720x24\" ./play.sh";
+        "xvfb-run -s \"-screen 0 1280x720x24\" ./sarvik\n" +
+        "(from the source folder: ./play.sh in place of ./sarvik)";
 
     public const string NoOpenGlMessage =
         "Sarvik needs OpenGL 3.3, which this display's graphics driver does not offer.";

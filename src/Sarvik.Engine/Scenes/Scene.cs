@@ -33,6 +33,7 @@ public sealed class Scene
     public SceneObject CreateObject(string name, Transform? parent = null, bool active = true)
     {
         if (MergedInto is { } into) return into.CreateObject(name, parent, active);
+        World.EnsureOnLoopThread("an object was created");
         if (!IsLoaded) throw new InvalidOperationException($"scene {Name} is unloaded");
         var obj = new SceneObject(this, name, active);
         if (parent is null) _roots.Add(obj);

@@ -102,7 +102,11 @@ public sealed class World
     public Scene ActiveOrNewScene => ActiveScene ?? SetActiveScene(CreateScene("untitled"));
 
     /// <summary>A new root object in the active scene.</summary>
-    public SceneObject CreateObject(string name, bool active = true) => ActiveOrNewScene.CreateObject(name, null, active);
+    public SceneObject CreateObject(string name, bool active = true)
+    {
+        EnsureOnLoopThread("an object was created");
+        return ActiveOrNewScene.CreateObject(name, null, active);
+    }
 
     /// <summary>Creates an empty scene by name; the first one becomes the active scene.</summary>
     public Scene CreateScene(string name)
@@ -200,10 +204,13 @@ public sealed class World
         ThrowCollectedErrors();
     }
 
-    /// <summary>Runs an action as if inside a step: tasks it starts resume on this world's loop.</summary>
+    /// <summary>
+    /// Runs an action as if inside a step: tasks it starts resume on this world's loop. Only the thread that steps the world
+    /// may call it; another thread is refused rather than let in beside the steps.
+    /// </summary>
     public void RunInContext(Action action)
     {
-        _loopThread = Environment.CurrentManagedThreadId;
+        EnsureOnLoopThread("World.RunInContext was called");
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(_context);
         try { action(); }
@@ -229,7 +236,8 @@ public sealed class World
     {
         if (IsOnLoop || Environment.CurrentManagedThreadId == _loopThread) return;
         throw new InvalidOperationException($"{what} on another thread than the world's loop: game code resumed there because it "
-            + "was entered from outside the loop. Enter it from a component's callback or a step, or wrap the call in World.RunInContext");
+            + "was entered from outside the loop, or another thread reached into the game. Enter it from a component's callback or a "
+            + "step, or wrap the call in World.RunInContext on the thread that steps the world");
     }
 
     /// <summary>Watches a task that nobody awaits: its error is logged; a cancellation is silent.</summary>

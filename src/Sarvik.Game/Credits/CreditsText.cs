@@ -43,6 +43,7 @@ public static class CreditsText
     public static string Build(CreditsContent content, CreditsTextStyle style, Func<string, string> translate, string currentLanguage)
     {
         var text = new StringBuilder();
+        var colon = HeaderColon(currentLanguage);
         foreach (var section in content.Sections)
         {
             var header = translate(section.HeaderTerm);
@@ -57,29 +58,29 @@ public static class CreditsText
                     break;
                 case CreditsContent.Dpaa:
                     var size = currentLanguage == JapaneseLanguage ? style.HeaderFontSize * JapaneseDpaaScale : style.HeaderFontSize;
-                    text.Append($"<size={Num(size)}><color=#{hex}>{header}:</color></size>\n\n");
+                    text.Append($"<size={Num(size)}><color=#{hex}>{header}{colon}</color></size>\n\n");
                     Body(text, Opening(style.ContentsFontSize), Lines(lines[0], translate), "");
                     text.Append('\n', 5);
                     break;
                 case CreditsContent.Playtesting:
-                    text.Append(ColonHeader(hex, header));
+                    text.Append(ColonHeader(hex, header, colon));
                     Body(text, Opening(style.PlaytestingFontSize) + LineHeight(style.LineHeightPlaytesting), NameRun(lines[0], translate), LineHeightEnd);
                     text.Append('\n', 5);
                     break;
                 case CreditsContent.Localization:
-                    text.Append(ColonHeader(hex, header));
+                    text.Append(ColonHeader(hex, header, colon));
                     Body(text, Opening(style.ContentsFontSize), Lines(lines[0], translate), "");
                     text.Append("\n\n");
                     Body(text, Opening(style.PlaytestingFontSize) + LineHeight(style.LineHeightLocalization), NoBreakLines(lines[1], translate), LineHeightEnd);
                     text.Append('\n', 5);
                     break;
                 case CreditsContent.SpecialThanks:
-                    text.Append(ColonHeader(hex, header));
+                    text.Append(ColonHeader(hex, header, colon));
                     Body(text, Opening(style.PlaytestingFontSize) + LineHeight(style.LineHeightSpecialThanks), Lines(lines[0], translate), LineHeightEnd);
                     text.Append('\n', 5);
                     break;
                 case CreditsContent.Assets:
-                    text.Append(ColonHeader(hex, header));
+                    text.Append(ColonHeader(hex, header, colon));
                     var groups = string.Join("\n\n", lines.Select(g => Lines(g, translate)));
                     Body(text, Opening(style.AssetsFontSize) + LineHeight(style.LineHeightAssets), groups, LineHeightEnd);
                     text.Append('\n', 9);
@@ -88,7 +89,7 @@ public static class CreditsText
                     text.Append($"<color=#{hex}>{header}</color>");
                     break;
                 default:
-                    text.Append(ColonHeader(hex, header));
+                    text.Append(ColonHeader(hex, header, colon));
                     Body(text, Opening(style.ContentsFontSize), Lines(lines[0], translate), "");
                     text.Append('\n', 5);
                     break;
@@ -110,7 +111,10 @@ public static class CreditsText
 
     private static int Byte(float channel) => (int)MathF.Round(Math.Clamp(channel, 0, 1) * 255);
 
-    private static string ColonHeader(string hex, string header) => $"<color=#{hex}>{header}:</color>\n\n";
+    private static string ColonHeader(string hex, string header, string colon) => $"<color=#{hex}>{header}{colon}</color>\n\n";
+
+    // Japanese credits set their headers bare, as titles, and an ASCII colon after kana and kanji reads as a stray mark.
+    private static string HeaderColon(string language) => language == JapaneseLanguage ? "" : ":";
 
     private static string Opening(float size) => $"<font={CreditsTextStyle.BodyFontName}><size={Num(size)}>";
 

@@ -17,12 +17,17 @@ public sealed partial class PuzzleLevelController
     /// <summary>The curve of this puzzle, whose points the editor makes draggable or not.</summary>
     public CurveController Curve => curveController;
 
-    public Option<int> DEBUG_AddTarget(Vector2 targetPos, int? idxToInsert, bool isUnordered, int expectedNumHitsForTarget) =>
-        isUnordered ? AddUnorderedTarget(targetPos, idxToInsert, expectedNumHitsForTarget) : AddOrderedTarget(targetPos, idxToInsert);
+    /// <summary>Adds a target and returns the index it took; empty when refused (a tenth numbered one, or no targets in place).</summary>
+    public Option<int> DEBUG_AddTarget(Vector2 targetPos, int? idxToInsert, bool isUnordered, int expectedNumHitsForTarget)
+    {
+        if (RefusedWithoutTargets()) return Option<int>.None;
+        return isUnordered ? AddUnorderedTarget(targetPos, idxToInsert, expectedNumHitsForTarget) : AddOrderedTarget(targetPos, idxToInsert);
+    }
 
     /// <summary>Removes a target; false when the index is out of range or the target is an end of a pairing, which it cannot leave.</summary>
     public bool DEBUG_RemoveTarget(int idx, bool isUnordered)
     {
+        if (RefusedWithoutTargets()) return false;
         var list = isUnordered ? _curUnorderedLevelTargets : _curOrderedLevelTargets;
         if (idx < 0 || idx >= list.Count)
         {
@@ -54,6 +59,7 @@ public sealed partial class PuzzleLevelController
 
     public void DEBUG_AddReqHitForUnordered(int idx)
     {
+        if (RefusedWithoutTargets()) return;
         CurLevelState.DEBUG_IncrUnorderedNumHitsRequiredAt(idx);
         CurLevelState.ResetCycle();
         DEBUG_RefreshTargetInfo();
@@ -61,6 +67,7 @@ public sealed partial class PuzzleLevelController
 
     public void DEBUG_RemoveReqHitForUnordered(int idx)
     {
+        if (RefusedWithoutTargets()) return;
         CurLevelState.DEBUG_DecrUnorderedNumHitsRequiredAt(idx);
         CurLevelState.ResetCycle();
         DEBUG_RefreshTargetInfo();
@@ -92,8 +99,17 @@ public sealed partial class PuzzleLevelController
         await target.ConstructAsync(token, 0, 1, 1, devAppState.ShouldSkipLevelLoadFlow);
         _curOrderedLevelTargets = [target];
         CurLevelState.SetForSingleOrderedTarget();
+        _targetsInPlace = true;
         if (_globalTargetHittableInfo.IsTargetHittable) target.TurnCollisionCheckOnIfNotDead();
         else target.TrySetDisabled(false);
+    }
+
+    // The rule state counts a loading puzzle's targets before its lists hold them, and the load would overwrite an edit made then.
+    private bool RefusedWithoutTargets()
+    {
+        if (_targetsInPlace) return false;
+        World.Log.Info("the puzzle's targets are not in place. ignoring request");
+        return true;
     }
 
     private Option<int> AddOrderedTarget(Vector2 position, int? idxToInsert)

@@ -280,6 +280,7 @@ public sealed partial class PuzzleLevelController
             return;
         }
         signals.CurPuzzleStatus.Value = PuzzleStatus.CleaningUp;
+        _targetsInPlace = false;
         World.Log.Info($"puzzle {CurLevelLoadData.LevelName} {(wasLevelCompleted ? "solved" : "left")}");
         for (var i = _curOrderedLevelTargets.Count - 1; i >= 0; i--) _curOrderedLevelTargets[i].OnLevelCompleted();
         for (var i = _curUnorderedLevelTargets.Count - 1; i >= 0; i--) _curUnorderedLevelTargets[i].OnLevelCompleted();

@@ -46,6 +46,7 @@ public sealed partial class PuzzleLevelController(
     private Option<TutorializerBase> _tutorializerBase = Option<TutorializerBase>.None;
     private Option<Tutorializer> _twoPhaseTutGO_p1 = Option<Tutorializer>.None;
     private bool _fadeOutSplineOnCleanup;
+    private bool _targetsInPlace;
 
     /// <summary>A solved puzzle goes through the win screen.</summary>
     public bool UseWinScreenFlow { get; init; } = true;
@@ -61,6 +62,12 @@ public sealed partial class PuzzleLevelController(
     public IReadOnlyList<Target> CurUnorderedLevelTargets => _curUnorderedLevelTargets;
     public IReadOnlyList<TargetPairing> CurTargetPairings => _curTargetPairings;
     public bool FadeOutSplineOnCleanup => _fadeOutSplineOnCleanup;
+
+    /// <summary>
+    /// The target lists hold the puzzle's targets and agree with its rule state: not while a puzzle loads, nor before the
+    /// first tutorial's drop brings them, nor once its cleanup has begun. Only then can the editor change them.
+    /// </summary>
+    public bool TargetsInPlace => _targetsInPlace;
 
     /// <summary>The restrictor plan the current level was loaded with.</summary>
     public APRLoadType CurAprLoadType => _curAprLoadType;
@@ -80,6 +87,7 @@ public sealed partial class PuzzleLevelController(
     {
         signals.StartTVar.Value = levelData.UniqueStartTOpt.GetValueOrDefault(0);
         _globalTargetHittableInfo = new GlobalTargetHittableInfo();
+        _targetsInPlace = false;
         _curLevelLoadData = levelData;
         signals.PuzzleLoadStartedEvent.Raise();
         signals.FlipIsUnlockedVar.Value = isFlipUnlocked;
@@ -166,6 +174,7 @@ public sealed partial class PuzzleLevelController(
         var unorderedTargets = await Wait.All(unordered);
         _curOrderedLevelTargets = [.. orderedTargets];
         _curUnorderedLevelTargets = [.. unorderedTargets];
+        _targetsInPlace = true;
     }
 
     public async Task CreateTargetPairingsAsync(CancellationToken token, IReadOnlyList<TargetHitPairing> targetHitPairings)

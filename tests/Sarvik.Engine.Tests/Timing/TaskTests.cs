@@ -204,6 +204,45 @@ public class TaskTests
     }
 
     [Fact]
+    public void Another_thread_is_refused_by_RunInContext_and_CreateObject_during_a_step_and_between_steps_and_never_becomes_the_loop()
+    {
+        var world = TestWorld.Create();
+        var stepper = world.CreateObject("stepper").Add(new Probe([], "stepper"));
+        var ran = false;
+        var refusals = new List<string>();
+
+        void CallInFromAnotherThread()
+        {
+            var worker = new Thread(() =>
+            {
+                try { world.RunInContext(() => ran = true); }
+                catch (InvalidOperationException e) { refusals.Add(e.Message); }
+                try { world.CreateObject("intruder"); }
+                catch (InvalidOperationException e) { refusals.Add(e.Message); }
+            });
+            worker.Start();
+            Assert.True(worker.Join(TimeSpan.FromSeconds(10)), "the other thread never ended");
+        }
+
+        // The loop's thread waits inside its step while the other thread calls in, then again between steps.
+        stepper.OnUpdateAction = CallInFromAnotherThread;
+        world.Step();
+        stepper.OnUpdateAction = null;
+        CallInFromAnotherThread();
+
+        Assert.False(ran);
+        Assert.Equal(4, refusals.Count);
+        Assert.All(refusals.Where((_, i) => i % 2 == 0), m => Assert.StartsWith("World.RunInContext was called on another thread than the world's loop", m, StringComparison.Ordinal));
+        Assert.All(refusals.Where((_, i) => i % 2 == 1), m => Assert.StartsWith("an object was created on another thread than the world's loop", m, StringComparison.Ordinal));
+        Assert.All(refusals, m => Assert.Contains("World.RunInContext on the thread that steps the world", m, StringComparison.Ordinal));
+        Assert.Equal(["stepper"], world.ActiveScene!.AllObjects().Select(o => o.Name));
+        // The stepping thread is still the loop's: between steps it starts a tween, and the steps play it.
+        var done = world.Tweens.Virtual(0, 1, 0.02f, _ => { }).Await();
+        world.Steps(4);
+        Assert.True(done.IsCompletedSuccessfully);
+    }
+
+    [Fact]
     public void Between_steps_the_stepping_thread_may_still_start_tweens_waits_and_tasks()
     {
         var world = TestWorld.Create();

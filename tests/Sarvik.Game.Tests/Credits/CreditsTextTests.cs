@@ -57,13 +57,16 @@ public sealed class CreditsTextTests
     }
 
     [Theory]
-    [InlineData("Japanese", "<size=59.4>")]
-    [InlineData("English", "<size=66>")]
-    [InlineData("German", "<size=66>")]
-    public void The_second_header_is_set_smaller_only_in_Japanese(string language, string size)
+    [InlineData("Japanese", "<size=59.4>", "")]
+    [InlineData("English", "<size=66>", ":")]
+    [InlineData("German", "<size=66>", ":")]
+    public void Japanese_headers_stand_bare_and_its_second_is_set_smaller(string language, string size, string colon)
     {
         var text = CreditsText.Build(CreditsContent.Parse(Fixture, "fixture"), new CreditsTextStyle(), T, language);
         Assert.Contains($"{size}<color=#", text);
+        foreach (var header in new[] { "Credits.DPAA", "Credits.Playtesting", "Credits.Localization", "Credits.Assets" })
+            Assert.Contains($"[{header}]{colon}</color>", text);
+        Assert.Equal(colon == "" ? 0 : 4, text.Count(c => c == ':'));
     }
 
     [Fact]

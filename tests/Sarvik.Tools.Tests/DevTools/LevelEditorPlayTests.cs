@@ -130,6 +130,48 @@ public class LevelEditorPlayTests
         Assert.All(game.FindAll<BSplinePoint>(), p => Assert.True(p.IsDraggable));
     }
 
+    [Theory]
+    [InlineData("dawn")]
+    [InlineData("bay")]
+    public void Clicks_of_the_targets_tool_before_the_targets_are_in_place_are_refused_and_editing_works_once_they_are(string name)
+    {
+        var log = new LineLog();
+        var game = Player.Start(new PlayerOptions { Scene = "editor", Level = name, Dev = true, Log = log });
+        var solver = new PuzzleSolver(game, SolveInput.Mouse);
+        var level = game.Find<PuzzleLevelController>();
+        var empty = new Vector2(3.5f, 2.2f);
+        game.Steps(2);
+        game.Press(Key.T);
+
+        // While the puzzle loads, and for the first puzzle until its tutorial's first drop, there are no targets to edit.
+        Click(game, empty, MouseButton.Right);
+        Click(game, empty, MouseButton.Middle);
+        Click(game, empty, MouseButton.Right, Key.LeftShift);
+        Assert.False(level.DEBUG_AddTarget(empty, null, false, 1).HasValue);
+        solver.WaitForPuzzle();
+        if (name == "dawn") Click(game, empty, MouseButton.Right);
+        Assert.Contains(log.Lines, l => l.Contains("targets are not in place"));
+
+        game.Press(Key.N);
+        solver.PlayDragTutorialFirstPhase();
+        game.Seconds(0.3f);
+        var authored = level.CurLevelLoadData;
+        Assert.Equal(authored.OrderedTargetPositions.Count, level.CurLevelState.TotalNumOrderedTargets);
+        Assert.Equal(authored.OrderedTargetPositions.Count, level.CurOrderedLevelTargets.Count);
+        Assert.Equal(authored.UnorderedTargetInfos.Count, level.CurUnorderedLevelTargets.Count);
+        Assert.Equal(authored.UnorderedTargetInfos.Count, level.CurLevelState.ExpectedUnorderedTargetHits.Count);
+        // The refused clicks left nothing in the history that a redo could play now.
+        for (var i = 0; i < 6; i++) game.Press(Key.Z);
+        for (var i = 0; i < 6; i++) game.Press(Key.Z, Key.LeftShift);
+        Assert.Equal(authored.OrderedTargetPositions.Count, level.CurOrderedLevelTargets.Count);
+        Assert.Equal(authored.UnorderedTargetInfos.Count, level.CurUnorderedLevelTargets.Count);
+
+        game.Press(Key.T);
+        Click(game, empty, MouseButton.Right);
+        Assert.Equal(authored.OrderedTargetPositions.Count + 1, level.CurOrderedLevelTargets.Count);
+        Assert.Equal(authored.OrderedTargetPositions.Count + 1, level.CurLevelState.TotalNumOrderedTargets);
+    }
+
     [Fact]
     public void Z_h_and_the_right_button_are_the_editors_and_come_back_to_the_puzzle_after()
     {

@@ -27,6 +27,7 @@ public sealed class TargetObjectTool(PuzzleLevelController puzzleLevelController
 
     private void AddOrRemoveTarget(bool isUnordered)
     {
+        if (!TargetsInPlace()) return;
         var pick = picker.Pick(World);
         if (!pick.Hit)
         {
@@ -53,6 +54,15 @@ public sealed class TargetObjectTool(PuzzleLevelController puzzleLevelController
             () => puzzleLevelController.DEBUG_RemoveTarget(index, isUnordered)));
     }
 
+    // Until the puzzle's targets are there (while it loads, before the first tutorial's drop, once it is being cleared away) a
+    // click is not an edit, and nothing is recorded for undo to replay later.
+    private bool TargetsInPlace()
+    {
+        if (puzzleLevelController.TargetsInPlace) return true;
+        World.Log.Info("the puzzle's targets are not in place yet...nooping");
+        return false;
+    }
+
     private void AddTarget(bool isUnordered)
     {
         var point = picker.MouseWorldPoint(World);
@@ -64,6 +74,7 @@ public sealed class TargetObjectTool(PuzzleLevelController puzzleLevelController
 
     private void ChangeRequiredHits(bool add)
     {
+        if (!TargetsInPlace()) return;
         var pick = picker.Pick(World);
         if (!pick.Hit)
         {

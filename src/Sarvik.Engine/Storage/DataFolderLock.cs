@@ -18,8 +18,9 @@ public sealed class DataFolderLock : IDisposable
     public DataFolder Folder { get; }
 
     /// <summary>
-    /// The folder's lock (<see cref="DataFolder.TryLock"/>), or null when another program holds it. A folder that will not take the lock file (read-only,
-    /// full) gives a lock that holds nothing, with a line in the log: such a folder takes no saves either.
+    /// The folder's lock (<see cref="DataFolder.TryLock"/>), or null when another program holds it. A folder that will not
+    /// take the lock file (read-only, full) gives a lock that holds nothing, with a line in the log: such a folder takes no
+    /// saves either.
     /// </summary>
     internal static DataFolderLock? TryTake(DataFolder folder, Log log)
     {

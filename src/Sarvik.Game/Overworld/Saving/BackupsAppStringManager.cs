@@ -51,7 +51,7 @@ public sealed class BackupsAppStringManager(DataFolder dataFolder, Clock clock, 
         }
     }
 
-    /// <summary>The local time to the millisecond, unless that is not past the newest copy's stamp: then one millisecond on.</summary>
+    /// <summary>The local time to the millisecond, unless that is not past the newest copy's stamp: then a millisecond on.</summary>
     private DateTime NextStamp(StoredFile? newest)
     {
         var local = clock.LocalNow.DateTime;
@@ -59,7 +59,7 @@ public sealed class BackupsAppStringManager(DataFolder dataFolder, Clock clock, 
         return newest is { } file && StampOf(file.Name) is { } last && now <= last ? last.AddMilliseconds(1) : now;
     }
 
-    /// <summary>Keeps the <see cref="MaxBackups"/> newest copies and deletes the half-written ones that killed writes left.</summary>
+    /// <summary>Keeps the <see cref="MaxBackups"/> newest copies, and deletes the half-written ones killed writes left.</summary>
     public static void ManageBackups(string backupFolderPath)
     {
         // Under the lock no other copy is being written in this process, so any half-written copy is a killed write's.
@@ -99,7 +99,7 @@ public sealed class BackupsAppStringManager(DataFolder dataFolder, Clock clock, 
         return (false, null);
     }
 
-    /// <summary>The folder's copies, newest first: by name, whose stamps have one width, so the ordinal order is the time order.</summary>
+    /// <summary>The folder's copies, newest first: by name, as their stamps have one width and read as the time does.</summary>
     private static List<StoredFile> NewestFirst(string folder)
     {
         var files = FolderFiles.List(folder, FilePattern);

@@ -28,6 +28,9 @@ public static class Program
         var log = new Log();
         var dataFolder = OpenDataFolder(options, log);
         if (dataFolder is null) return Fail(1, "cannot use the data folder: see the lines above");
+        // Before anything writes there: a second launch on the folder must not write the save beside the first.
+        using var folderLock = dataFolder.TryLock(log);
+        if (folderLock is null) return Fail(1, AlreadyRunning(dataFolder));
         log.AttachFile(dataFolder.PathOf("sarvik.log"));
         // The methods the last launch compiled are compiled again on spare cores, ahead of the main thread that needs them.
         ProfileOptimization.SetProfileRoot(dataFolder.Root);
@@ -151,6 +154,9 @@ public static class Program
             return null;
         }
     }
+
+    /// <summary>What a launch says when another program holds its data folder.</summary>
+    public static string AlreadyRunning(DataFolder folder) => $"Sarvik is already running on the data folder {folder.Root}";
 
     private static int Fail(int code, string message)
     {

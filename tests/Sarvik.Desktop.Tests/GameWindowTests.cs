@@ -267,10 +267,37 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
         }
     }
 
+    /// <summary>A double click twice: the second launch says why it ends, and the first plays on; killed, it stops nothing.</summary>
+    [DisplayFact]
+    public void A_second_launch_on_one_data_folder_ends_in_one_line_while_the_first_plays_on_and_a_killed_first_leaves_no_hold()
+    {
+        var data = Directory.CreateTempSubdirectory("sarvik-twice-test-");
+        string[] args = ["--scene", "sequence", "--level", Level, "--data-dir", data.FullName, "--window", "640x360"];
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+        try
+        {
+            using (var first = RunningGame.Start(display.Name, args))
+            {
+                first.WaitForLogLine($"puzzle {Level} in play");
+                var (code, output, err) = ProcessRunner.Run(ProcessRunner.GamePath, args, environment, TimeSpan.FromSeconds(30));
+                Assert.Equal((1, "", $"sarvik: Sarvik is already running on the data folder {data.FullName}"), (code, output, err.TrimEnd()));
+                first.WaitForPicture(_ => true, "first-plays-on");
+            } // killed outright, as by kill -9: it has no moment to let go of anything
+
+            environment["SARVIK_FIRST_PICTURE"] = "game";
+            var again = ProcessRunner.Run(ProcessRunner.GamePath, args, environment, TimeSpan.FromSeconds(60));
+            Assert.True(again.Code == 0 && again.Out.Contains("first picture"), $"the launch after the kill failed ({again.Code}): {again.Err}");
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
     [DisplayFact]
     public void Without_OpenGL_3_3_it_says_so_in_one_sentence_and_fails()
     {
-        var (code, _, err) = ProcessRunner.Run(ProcessRunner.GamePath, ["--window", "640x360"],
+        var (code, _, err) = ProcessRunner.RunGame(["--window", "640x360"],
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["MESA_GL_VERSION_OVERRIDE"] = "3.0" },
             TimeSpan.FromSeconds(30));
 
@@ -315,9 +342,12 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
         private readonly string _display;
         private readonly string _xdotool;
 
-        private RunningGame(Process process, string display, string xdotool)
+        private readonly DirectoryInfo? _ownData;
+
+        private RunningGame(Process process, string display, string xdotool, DirectoryInfo? ownData)
         {
             _process = process;
+            _ownData = ownData;
             _display = display;
             _xdotool = xdotool;
             _process.ErrorDataReceived += (_, e) =>
@@ -339,11 +369,13 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
             get { lock (_errors) return _errors.ToString(); }
         }
 
+        /// <summary>Starts the program, on a fresh data folder removed at the end unless the arguments name one.</summary>
         public static RunningGame Start(string display, string[] args)
         {
             var xdotool = ProcessRunner.FindOnPath("xdotool") ?? throw new InvalidOperationException("xdotool is not installed");
-            var process = ProcessRunner.Start(ProcessRunner.GamePath, args, new Dictionary<string, string?> { ["DISPLAY"] = display });
-            return new RunningGame(process, display, xdotool);
+            var process = ProcessRunner.Start(ProcessRunner.GamePath, ProcessRunner.WithOwnData(args, out var ownData),
+                new Dictionary<string, string?> { ["DISPLAY"] = display });
+            return new RunningGame(process, display, xdotool, ownData);
         }
 
         public string Xdotool(params string[] args) => ProcessRunner.Text(_xdotool, _display, args);
@@ -399,6 +431,7 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
                 _process.WaitForExit();
             }
             _process.Dispose();
+            _ownData?.Delete(recursive: true);
         }
 
         private ulong FindWindow()

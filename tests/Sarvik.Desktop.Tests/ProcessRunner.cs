@@ -14,6 +14,15 @@ internal static class ProcessRunner
         }
     }
 
+    public static string ToolsPath
+    {
+        get
+        {
+            var apphost = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "sarvik-tools.exe" : "sarvik-tools");
+            return File.Exists(apphost) ? apphost : throw new FileNotFoundException("the tools were not built beside the tests", apphost);
+        }
+    }
+
     public static string? FindOnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
         .Select(dir => Path.Combine(dir, tool))
@@ -50,6 +59,30 @@ internal static class ProcessRunner
             throw new TimeoutException($"{Path.GetFileName(file)} {string.Join(' ', args)} ran past {timeout.TotalSeconds} s");
         }
         return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>
+    /// The program's arguments, with a fresh data folder added unless they name one: a test never plays on the per-user
+    /// folder, which a player's game or another test's may hold (one launch at a time has a folder).
+    /// </summary>
+    public static string[] WithOwnData(string[] args, out DirectoryInfo? ownData)
+    {
+        ownData = args.Contains("--data-dir") ? null : Directory.CreateTempSubdirectory("sarvik-launch-test-");
+        return ownData is null ? args : [.. args, "--data-dir", ownData.FullName];
+    }
+
+    /// <summary>Runs the program as <see cref="Run"/> does, on a data folder of its own unless the arguments name one.</summary>
+    public static (int Code, string Out, string Err) RunGame(string[] args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout)
+    {
+        var withData = WithOwnData(args, out var ownData);
+        try
+        {
+            return Run(GamePath, withData, environment, timeout);
+        }
+        finally
+        {
+            ownData?.Delete(recursive: true);
+        }
     }
 
     /// <summary>A tool's standard output as bytes, for screenshots.</summary>

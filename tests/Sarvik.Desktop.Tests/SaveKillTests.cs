@@ -12,15 +12,6 @@ public class SaveKillTests
     private const int Lanes = 4;
     private const int KillsPerLane = 50;
 
-    private static string ToolPath
-    {
-        get
-        {
-            var apphost = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "sarvik-tools.exe" : "sarvik-tools");
-            return File.Exists(apphost) ? apphost : throw new FileNotFoundException("the tools were not built beside the tests", apphost);
-        }
-    }
-
     [Fact]
     public void Two_hundred_kills_while_saving_never_lose_a_finished_save()
     {
@@ -59,7 +50,7 @@ public class SaveKillTests
                 preferred = run.LastPreference ?? run.LoadedPreference;
                 preferredNext = (run.LastPreference ?? run.Loaded) + 1;
             }
-            var last = ProcessRunner.Run(ToolPath, ["save-loop", "--data-dir", folder, "--count", "1"],
+            var last = ProcessRunner.Run(ProcessRunner.ToolsPath, ["save-loop", "--data-dir", folder, "--count", "1"],
                 new Dictionary<string, string?>(), TimeSpan.FromSeconds(30));
             Assert.True(last.Code == 0, $"the last start failed: {last.Out} {last.Err}");
             var (s, p) = ParseLoaded(last.Out.Split('\n')[0]);
@@ -67,9 +58,10 @@ public class SaveKillTests
             Check(KillsPerLane, p, preferred, preferredNext, "preference");
             Assert.True(saved > KillsPerLane, $"only {saved} saves finished: the kills came before the saving");
 
-            // That last start's writes finished, so nothing that a killed write left may stay.
+            // That last start's writes finished, so nothing that a killed write left may stay: the save, the preferences, the
+            // log and the folder's lock file, and ten backups.
             var left = Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Select(Path.GetFileName).ToArray();
-            Assert.True(left.All(n => !n!.EndsWith(".writing", StringComparison.Ordinal)) && left.Length <= 3 + 10,
+            Assert.True(left.All(n => !n!.EndsWith(".writing", StringComparison.Ordinal)) && left.Length <= 4 + 10,
                 "the data folder filled up: " + string.Join(", ", left));
         }
         finally
@@ -86,7 +78,7 @@ public class SaveKillTests
 
     private static Run RunAndKill(string folder, TimeSpan after)
     {
-        using var p = ProcessRunner.Start(ToolPath, ["save-loop", "--data-dir", folder, "--count", "1000000"],
+        using var p = ProcessRunner.Start(ProcessRunner.ToolsPath, ["save-loop", "--data-dir", folder, "--count", "1000000"],
             new Dictionary<string, string?>());
         var first = p.StandardOutput.ReadLine() ?? throw new InvalidOperationException("no first line: " + p.StandardError.ReadToEnd());
         var (loaded, preference) = ParseLoaded(first);

@@ -16,7 +16,7 @@ public class StartupTests
     [InlineData("--scene", "main", "--level", "bay")]
     public void A_wrong_option_gets_one_line_of_error_and_a_failing_exit(params string[] args)
     {
-        var (code, output, err) = ProcessRunner.Run(ProcessRunner.GamePath, args,
+        var (code, output, err) = ProcessRunner.RunGame(args,
             new Dictionary<string, string?> { ["DISPLAY"] = null }, TimeSpan.FromSeconds(30));
 
         Assert.NotEqual(0, code);
@@ -41,7 +41,7 @@ public class StartupTests
     [Fact]
     public void With_no_display_it_says_what_is_missing_and_how_to_run_without_one()
     {
-        var (code, _, err) = ProcessRunner.Run(ProcessRunner.GamePath, ["--window", "640x360"],
+        var (code, _, err) = ProcessRunner.RunGame(["--window", "640x360"],
             new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, TimeSpan.FromSeconds(30));
 
         Assert.NotEqual(0, code);
@@ -50,5 +50,33 @@ public class StartupTests
         Assert.Contains("xvfb-run -s \"-screen 0 1280x720x24\" ./sarvik", lines);
         Assert.Contains("(from the source folder: ./play.sh in place of ./sarvik)", lines);
         Assert.DoesNotContain("   at ", err);
+    }
+
+    [Fact]
+    public void A_launch_on_a_data_folder_another_program_saves_in_says_so_in_one_line_and_fails_and_so_does_a_tool()
+    {
+        var data = Directory.CreateTempSubdirectory("sarvik-held-test-");
+        using var holder = ProcessRunner.Start(ProcessRunner.ToolsPath, ["save-loop", "--data-dir", data.FullName, "--count", "1000000"],
+            new Dictionary<string, string?>());
+        try
+        {
+            Assert.StartsWith("loaded ", holder.StandardOutput.ReadLine());
+            var said = $"Sarvik is already running on the data folder {data.FullName}";
+
+            var (code, output, err) = ProcessRunner.RunGame(["--data-dir", data.FullName, "--window", "640x360"],
+                new Dictionary<string, string?> { ["DISPLAY"] = null }, TimeSpan.FromSeconds(30));
+            Assert.Equal((1, "", $"sarvik: {said}"), (code, output, err.TrimEnd()));
+
+            var tool = ProcessRunner.Run(ProcessRunner.ToolsPath, ["autoplay", "--data-dir", data.FullName, "--worlds", "1"],
+                new Dictionary<string, string?>(), TimeSpan.FromSeconds(60));
+            Assert.Equal((1, $"sarvik-tools: {said}"), (tool.Code, tool.Err.TrimEnd()));
+            Assert.False(holder.HasExited, "the holder plays on");
+        }
+        finally
+        {
+            if (!holder.HasExited) holder.Kill();
+            holder.WaitForExit();
+            data.Delete(recursive: true);
+        }
     }
 }

@@ -24,5 +24,8 @@ public sealed class DataFolder
         return full;
     }
 
+    /// <summary>Claims the folder for this program while it runs; null when another program has it (see <see cref="DataFolderLock"/>).</summary>
+    public DataFolderLock? TryLock(Log log) => DataFolderLock.TryTake(this, log);
+
     public override string ToString() => Root;
 }

@@ -15,6 +15,7 @@ public static class AutoplayCommand
     {
         var folder = dataDir ?? Directory.CreateTempSubdirectory("sarvik-autoplay-").FullName;
         var errors = new ErrorCounter();
+        using var folderLock = DataFolderClaim.Take(folder, errors);
         var player = Player.Start(new PlayerOptions { ContentFolder = contentFolder, Scene = "intro", DataFolder = folder, Log = errors });
         var intro = new IntroPlayer(player);
         var map = new MapPlayer(player);

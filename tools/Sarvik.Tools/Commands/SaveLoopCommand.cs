@@ -21,8 +21,9 @@ public static class SaveLoopCommand
 
     public static int Run(string dataDir, int count, TextWriter output)
     {
-        var folder = new DataFolder(dataDir);
         using var log = new Log { ToConsole = false };
+        using var folderLock = DataFolderClaim.Take(dataDir, log);
+        var folder = folderLock.Folder;
         log.AttachFile(folder.PathOf("sarvik.log"));
         using var worker = new WorkerThread(log, "sarvik-backups");
         var preferences = PreferenceStore.InDataFolder(folder, log);

@@ -18,6 +18,8 @@ public sealed class AppStringFileManager(DataFolder dataFolder, Log log) : IStri
         return text is not null;
     }
 
+    public bool Exists(string relativePath) => File.Exists(dataFolder.PathOf(relativePath));
+
     public void SaveFile(string relativePath, string contents)
     {
         var path = dataFolder.PathOf(relativePath);

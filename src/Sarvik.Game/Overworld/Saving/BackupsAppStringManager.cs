@@ -8,10 +8,19 @@ namespace Sarvik.Game.Overworld.Saving;
 /// the backup thread one at a time, and searched newest first for one that still reads when the save itself is lost or
 /// damaged. The folder on disk is its only state.
 /// </summary>
+/// <remarks>
+/// A copy's name is its order: "save-" and the local time of the write ("yyyyMMddHHmmss-fff"), or, when that is not past the
+/// newest name already there (the clocks went back an hour, or the player travelled west), one millisecond past that name.
+/// So names only grow, and the newest copy is the last by name however the folder was copied: a copy tool gives every
+/// file a new creation time, in whatever order it copies them. Files of the pattern whose names hold no such stamp (a copy
+/// the player made beside one) are no copies of ours: they are neither opened nor deleted.
+/// </remarks>
 public sealed class BackupsAppStringManager(DataFolder dataFolder, Clock clock, Log log)
 {
     public const int MaxBackups = 10;
-    public const string FilePattern = "save-*.persist";
+    private const string Prefix = "save-";
+    private const string Suffix = ".persist";
+    public const string FilePattern = Prefix + "*" + Suffix;
     private const string StampFormat = "yyyyMMddHHmmss-fff";
 
     // Every backup write of the process goes through this lock, so that a write and its pruning never interleave with
@@ -33,42 +42,35 @@ public sealed class BackupsAppStringManager(DataFolder dataFolder, Clock clock, 
             token.ThrowIfCancellationRequested();
             var folder = new DataFolder(persistentDataPath).PathOf(backupsDirectory);
             FolderFiles.EnsureExists(folder);
-            if (NewestHolds(folder, contents)) return false;
-            var name = "save-" + clock.LocalNow.ToString(StampFormat, CultureInfo.InvariantCulture) + ".persist";
-            AtomicFile.WriteAllText(Path.Combine(folder, name), contents);
+            var newest = NewestFirst(folder) is [var first, ..] ? first : (StoredFile?)null;
+            if (newest is { } held && AtomicFile.TryReadAllText(held.Path, log) == contents) return false;
+            AtomicFile.WriteAllText(Path.Combine(folder, NameOf(NextStamp(newest))), contents);
             token.ThrowIfCancellationRequested();
             ManageBackups(folder);
             return true;
         }
     }
 
-    /// <summary>Whether the newest copy, as the search takes them, holds exactly this text; one that cannot be read does not.</summary>
-    private bool NewestHolds(string folder, string contents)
+    /// <summary>The local time to the millisecond, unless that is not past the newest copy's stamp: then a millisecond on.</summary>
+    private DateTime NextStamp(StoredFile? newest)
     {
-        var files = FolderFiles.List(folder, FilePattern);
-        if (files.Count == 0) return false;
-        files.Sort(NewestFirst);
-        return AtomicFile.TryReadAllText(files[0].Path, log) == contents;
+        var local = clock.LocalNow.DateTime;
+        var now = new DateTime(local.Ticks - local.Ticks % TimeSpan.TicksPerMillisecond);
+        return newest is { } file && StampOf(file.Name) is { } last && now <= last ? last.AddMilliseconds(1) : now;
     }
 
-    /// <summary>
-    /// Keeps the <see cref="MaxBackups"/> newest copies, by creation time as the search takes them, and deletes the
-    /// half-written ones that killed writes left. Not by the local stamp in the name: when the clocks go back an hour, the
-    /// newest copy's name sorts first, and it would be the one deleted.
-    /// </summary>
+    /// <summary>Keeps the <see cref="MaxBackups"/> newest copies, and deletes the half-written ones killed writes left.</summary>
     public static void ManageBackups(string backupFolderPath)
     {
         // Under the lock no other copy is being written in this process, so any half-written copy is a killed write's.
         AtomicFile.RemoveLeftovers(backupFolderPath, AtomicFile.LeftoverPattern(FilePattern));
-        var files = FolderFiles.List(backupFolderPath, FilePattern);
-        if (files.Count <= MaxBackups) return;
-        files.Sort(NewestFirst);
+        var files = NewestFirst(backupFolderPath);
         for (var i = MaxBackups; i < files.Count; i++) FolderFiles.Delete(files[i].Path);
     }
 
     /// <summary>
-    /// The newest copy, by creation time, that parses, trying at most <see cref="MaxBackups"/> of them. A copy that cannot be
-    /// read counts as one that does not parse. Reading takes no lock: a copy is replaced by rename, never seen half-written.
+    /// The newest copy that parses, trying at most <see cref="MaxBackups"/> of them. A copy that cannot be read counts as one
+    /// that does not parse. Reading takes no lock: a copy is replaced by rename, never seen half-written.
     /// </summary>
     public (bool Found, T? Value) GetMostRecentSerializedBackup<T>(string backupsDirectory, Func<string, T?> parse) where T : class =>
         GetMostRecentSerializedBackup(backupsDirectory, parse, out _);
@@ -80,14 +82,13 @@ public sealed class BackupsAppStringManager(DataFolder dataFolder, Clock clock, 
         List<StoredFile> files;
         try
         {
-            files = FolderFiles.List(dataFolder.PathOf(backupsDirectory), FilePattern);
+            files = NewestFirst(dataFolder.PathOf(backupsDirectory));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warn($"could not list the save's backups: {e.Message}");
             return (false, null);
         }
-        files.Sort(NewestFirst);
         for (var i = 0; i < Math.Min(files.Count, MaxBackups); i++)
         {
             if (AtomicFile.TryReadAllText(files[i].Path, log) is not { } text) continue;
@@ -98,7 +99,22 @@ public sealed class BackupsAppStringManager(DataFolder dataFolder, Clock clock, 
         return (false, null);
     }
 
-    // Equal creation times (a coarse file system) fall back to the stamp in the name.
-    private static int NewestFirst(StoredFile a, StoredFile b) =>
-        b.CreatedUtc != a.CreatedUtc ? b.CreatedUtc.CompareTo(a.CreatedUtc) : string.CompareOrdinal(b.Name, a.Name);
+    /// <summary>The folder's copies, newest first: by name, as their stamps have one width and read as the time does.</summary>
+    private static List<StoredFile> NewestFirst(string folder)
+    {
+        var files = FolderFiles.List(folder, FilePattern);
+        files.RemoveAll(static f => StampOf(f.Name) is null);
+        files.Sort(static (a, b) => string.CompareOrdinal(b.Name, a.Name));
+        return files;
+    }
+
+    private static string NameOf(DateTime stamp) => Prefix + stamp.ToString(StampFormat, CultureInfo.InvariantCulture) + Suffix;
+
+    /// <summary>The time a copy's name holds, or null when it is no name of ours.</summary>
+    private static DateTime? StampOf(string name)
+    {
+        if (!name.StartsWith(Prefix, StringComparison.Ordinal) || !name.EndsWith(Suffix, StringComparison.Ordinal)) return null;
+        var stamp = name.AsSpan(Prefix.Length, name.Length - Prefix.Length - Suffix.Length);
+        return DateTime.TryParseExact(stamp, StampFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var time) ? time : null;
+    }
 }

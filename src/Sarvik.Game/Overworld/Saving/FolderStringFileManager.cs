@@ -18,6 +18,8 @@ public sealed class FolderStringFileManager(string? dataPath, Log log) : IString
         return text is not null;
     }
 
+    public bool Exists(string relativePath) => _dataPath is not null && File.Exists(_dataPath.PathOf(relativePath));
+
     public void SaveFile(string relativePath, string contents)
     {
         if (_dataPath is null) throw new InvalidOperationException("this file store has no folder");

@@ -19,6 +19,8 @@ public sealed class HeldWritesFileManager(IStringFileManager inner) : IStringFil
         return inner.TryLoadFile(relativePath, out result);
     }
 
+    public bool Exists(string relativePath) => _held.ContainsKey(relativePath) || inner.Exists(relativePath);
+
     public void SaveFile(string relativePath, string contents)
     {
         try

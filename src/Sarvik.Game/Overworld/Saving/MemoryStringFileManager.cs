@@ -14,5 +14,7 @@ public sealed class MemoryStringFileManager : IStringFileManager
         return found;
     }
 
+    public bool Exists(string relativePath) => _files.ContainsKey(relativePath);
+
     public void SaveFile(string relativePath, string contents) => _files[relativePath] = contents;
 }

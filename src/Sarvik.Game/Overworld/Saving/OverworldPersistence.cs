@@ -193,18 +193,20 @@ public sealed class OverworldPersistence(
 
     // Nothing is written here: the file stays as found until the next save replaces it. A file with values of the wrong
     // type reads leniently, as their defaults; where that lost progress, an older file that is whole and holds more wins.
-    // A save passed over for a backup, or for nothing, is told in one line: the player's progress came from elsewhere.
+    // A save passed over for a backup, or for nothing, is told in one line, saying whether it was missing, unreadable or
+    // damaged: the player's progress came from elsewhere. Only a first start, with no save and no backup, says nothing.
     private OverworldSerializableLoadData ReadRecord(Log? log)
     {
-        var exists = fileManager.TryLoadFile(BuildPersistenceLocation, out var text);
-        var saved = exists ? Parse(text) : null;
+        var read = fileManager.TryLoadFile(BuildPersistenceLocation, out var text);
+        var saved = read ? Parse(text) : null;
         if (saved is not null && WholeSaveCheck.IsWhole(text)) return saved;
         var (backup, backupName) = UseBackupSystem && backupsAppStringManager.HasValue ? ReadBackup(backupsAppStringManager.Value) : (null, null);
         var chosen = Better(saved, backup);
-        var what = exists ? "is damaged" : "could not be read";
+        var missing = !read && !fileManager.Exists(BuildPersistenceLocation);
+        var what = read ? "is damaged" : missing ? "is missing" : "could not be read";
         if (chosen is not null && chosen == backup)
             log?.Warn($"the save {BuildPersistenceLocation} {what}: opened its backup {Path.Combine(BackupsDirectory, backupName ?? "")}");
-        else if (chosen is null && exists)
+        else if (chosen is null && !missing)
             log?.Warn($"the save {BuildPersistenceLocation} {what} and no backup of it could be read: the game starts afresh");
         return chosen ?? new OverworldSerializableLoadData();
     }

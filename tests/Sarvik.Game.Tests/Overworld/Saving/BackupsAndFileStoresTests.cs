@@ -17,17 +17,20 @@ public sealed class BackupsAndFileStoresTests : IDisposable
     [InlineData(14, 10)]
     public void A_write_keeps_the_ten_newest_copies(int before, int after)
     {
-        for (var i = 0; i < before; i++) _f.WriteBackup($"2026120{i % 10}0000{i:00}-000", "old");
-        File.WriteAllText(Path.Combine(_f.BackupPath, "notes.txt"), "not a backup");
+        for (var i = 0; i < before; i++) _f.WriteBackup($"202612{i % 10 + 1:00}0000{i:00}-000", "old");
+        // Files that are no copies of ours stay, and never count: a note, and a copy the player made of one (named to sort last).
+        string[] theirs = ["notes.txt", "save-20261201000000-000 (mine).persist", "save-zzz.persist"];
+        foreach (var name in theirs) File.WriteAllText(Path.Combine(_f.BackupPath, name), "good but theirs");
 
         _f.Backups.SaveMostRecentFile(_f.Root, SaveFixture.BackupFolder, "good new");
 
         var names = _f.BackupNames();
-        Assert.Contains("notes.txt", names);
-        var backups = names.Where(n => n != "notes.txt").ToArray();
+        Assert.Equal(theirs.Order(StringComparer.Ordinal), names.Where(theirs.Contains));
+        Assert.Equal((true, "good new"), _f.Backups.GetMostRecentSerializedBackup(SaveFixture.BackupFolder, Parse));
+        var backups = names.Where(n => !theirs.Contains(n)).ToArray();
         Assert.Equal(after, backups.Length);
         Assert.Equal("save-20261229093015-123.persist", backups[^1]);
-        if (before > 10) Assert.DoesNotContain("save-20261200000000-000.persist", backups);
+        if (before > 10) Assert.DoesNotContain("save-20261201000000-000.persist", backups);
     }
 
     [Fact]
@@ -42,7 +45,7 @@ public sealed class BackupsAndFileStoresTests : IDisposable
     }
 
     [Fact]
-    public void When_the_local_clock_goes_back_the_newest_copy_is_kept_and_the_oldest_goes()
+    public void When_the_local_clock_goes_back_names_still_grow_so_the_newest_copy_is_opened_and_the_oldest_goes()
     {
         var summer = new ManualClock(new DateTimeOffset(2026, 10, 25, 0, 30, 0, TimeSpan.Zero))
         {
@@ -54,18 +57,22 @@ public sealed class BackupsAndFileStoresTests : IDisposable
             store.SaveMostRecentFile(_f.Root, SaveFixture.BackupFolder, $"good {i}");
             summer.Advance(TimeSpan.FromMinutes(3));
         }
-        // The clocks go back an hour: the next copy's local stamp sorts before all the others.
+        // The clocks go back an hour: the local time now reads 02:00, before every copy so far (02:30 to 02:57).
         var winter = new ManualClock(summer.Now) { Zone = TimeZoneInfo.CreateCustomTimeZone("winter", TimeSpan.FromHours(1), "winter", "winter") };
-        new BackupsAppStringManager(_f.Folder, winter, _f.Log).SaveMostRecentFile(_f.Root, SaveFixture.BackupFolder, "good newest");
+        var after = new BackupsAppStringManager(_f.Folder, winter, _f.Log);
+        after.SaveMostRecentFile(_f.Root, SaveFixture.BackupFolder, "good newest");
+        winter.Advance(TimeSpan.FromMinutes(1));
+        after.SaveMostRecentFile(_f.Root, SaveFixture.BackupFolder, "good newer still");
 
-        Assert.Equal(BackupsAppStringManager.MaxBackups, _f.BackupNames().Length);
-        Assert.Contains("save-20261025020000-000.persist", _f.BackupNames());
-        Assert.DoesNotContain("save-20261025023000-000.persist", _f.BackupNames());
-        Assert.Equal((true, "good newest"), _f.Backups.GetMostRecentSerializedBackup(SaveFixture.BackupFolder, Parse));
+        var names = _f.BackupNames();
+        Assert.Equal(BackupsAppStringManager.MaxBackups, names.Length);
+        Assert.Equal(["save-20261025023600-000.persist", "save-20261025025700-001.persist", "save-20261025025700-002.persist"],
+            [names[0], names[^2], names[^1]]);
+        Assert.Equal((true, "good newer still"), store.GetMostRecentSerializedBackup(SaveFixture.BackupFolder, Parse));
     }
 
     [Fact]
-    public void A_copy_is_named_after_the_local_time_and_two_in_one_millisecond_make_one_file()
+    public void A_copy_is_named_after_the_local_time_and_two_in_one_millisecond_get_two_names_in_order()
     {
         var clock = new ManualClock(new DateTimeOffset(2026, 3, 1, 23, 59, 59, 7, TimeSpan.Zero))
         {
@@ -74,8 +81,8 @@ public sealed class BackupsAndFileStoresTests : IDisposable
         var store = new BackupsAppStringManager(_f.Folder, clock, _f.Log);
         store.SaveMostRecentFile(_f.Root, SaveFixture.BackupFolder, "good 1");
         store.SaveMostRecentFile(_f.Root, SaveFixture.BackupFolder, "good 2");
-        Assert.Equal(["save-20260302015959-007.persist"], _f.BackupNames());
-        Assert.Equal("good 2", File.ReadAllText(Path.Combine(_f.BackupPath, "save-20260302015959-007.persist")));
+        Assert.Equal(["save-20260302015959-007.persist", "save-20260302015959-008.persist"], _f.BackupNames());
+        Assert.Equal((true, "good 2"), store.GetMostRecentSerializedBackup(SaveFixture.BackupFolder, Parse));
     }
 
     [Fact]

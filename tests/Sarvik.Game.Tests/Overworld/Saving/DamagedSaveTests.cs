@@ -149,6 +149,8 @@ public sealed class DamagedSaveTests : IDisposable
     {
         public bool TryLoadFile(string relativePath, out string result) => inner.TryLoadFile(relativePath, out result);
 
+        public bool Exists(string relativePath) => inner.Exists(relativePath);
+
         public void SaveFile(string relativePath, string contents) => throw new IOException("No space left on device");
     }
 }

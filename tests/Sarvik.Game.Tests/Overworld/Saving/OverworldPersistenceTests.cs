@@ -104,7 +104,7 @@ public sealed class OverworldPersistenceTests : IDisposable
         Assert.Equal(saveText, _f.SaveText);
         // One plain line names the file passed over and the copy opened in its place.
         var told = Assert.Single(_f.Log.Warnings);
-        Assert.Equal($"the save sarvik-save.persist {(saveText is null ? "could not be read" : "is damaged")}: opened its backup "
+        Assert.Equal($"the save sarvik-save.persist {(saveText is null ? "is missing" : "is damaged")}: opened its backup "
             + Path.Combine("0_backups", "save-20261201000000-000.persist"), told);
 
         save.SaveMiscData("next", GameState.Puzzle, Vector2.Zero);
@@ -117,13 +117,40 @@ public sealed class OverworldPersistenceTests : IDisposable
     }
 
     [Fact]
-    public void A_save_that_cannot_be_read_counts_as_damaged()
+    public void A_folder_copied_in_any_order_opens_its_newest_backup_and_its_next_save_prunes_the_oldest()
+    {
+        // A copy tool gives each file a new creation time in the order it copies them: here the reverse of their names.
+        var stamps = Enumerable.Range(1, BackupsAppStringManager.MaxBackups).Select(day => $"202612{day:00}120000-000").ToArray();
+        foreach (var stamp in stamps.Reverse())
+        {
+            _f.WriteBackup(stamp, SaveWithLast(stamp));
+            Thread.Sleep(15); // past the file system's tick, so the creation times really differ
+        }
+        string Backup(string stamp) => Path.Combine(_f.BackupPath, $"save-{stamp}.persist");
+        Assert.True(File.GetCreationTimeUtc(Backup(stamps[^1])) < File.GetCreationTimeUtc(Backup(stamps[0])), "the copy's times run against its names");
+        _f.WriteSave(SaveWithLast("cut by the move")[..20]);
+
+        var save = _f.Create();
+        Assert.Equal(stamps[^1], save.GetLastPlayedLevelAndGameState().Value.LevelName);
+        save.SaveMiscData("after the move", GameState.Puzzle, Vector2.Zero);
+        _f.Worker.RunAll();
+        _f.Steps(1);
+
+        Assert.Equal([.. stamps[1..].Select(s => $"save-{s}.persist"), "save-20261229093015-123.persist"], _f.BackupNames());
+        Assert.Equal("after the move", _f.Create().GetLastPlayedLevelAndGameState().Value.LevelName);
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_read_gives_way_to_its_backup_and_is_told_apart_from_a_missing_one()
     {
         File.WriteAllBytes(_f.SavePath, [0x7b, 0xff, 0xfe, 0x7d]);
         _f.WriteBackup("20261201000000-000", SaveWithLast("kept"));
         Assert.Equal("kept", _f.Create().GetLastPlayedLevelAndGameState().Value.LevelName);
-        Assert.False(_f.Create(useBackups: false).GetLastPlayedLevelAndGameState().HasValue);
         Assert.Contains(_f.Log.Warnings, l => l.StartsWith("the save sarvik-save.persist could not be read: opened its backup", StringComparison.Ordinal));
+
+        // Without a backup to open, a save that is there but unreadable is still told: the game starts afresh over it.
+        Assert.False(_f.Create(useBackups: false).GetLastPlayedLevelAndGameState().HasValue);
+        Assert.Equal("the save sarvik-save.persist could not be read and no backup of it could be read: the game starts afresh", _f.Log.Warnings[^1]);
     }
 
     [Fact]

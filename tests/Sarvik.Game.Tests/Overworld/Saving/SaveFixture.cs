@@ -99,6 +99,8 @@ internal sealed class RefusingFiles(IStringFileManager inner) : IStringFileManag
 
     public bool TryLoadFile(string relativePath, out string result) => inner.TryLoadFile(relativePath, out result);
 
+    public bool Exists(string relativePath) => inner.Exists(relativePath);
+
     public void SaveFile(string relativePath, string contents)
     {
         if (Refuse) throw new IOException("No space left on device");

@@ -9,9 +9,9 @@ namespace Sarvik.Game.Overworld.Saving;
 /// damaged. The folder on disk is its only state.
 /// </summary>
 /// <remarks>
-/// A copy's name is its order: "save-" and the local time of the write ("yyyyMMddHHmmss-fff"), or, when that is not past the
+/// A copy's name is its order: "save-" and the local time of the write ("yyyyMMddHHmmss-fff"), or, when that is before the
 /// newest name already there (the clocks went back an hour, or the player travelled west), one millisecond past that name.
-/// So names only grow, and the newest copy is the last by name however the folder was copied: a copy tool gives every
+/// A second copy in the same millisecond replaces the first. So names never fall, and the newest copy is the last by name however the folder was copied: a copy tool gives every
 /// file a new creation time, in whatever order it copies them. Files of the pattern whose names hold no such stamp (a copy
 /// the player made beside one) are no copies of ours: they are neither opened nor deleted.
 /// </remarks>
@@ -51,12 +51,12 @@ public sealed class BackupsAppStringManager(DataFolder dataFolder, Clock clock, 
         }
     }
 
-    /// <summary>The local time to the millisecond, unless that is not past the newest copy's stamp: then a millisecond on.</summary>
+    /// <summary>The local time to the millisecond, unless that is before the newest copy's stamp: then a millisecond past it.</summary>
     private DateTime NextStamp(StoredFile? newest)
     {
         var local = clock.LocalNow.DateTime;
         var now = new DateTime(local.Ticks - local.Ticks % TimeSpan.TicksPerMillisecond);
-        return newest is { } file && StampOf(file.Name) is { } last && now <= last ? last.AddMilliseconds(1) : now;
+        return newest is { } file && StampOf(file.Name) is { } last && now < last ? last.AddMilliseconds(1) : now;
     }
 
     /// <summary>Keeps the <see cref="MaxBackups"/> newest copies, and deletes the half-written ones killed writes left.</summary>

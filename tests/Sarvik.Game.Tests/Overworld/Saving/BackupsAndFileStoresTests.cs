@@ -72,7 +72,7 @@ public sealed class BackupsAndFileStoresTests : IDisposable
     }
 
     [Fact]
-    public void A_copy_is_named_after_the_local_time_and_two_in_one_millisecond_get_two_names_in_order()
+    public void A_copy_is_named_after_the_local_time_and_a_second_in_the_same_millisecond_replaces_it()
     {
         var clock = new ManualClock(new DateTimeOffset(2026, 3, 1, 23, 59, 59, 7, TimeSpan.Zero))
         {
@@ -81,7 +81,7 @@ public sealed class BackupsAndFileStoresTests : IDisposable
         var store = new BackupsAppStringManager(_f.Folder, clock, _f.Log);
         store.SaveMostRecentFile(_f.Root, SaveFixture.BackupFolder, "good 1");
         store.SaveMostRecentFile(_f.Root, SaveFixture.BackupFolder, "good 2");
-        Assert.Equal(["save-20260302015959-007.persist", "save-20260302015959-008.persist"], _f.BackupNames());
+        Assert.Equal(["save-20260302015959-007.persist"], _f.BackupNames());
         Assert.Equal((true, "good 2"), store.GetMostRecentSerializedBackup(SaveFixture.BackupFolder, Parse));
     }
 

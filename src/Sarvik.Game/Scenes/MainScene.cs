@@ -230,7 +230,7 @@ public static class MainScene
         });
 
         TrailerToolsBuilder.BuildMain(scene, game, puzzle.Camera, mapCamera, canvasEvents, persistence, progression, brain, bgT);
-        var achievements = scene.CreateObject("achievements").Add(new Foundation.Settings.SarvikSteamAchievementsController());
+        var achievements = scene.CreateObject("achievements").Add(new SarvikSteamAchievementsController(game.OverworldConfig, game.GameProgressInfo, os.FurthestDagIdxUnlockedVar));
         // Last of the late updates, so it judges the cameras where they stand when the picture is drawn.
         scene.CreateObject("hidden map culler").Add(new HiddenMapCuller(coordinator));
 

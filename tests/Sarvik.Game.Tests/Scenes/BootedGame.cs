@@ -1,5 +1,3 @@
-using System.Numerics;
-using Sarvik.Engine.Input;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Storage;
 using Sarvik.Game.Foundation.State;
@@ -41,19 +39,5 @@ internal sealed class BootedGame
         for (var i = 0; i < 15 * 120 && Game.PuzzleSignals.CurPuzzleStatus.Value != PuzzleStatus.InProgress; i++) World.Step();
         Assert.Equal(PuzzleStatus.InProgress, Game.PuzzleSignals.CurPuzzleStatus.Value);
         World.Seconds(1.5f);
-    }
-
-    /// <summary>One finger down at a screen pixel, along a straight line one move a step, and up at the other end.</summary>
-    public void FingerDrag(Vector2 from, Vector2 to, int moves = 36)
-    {
-        World.Input.Enqueue(new FingerEvent(1, FingerPhase.Began, from));
-        World.Step();
-        for (var i = 1; i <= moves; i++)
-        {
-            World.Input.Enqueue(new FingerEvent(1, FingerPhase.Moved, Vector2.Lerp(from, to, (float)i / moves)));
-            World.Step();
-        }
-        World.Input.Enqueue(new FingerEvent(1, FingerPhase.Ended, to));
-        World.Steps(30);
     }
 }

@@ -10,9 +10,9 @@ using Sarvik.Game.Overworld.Progression;
 using Sarvik.Game.Presentation.Cameras;
 using Sarvik.Game.Puzzle;
 using Sarvik.Game.Puzzle.Controls;
-using Sarvik.Game.Tests.Puzzle.Controls;
 using Sarvik.Game.Scenes;
 using Sarvik.Game.Tests.Overworld.Saving;
+using Sarvik.Game.Tests.Puzzle.Controls;
 
 namespace Sarvik.Game.Tests.Scenes;
 
@@ -29,7 +29,8 @@ public sealed class SceneWiringTests
         var start = point.Transform.Position2D;
         var end = start + new Vector2(0.6f, 0.4f);
 
-        game.FingerDrag(camera.WorldToScreen(start), camera.WorldToScreen(end));
+        game.World.FingerDrag(camera.WorldToScreen(start), camera.WorldToScreen(end));
+        game.World.Steps(30);
 
         Assert.True(Vector2.Distance(end, point.Transform.Position2D) < 0.05f, $"the point is at {point.Transform.Position2D}, dragged from {start} to {end}");
     }

@@ -49,4 +49,18 @@ public static class WorldHand
         world.Input.Enqueue(new FingerEvent(finger, FingerPhase.Ended, pixel));
         world.Step();
     }
+
+    /// <summary>One finger down at a pixel, along a straight line one move a step, and up at the other end.</summary>
+    public static void FingerDrag(this World world, Vector2 from, Vector2 to, int moves = 36, int finger = 1)
+    {
+        world.Input.Enqueue(new FingerEvent(finger, FingerPhase.Began, from));
+        world.Step();
+        for (var i = 1; i <= moves; i++)
+        {
+            world.Input.Enqueue(new FingerEvent(finger, FingerPhase.Moved, Vector2.Lerp(from, to, (float)i / moves)));
+            world.Step();
+        }
+        world.Input.Enqueue(new FingerEvent(finger, FingerPhase.Ended, to));
+        world.Step();
+    }
 }

@@ -36,7 +36,7 @@ public sealed class InputState
     private bool _mouseButtonChangedThisStep;
     private bool _buttonPressedThisStep;
     private bool _keyReleaseWaits;
-    private bool _fingersEnabled = true;
+    private bool _fingersEnabled;
     private object? _textInputOwner;
     private bool _textInputEndedThisStep;
 
@@ -87,7 +87,8 @@ public sealed class InputState
     public IReadOnlyList<Joystick> Joysticks => _joysticks;
 
     /// <summary>
-    /// Whether fingers are tracked. Switching it off cancels the fingers that are down (seen in the next step) and ignores
+    /// Whether fingers are tracked: off until the game switches it on, so a scene that forgets to gets no fingers rather
+    /// than fingers by accident. Switching it off cancels the fingers that are down (seen in the next step) and ignores
     /// new ones.
     /// </summary>
     public bool FingersEnabled

@@ -1,5 +1,6 @@
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.UI;
+using Sarvik.Game.Presentation.Cameras;
 
 namespace Sarvik.Game.Menus;
 
@@ -34,6 +35,8 @@ public sealed record MenuLayer(CanvasCamera Camera, CanvasEventSystem Events, Ca
         var scaler = camera.Object.Add(new CanvasScaler { Match = Match });
         camera.Scaler = scaler;
         var events = camera.Object.Add(new CanvasEventSystem { Scaler = scaler, ClickActionSource = clicks, EventCamera = camera.Camera });
+        camera.Object.Add(new CameraEventMask(camera.Camera) { EventMask = LayerBit });
+        camera.Object.Add(new CameraMSAABehaviour(camera.Camera));
         camera.Object.Deactivate();
         return new MenuLayer(camera, events, scaler);
     }

@@ -32,7 +32,7 @@ public static class EditorScene
         {
             var loader = s.CreateObject("edited level").Add(new SingleLevelLoader(level, g.LevelTransform, g.StartLevel, g.CameraConfig.PuzzleCamera.Value));
             return loader.OnPuzzleCleanupCompleted;
-        });
+        }, pointerLayers: uint.MaxValue); // the tools pick targets, and whatever else lies under the mouse
         puzzle.Camera.LayerMask &= ~Canvas.LayerBit;
         SoundBuilder.BuildMusic(scene, game);
         scene.CreateObject("level edit app state").Add(new LevelEditDevAppStateSetter(game.DevAppState!));

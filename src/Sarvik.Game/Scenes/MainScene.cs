@@ -95,6 +95,10 @@ public static class MainScene
         var mapCameraObj = scene.CreateObject("map camera");
         var mapCamera = mapCameraObj.Add(new Camera { OrthographicSize = settings.OrthoSize, LayerMask = ~OwnCamerasLayers, ClearColor = new Color(0.012f, 0.016f, 0.04f) });
         mapCameraObj.Add(new CameraConfigSetter(game.CameraConfig, puzzle.Camera, mapCamera));
+        mapCameraObj.Add(new CameraEventMask(mapCamera) { EventMask = 1u << MapBuilder.NodeLayer });
+        mapCameraObj.Add(new CameraMSAABehaviour(mapCamera));
+        // Nothing on the map is a player for the rig to follow until the wiring gives it one (FollowPlayer).
+        mapCameraObj.Add(new CameraOverworldFollow(game.PuzzleSignals.CurGameState));
         var looks = new OWSplineVizContainer(OWSplineVizConfigs.Default());
         var colorFinder = new OWBackgroundColorFinder();
         var templates = new OWNodeRenderTemplates { VizContainer = looks, BackgroundColorAt = colorFinder.GetLinearColorAtPosition };
@@ -230,7 +234,7 @@ public static class MainScene
         });
 
         TrailerToolsBuilder.BuildMain(scene, game, puzzle.Camera, mapCamera, canvasEvents, persistence, progression, brain, bgT);
-        var achievements = scene.CreateObject("achievements").Add(new Foundation.Settings.SarvikSteamAchievementsController());
+        var achievements = scene.CreateObject("achievements").Add(new SarvikSteamAchievementsController(game.OverworldConfig, game.GameProgressInfo, os.FurthestDagIdxUnlockedVar));
         // Last of the late updates, so it judges the cameras where they stand when the picture is drawn.
         scene.CreateObject("hidden map culler").Add(new HiddenMapCuller(coordinator));
 

@@ -26,6 +26,9 @@ public static class MapBuilder
     /// <summary>The radius within which a press lands on a node.</summary>
     public const float NodePressRadius = 0.55f;
 
+    /// <summary>The layer of the nodes' press colliders, the one the map camera's pointer finds: the default layer.</summary>
+    public const int NodeLayer = 0;
+
     public static MapObjects Build(Scene scene, MapLayout map, FeatureFlags featureFlags, OverworldSignals signals,
         OWDagNodeConfig nodeConfig, Func<SceneObject, OWSplineSegmentRender> segmentRender, bool isVideoEditorMode)
     {
@@ -61,6 +64,7 @@ public static class MapBuilder
             foreach (var spec in world.Nodes)
             {
                 var obj = nodeObjects[map.Node(k, spec.Id)];
+                obj.Layer = NodeLayer;
                 obj.Add(new CircleCollider { Radius = NodePressRadius });
                 obj.Add(new OverworldDAGNode
                 {

@@ -5,6 +5,7 @@ using Sarvik.Engine.Signals;
 using Sarvik.Engine.UI;
 using Sarvik.Game.Foundation.State;
 using Sarvik.Game.Menus;
+using Sarvik.Game.Presentation.Cameras;
 using Sarvik.Game.Puzzle;
 
 namespace Sarvik.Game.Scenes;
@@ -55,6 +56,9 @@ public static class PuzzleScene
     public static CanvasLayer BuildCanvasLayer(Scene scene, IClickActionTarget? clicks = null)
     {
         var camera = CanvasCamera.Create(scene);
+        // The pointer reaches through this camera only the canvases it draws.
+        camera.Object.Add(new CameraEventMask(camera.Camera) { EventMask = camera.Camera.LayerMask });
+        camera.Object.Add(new CameraMSAABehaviour(camera.Camera));
         return new(camera, scene.CreateObject("canvas events").Add(new CanvasEventSystem { ClickActionSource = clicks, EventCamera = camera.Camera }));
     }
 

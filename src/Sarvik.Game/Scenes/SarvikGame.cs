@@ -175,8 +175,9 @@ public sealed class SarvikGame
 
     /// <summary>
     /// Creates what lives for the whole run in the world's persistent scene: the device's quality, the frame rate and the
-    /// screen's orientation, the input actions and the player's settings, which are applied at once (so the window opens
-    /// full screen or not as the player left it).
+    /// screen's orientation, the input actions, finger tracking (so every scene takes fingers, whichever the run opens or
+    /// leaves) and the player's settings, which are applied at once (so the window opens full screen or not as the player
+    /// left it).
     /// </summary>
     public void Boot(World world)
     {
@@ -200,6 +201,8 @@ public sealed class SarvikGame
         run.Add(new FrameRateApplier());
         run.Add(new MobileScreenOrientation());
         run.Add(new InputActionManager(InputActions));
+        // Fingers are read one by one, never through the actions; the engine tracks none until this says so.
+        run.Add(new PerFingerTouchInitializer());
         run.Add(new Presentation.Sound.MobileHeadsetDetectionState(world.Audio, DroneSounds.UsingMobileSpeakersState, DroneSounds.NotUsingMobileSpeakersState));
         var ui = new SarvikInputActions_EventSystem(world.Input);
         ui.Enable();

@@ -72,8 +72,12 @@ public static class SequenceScene
     /// For levels played in their own frame, untransformed: the camera keeps the frame's width in view on screens narrower
     /// than it, where a fixed height would cut off the level's sides.
     /// </param>
+    /// <param name="pointerLayers">
+    /// The layers the pointer finds through the puzzle camera: by default the control points' drag colliders, all that play
+    /// presses; a tool that picks other things under the pointer widens it.
+    /// </param>
     public static PuzzleParts BuildPuzzle(Scene scene, SarvikGame game, Func<Scene, SarvikGame, PuzzleLevelController, Action> levelLoader,
-        bool fitLevelFrame = false)
+        bool fitLevelFrame = false, uint pointerLayers = 1u << PuzzleLayers.DragColliders)
     {
         var signals = game.PuzzleSignals;
         signals.CurGameState.Value = GameState.Puzzle;
@@ -81,7 +85,7 @@ public static class SequenceScene
         // A scene of puzzles starts with the development state fresh: a skip left set by the last scene does not carry over.
         game.DevAppState!.OnEnabled();
 
-        var camera = BuildCamera(scene, game);
+        var camera = BuildCamera(scene, game, pointerLayers);
         Func<float> restOrthoSize = fitLevelFrame
             ? camera.Object.Add(new CameraOrthoAdjuster(camera) { ReferenceOrthoSize = AffineLevelDataContainer.ReferenceOrthoSize }).GetDefaultOrthoSize
             : static () => AffineLevelDataContainer.ReferenceOrthoSize;
@@ -149,7 +153,7 @@ public static class SequenceScene
         return obj.Add(new PuzzleHintController(level, render, game.PuzzleSignals, game.CurTutorialState, game.InputActions));
     }
 
-    private static Camera BuildCamera(Scene scene, SarvikGame game)
+    private static Camera BuildCamera(Scene scene, SarvikGame game, uint pointerLayers)
     {
         var camera = scene.CreateObject("puzzle camera").Add(new Camera
         {
@@ -158,6 +162,8 @@ public static class SequenceScene
         });
         // A scene without the map has no map camera: the run's config forgets the last scene's.
         camera.Object.Add(new CameraConfigSetter(game.CameraConfig, camera, null));
+        camera.Object.Add(new CameraEventMask(camera) { EventMask = pointerLayers });
+        camera.Object.Add(new CameraMSAABehaviour(camera));
         var distortion = camera.Object.Add(new DistortionRenderer(game.DistortionSettings, game.Distortions));
         scene.CreateObject("post-process quality").Add(new PostProcessQualitySettings(game.FeatureFlags, game.DeviceQuality, null, distortion));
         return camera;

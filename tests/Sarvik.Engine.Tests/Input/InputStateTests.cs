@@ -9,6 +9,8 @@ public class InputStateTests
     private readonly World _world = new(new() { ThrowErrors = true });
     private InputState Input => _world.Input;
 
+    public InputStateTests() => Input.FingersEnabled = true;
+
     private void Step(params InputEvent[] events)
     {
         foreach (var e in events) Input.Enqueue(e);
@@ -195,6 +197,20 @@ public class InputStateTests
         Assert.True(Input.WasPressed(Key.Escape));
         Step(new KeyEvent(Key.Escape, false));
         Assert.True(Input.WasReleased(Key.Escape));
+    }
+
+    [Fact]
+    public void Fingers_are_ignored_until_tracking_is_switched_on()
+    {
+        var world = new World(new() { ThrowErrors = true });
+        world.Input.Enqueue(new FingerEvent(1, FingerPhase.Began, new(1, 1)));
+        world.Step();
+        Assert.True(world.Input.Fingers.IsEmpty);
+
+        world.Input.FingersEnabled = true;
+        world.Input.Enqueue(new FingerEvent(2, FingerPhase.Began, new(2, 2)));
+        world.Step();
+        Assert.Equal(2, Assert.Single(world.Input.Fingers.ToArray()).Id);
     }
 
     [Fact]

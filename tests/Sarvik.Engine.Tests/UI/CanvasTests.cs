@@ -122,6 +122,7 @@ public sealed class CanvasPointerTests
     private static Fixture Build()
     {
         var world = TestWorld.Create();
+        world.Input.FingersEnabled = true;
         var scene = world.ActiveOrNewScene;
         var events = scene.CreateObject("events").Add(new CanvasEventSystem());
         var root = scene.CreateObject("canvas");

@@ -37,6 +37,9 @@ public sealed class OWMainMenuButton : Component, IPointerClickHandler, IPointer
     public required LiveInputActions InputActions { get; init; }
     public required UIConfigManagerSlot UIConfig { get; init; }
 
+    /// <summary>Whether the pointer, mouse or finger, is over the button: the menus' one tracker, on the button's object.</summary>
+    public required PointerOverButton PointerOver { get; init; }
+
     public bool UseResponseEvent { get; set; }
     public SharedEvent? OnButtonClickedGameEvent { get; set; }
     public Action? OnButtonClickedResponseEvent { get; set; }
@@ -48,7 +51,7 @@ public sealed class OWMainMenuButton : Component, IPointerClickHandler, IPointer
     /// <summary>Linear light: a little goes a long way over the dark backdrop.</summary>
     public float HoverGlowAlpha { get; init; } = 0.035f;
 
-    public bool IsMouseOverButton => _hover.IsOver;
+    public bool IsMouseOverButton => PointerOver.IsPointerOverButton;
     public bool FinishedAnimIn => _finishedAnimIn;
 
     /// <summary>The colour last set, before the hover's brightening.</summary>

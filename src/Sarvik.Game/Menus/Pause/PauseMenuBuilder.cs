@@ -8,6 +8,7 @@ using Sarvik.Game.Foundation.Colors;
 using Sarvik.Game.Foundation.Input;
 using Sarvik.Game.Foundation.Settings;
 using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Menus.Pointer;
 using Sarvik.Game.Overworld.Progression;
 using Sarvik.Game.Puzzle;
 
@@ -185,6 +186,7 @@ public static class PauseMenuBuilder
             HoverGlow = glow,
             InputActions = assets.InputActions,
             UIConfig = assets.MenuSignals.UIConfig,
+            PointerOver = slot.Add(new PointerOverButton()),
             OnButtonClickedGameEvent = raises,
         });
     }

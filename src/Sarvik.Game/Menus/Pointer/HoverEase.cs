@@ -17,26 +17,17 @@ public sealed class HoverEase(Component owner, Action? changed = null)
 
     public float Value { get; private set; }
 
-    /// <summary>The pointer, mouse or finger, is over the control.</summary>
-    public bool IsOver { get; private set; }
-
     public void Enter(PointerEvent e)
     {
-        IsOver = true;
         if (!e.IsFinger) EaseTo(1);
     }
 
-    public void Exit()
-    {
-        IsOver = false;
-        EaseTo(0);
-    }
+    public void Exit() => EaseTo(0);
 
     /// <summary>Back to no hover at once, as when the control leaves the screen.</summary>
     public void Clear()
     {
         _tween.Kill();
-        IsOver = false;
         Set(0);
     }
 

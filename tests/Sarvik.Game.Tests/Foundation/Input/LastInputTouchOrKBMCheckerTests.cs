@@ -21,6 +21,7 @@ public class LastInputTouchOrKBMCheckerTests
         };
         var obj = _world.CreateObject("input");
         obj.Add(new InputActionManager(live));
+        obj.Add(new PerFingerTouchInitializer());
         _checker = obj.Add(new LastInputTouchOrKBMChecker(live, handler, new Module()));
     }
 

@@ -43,6 +43,7 @@ public class SarvikInputActionsTests
     {
         var actions = new SarvikInputActions(_world.Input);
         actions.Enable();
+        _world.Input.FingersEnabled = true;
         foreach (var e in events)
         {
             _world.Input.Enqueue(e);

@@ -1,5 +1,7 @@
 using Sarvik.Engine.Scenes;
 using Sarvik.Game.Foundation.Settings;
+using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Overworld.Progression;
 
 namespace Sarvik.Game.Tests.Foundation.Settings;
 
@@ -98,19 +100,20 @@ public class StartUpTests
     }
 
     [Fact]
-    public void The_store_hooks_are_inert_progress_neither_checks_nor_marks_an_achievement_and_the_profiler_call_is_harmless()
+    public void The_store_hooks_are_inert_progress_earns_achievements_but_none_is_marked_and_the_profiler_call_is_harmless()
     {
         var world = new World(new WorldOptions { ThrowErrors = true });
-        var checks = 0;
-        var achievement = new SarvikSteamAchievement(SarvikSteamAchievements.Placeholder.GameCompleted, () => ++checks > 0);
-        Assert.False(achievement.AchievementMarkedComplete);
-        var controller = world.CreateObject("achievements").Add(new SarvikSteamAchievementsController { Achievements = [achievement] });
+        var progress = new OWGameProgressInfo { TotalNumLevels = 3, NumLevelsCompleted = 3 };
+        var controller = world.CreateObject("achievements").Add(new SarvikSteamAchievementsController(new OverworldConfig(), progress, new IntVariable("furthest", 10)));
 
         controller.OnDagIdxFinalLockCompleted(10);
         controller.OnSolvedFinalDagToFirst();
         ProfilerSettingUpdater.InitProfiler();
         world.Step();
-        Assert.Equal((0, false), (checks, achievement.AchievementMarkedComplete));
+        // Ten worlds done and every puzzle solved, but the game not completed; with no store nothing is reported or marked.
+        Assert.Equal([.. Enumerable.Range(1, 10).Select(SarvikSteamAchievements.Placeholder.CompletedArea), SarvikSteamAchievements.Placeholder.AllPuzzlesSolved],
+            controller.Earned);
+        Assert.DoesNotContain(controller.Achievements, a => a.AchievementMarkedComplete);
         Assert.Equal(200_000_000, ProfilerSettingUpdater.MemoryLimitBytes);
     }
 }

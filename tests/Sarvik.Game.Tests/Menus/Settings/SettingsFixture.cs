@@ -52,6 +52,7 @@ public sealed class SettingsFixture
         Icons = SettingsIcons.Load(Path.Combine(ContentRoot, "icons"));
         var run = World.PersistentScene.CreateObject("run");
         run.Add(new InputActionManager(Live));
+        run.Add(new PerFingerTouchInitializer());
         var ui = new SarvikInputActions_EventSystem(World.Input);
         Selection = new SarvikInputSelectionHandler { NormalClickAction = ui.UI_EventSystem.Click, BlockingAClickAction = ui.UI_EventSystem.BlockingAClick };
         LastInput = run.Add(new LastInputTouchOrKBMChecker(Live, Selection, ClickModule));

@@ -40,7 +40,9 @@ internal sealed class NavigationFixture
         State.InitializeState(currentlyInIntro: false);
 
         var live = new LiveInputActions();
-        World.CreateObject("input").Add(new InputActionManager(live));
+        var input = World.CreateObject("input");
+        input.Add(new InputActionManager(live));
+        input.Add(new PerFingerTouchInitializer());
         Camera = World.CreateObject("map camera").Add(new Camera { OrthographicSize = 6 });
         Pan = World.CreateObject("pan").Add(new OverworldCameraPanController
         {

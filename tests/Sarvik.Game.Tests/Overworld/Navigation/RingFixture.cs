@@ -34,7 +34,9 @@ public sealed class RingFixture
         World.Screen.SetResolution(1280, 720);
         World.Input.HasMouse = true;
         var scene = World.ActiveOrNewScene;
-        scene.CreateObject("input").Add(new InputActionManager(Actions));
+        var input = scene.CreateObject("input");
+        input.Add(new InputActionManager(Actions));
+        input.Add(new PerFingerTouchInitializer());
         Flags.canScrollToLockedDags = canScrollToLocked;
         Config.SetIsEncircle(new OWEncircleConfig(Radius, Vector2.Zero), 60, numDags);
         Signals.FurthestDagIdxUnlockedVar.Value = furthest;

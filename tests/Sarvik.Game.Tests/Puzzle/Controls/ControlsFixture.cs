@@ -52,6 +52,7 @@ public sealed class ControlsFixture
         var live = new LiveInputActions();
         var root = World.CreateObject("puzzle");
         root.Add(new InputActionManager(live));
+        root.Add(new PerFingerTouchInitializer());
         Camera = World.CreateObject("camera").Add(new Camera { OrthographicSize = 3 });
         var visuals = new VisualsConfig();
 

@@ -40,6 +40,9 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
 
     private const double QuietestPeak = 0.03;
 
+    /// <summary>At least one device buffer of silence follows the fade at a quit.</summary>
+    private const int SilentTailFrames = 512;
+
     [DisplayFact]
     public void A_puzzle_shows_its_curve_follows_a_drag_and_closes_on_request()
     {
@@ -118,10 +121,11 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
 
     /// <summary>
     /// What the disk device hears of a puzzle in play and a drag of its point: sound (not silence), in the float stereo at
-    /// 48 kHz that the device says it writes, with every sample inside the full scale.
+    /// 48 kHz that the device says it writes, with every sample inside the full scale; and at the quit the sound fades out
+    /// rather than stopping dead, which would click.
     /// </summary>
     [DisplayFact]
-    public void A_puzzle_and_a_drag_sound_on_the_device_and_never_clip()
+    public void A_puzzle_and_a_drag_sound_on_the_device_never_clip_and_fade_out_at_the_quit()
     {
         var file = Path.Combine(Directory.CreateTempSubdirectory("sarvik-sound-").FullName, "out.raw");
         try
@@ -149,6 +153,9 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
             var rms = Math.Sqrt(sum / samples.Length);
             Assert.True(peak < 1, $"the sound clips: its peak is {peak:F3}");
             Assert.True(rms > QuietestRms && peak > QuietestPeak, $"the sound is next to silent: RMS {rms:F4}, peak {peak:F3}");
+            var tailPeak = 0f;
+            foreach (var x in samples[^(2 * SilentTailFrames)..]) tailPeak = Math.Max(tailPeak, Math.Abs(x));
+            Assert.True(tailPeak < 1e-4f, $"the sound stopped dead at the quit: its last frames peak at {tailPeak:F3}");
         }
         finally
         {

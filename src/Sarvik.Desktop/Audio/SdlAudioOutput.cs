@@ -27,6 +27,17 @@ public sealed unsafe class SdlAudioOutput : IDisposable
     public const int DeviceSampleFrames = 512;
     private const int BytesPerFrame = 2 * sizeof(float);
 
+    /// <summary>The sound falls silent over this long when the game quits, so that the last sample is no click.</summary>
+    private const double FadeOutSeconds = 0.02;
+
+    /// <summary>
+    /// Silent buffers asked for after the fade, before the stream goes: by the second the faded one has been played. A
+    /// device that stops asking is not waited for past <see cref="MostQuitWaitMs"/>.
+    /// </summary>
+    private const int SilentFeedsAfterFade = 2;
+
+    private const int MostQuitWaitMs = 200;
+
     private readonly AudioMixer _mixer;
     private readonly Log _log;
     private readonly float[] _buffer = new float[ChunkFrames * 2];
@@ -36,6 +47,8 @@ public sealed unsafe class SdlAudioOutput : IDisposable
     private long _feeds;
     private bool _failed;
     private bool _lost;
+    private int _fadeLeft = -1;
+    private int _silentFeeds;
 
     private SdlAudioOutput(AudioMixer mixer, Log log)
     {
@@ -53,6 +66,8 @@ public sealed unsafe class SdlAudioOutput : IDisposable
 
     /// <summary>The device the stream plays on, or 0 while none would open.</summary>
     internal SDL_AudioDeviceID Device => _stream is null ? 0 : SDL3.SDL_GetAudioStreamDevice(_stream);
+
+    private int FadeFrames => (int)(FadeOutSeconds * _mixer.SampleRate);
 
     /// <summary>How many times SDL has asked for frames so far.</summary>
     internal long Feeds => Interlocked.Read(ref _feeds);
@@ -95,10 +110,19 @@ public sealed unsafe class SdlAudioOutput : IDisposable
     {
         if (_stream is not null)
         {
+            FadeOut();
             SDL3.SDL_DestroyAudioStream(_stream); // waits for a callback in progress, then no more come
             _stream = null;
         }
         if (_self.IsAllocated) _self.Free();
+    }
+
+    /// <summary>Has the audio thread fade the mix out, and waits (briefly) until the device has played the fade.</summary>
+    private void FadeOut()
+    {
+        Volatile.Write(ref _fadeLeft, FadeFrames);
+        var until = SDL3.SDL_GetTicks() + MostQuitWaitMs;
+        while (Volatile.Read(ref _silentFeeds) < SilentFeedsAfterFade && SDL3.SDL_GetTicks() < until) Thread.Sleep(1);
     }
 
     /// <summary>A stream on the default device, paused, or null (SDL says why) when none opens.</summary>
@@ -166,6 +190,7 @@ public sealed unsafe class SdlAudioOutput : IDisposable
         Interlocked.Increment(ref _feeds);
         // The mixer has one listener at a time; a second stream that asks in the same moment gets silence from SDL.
         if (Interlocked.Exchange(ref _rendering, 1) == 1) return;
+        var faded = Volatile.Read(ref _fadeLeft) == 0;
         try
         {
             var frames = (bytes + BytesPerFrame - 1) / BytesPerFrame;
@@ -175,6 +200,7 @@ public sealed unsafe class SdlAudioOutput : IDisposable
                 {
                     var n = Math.Min(frames, ChunkFrames);
                     RenderSafely(_buffer.AsSpan(0, n * 2));
+                    ApplyFade(_buffer.AsSpan(0, n * 2));
                     SDL3.SDL_PutAudioStreamData(stream, (IntPtr)p, n * BytesPerFrame);
                     frames -= n;
                 }
@@ -182,8 +208,29 @@ public sealed unsafe class SdlAudioOutput : IDisposable
         }
         finally
         {
+            if (faded) Interlocked.Increment(ref _silentFeeds);
             Volatile.Write(ref _rendering, 0);
         }
+    }
+
+    /// <summary>Once a fade is asked for, the mix ramps down to nothing and stays there.</summary>
+    private void ApplyFade(Span<float> stereo)
+    {
+        var left = Volatile.Read(ref _fadeLeft);
+        if (left < 0) return;
+        if (left == 0)
+        {
+            stereo.Clear();
+            return;
+        }
+        for (var i = 0; i < stereo.Length; i += 2)
+        {
+            var gain = (float)Math.Max(left, 0) / FadeFrames;
+            stereo[i] *= gain;
+            stereo[i + 1] *= gain;
+            left--;
+        }
+        Volatile.Write(ref _fadeLeft, Math.Max(left, 0));
     }
 
     private void RenderSafely(Span<float> span)

@@ -101,11 +101,6 @@ public sealed unsafe partial class AudioDeviceLossTests(VirtualDisplay display)
         }
     }
 
-    private sealed class EachStep(Action<long> act) : Component
-    {
-        protected override void OnUpdate() => act(Time.FrameCount);
-    }
-
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
 }

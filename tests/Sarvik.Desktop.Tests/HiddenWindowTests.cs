@@ -76,11 +76,6 @@ public sealed partial class HiddenWindowTests(VirtualDisplay display)
         return ClockGetTime(threadCpuClock, out var t) == 0 ? t.Seconds + t.Nanoseconds / 1e9 : double.NaN;
     }
 
-    private sealed class EachStep(Action<long> act) : Component
-    {
-        protected override void OnUpdate() => act(Time.FrameCount);
-    }
-
     [StructLayout(LayoutKind.Sequential)]
     private struct TimeSpec
     {

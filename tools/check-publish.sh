@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
 # Publishes the native Linux folder, as the README tells a packager to, and plays it from another directory on a virtual
 # screen through input only: a new game from the intro into the first puzzle, a drag of its point, Escape, the settings, a
-# change of language, back and quit; the same once more as a development build with a feature switch set; and the editor
-# scene once. Each run must log no error and exit 0. A picture of every stage is kept in artifacts/publish-play.
+# change of language, back and quit; the same once more as a development build with a feature switch set; the editor
+# scene once, quit as a system's shutdown does; and a puzzle quit with Ctrl+C. Every run plays with sound on, on SDL's
+# dummy device, except the editor's, which plays on the disk device: what it wrote must be heard (not silence) and never
+# clip. Each run must log no error and exit 0. A picture of every stage is kept in artifacts/publish-play.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 . tools/setup.sh
@@ -36,12 +38,15 @@ xvfb=$!
 for _ in $(seq 1 100); do [ -e "/tmp/.X11-unix/X$number" ] && break; sleep 0.1; done
 cd "$elsewhere"
 
-# The window is 960x540; every place below is in its own pixels, from its top left.
+# The window is 960x540; every place below is in its own pixels, from its top left. The sound goes to the device named
+# in $audio (dummy unless set), the disk device's to $run/sound.raw. A terminal's Ctrl+C reaches the game as it would in
+# a terminal, though a script's background jobs are started deaf to it.
 start() {
   run="$1"
   shift
   mkdir -p "$run"
-  "$out/sarvik" --data-dir "$run/data" --window 960x540 "$@" >"$run/stdout.txt" 2>"$run/stderr.txt" &
+  SDL_AUDIO_DRIVER="${audio:-dummy}" SDL_AUDIO_DISK_OUTPUT_FILE="$PWD/$run/sound.raw" \
+    env --default-signal=INT "$out/sarvik" --data-dir "$run/data" --window 960x540 "$@" >"$run/stdout.txt" 2>"$run/stderr.txt" &
   game=$!
   window=""
   for _ in $(seq 1 120); do
@@ -116,7 +121,23 @@ finish() {
     fail "$run: the game logged an error"
   fi
   [ "$code" -eq 0 ] || { show_log; fail "$run: the game exited with $code"; }
-  echo "$run: played through and closed cleanly" >&2
+  grep -q "^audio: ${audio:-dummy}, " "$run/data/sarvik.log" || { show_log; fail "$run: the sound device never opened"; }
+  echo "$run: played through with sound on and closed cleanly" >&2
+}
+
+# The disk device writes float stereo at 48 kHz (the log says so): its peak must stay below full scale and its RMS
+# above a floor that only a missing sound falls under.
+check_sound() {
+  grep -q "^audio: disk, SDL_AUDIO_F32LE 2 channels 48000 Hz" "$run/data/sarvik.log" || fail "$run: the disk device wrote another format"
+  od -An -v -t f4 -w4 "$run/sound.raw" | awk -v run="$run" '
+    { x = $1 + 0; if (x < 0) x = -x; if (x > peak) peak = x; sum += x * x; n++ }
+    END {
+      if (n < 3 * 48000 * 2) { printf "check-publish: %s: only %d samples of sound\n", run, n > "/dev/stderr"; exit 1 }
+      rms = sqrt(sum / n)
+      printf "%s: %.1f s of sound, peak %.3f, RMS %.4f\n", run, n / 96000, peak, rms > "/dev/stderr"
+      if (peak >= 1) { printf "check-publish: %s: the sound clips\n", run > "/dev/stderr"; exit 1 }
+      if (rms < 0.005 || peak < 0.03) { printf "check-publish: %s: the sound is next to silent\n", run > "/dev/stderr"; exit 1 }
+    }'
 }
 
 # A new game: intro, the first puzzle, a drag, the pause, the settings, German, back twice, and the quit button.
@@ -155,8 +176,9 @@ play_a_new_game
 start development --dev --flag useVertGrid=true
 play_a_new_game
 
-# The editor: its puzzle, a drag, its play button; then the polite quit that a system's shutdown sends.
-start editor --scene editor --level dawn
+# The editor, heard on the disk device: its puzzle, a drag, its play button; then the polite quit that a system's
+# shutdown sends.
+audio=disk start editor --scene editor --level dawn
 wait_for_log "puzzle dawn in play" 60
 sleep 1.5
 picture editor
@@ -164,6 +186,15 @@ drag 480 405 260 431
 click 60 28 2
 picture editor-playing
 kill -TERM "$game"
+audio=disk finish
+audio=disk check_sound
+
+# A puzzle, and a terminal's Ctrl+C.
+start ctrl-c --scene sequence --level dawn
+wait_for_log "puzzle dawn in play" 60
+sleep 1.5
+picture ctrl-c
+kill -INT "$game"
 finish
 
 echo "published folder: $(du -sh "$out" | cut -f1) in $(find "$out" -type f | wc -l) files, native; played from another directory and closed cleanly" >&2

@@ -1,5 +1,4 @@
 using System.Runtime;
-using System.Runtime.InteropServices;
 using Sarvik.Desktop.Audio;
 using Sarvik.Desktop.Demo;
 using Sarvik.Desktop.Windowing;
@@ -24,6 +23,7 @@ public static class Program
         if (options.InformationOnly) return 0;
         var probe = LaunchProbe.FromEnvironment();
         if (probe == LaunchProbe.Mode.Bare) return LaunchProbe.RunBare();
+        using var signals = new QuitSignals();
 
         var log = new Log();
         var dataFolder = OpenDataFolder(options, log);
@@ -59,8 +59,11 @@ public static class Program
         foreach (var assignment in options.FlagAssignments)
             if (game.FeatureFlags.TryApply(assignment) is { } reason) return Fail(2, $"--flag: {reason}");
 
+        // SDL stops last, after everything made on it: the audio stream and the window are kept by it.
+        using var sdl = SdlRuntime.TryStart(log);
+        if (sdl is null) return Fail(1, GameWindow.NoDisplayMessage);
         var mixer = new AudioMixer(48000);
-        using var output = SdlAudioOutput.TryOpen(mixer, log);
+        var output = sdl.HasAudio ? sdl.Keep(SdlAudioOutput.TryOpen(mixer, log)) : null;
         var world = new World(new WorldOptions
         {
             Platform = new PlatformInfo
@@ -79,7 +82,8 @@ public static class Program
 
         try
         {
-            using var window = new GameWindow(world, options.Window, world.Input.Enqueue, game.Content.Folder);
+            var window = sdl.Keep(new GameWindow(world, options.Window, world.Input.Enqueue, game.Content.Folder));
+            if (output is not null) window.AudioDeviceChanged = output.Handle;
             world.SetActiveScene(world.BuildScene(game.DefaultScene(options.Scene)));
             DiveProbe? dive = null;
             if (probe == LaunchProbe.Mode.Game) window.FirstPictureShown = () =>
@@ -94,9 +98,7 @@ public static class Program
                 window.StepTimed = dive.AfterStep;
                 window.PictureTimed = dive.AfterPicture;
             }
-            // A system shutting down or a terminal's Ctrl+C closes the game as its close button does, not mid-step.
-            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitPolitely(window));
-            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitPolitely(window));
+            signals.Route(window.RequestQuit);
             window.Run();
             return dive is { Succeeded: false } ? 1 : 0;
         }
@@ -105,12 +107,6 @@ public static class Program
             return Fail(1, e.Message);
         }
     }
-
-    private static Action<PosixSignalContext> QuitPolitely(GameWindow window) => context =>
-    {
-        context.Cancel = true;
-        window.RequestQuit();
-    };
 
     /// <summary>The system's preferred locales as "language-COUNTRY" or "language", most preferred first.</summary>
     private static unsafe string[] PreferredLocales()

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using Sarvik.Engine.Scenes;
 using Sarvik.Game.Curves;
@@ -11,7 +12,8 @@ namespace Sarvik.Desktop.Tests;
 
 /// <summary>
 /// The real program in a real window on an X display, driven by real input: what it shows, how it answers a click, how it
-/// closes. The tests share one display and run one after another, so their windows never overlap.
+/// closes. The tests share one display and run one after another, so their windows never overlap. Each plays with sound
+/// on, on SDL's dummy device (opened, fed and closed as a real one is) unless it listens on the disk device.
 /// </summary>
 public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>
 {
@@ -23,6 +25,23 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
 
     private static readonly (Vector2[] Curve, Vector2[] Anchors) LevelStart = SampleLevelStart();
     private static readonly string ShotDirectory = Path.Combine(Path.GetTempPath(), "sarvik-test-shots");
+
+    /// <summary>The map's pause menu, as it lays out at 16:9: its last button.</summary>
+    private static readonly Vector2 QuitGameButton = new(984, 561);
+
+    private const string FirstLevelSolvedSave =
+        """{"sch_ver":"0.2.1","solvedLevelNames":["dawn"],"lastEnteredLevelName":"dawn","lastWasInPuzzle":false}""";
+
+    /// <summary>
+    /// The puzzle's drone and the drag's tones play at an RMS of about 0.05 and peak near 0.3; a tenth of that is a sound
+    /// gone missing, not a quieter mix.
+    /// </summary>
+    private const double QuietestRms = 0.005;
+
+    private const double QuietestPeak = 0.03;
+
+    /// <summary>At least one device buffer of silence follows the fade at a quit.</summary>
+    private const int SilentTailFrames = 512;
 
     [DisplayFact]
     public void A_puzzle_shows_its_curve_follows_a_drag_and_closes_on_request()
@@ -49,6 +68,99 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)), "the close request ends the program");
         Assert.Equal(0, game.ExitCode);
         Assert.DoesNotContain("   at ", game.Errors);
+    }
+
+    public enum QuitWay { QuitGameButton, CloseButton, SystemShutdown, CtrlC }
+
+    /// <summary>With sound on, every way of quitting mid-game ends the program well: exit 0 and no error in its log.</summary>
+    [DisplayTheory]
+    [InlineData(QuitWay.QuitGameButton)]
+    [InlineData(QuitWay.CloseButton)]
+    [InlineData(QuitWay.SystemShutdown)]
+    [InlineData(QuitWay.CtrlC)]
+    public void Each_way_of_quitting_with_sound_on_exits_cleanly(QuitWay way)
+    {
+        var data = Directory.CreateTempSubdirectory("sarvik-window-");
+        try
+        {
+            File.WriteAllText(Path.Combine(data.FullName, "sarvik-save.persist"), FirstLevelSolvedSave);
+            using var game = RunningGame.Start(display.Name, ["--scene", "main", "--data-dir", data.FullName, "--window", "1280x720"]);
+            game.WaitForLogLine("audio: dummy");
+            game.WaitForPicture(s => s.BrightestNear(137, 402) > 150, $"quit-{way}-map");
+            Thread.Sleep(1000);
+            switch (way)
+            {
+                case QuitWay.QuitGameButton:
+                    game.Xdotool("key", "--window", game.WindowId, "Escape");
+                    game.WaitForPicture(s => s.BrightestNear(QuitGameButton.X, QuitGameButton.Y, reach: 40) > 200, "quit-pause-menu");
+                    Thread.Sleep(1000);
+                    Click(game, QuitGameButton);
+                    break;
+                case QuitWay.CloseButton:
+                    X11.RequestClose(display.Name, game.Window);
+                    break;
+                case QuitWay.SystemShutdown:
+                    game.Signal(ProcessRunner.SigTerm);
+                    break;
+                case QuitWay.CtrlC:
+                    game.Signal(ProcessRunner.SigInt);
+                    break;
+            }
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)), $"{way} ends the program");
+            Assert.True(game.ExitCode == 0, $"{way} ended it with {game.ExitCode}: {game.Errors}");
+            var log = File.ReadAllText(Path.Combine(data.FullName, "sarvik.log"));
+            Assert.DoesNotContain("error: ", log);
+            Assert.DoesNotContain("   at ", game.Errors);
+        }
+        finally
+        {
+            data.Delete(true);
+        }
+    }
+
+    /// <summary>
+    /// What the disk device hears of a puzzle in play and a drag of its point: sound (not silence), in the float stereo at
+    /// 48 kHz that the device says it writes, with every sample inside the full scale; and at the quit the sound fades out
+    /// rather than stopping dead, which would click.
+    /// </summary>
+    [DisplayFact]
+    public void A_puzzle_and_a_drag_sound_on_the_device_never_clip_and_fade_out_at_the_quit()
+    {
+        var file = Path.Combine(Directory.CreateTempSubdirectory("sarvik-sound-").FullName, "out.raw");
+        try
+        {
+            using var game = RunningGame.Start(display.Name, ["--scene", "sequence", "--level", Level, "--window", "1280x720"],
+                new Dictionary<string, string?> { ["SDL_AUDIO_DRIVER"] = "disk", ["SDL_AUDIO_DISK_OUTPUT_FILE"] = file });
+            game.WaitForLogLine("audio: disk, SDL_AUDIO_F32LE 2 channels 48000 Hz");
+            game.WaitForLogLine($"puzzle {Level} in play");
+            Thread.Sleep(1500);
+            DragFirstAnchor(game, new PictureMapping(1280, 720));
+            Thread.Sleep(1500);
+            X11.RequestClose(display.Name, game.Window);
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)), "the close request ends the program");
+            Assert.Equal(0, game.ExitCode);
+
+            var samples = MemoryMarshal.Cast<byte, float>(File.ReadAllBytes(file));
+            Assert.True(samples.Length > 3 * 48000 * 2, $"only {samples.Length / 2} frames were written");
+            double sum = 0, peak = 0;
+            foreach (var x in samples)
+            {
+                Assert.True(float.IsFinite(x), "a sample is not a number");
+                sum += (double)x * x;
+                peak = Math.Max(peak, Math.Abs(x));
+            }
+            var rms = Math.Sqrt(sum / samples.Length);
+            Assert.True(peak < 1, $"the sound clips: its peak is {peak:F3}");
+            Assert.True(rms > QuietestRms && peak > QuietestPeak, $"the sound is next to silent: RMS {rms:F4}, peak {peak:F3}");
+            var tailPeak = 0f;
+            foreach (var x in samples[^(2 * SilentTailFrames)..]) tailPeak = Math.Max(tailPeak, Math.Abs(x));
+            Assert.True(tailPeak < 1e-4f, $"the sound stopped dead at the quit: its last frames peak at {tailPeak:F3}");
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+        }
     }
 
     /// <summary>A new player's first puzzle, by hand: each point dragged onto its place, and the orb does the rest.</summary>
@@ -194,8 +306,7 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
         var data = Directory.CreateTempSubdirectory("sarvik-window-");
         try
         {
-            File.WriteAllText(Path.Combine(data.FullName, "sarvik-save.persist"),
-                """{"sch_ver":"0.2.1","solvedLevelNames":["dawn"],"lastEnteredLevelName":"dawn","lastWasInPuzzle":false}""");
+            File.WriteAllText(Path.Combine(data.FullName, "sarvik-save.persist"), FirstLevelSolvedSave);
             using var game = RunningGame.Start(display.Name, ["--scene", "main", "--data-dir", data.FullName, "--window", "1280x720"]);
             // The first world's first node, near-white on the deep field, where the map lays it out at 16:9.
             game.WaitForPicture(s => s.BrightestNear(137, 402) > 150, "map-before-settings");
@@ -273,7 +384,7 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
     {
         var data = Directory.CreateTempSubdirectory("sarvik-twice-test-");
         string[] args = ["--scene", "sequence", "--level", Level, "--data-dir", data.FullName, "--window", "640x360"];
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["SDL_AUDIO_DRIVER"] = "dummy" };
         try
         {
             using (var first = RunningGame.Start(display.Name, args))
@@ -294,14 +405,15 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
         }
     }
 
+    /// <summary>The audio device is open by then, and is let go of before SDL stops: the failure is the one reported.</summary>
     [DisplayFact]
     public void Without_OpenGL_3_3_it_says_so_in_one_sentence_and_fails()
     {
         var (code, _, err) = ProcessRunner.RunGame(["--window", "640x360"],
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["MESA_GL_VERSION_OVERRIDE"] = "3.0" },
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["MESA_GL_VERSION_OVERRIDE"] = "3.0", ["SDL_AUDIO_DRIVER"] = "dummy" },
             TimeSpan.FromSeconds(30));
 
-        Assert.NotEqual(0, code);
+        Assert.Equal(1, code);
         Assert.Contains("OpenGL 3.3", err);
         Assert.DoesNotContain("   at ", err);
     }
@@ -369,14 +481,20 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
             get { lock (_errors) return _errors.ToString(); }
         }
 
-        /// <summary>Starts the program, on a fresh data folder removed at the end unless the arguments name one.</summary>
-        public static RunningGame Start(string display, string[] args)
+        /// <summary>
+        /// Starts the program on the display, with sound on the dummy device unless the environment says otherwise, and on a
+        /// fresh data folder removed at the end unless the arguments name one.
+        /// </summary>
+        public static RunningGame Start(string display, string[] args, IReadOnlyDictionary<string, string?>? environment = null)
         {
             var xdotool = ProcessRunner.FindOnPath("xdotool") ?? throw new InvalidOperationException("xdotool is not installed");
-            var process = ProcessRunner.Start(ProcessRunner.GamePath, ProcessRunner.WithOwnData(args, out var ownData),
-                new Dictionary<string, string?> { ["DISPLAY"] = display });
+            var variables = new Dictionary<string, string?> { ["DISPLAY"] = display, ["SDL_AUDIO_DRIVER"] = "dummy" };
+            foreach (var (key, value) in environment ?? new Dictionary<string, string?>()) variables[key] = value;
+            var process = ProcessRunner.Start(ProcessRunner.GamePath, ProcessRunner.WithOwnData(args, out var ownData), variables);
             return new RunningGame(process, display, xdotool, ownData);
         }
+
+        public void Signal(int signal) => ProcessRunner.Signal(_process, signal);
 
         public string Xdotool(params string[] args) => ProcessRunner.Text(_xdotool, _display, args);
 

@@ -55,8 +55,11 @@ public sealed partial class HiddenWindowTests(VirtualDisplay display)
             else if (frame == 2 * VisibleSteps + HiddenSteps) world.RequestQuit();
         }));
 
-        using (window = new GameWindow(world, (320, 180), _ => { }, Path.Combine(AppContext.BaseDirectory, "content")))
+        using (var sdl = SdlRuntime.TryStart(world.Log, audio: false) ?? throw new InvalidOperationException("no display"))
+        {
+            window = sdl.Keep(new GameWindow(world, (320, 180), _ => { }, Path.Combine(AppContext.BaseDirectory, "content")));
             window.Run();
+        }
 
         Assert.True(hiddenAt > 0, "the window drew before it was hidden");
         Assert.Equal(hidden.Pictures, shown.Pictures);
@@ -71,11 +74,6 @@ public sealed partial class HiddenWindowTests(VirtualDisplay display)
     {
         const int threadCpuClock = 3;
         return ClockGetTime(threadCpuClock, out var t) == 0 ? t.Seconds + t.Nanoseconds / 1e9 : double.NaN;
-    }
-
-    private sealed class EachStep(Action<long> act) : Component
-    {
-        protected override void OnUpdate() => act(Time.FrameCount);
     }
 
     [StructLayout(LayoutKind.Sequential)]

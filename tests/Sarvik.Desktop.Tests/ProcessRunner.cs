@@ -1,10 +1,14 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Sarvik.Desktop.Tests;
 
 /// <summary>Runs the real program and small command-line tools, with their output captured.</summary>
-internal static class ProcessRunner
+internal static partial class ProcessRunner
 {
+    public const int SigInt = 2;
+    public const int SigTerm = 15;
+
     public static string GamePath
     {
         get
@@ -103,4 +107,13 @@ internal static class ProcessRunner
         if (code != 0) throw new InvalidOperationException($"{file} {string.Join(' ', args)} failed ({code}): {err}");
         return output;
     }
+
+    /// <summary>Sends a process a signal, as a system shutting down (SIGTERM) or a terminal's Ctrl+C (SIGINT) does.</summary>
+    public static void Signal(Process process, int signal)
+    {
+        if (Kill(process.Id, signal) != 0) throw new InvalidOperationException($"cannot send signal {signal} to {process.Id}");
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
 }

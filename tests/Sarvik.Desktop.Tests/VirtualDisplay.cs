@@ -28,6 +28,12 @@ public sealed class VirtualDisplay : IDisposable
 
     public string Name { get; }
 
+    /// <summary>Why no display can be had, or null when one can.</summary>
+    public static string? Missing =>
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !XvfbServer.IsInstalled
+            ? "needs an X display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb xdotool imagemagick)"
+            : null;
+
     /// <summary>True on our own bare screen: no window manager, nothing else on it.</summary>
     public bool OwnsServer { get; }
 
@@ -40,9 +46,11 @@ public sealed class VirtualDisplay : IDisposable
 /// <summary>A test that needs an X display: skipped, saying why, when there is none and Xvfb is not installed.</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    public DisplayFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !XvfbServer.IsInstalled)
-            Skip = "needs an X display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb xdotool imagemagick)";
-    }
+    public DisplayFactAttribute() => Skip = VirtualDisplay.Missing;
+}
+
+/// <summary>A table of tests that need an X display, skipped as <see cref="DisplayFactAttribute"/> is.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute() => Skip = VirtualDisplay.Missing;
 }

@@ -58,13 +58,8 @@ internal sealed unsafe class GameWindow : IDisposable
     public GameWindow(World world, (int Width, int Height)? windowSize, Action<InputEvent> input, string contentDirectory)
     {
         _world = world;
-        SDL3.SDL_SetHint(SDL3.SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
-        SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
-        SDL3.SDL_SetHint(SDL3.SDL_HINT_VIDEO_MINIMIZE_ON_FOCUS_LOSS, "0");
-        if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
-            throw new StartupException(NoDisplayMessage);
-        // Gamepads are welcome but not needed.
-        SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD);
+        if ((SDL3.SDL_WasInit(SDL_InitFlags.SDL_INIT_VIDEO) & SDL_InitFlags.SDL_INIT_VIDEO) == 0)
+            throw new InvalidOperationException("a window needs SDL's video started first (SdlRuntime)");
         // A mouse that exists counts before it first moves: its keyboard and pad bindings (the flip among them) work at once.
         if (SDL3.SDL_HasMouse()) world.Input.HasMouse = true;
 
@@ -122,6 +117,9 @@ internal sealed unsafe class GameWindow : IDisposable
 
     internal Action<double>? PictureTimed { get; set; }
 
+    /// <summary>Hears SDL's news of audio devices (added, removed, a new format), which comes with the window's events.</summary>
+    internal Action<SDL_AudioDeviceEvent>? AudioDeviceChanged { get; set; }
+
     /// <summary>Runs until the window is closed or the game asks to quit.</summary>
     public void Run()
     {
@@ -167,6 +165,7 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>Ends the loop after the current picture, as a click on the close button would; safe from any thread.</summary>
     public void RequestQuit() => _quit = true;
 
+    /// <summary>Lets go of what hangs on the window before the window itself; SDL stays up for its owner to stop.</summary>
     public void Dispose()
     {
         _input.CloseAll();
@@ -174,7 +173,6 @@ internal sealed unsafe class GameWindow : IDisposable
         _font.Dispose();
         SDL3.SDL_GL_DestroyContext(_context);
         SDL3.SDL_DestroyWindow(_window);
-        SDL3.SDL_Quit();
     }
 
     /// <summary>Lets go of what was made so far before the start-up failure is reported.</summary>
@@ -182,7 +180,6 @@ internal sealed unsafe class GameWindow : IDisposable
     {
         if (_context is not null) SDL3.SDL_GL_DestroyContext(_context);
         if (_window is not null) SDL3.SDL_DestroyWindow(_window);
-        SDL3.SDL_Quit();
         return new StartupException(message);
     }
 
@@ -198,6 +195,10 @@ internal sealed unsafe class GameWindow : IDisposable
                 return;
             case SDL_EventType.SDL_EVENT_WINDOW_LEAVE_FULLSCREEN:
                 _world.Screen.FullScreen = _fullScreenApplied = false;
+                return;
+            case SDL_EventType.SDL_EVENT_AUDIO_DEVICE_ADDED or SDL_EventType.SDL_EVENT_AUDIO_DEVICE_REMOVED or
+                SDL_EventType.SDL_EVENT_AUDIO_DEVICE_FORMAT_CHANGED:
+                AudioDeviceChanged?.Invoke(e.adevice);
                 return;
         }
         UpdateLetterbox();

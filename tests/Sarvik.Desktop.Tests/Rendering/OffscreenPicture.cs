@@ -9,6 +9,7 @@ namespace Sarvik.Desktop.Tests.Rendering;
 /// <summary>A real window on the test display that draws a world on request and hands back the picture's pixels.</summary>
 internal sealed partial class OffscreenPicture : IDisposable
 {
+    private readonly SdlRuntime _sdl;
     private readonly GameWindow _window;
     private readonly byte[] _pixels;
     private readonly int _width;
@@ -21,7 +22,8 @@ internal sealed partial class OffscreenPicture : IDisposable
         _width = world.Screen.Width;
         _height = world.Screen.Height;
         _pixels = new byte[_width * _height * 4];
-        _window = new GameWindow(world, (_width, _height), _ => { }, Path.Combine(AppContext.BaseDirectory, "content"));
+        _sdl = SdlRuntime.TryStart(world.Log, audio: false) ?? throw new InvalidOperationException($"no display at {display.Name}");
+        _window = _sdl.Keep(new GameWindow(world, (_width, _height), _ => { }, Path.Combine(AppContext.BaseDirectory, "content")));
     }
 
     public void Draw()
@@ -96,7 +98,7 @@ internal sealed partial class OffscreenPicture : IDisposable
         bitmap.Encode(file, SKEncodedImageFormat.Png, 100);
     }
 
-    public void Dispose() => _window.Dispose();
+    public void Dispose() => _sdl.Dispose();
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);

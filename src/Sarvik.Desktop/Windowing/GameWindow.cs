@@ -118,6 +118,9 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>The platform's window, for tests that act on it as a desktop would.</summary>
     internal SDL_Window* Native => _window;
 
+    /// <summary>Where the picture sits in the window, as the pointer is mapped through it.</summary>
+    internal Letterbox Letterbox => _input.Letterbox;
+
     /// <summary>Called once, just after the first picture is swapped into the window.</summary>
     internal Action? FirstPictureShown { get; set; }
 
@@ -326,9 +329,12 @@ internal sealed unsafe class GameWindow : IDisposable
             w *= fit;
             h *= fit;
         }
+        int width = Math.Max(1, (int)MathF.Round(w)), height = Math.Max(1, (int)MathF.Round(h)), nowWidth, nowHeight;
+        SDL3.SDL_GetWindowSize(_window, &nowWidth, &nowHeight);
+        if ((width, height) == (nowWidth, nowHeight)) return;
         // A maximised window keeps its size until it is restored.
         if ((SDL3.SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_MAXIMIZED) != 0) SDL3.SDL_RestoreWindow(_window);
-        SDL3.SDL_SetWindowSize(_window, Math.Max(1, (int)MathF.Round(w)), Math.Max(1, (int)MathF.Round(h)));
+        SDL3.SDL_SetWindowSize(_window, width, height);
         // The window system takes its time; without the wait the next picture would take the old size once more.
         SDL3.SDL_SyncWindow(_window);
         UpdateLetterbox();

@@ -28,7 +28,7 @@ public sealed partial class HiddenWindowTests(VirtualDisplay display)
     [DisplayFact]
     public unsafe void A_hidden_window_draws_nothing_and_its_loop_sleeps_until_it_is_shown_again()
     {
-        if (SetEnv("DISPLAY", display.Name, 1) != 0) throw new InvalidOperationException("cannot set DISPLAY");
+        InProcessWindow.UseDisplay(display);
         var world = new World(new WorldOptions { ThrowErrors = true });
         world.Screen.SetResolution(320, 180);
         var scene = world.SetActiveScene(world.CreateScene("idle"));
@@ -73,11 +73,6 @@ public sealed partial class HiddenWindowTests(VirtualDisplay display)
         return ClockGetTime(threadCpuClock, out var t) == 0 ? t.Seconds + t.Nanoseconds / 1e9 : double.NaN;
     }
 
-    private sealed class EachStep(Action<long> act) : Component
-    {
-        protected override void OnUpdate() => act(Time.FrameCount);
-    }
-
     [StructLayout(LayoutKind.Sequential)]
     private struct TimeSpec
     {
@@ -87,7 +82,4 @@ public sealed partial class HiddenWindowTests(VirtualDisplay display)
 
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
     private static partial int ClockGetTime(int clock, out TimeSpec time);
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }

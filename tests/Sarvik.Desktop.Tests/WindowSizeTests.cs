@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Sarvik.Desktop.Tests.Rendering;
 using Sarvik.Desktop.Windowing;
 using Sarvik.Engine.Graphics;
@@ -12,14 +11,14 @@ namespace Sarvik.Desktop.Tests;
 /// give the game's screen the window's pixel size, with no bars, and only the choice is kept as the chosen resolution.
 /// </summary>
 [Collection(InProcessWindowCollection.Name)]
-public sealed partial class WindowSizeTests(VirtualDisplay display)
+public sealed class WindowSizeTests(VirtualDisplay display)
 {
     private sealed record Look((int, int) Screen, (int, int) Chosen, (int, int) Window, PixelRect Picture);
 
     [DisplayFact]
     public unsafe void The_screen_takes_the_window_size_given_resized_or_chosen_and_the_picture_fills_the_window()
     {
-        if (SetEnv("DISPLAY", display.Name, 1) != 0) throw new InvalidOperationException("cannot set DISPLAY");
+        InProcessWindow.UseDisplay(display);
         var world = new World(new WorldOptions { ThrowErrors = true });
         world.Screen.SetResolution(1280, 720);
         var scene = world.SetActiveScene(world.CreateScene("sizes"));
@@ -66,12 +65,4 @@ public sealed partial class WindowSizeTests(VirtualDisplay display)
         ], looks);
         Assert.Equal([(960, 720), (700, 700), (640, 360)], resized);
     }
-
-    private sealed class EachStep(Action<long> act) : Component
-    {
-        protected override void OnUpdate() => act(Time.FrameCount);
-    }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }

@@ -8,7 +8,8 @@ namespace Sarvik.Desktop.Tests;
 
 /// <summary>
 /// In a window the picture is the window: a size given for the run, a resize by the desktop and a chosen resolution each
-/// give the game's screen the window's pixel size, with no bars, and only the choice is kept as the chosen resolution.
+/// give the game's screen the window's pixel size, with no bars, and only the choice is kept as the chosen resolution;
+/// choosing again the resolution a resized window had brings the window back to it.
 /// </summary>
 [Collection(InProcessWindowCollection.Name)]
 public sealed class WindowSizeTests(VirtualDisplay display)
@@ -49,6 +50,15 @@ public sealed class WindowSizeTests(VirtualDisplay display)
                     break;
                 case 60:
                     LookNow();
+                    SDL3.SDL_SetWindowSize(window.Native, 500, 500);
+                    SDL3.SDL_SyncWindow(window.Native);
+                    break;
+                case 90:
+                    LookNow();
+                    world.Screen.SetResolution(640, 360);
+                    break;
+                case 120:
+                    LookNow();
                     world.RequestQuit();
                     break;
             }
@@ -62,7 +72,9 @@ public sealed class WindowSizeTests(VirtualDisplay display)
             new Look((960, 720), (1280, 720), (960, 720), new PixelRect(0, 0, 960, 720)),
             new Look((700, 700), (1280, 720), (700, 700), new PixelRect(0, 0, 700, 700)),
             new Look((640, 360), (640, 360), (640, 360), new PixelRect(0, 0, 640, 360)),
+            new Look((500, 500), (640, 360), (500, 500), new PixelRect(0, 0, 500, 500)),
+            new Look((640, 360), (640, 360), (640, 360), new PixelRect(0, 0, 640, 360)),
         ], looks);
-        Assert.Equal([(960, 720), (700, 700), (640, 360)], resized);
+        Assert.Equal([(960, 720), (700, 700), (640, 360), (500, 500), (640, 360)], resized);
     }
 }

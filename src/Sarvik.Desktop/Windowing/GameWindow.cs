@@ -36,8 +36,8 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly StepClock _clock = new();
     private bool _fullScreenApplied;
 
-    /// <summary>The chosen resolution the window was last sized for; none when it is to be sized at the next look.</summary>
-    private (int Width, int Height)? _windowSizedFor;
+    /// <summary>Set when a window is to take the chosen resolution's size at the next look: a choice, or the end of full screen.</summary>
+    private bool _windowToBeSized;
     private bool _vsyncApplied;
     private volatile bool _quit;
 
@@ -80,7 +80,8 @@ internal sealed unsafe class GameWindow : IDisposable
         if (_window is null) throw Fail(NoOpenGlMessage);
         _fullScreenApplied = fullScreen;
         // A size given for this run stays until the player chooses a resolution.
-        if (windowSize is not null) _windowSizedFor = world.Screen.Resolution;
+        _windowToBeSized = windowSize is null;
+        world.Screen.ResolutionChosen += OnResolutionChosen;
         world.Screen.FullScreen = fullScreen;
         ReadDisplayScale();
 
@@ -176,6 +177,7 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public void Dispose()
     {
+        _world.Screen.ResolutionChosen -= OnResolutionChosen;
         _input.CloseAll();
         _player.Dispose();
         _font.Dispose();
@@ -205,7 +207,7 @@ internal sealed unsafe class GameWindow : IDisposable
                 return;
             case SDL_EventType.SDL_EVENT_WINDOW_LEAVE_FULLSCREEN:
                 _world.Screen.FullScreen = _fullScreenApplied = false;
-                _windowSizedFor = null;
+                _windowToBeSized = true;
                 return;
             case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
                 ReadDisplayScale();
@@ -301,9 +303,9 @@ internal sealed unsafe class GameWindow : IDisposable
         {
             _fullScreenApplied = screen.FullScreen;
             SDL3.SDL_SetWindowFullscreen(_window, screen.FullScreen);
-            if (!screen.FullScreen) _windowSizedFor = null;
+            if (!screen.FullScreen) _windowToBeSized = true;
         }
-        if (!_fullScreenApplied && _windowSizedFor != screen.Resolution) SizeWindowFor(screen.Resolution);
+        if (!_fullScreenApplied && _windowToBeSized) SizeWindowFor(screen.Resolution);
         if (screen.VSync != _vsyncApplied)
         {
             _vsyncApplied = screen.VSync;
@@ -311,13 +313,16 @@ internal sealed unsafe class GameWindow : IDisposable
         }
     }
 
+    /// <summary>The picture takes a chosen resolution at once; the window follows, even to the size chosen before a resize.</summary>
+    private void OnResolutionChosen(int width, int height) => _windowToBeSized = true;
+
     /// <summary>
     /// Makes the window's picture the chosen resolution, in pixels whatever the display's density, or the largest of its
     /// shape that the desktop has room for.
     /// </summary>
     private void SizeWindowFor((int Width, int Height) resolution)
     {
-        _windowSizedFor = resolution;
+        _windowToBeSized = false;
         var density = SDL3.SDL_GetWindowPixelDensity(_window);
         if (density <= 0) density = 1;
         var w = resolution.Width / density;

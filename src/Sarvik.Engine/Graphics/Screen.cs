@@ -57,7 +57,10 @@ public sealed class Screen
     /// <summary>Raised after the picture's size changed, with the new size.</summary>
     public event Action<int, int>? Resized;
 
-    /// <summary>Raised after a resolution was chosen, with it.</summary>
+    /// <summary>
+    /// Raised after a resolution was chosen, with it, also when it is the one chosen before: a window resized since then
+    /// takes it again.
+    /// </summary>
     public event Action<int, int>? ResolutionChosen;
 
     /// <summary>Chooses the resolution; the picture takes it at once (in a window, the window then follows).</summary>
@@ -65,12 +68,9 @@ public sealed class Screen
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
-        if (Resolution != (width, height))
-        {
-            Resolution = (width, height);
-            ResolutionChosen?.Invoke(width, height);
-        }
+        Resolution = (width, height);
         SetPictureSize(width, height);
+        ResolutionChosen?.Invoke(width, height);
     }
 
     /// <summary>Gives the picture another size, the chosen resolution staying as it is: a window's own size, for one.</summary>

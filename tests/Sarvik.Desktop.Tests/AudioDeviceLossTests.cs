@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Sarvik.Desktop.Audio;
 using Sarvik.Desktop.Tests.Rendering;
 using Sarvik.Desktop.Windowing;
@@ -15,7 +14,7 @@ namespace Sarvik.Desktop.Tests;
 /// through the window's events, the game goes on stepping, and sound goes on on the default device.
 /// </summary>
 [Collection(InProcessWindowCollection.Name)]
-public sealed unsafe partial class AudioDeviceLossTests(VirtualDisplay display)
+public sealed unsafe class AudioDeviceLossTests(VirtualDisplay display)
 {
     /// <summary>A quarter of a second of play between one piece of news and the next look at the output.</summary>
     private const int StepsBetween = 30;
@@ -25,7 +24,7 @@ public sealed unsafe partial class AudioDeviceLossTests(VirtualDisplay display)
     [DisplayFact]
     public void Removed_devices_and_a_new_format_leave_the_game_stepping_and_the_sound_playing()
     {
-        if (SetEnv("DISPLAY", display.Name, 1) != 0) throw new InvalidOperationException("cannot set DISPLAY");
+        InProcessWindow.UseDisplay(display);
         var lines = new StringWriter();
         var log = new Log { ToConsole = false };
         log.AttachFile(lines);
@@ -100,7 +99,4 @@ public sealed unsafe partial class AudioDeviceLossTests(VirtualDisplay display)
             SDL3.SDL_free(devices);
         }
     }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }

@@ -243,24 +243,38 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
         game.WaitForLogLine($"puzzle {flip} solved");
     }
 
+    /// <summary>
+    /// A window resized to a square: the map is made again for it, the whole first world across the window's width, no bars
+    /// above or below, and a click on the first node lands on it.
+    /// </summary>
     [DisplayFact]
-    public void A_resized_window_letterboxes_the_same_picture_and_maps_the_pointer_into_it()
+    public void A_resized_window_lays_the_map_out_for_its_new_shape_and_the_pointer_lands_where_it_shows()
     {
-        using var game = RunningGame.Start(display.Name, ["--scene", "sequence", "--level", Level, "--window", "960x540"]);
-        game.WaitForPicture(_ => true, "before-resize");
-        game.Xdotool("windowsize", "--sync", game.WindowId, "600", "600");
-        var view = new PictureMapping(600, 600);
-        var samples = Enumerable.Range(0, 16).Select(i => Curve(i * 12)).ToArray();
+        var data = Directory.CreateTempSubdirectory("sarvik-window-");
+        try
+        {
+            File.WriteAllText(Path.Combine(data.FullName, "sarvik-save.persist"),
+                """{"sch_ver":"0.2.1","solvedLevelNames":["dawn"],"lastEnteredLevelName":"dawn","lastWasInPuzzle":false}""");
+            using var game = RunningGame.Start(display.Name, ["--scene", "main", "--data-dir", data.FullName, "--window", "960x540"]);
+            // The first node where the map lays it out at 16:9, at three quarters of 1280 by 720.
+            game.WaitForPicture(s => s.BrightestNear(103, 302) > 150, "map-before-resize");
+            // At the screen's top, so the whole square is on the 1280 by 720 screen.
+            game.Xdotool("windowmove", "--sync", game.WindowId, "0", "0");
+            game.Xdotool("windowsize", "--sync", game.WindowId, "720", "720");
 
-        var shot = game.WaitForPicture(s => s.Width == 600 && s.Height == 600 &&
-            samples.Count(p => Lit(s, view.ToWindow(p))) >= 14, "resized");
-
-        // Bars above and below the 16:9 picture stay black.
-        Assert.True(shot.BrightestNear(300, 40, reach: 20) < 8);
-        Assert.True(shot.BrightestNear(300, 560, reach: 20) < 8);
-        DragFirstAnchor(game, view);
-        var moved = view.ToWindow(LevelStart.Anchors[0] + DragBy);
-        game.WaitForPicture(s => s.BrightestNear(moved.X, moved.Y) > 140, "resized-drag");
+            // Laid out again, the 16:9 map keeps its width in the square window: the node comes in towards the middle.
+            var node = new Vector2(360 + (137 - 640) * 720 / 1280f, 360 + (402 - 360) * 720 / 1280f);
+            var shot = game.WaitForPicture(s => s.Width == 720 && s.Height == 720 && s.BrightestNear(node.X, node.Y) > 150, "resized");
+            Assert.All([10f, 710f], y => Assert.True(shot.BrightestNear(360, y, reach: 6) > 12, $"the map's field reaches the window's edge at y {y}"));
+            Thread.Sleep(500);
+            Click(game, node);
+            game.WaitForLogLine("puzzle dawn in play");
+            Assert.DoesNotContain("   at ", game.Errors);
+        }
+        finally
+        {
+            data.Delete(true);
+        }
     }
 
     /// <summary>
@@ -432,18 +446,12 @@ public sealed class GameWindowTests(VirtualDisplay display) : IClassFixture<Virt
 
     private static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>World to window pixels for the demo's camera: the 16:9 picture letterboxed into the window.</summary>
+    /// <summary>World to window pixels for the demo's camera in a 16:9 window, which its picture fills.</summary>
     private readonly record struct PictureMapping(int WindowWidth, int WindowHeight)
     {
-        public Vector2 ToWindow(Vector2 world)
-        {
-            var scale = MathF.Min(WindowWidth / 1280f, WindowHeight / 720f);
-            var w = 1280 * scale;
-            var h = 720 * scale;
-            var x = (WindowWidth - w) / 2 + (world.X / (ViewHalfHeight * 16 / 9f) + 1) / 2 * w;
-            var yUp = (WindowHeight - h) / 2 + (world.Y / ViewHalfHeight + 1) / 2 * h;
-            return new Vector2(x, WindowHeight - yUp);
-        }
+        public Vector2 ToWindow(Vector2 world) => new(
+            (world.X / (ViewHalfHeight * 16 / 9f) + 1) / 2 * WindowWidth,
+            (1 - (world.Y / ViewHalfHeight + 1) / 2) * WindowHeight);
     }
 
     /// <summary>One run of the program, its window found by title.</summary>

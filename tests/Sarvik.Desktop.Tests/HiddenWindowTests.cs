@@ -28,7 +28,7 @@ public sealed partial class HiddenWindowTests(VirtualDisplay display)
     [DisplayFact]
     public unsafe void A_hidden_window_draws_nothing_and_its_loop_sleeps_until_it_is_shown_again()
     {
-        if (SetEnv("DISPLAY", display.Name, 1) != 0) throw new InvalidOperationException("cannot set DISPLAY");
+        InProcessWindow.UseDisplay(display);
         var world = new World(new WorldOptions { ThrowErrors = true });
         world.Screen.SetResolution(320, 180);
         var scene = world.SetActiveScene(world.CreateScene("idle"));
@@ -85,7 +85,4 @@ public sealed partial class HiddenWindowTests(VirtualDisplay display)
 
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
     private static partial int ClockGetTime(int clock, out TimeSpec time);
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }

@@ -11,8 +11,9 @@ using Silk.NET.OpenGL;
 namespace Sarvik.Desktop.Windowing;
 
 /// <summary>
-/// The window and its loop: as many world steps as the clock owes, then one picture of the game's screen, scaled and
-/// letterboxed into the window. A minimised window draws nothing and the loop sleeps.
+/// The window and its loop: as many world steps as the clock owes, then one picture of the game's screen. In a window the
+/// picture is the window, and the chosen resolution sizes the window; full screen the picture is of the chosen resolution,
+/// scaled and letterboxed into the display. A minimised window draws nothing and the loop sleeps.
 /// </summary>
 internal sealed unsafe class GameWindow : IDisposable
 {
@@ -36,6 +37,9 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly InputTranslator _input;
     private readonly StepClock _clock = new();
     private bool _fullScreenApplied;
+
+    /// <summary>Set when a window is to take the chosen resolution's size at the next look: a choice, or the end of full screen.</summary>
+    private bool _windowToBeSized;
     private bool _vsyncApplied;
     private volatile bool _quit;
 
@@ -66,16 +70,17 @@ internal sealed unsafe class GameWindow : IDisposable
         RequestContext();
 
         var fullScreen = windowSize is null && world.Screen.FullScreen;
-        var (w, h) = windowSize ?? (world.Screen.Width, world.Screen.Height);
+        var (w, h) = windowSize ?? world.Screen.Resolution;
         var flags = WindowFlags;
         if (fullScreen) flags |= SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
         _window = SDL3.SDL_CreateWindow("Sarvik", w, h, flags);
         if (_window is null) throw Fail(NoOpenGlMessage);
         _fullScreenApplied = fullScreen;
+        // A size given for this run stays until the player chooses a resolution.
+        _windowToBeSized = windowSize is null;
+        world.Screen.ResolutionChosen += OnResolutionChosen;
         world.Screen.FullScreen = fullScreen;
-        // The desktop's own scale (1 at 96 dpi) is the one measure of density every platform gives.
-        var scale = SDL3.SDL_GetWindowDisplayScale(_window);
-        if (scale > 0) world.Platform = world.Platform with { DotsPerInch = 96 * scale };
+        ReadDisplayScale();
 
         _context = SDL3.SDL_GL_CreateContext(_window);
         if (_context is null) throw Fail(NoOpenGlMessage);
@@ -94,6 +99,8 @@ internal sealed unsafe class GameWindow : IDisposable
         _builder.ImagePasses.ShaderExists = _player.HasShader;
         _input = new InputTranslator(input);
         FillResolutions();
+        // The scene about to be built lays itself out for the picture the window really has.
+        UpdateLetterbox();
         var maxSamples = _player.MaxSamples;
         world.Screen.SupportedAntiAliasing = [.. new[] { 0, 2, 4, 8 }.Where(n => n <= maxSamples)];
     }
@@ -108,6 +115,9 @@ internal sealed unsafe class GameWindow : IDisposable
 
     /// <summary>The platform's window, for tests that act on it as a desktop would.</summary>
     internal SDL_Window* Native => _window;
+
+    /// <summary>Where the picture sits in the window, as the pointer is mapped through it.</summary>
+    internal Letterbox Letterbox => _input.Letterbox;
 
     /// <summary>Called once, just after the first picture is swapped into the window.</summary>
     internal Action? FirstPictureShown { get; set; }
@@ -168,6 +178,7 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>Lets go of what hangs on the window before the window itself; SDL stays up for its owner to stop.</summary>
     public void Dispose()
     {
+        _world.Screen.ResolutionChosen -= OnResolutionChosen;
         _input.CloseAll();
         _player.Dispose();
         _font.Dispose();
@@ -195,11 +206,18 @@ internal sealed unsafe class GameWindow : IDisposable
                 return;
             case SDL_EventType.SDL_EVENT_WINDOW_LEAVE_FULLSCREEN:
                 _world.Screen.FullScreen = _fullScreenApplied = false;
+                _windowToBeSized = true;
                 return;
             case SDL_EventType.SDL_EVENT_AUDIO_DEVICE_ADDED or SDL_EventType.SDL_EVENT_AUDIO_DEVICE_REMOVED or
                 SDL_EventType.SDL_EVENT_AUDIO_DEVICE_FORMAT_CHANGED:
                 AudioDeviceChanged?.Invoke(e.adevice);
                 return;
+            case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
+                ReadDisplayScale();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_CHANGED:
+                FillResolutions();
+                break;
         }
         UpdateLetterbox();
         _input.Translate(e);
@@ -254,13 +272,25 @@ internal sealed unsafe class GameWindow : IDisposable
         if (++Pictures == 1) FirstPictureShown?.Invoke();
     }
 
+    /// <summary>The desktop's own scale (1 at 96 dpi) is the one measure of density every platform gives.</summary>
+    private void ReadDisplayScale()
+    {
+        var scale = SDL3.SDL_GetWindowDisplayScale(_window);
+        if (scale > 0) _world.Platform = _world.Platform with { DotsPerInch = 96 * scale };
+    }
+
+    /// <summary>Gives the picture the window's size, when in a window, and places it in the window.</summary>
     private void UpdateLetterbox()
     {
         int pw, ph, ww, wh;
         SDL3.SDL_GetWindowSizeInPixels(_window, &pw, &ph);
         SDL3.SDL_GetWindowSize(_window, &ww, &wh);
         _input.PixelDensity = ww > 0 ? (float)pw / ww : 1;
-        _input.Letterbox = Letterbox.Fit(pw, ph, _world.Screen.Width, _world.Screen.Height);
+        var screen = _world.Screen;
+        // A minimised window may have no size at all; the picture keeps the last one it had.
+        if (!_fullScreenApplied && pw > 0 && ph > 0) screen.SetPictureSize(pw, ph);
+        else if (_fullScreenApplied) screen.SetPictureSize(screen.Resolution.Width, screen.Resolution.Height);
+        _input.Letterbox = Letterbox.Fit(pw, ph, screen.Width, screen.Height);
     }
 
     private bool IsHidden()
@@ -276,7 +306,9 @@ internal sealed unsafe class GameWindow : IDisposable
         {
             _fullScreenApplied = screen.FullScreen;
             SDL3.SDL_SetWindowFullscreen(_window, screen.FullScreen);
+            if (!screen.FullScreen) _windowToBeSized = true;
         }
+        if (!_fullScreenApplied && _windowToBeSized) SizeWindowFor(screen.Resolution);
         if (screen.VSync != _vsyncApplied)
         {
             _vsyncApplied = screen.VSync;
@@ -284,17 +316,49 @@ internal sealed unsafe class GameWindow : IDisposable
         }
     }
 
+    /// <summary>The picture takes a chosen resolution at once; the window follows, even to the size chosen before a resize.</summary>
+    private void OnResolutionChosen(int width, int height) => _windowToBeSized = true;
+
+    /// <summary>
+    /// Makes the window's picture the chosen resolution, in pixels whatever the display's density, or the largest of its
+    /// shape that the desktop has room for.
+    /// </summary>
+    private void SizeWindowFor((int Width, int Height) resolution)
+    {
+        _windowToBeSized = false;
+        var density = SDL3.SDL_GetWindowPixelDensity(_window);
+        if (density <= 0) density = 1;
+        var w = resolution.Width / density;
+        var h = resolution.Height / density;
+        SDL_Rect room;
+        if (SDL3.SDL_GetDisplayUsableBounds(SDL3.SDL_GetDisplayForWindow(_window), &room) && room.w > 0 && room.h > 0)
+        {
+            var fit = MathF.Min(1, MathF.Min(room.w / w, room.h / h));
+            w *= fit;
+            h *= fit;
+        }
+        int width = Math.Max(1, (int)MathF.Round(w)), height = Math.Max(1, (int)MathF.Round(h)), nowWidth, nowHeight;
+        SDL3.SDL_GetWindowSize(_window, &nowWidth, &nowHeight);
+        if ((width, height) == (nowWidth, nowHeight)) return;
+        // A maximised window keeps its size until it is restored.
+        if ((SDL3.SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_MAXIMIZED) != 0) SDL3.SDL_RestoreWindow(_window);
+        SDL3.SDL_SetWindowSize(_window, width, height);
+        // The window system takes its time; without the wait the next picture would take the old size once more.
+        SDL3.SDL_SyncWindow(_window);
+        UpdateLetterbox();
+    }
+
+    /// <summary>The sizes of the display the window is on, in pixels as the picture is.</summary>
     private void FillResolutions()
     {
-        var display = SDL3.SDL_GetPrimaryDisplay();
         int count;
-        var modes = SDL3.SDL_GetFullscreenDisplayModes(display, &count);
+        var modes = SDL3.SDL_GetFullscreenDisplayModes(SDL3.SDL_GetDisplayForWindow(_window), &count);
         if (modes is null) return;
-        var sizes = new List<(int, int)>();
+        var sizes = new List<(int, int)>(count);
         for (var i = 0; i < count; i++)
         {
-            var size = (modes[i]->w, modes[i]->h);
-            if (!sizes.Contains(size)) sizes.Add(size);
+            var density = modes[i]->pixel_density > 0 ? modes[i]->pixel_density : 1;
+            sizes.Add(((int)MathF.Round(modes[i]->w * density), (int)MathF.Round(modes[i]->h * density)));
         }
         SDL3.SDL_free(modes);
         var offered = ResolutionChoices.Offered(sizes);

@@ -4,8 +4,9 @@ using Sarvik.Engine.Graphics;
 namespace Sarvik.Desktop.Windowing;
 
 /// <summary>
-/// Where the game's picture sits in the window: as large as fits, centred, with bars on the spare sides. Window pixels have
-/// their origin at the top left (as the window system gives them), picture pixels at the bottom left.
+/// Where the game's picture sits in the window. Full screen the picture is of the chosen resolution: as large as fits,
+/// centred, with bars on the spare sides. In a window it is of the window's own size, so it fills it, pixel for pixel.
+/// Window pixels have their origin at the top left (as the window system gives them), picture pixels at the bottom left.
 /// </summary>
 internal readonly record struct Letterbox(int WindowWidth, int WindowHeight, int PictureWidth, int PictureHeight, PixelRect Picture)
 {

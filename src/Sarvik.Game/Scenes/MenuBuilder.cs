@@ -10,6 +10,7 @@ using Sarvik.Game.Menus.Modal;
 using Sarvik.Game.Menus.Pause;
 using Sarvik.Game.Menus.Pointer;
 using Sarvik.Game.Menus.Settings;
+using Sarvik.Game.Menus.Settings.Graphics;
 using Sarvik.Game.Overworld.Progression;
 using Sarvik.Game.Overworld.Saving;
 
@@ -67,6 +68,13 @@ public static class MenuBuilder
             language.Controller, (IMenuFader?)settings.FeatureFlags ?? none);
         var parts = BuildStack(scene, game, layer, screens, bands.Material, mapHud, puzzleHud);
         scene.CreateObject("covered world culler").Add(new CoveredWorldCuller(bands.Band, worldCameras, parts.Backdrop.BlurBgCanvas));
+        // The scene is made again for a screen that takes another size by itself, as it is for a confirmed resolution.
+        scene.CreateObject("screen relayout").Add(new ScreenRelayout
+        {
+            SceneName = scene.Name,
+            Interactability = game.OverworldInteractability,
+            InModalView = game.MenuSignals.InModalViewVar,
+        });
         return parts;
     }
 

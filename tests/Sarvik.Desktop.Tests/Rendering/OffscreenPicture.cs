@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Sarvik.Desktop.Rendering;
 using Sarvik.Desktop.Windowing;
 using Sarvik.Engine.Scenes;
@@ -7,7 +6,7 @@ using SkiaSharp;
 namespace Sarvik.Desktop.Tests.Rendering;
 
 /// <summary>A real window on the test display that draws a world on request and hands back the picture's pixels.</summary>
-internal sealed partial class OffscreenPicture : IDisposable
+internal sealed class OffscreenPicture : IDisposable
 {
     private readonly SdlRuntime _sdl;
     private readonly GameWindow _window;
@@ -17,8 +16,7 @@ internal sealed partial class OffscreenPicture : IDisposable
 
     public OffscreenPicture(VirtualDisplay display, World world)
     {
-        // The window library reads the process's native environment, which the managed one does not write.
-        if (SetEnv("DISPLAY", display.Name, 1) != 0) throw new InvalidOperationException("cannot set DISPLAY");
+        InProcessWindow.UseDisplay(display);
         _width = world.Screen.Width;
         _height = world.Screen.Height;
         _pixels = new byte[_width * _height * 4];
@@ -99,7 +97,4 @@ internal sealed partial class OffscreenPicture : IDisposable
     }
 
     public void Dispose() => _sdl.Dispose();
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }

@@ -25,16 +25,19 @@ public sealed class ScreenResolutionMemoryTests
     }
 
     [Fact]
-    public void Every_change_is_remembered_for_the_next_run()
+    public void Every_choice_is_remembered_for_the_next_run_and_a_window_of_its_own_size_is_not()
     {
         using var folder = new TestFolder();
         var path = folder.File(PreferenceStore.DefaultFileName);
         var first = new Screen();
         ScreenResolutionMemory.Keep(first, new PreferenceStore(path, new Log { ToConsole = false }));
         first.SetResolution(1600, 900);
+        first.SetPictureSize(1000, 600);
+        Assert.Equal((1000, 600), (first.Width, first.Height));
 
         var next = new Screen();
         ScreenResolutionMemory.Keep(next, new PreferenceStore(path, new Log { ToConsole = false }));
         Assert.Equal((1600, 900), (next.Width, next.Height));
+        Assert.Equal((1600, 900), next.Resolution);
     }
 }

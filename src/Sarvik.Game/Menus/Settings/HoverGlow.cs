@@ -26,6 +26,9 @@ public sealed class HoverGlow : Component, IPointerEnterHandler, IPointerExitHan
 
     public float Hover => _hover.Value;
 
+    /// <summary>A control with nothing to do does not brighten under the mouse.</summary>
+    public bool Muted { get; set; }
+
     public void OnPointerEnter(PointerEvent e) => _hover.Enter(e);
 
     public void OnPointerExit(PointerEvent e) => _hover.Exit();
@@ -36,7 +39,7 @@ public sealed class HoverGlow : Component, IPointerEnterHandler, IPointerExitHan
         _glow.Alpha = 0;
     }
 
-    protected override void OnLateUpdate() => _glow.Alpha = _hover.Value * Strength * _host.Alpha;
+    protected override void OnLateUpdate() => _glow.Alpha = Muted ? 0 : _hover.Value * Strength * _host.Alpha;
 
     /// <summary>A glow over <paramref name="host"/>'s rectangle, in its shape, on its object.</summary>
     public static HoverGlow Add(Graphic host, bool fullyRounded = true)

@@ -1,7 +1,10 @@
 using Sarvik.Engine.Input;
 using Sarvik.Engine.Scenes;
+using Sarvik.Engine.UI;
 using Sarvik.Game.Foundation.Settings;
 using Sarvik.Game.Foundation.State;
+using Sarvik.Game.Menus.Pointer;
+using Sarvik.Game.Menus.Settings;
 using Sarvik.Game.Menus.Settings.Graphics;
 
 namespace Sarvik.Game.Tests.Menus.Settings;
@@ -31,6 +34,29 @@ public sealed class GraphicsSettingsTests
         Assert.Equal([(2560, 1440), (1920, 1200), (1280, 720), (1920, 1080)], picker.PossibleResolutions);
         Assert.Equal("1920x1080", picker.ResolutionText.Text);
         Assert.False(picker.IsApplyShown);
+    }
+
+    /// <summary>A display of one size (a laptop's panel, a virtual screen) leaves nothing to choose until the window takes another size.</summary>
+    [Fact]
+    public void With_one_size_alone_both_arrows_look_disabled_and_a_window_of_its_own_size_brings_them_back()
+    {
+        var f = WithModes((1920, 1080));
+        var picker = f.Screens.Resolution!;
+        Image[] arrows = [picker.LeftArrow, picker.RightArrow];
+        Assert.False(picker.ArrowsEnabled);
+        Assert.All(arrows, a => Assert.Equal(SettingsLook.Quiet with { A = a.Color.A }, a.Color));
+        Assert.All(arrows, a => Assert.False(a.Object.Require<UIPointerClicker>().Enabled));
+        Assert.All(arrows, a => Assert.True(a.Object.Require<HoverGlow>().Muted));
+        picker.OnRightClicked();
+        Assert.Equal("1920x1080", picker.ResolutionText.Text);
+        Assert.False(picker.IsApplyShown);
+
+        f.World.Screen.SetPictureSize(1000, 600);
+        picker.Refresh();
+        Assert.Equal([(1920, 1080), (1000, 600)], picker.PossibleResolutions);
+        Assert.All(arrows, a => Assert.Equal(SettingsLook.Text with { A = a.Color.A }, a.Color));
+        Assert.All(arrows, a => Assert.True(a.Object.Require<UIPointerClicker>().Enabled));
+        Assert.All(arrows, a => Assert.False(a.Object.Require<HoverGlow>().Muted));
     }
 
     [Fact]

@@ -14,7 +14,7 @@ namespace Sarvik.Game.Menus.Settings.Graphics;
 /// <summary>
 /// The resolution row: arrows step through the screen's sizes, and apply (shown only while another size is proposed) tries
 /// the proposal at once and asks for confirmation. Confirming reloads the scene so every display lays itself out for the new
-/// size; cancelling goes back to the size before.
+/// size; cancelling goes back to the size before. With one size alone the arrows have nowhere to go, and look it.
 /// </summary>
 public sealed class GraphicsResolutionCarosal : Component, IRevampedUIAnimTransitioner, IRevampedSelectableElement
 {
@@ -47,6 +47,12 @@ public sealed class GraphicsResolutionCarosal : Component, IRevampedUIAnimTransi
     public required UIConfigManagerSlot UIConfig { get; init; }
 
     public float ApplyShowSecs { get; init; } = 0.2f;
+
+    /// <summary>The arrows' colour while there is no other size to step to: the idle outlines', so they read as inert.</summary>
+    public Color DisabledColor { get; init; } = SettingsLook.Quiet;
+
+    /// <summary>Whether there is another size to step to.</summary>
+    public bool ArrowsEnabled => _possibleResolutions.Count > 1;
 
     public bool IsSelected { get; private set; }
     public int SelectedSubIdx { get; private set; }
@@ -92,6 +98,13 @@ public sealed class GraphicsResolutionCarosal : Component, IRevampedUIAnimTransi
         _proposedResolution = null;
         ResolutionText.Text = Format(_currentResolution);
         ShowApply(false);
+        for (var i = 0; i < 2; i++)
+        {
+            var arrow = _selectableRow[i];
+            arrow.Clicker.Enabled = ArrowsEnabled;
+            if (arrow.Image.Object.Get<HoverGlow>() is { } glow) glow.Muted = !ArrowsEnabled;
+        }
+        Recolour(IsSelected ? SelectedSubIdx : null);
     }
 
     public void OnLeftClicked() => Propose(_proposedIdx == 0 ? _possibleResolutions.Count - 1 : _proposedIdx - 1);
@@ -199,7 +212,8 @@ public sealed class GraphicsResolutionCarosal : Component, IRevampedUIAnimTransi
     {
         for (var i = 0; i < _selectableRow.Length; i++)
         {
-            var color = i == selected ? UIConfig.UISelectionConfig.PrimarySelectedColor : _ogLeftColor;
+            var color = i == selected ? UIConfig.UISelectionConfig.PrimarySelectedColor
+                : i < 2 && !ArrowsEnabled ? DisabledColor : _ogLeftColor;
             var (image, text, _) = _selectableRow[i];
             image.Color = color.WithAlpha(image.Alpha);
             if (text is not null) text.Color = color.WithAlpha(text.Alpha);

@@ -129,7 +129,7 @@ internal sealed class SkiaFont : IFontMetrics, IDisposable
                 _atlas.Pixels[row + x] = (byte)Math.Clamp(MathF.Round((0.5f + d * scale) * 255), 0, 255);
             }
         }
-        _atlas.MarkDirty();
+        _atlas.MarkDirty(new PixelRect(ax, ay, w, h));
     }
 
     /// <summary>Shelf packing: glyphs fill a row left to right, and a new row starts above the tallest so far.</summary>

@@ -227,6 +227,13 @@ internal sealed unsafe class GameWindow : IDisposable
         set => _player.KeepsCompositesToClip = value;
     }
 
+    /// <summary>When set, the costly pieces of each picture are noted in it.</summary>
+    internal PictureProfile? Profile
+    {
+        get => _player.Profile;
+        set => _player.Profile = value;
+    }
+
     internal bool SkipsCoveredRenderers
     {
         get => _builder.SkipsCoveredRenderers;

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Text;
@@ -44,6 +45,29 @@ internal sealed class SkiaFont : IFontMetrics, IDisposable
         Ascent = -m.Ascent / EmPixels;
         Descent = m.Descent / EmPixels;
         LineHeight = (m.Descent - m.Ascent + m.Leading) / EmPixels;
+    }
+
+    /// <summary>
+    /// Starts making the font on a thread of its own, so the system's fonts are matched while the caller does other work
+    /// (the window and its context, which mostly wait on the display); the call returned waits for the font and gives it.
+    /// </summary>
+    public static Func<SkiaFont> StartMaking()
+    {
+        SkiaFont? font = null;
+        ExceptionDispatchInfo? failure = null;
+        var thread = new Thread(() =>
+        {
+            try { font = new SkiaFont(); }
+            catch (Exception e) { failure = ExceptionDispatchInfo.Capture(e); }
+        })
+        { IsBackground = true, Name = "sarvik-font" };
+        thread.Start();
+        return () =>
+        {
+            thread.Join();
+            failure?.Throw();
+            return font!;
+        };
     }
 
     public string FamilyName => _primary.FamilyName;

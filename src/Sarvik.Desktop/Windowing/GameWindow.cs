@@ -56,6 +56,7 @@ internal sealed unsafe class GameWindow : IDisposable
     public GameWindow(World world, (int Width, int Height)? windowSize, Action<InputEvent> input, string contentDirectory)
     {
         _world = world;
+        var font = SkiaFont.StartMaking();
         SDL3.SDL_SetHint(SDL3.SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
         SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
         SDL3.SDL_SetHint(SDL3.SDL_HINT_VIDEO_MINIMIZE_ON_FOCUS_LOSS, "0");
@@ -90,7 +91,7 @@ internal sealed unsafe class GameWindow : IDisposable
         _vsyncApplied = world.Screen.VSync;
         SDL3.SDL_GL_SetSwapInterval(_vsyncApplied ? 1 : 0);
 
-        _font = new SkiaFont();
+        _font = font();
         world.Screen.Font = _font;
         _builder = new DrawListBuilder(_font);
         _player = new GlDrawListPlayer(_gl, Path.Combine(contentDirectory, "shaders"));

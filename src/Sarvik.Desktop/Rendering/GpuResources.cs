@@ -27,6 +27,7 @@ internal sealed unsafe class GpuResources(GL gl)
     private readonly Dictionary<RenderTarget, GlTarget> _targets = [];
     private readonly Dictionary<Mesh, GlMesh> _meshes = [];
     private readonly List<object> _stale = [];
+    private readonly List<PixelRect> _changed = [];
     private long _picture;
 
     /// <summary>When set, targets made and textures and meshes uploaded are noted in it.</summary>
@@ -193,8 +194,12 @@ internal sealed unsafe class GpuResources(GL gl)
         var known = Unsafe.IsNullRef(ref entry) ? default : entry;
         var handle = known.Handle != 0 ? known.Handle : gl.GenTexture();
         gl.BindTexture(TextureTarget.Texture2D, handle);
+        _changed.Clear();
         switch (texture)
         {
+            case PixelTexture p when known.Handle != 0 && p.TryGetChangesSince(known.Version, _changed):
+                UploadChanges(p);
+                break;
             case PixelTexture p:
                 Upload(p);
                 break;
@@ -204,7 +209,8 @@ internal sealed unsafe class GpuResources(GL gl)
         }
         SetSampling(texture.Filter);
         _textures[texture] = (handle, texture.Version, _picture);
-        Profile?.Note("texture", start, $"{texture.GetType().Name} {texture.Width}x{texture.Height} v{texture.Version}");
+        Profile?.Note("texture", start, $"{texture.GetType().Name} {texture.Width}x{texture.Height} v{texture.Version}" +
+            (_changed.Count > 0 ? $" {_changed.Count} rectangles" : " whole"));
         return handle;
     }
 
@@ -244,6 +250,27 @@ internal sealed unsafe class GpuResources(GL gl)
                 gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Srgb8Alpha8, (uint)p.Width, (uint)p.Height, 0,
                     GlPixelFormat.Rgba, PixelType.UnsignedByte, data);
         }
+        gl.PixelStore(PixelStoreParameter.UnpackAlignment, 4);
+    }
+
+    /// <summary>Sends only the rectangles changed since the copy was made, each read in place from the texture's rows.</summary>
+    private void UploadChanges(PixelTexture p)
+    {
+        var format = p.Format == PixelFormat.R8 ? GlPixelFormat.Red : GlPixelFormat.Rgba;
+        gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
+        gl.PixelStore(PixelStoreParameter.UnpackRowLength, p.Width);
+        fixed (byte* data = p.Pixels)
+        {
+            foreach (var r in _changed)
+            {
+                gl.PixelStore(PixelStoreParameter.UnpackSkipPixels, r.X);
+                gl.PixelStore(PixelStoreParameter.UnpackSkipRows, r.Y);
+                gl.TexSubImage2D(TextureTarget.Texture2D, 0, r.X, r.Y, (uint)r.Width, (uint)r.Height, format, PixelType.UnsignedByte, data);
+            }
+        }
+        gl.PixelStore(PixelStoreParameter.UnpackSkipPixels, 0);
+        gl.PixelStore(PixelStoreParameter.UnpackSkipRows, 0);
+        gl.PixelStore(PixelStoreParameter.UnpackRowLength, 0);
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 4);
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Sarvik.Engine.Graphics;
 using Sarvik.Engine.Scenes;
 using Sarvik.Engine.Text;
@@ -44,6 +45,29 @@ internal sealed class SkiaFont : IFontMetrics, IDisposable
         Ascent = -m.Ascent / EmPixels;
         Descent = m.Descent / EmPixels;
         LineHeight = (m.Descent - m.Ascent + m.Leading) / EmPixels;
+    }
+
+    /// <summary>
+    /// Starts making the font on a thread of its own, so the system's fonts are matched while the caller does other work
+    /// (the window and its context, which mostly wait on the display); the call returned waits for the font and gives it.
+    /// </summary>
+    public static Func<SkiaFont> StartMaking()
+    {
+        SkiaFont? font = null;
+        ExceptionDispatchInfo? failure = null;
+        var thread = new Thread(() =>
+        {
+            try { font = new SkiaFont(); }
+            catch (Exception e) { failure = ExceptionDispatchInfo.Capture(e); }
+        })
+        { IsBackground = true, Name = "sarvik-font" };
+        thread.Start();
+        return () =>
+        {
+            thread.Join();
+            failure?.Throw();
+            return font!;
+        };
     }
 
     public string FamilyName => _primary.FamilyName;
@@ -129,7 +153,7 @@ internal sealed class SkiaFont : IFontMetrics, IDisposable
                 _atlas.Pixels[row + x] = (byte)Math.Clamp(MathF.Round((0.5f + d * scale) * 255), 0, 255);
             }
         }
-        _atlas.MarkDirty();
+        _atlas.MarkDirty(new PixelRect(ax, ay, w, h));
     }
 
     /// <summary>Shelf packing: glyphs fill a row left to right, and a new row starts above the tallest so far.</summary>

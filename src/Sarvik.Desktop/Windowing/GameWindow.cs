@@ -64,6 +64,7 @@ internal sealed unsafe class GameWindow : IDisposable
         _world = world;
         if ((SDL3.SDL_WasInit(SDL_InitFlags.SDL_INIT_VIDEO) & SDL_InitFlags.SDL_INIT_VIDEO) == 0)
             throw new InvalidOperationException("a window needs SDL's video started first (SdlRuntime)");
+        var font = SkiaFont.StartMaking();
         // A mouse that exists counts before it first moves: its keyboard and pad bindings (the flip among them) work at once.
         if (SDL3.SDL_HasMouse()) world.Input.HasMouse = true;
 
@@ -92,7 +93,7 @@ internal sealed unsafe class GameWindow : IDisposable
         _vsyncApplied = world.Screen.VSync;
         SDL3.SDL_GL_SetSwapInterval(_vsyncApplied ? 1 : 0);
 
-        _font = new SkiaFont();
+        _font = font();
         world.Screen.Font = _font;
         _builder = new DrawListBuilder(_font);
         _player = new GlDrawListPlayer(_gl, Path.Combine(contentDirectory, "shaders"));
@@ -246,6 +247,13 @@ internal sealed unsafe class GameWindow : IDisposable
     {
         get => _player.KeepsCompositesToClip;
         set => _player.KeepsCompositesToClip = value;
+    }
+
+    /// <summary>When set, the costly pieces of each picture are noted in it.</summary>
+    internal PictureProfile? Profile
+    {
+        get => _player.Profile;
+        set => _player.Profile = value;
     }
 
     internal bool SkipsCoveredRenderers

@@ -29,9 +29,18 @@ public enum PixelFormat
     R8,
 }
 
-/// <summary>A texture from pixels held in memory, rows bottom to top.</summary>
+/// <summary>
+/// A texture from pixels held in memory, rows bottom to top. A writer that changes only part of it says which rectangle with
+/// <see cref="MarkDirty(PixelRect)"/>, so a copy that has every earlier version is refreshed by that rectangle alone (a new
+/// glyph in the 4 MB atlas is a few hundred bytes); <see cref="Texture.MarkDirty()"/> still means the whole of it changed.
+/// </summary>
 public sealed class PixelTexture : Texture
 {
+    /// <summary>Partial changes remembered; a copy older than all of them is refreshed whole.</summary>
+    public const int RememberedChanges = 64;
+
+    private readonly List<(int Version, PixelRect Rect)> _changes = [];
+
     public PixelTexture(int width, int height, PixelFormat format = PixelFormat.Rgba8Srgb)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
@@ -55,6 +64,36 @@ public sealed class PixelTexture : Texture
         Pixels[i + 1] = ToByte(srgb.G);
         Pixels[i + 2] = ToByte(srgb.B);
         Pixels[i + 3] = ToByte(srgb.A);
+    }
+
+    /// <summary>Marks a rectangle of pixels as changed: only it need be sent again.</summary>
+    public void MarkDirty(PixelRect changed)
+    {
+        if (changed.X < 0 || changed.Y < 0 || changed.Width < 1 || changed.Height < 1
+            || changed.X + changed.Width > Width || changed.Y + changed.Height > Height)
+            throw new ArgumentOutOfRangeException(nameof(changed), changed, $"not a rectangle of this {Width}x{Height} texture");
+        MarkDirty();
+        if (_changes.Count == 2 * RememberedChanges) _changes.RemoveRange(0, RememberedChanges);
+        _changes.Add((Version, changed));
+    }
+
+    /// <summary>
+    /// Fills <paramref name="changed"/> with the rectangles changed since <paramref name="version"/>, oldest first, and
+    /// says true; false (and nothing added) when they do not account for every change since: the texture was changed whole,
+    /// or the change is older than those remembered. The same version as now gives true and no rectangle.
+    /// </summary>
+    public bool TryGetChangesSince(int version, List<PixelRect> changed)
+    {
+        var missing = Version - version;
+        if (missing < 0) return false;
+        var first = _changes.Count - missing;
+        if (first < 0) return false;
+        // Each partial change raised the version by one, so the last few remembered are exactly those since, if none is
+        // missing: a whole change leaves a gap in their versions.
+        if (missing > 0 && _changes[first].Version != version + 1) return false;
+        if (missing > 0 && _changes[^1].Version != Version) return false;
+        for (var i = first; i < _changes.Count; i++) changed.Add(_changes[i].Rect);
+        return true;
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255), 0, 255);

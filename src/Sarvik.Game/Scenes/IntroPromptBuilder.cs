@@ -45,6 +45,7 @@ public static class IntroPromptBuilder
     {
         var ortho = introCamera.OrthographicSize;
         var splash = BuildSplash(scene, introCamera.Depth + 1);
+        splash.Image.Object.Add(new SplashCuller(splash.Canvas, splash.Image, introCamera));
         LogoOverlay.CreateCamera(scene, introCamera, introCamera.Depth + 2);
         introCamera.LayerMask &= ~LogoOverlay.SplashLayerBit;
 

@@ -56,6 +56,12 @@ internal sealed class OffscreenPicture : IDisposable
         set => _window.KeepsCompositesToClip = value;
     }
 
+    public PictureProfile? Profile
+    {
+        get => _window.Profile;
+        set => _window.Profile = value;
+    }
+
     public bool SkipsCoveredRenderers
     {
         get => _window.SkipsCoveredRenderers;

@@ -85,6 +85,19 @@ public sealed class IntroFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_first_picture_waits_for_the_intro_alone_and_the_game_is_made_the_step_after()
+    {
+        var player = Start(IntroZoomType.ZoomIntoOrb);
+        Assert.Equal(0, player.World.Time.FrameCount);
+        player.Step();
+        // The window draws its first picture here.
+        Assert.Null(player.World.FindScene("main"));
+        Assert.NotNull(player.World.FindScene("prewarm"));
+        player.Step();
+        Assert.NotNull(player.World.FindScene("main"));
+    }
+
+    [Fact]
     public void With_the_spiral_background_the_intro_curve_sweeps_large_round_the_orb_until_the_game_takes_over()
     {
         var player = Start(IntroZoomType.ZoomIntoOrb, spiral: true);

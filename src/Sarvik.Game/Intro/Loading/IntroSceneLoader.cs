@@ -65,6 +65,9 @@ public sealed class IntroSceneLoader : Component
 
     public async Task LoadOWSceneAsync(CancellationToken token, Scene emptyScene)
     {
+        // Made a step later, after the first picture: the game's scene takes longer to make than all else before that
+        // picture, and nothing of it shows under the splash.
+        await Wait.Frames(1, token);
         var load = World.LoadScene(OwSceneId, additive: true);
         await Wait.Until(() => load.IsDone, token);
         var logo = IntroAnimDirector.StartLogoAnimAsync(token);

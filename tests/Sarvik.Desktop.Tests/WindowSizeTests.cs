@@ -64,8 +64,11 @@ public sealed class WindowSizeTests(VirtualDisplay display)
             }
         }));
 
-        using (window = new GameWindow(world, (960, 720), _ => { }, Path.Combine(AppContext.BaseDirectory, "content")))
+        using (var sdl = SdlRuntime.TryStart(world.Log, audio: false) ?? throw new InvalidOperationException("no display"))
+        {
+            window = sdl.Keep(new GameWindow(world, (960, 720), _ => { }, Path.Combine(AppContext.BaseDirectory, "content")));
             window.Run();
+        }
 
         Assert.Equal(
         [

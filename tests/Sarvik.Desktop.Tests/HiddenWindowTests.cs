@@ -55,9 +55,10 @@ public sealed partial class HiddenWindowTests(VirtualDisplay display)
             else if (frame == 2 * VisibleSteps + HiddenSteps) world.RequestQuit();
         }));
 
-        using (var sdl = SdlRuntime.TryStart(world.Log, audio: false) ?? throw new InvalidOperationException("no display"))
+        var (sdl, opened) = InProcessWindow.Open(world, (320, 180));
+        using (sdl)
         {
-            window = sdl.Keep(new GameWindow(world, (320, 180), _ => { }, Path.Combine(AppContext.BaseDirectory, "content")));
+            window = opened;
             window.Run();
         }
 

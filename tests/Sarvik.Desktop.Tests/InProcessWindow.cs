@@ -1,4 +1,6 @@
 using System.Runtime.InteropServices;
+using Sarvik.Desktop.Windowing;
+using Sarvik.Engine.Scenes;
 
 namespace Sarvik.Desktop.Tests;
 
@@ -9,6 +11,16 @@ internal static partial class InProcessWindow
     public static void UseDisplay(VirtualDisplay display)
     {
         if (SetEnv("DISPLAY", display.Name, 1) != 0) throw new InvalidOperationException("cannot set DISPLAY");
+    }
+
+    /// <summary>
+    /// Starts SDL (without sound) and opens the game's window of that size on the world; disposing what it gives closes the
+    /// window, then SDL.
+    /// </summary>
+    public static (SdlRuntime Sdl, GameWindow Window) Open(World world, (int Width, int Height) size)
+    {
+        var sdl = SdlRuntime.TryStart(world.Log, audio: false) ?? throw new InvalidOperationException("no display");
+        return (sdl, sdl.Keep(new GameWindow(world, size, _ => { }, Path.Combine(AppContext.BaseDirectory, "content"))));
     }
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]

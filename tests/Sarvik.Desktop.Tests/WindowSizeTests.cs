@@ -64,9 +64,10 @@ public sealed class WindowSizeTests(VirtualDisplay display)
             }
         }));
 
-        using (var sdl = SdlRuntime.TryStart(world.Log, audio: false) ?? throw new InvalidOperationException("no display"))
+        var (sdl, opened) = InProcessWindow.Open(world, (960, 720));
+        using (sdl)
         {
-            window = sdl.Keep(new GameWindow(world, (960, 720), _ => { }, Path.Combine(AppContext.BaseDirectory, "content")));
+            window = opened;
             window.Run();
         }
 

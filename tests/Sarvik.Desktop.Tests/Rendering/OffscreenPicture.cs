@@ -20,8 +20,7 @@ internal sealed class OffscreenPicture : IDisposable
         _width = world.Screen.Width;
         _height = world.Screen.Height;
         _pixels = new byte[_width * _height * 4];
-        _sdl = SdlRuntime.TryStart(world.Log, audio: false) ?? throw new InvalidOperationException($"no display at {display.Name}");
-        _window = _sdl.Keep(new GameWindow(world, (_width, _height), _ => { }, Path.Combine(AppContext.BaseDirectory, "content")));
+        (_sdl, _window) = InProcessWindow.Open(world, (_width, _height));
     }
 
     public void Draw()

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net.Sockets;
 
 namespace Sarvik.Tools.Headless;
 
@@ -78,8 +79,9 @@ public sealed class XvfbServer : IDisposable
         var lockFile = $"/tmp/.X{number}-lock";
         var socket = $"/tmp/.X11-unix/X{number}";
         // Only a server that holds the number's lock is ours: when two start on one number at once, the loser may still be
-        // running while the winner's socket is already there, and that screen goes when the winner's owner stops it.
-        bool Ours() => !process.HasExited && File.Exists(socket) && HoldsLock(lockFile, process.Id);
+        // running while the winner's socket is already there, and that screen goes when the winner's owner stops it. And it
+        // is ready only once it takes a connection: its socket's file stands a moment before it listens.
+        bool Ours() => !process.HasExited && File.Exists(socket) && HoldsLock(lockFile, process.Id) && Accepts(socket);
         for (var i = 0; i < 600 && !process.HasExited && !Ours(); i++)
             Thread.Sleep(25);
         if (Ours()) return new XvfbServer(name, process);
@@ -87,6 +89,20 @@ public sealed class XvfbServer : IDisposable
         process.WaitForExit();
         process.Dispose();
         return null;
+    }
+
+    private static bool Accepts(string socket)
+    {
+        try
+        {
+            using var probe = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            probe.Connect(new UnixDomainSocketEndPoint(socket));
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
     }
 
     private static bool HoldsLock(string lockFile, int pid)

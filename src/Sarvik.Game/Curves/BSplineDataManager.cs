@@ -57,11 +57,17 @@ public sealed class BSplineDataManager : Component
     public static bool HasAnyStartLocsOrUnselectables(IReadOnlyList<InitialAnchorPoint> newInitPoints) =>
         newInitPoints.Any(p => p.CustomStartingLocation.HasValue || p.IsUnselectable);
 
-    public void GenerateSpline(IReadOnlyList<InitialAnchorPoint>? initAnchorPoints, bool isOpenCurveArg, IReadOnlyList<MultiSubSplineInfo> multiSubSplineInfos)
+    /// <param name="startPositions">Where the anchors start instead of the level's start, one per anchor; a reset still
+    /// returns them to the level's start.</param>
+    public void GenerateSpline(IReadOnlyList<InitialAnchorPoint>? initAnchorPoints, bool isOpenCurveArg, IReadOnlyList<MultiSubSplineInfo> multiSubSplineInfos,
+        IReadOnlyList<Vector2>? startPositions = null)
     {
         if (!IsValidSplineInput(initAnchorPoints)) throw new ArgumentException("invalid spline input", nameof(initAnchorPoints));
+        if (startPositions is not null && startPositions.Count != initAnchorPoints!.Count)
+            throw new ArgumentException($"{startPositions.Count} start positions for {initAnchorPoints.Count} anchors", nameof(startPositions));
         IsOpenCurve_FromLevelData = isOpenCurveArg;
-        if (_anchorPosSeq.Count == 0 || HasAnyStartLocsOrUnselectables(initAnchorPoints!)) PlaceFresh(initAnchorPoints!);
+        if (_anchorPosSeq.Count == 0 || startPositions is not null || HasAnyStartLocsOrUnselectables(initAnchorPoints!))
+            PlaceFresh(initAnchorPoints!, startPositions);
         else ResizeHeldSet(initAnchorPoints!.Count);
 
         var mapper = new BSplineMultiSubSplineIdxTMapper(initAnchorPoints!.Count, multiSubSplineInfos);
@@ -213,7 +219,7 @@ public sealed class BSplineDataManager : Component
             : throw new InvalidOperationException("the curve has no sub-loops: it is not a multi-curve");
     }
 
-    private void PlaceFresh(IReadOnlyList<InitialAnchorPoint> points)
+    private void PlaceFresh(IReadOnlyList<InitialAnchorPoint> points, IReadOnlyList<Vector2>? startPositions)
     {
         var n = points.Count;
         _anchorPosSeq = new(n);
@@ -223,7 +229,7 @@ public sealed class BSplineDataManager : Component
         {
             var position = points[i].CustomStartingLocation.HasValue ? points[i].CustomStartingLocation.Value : CirclePosition(i, n);
             _resetPositions.Add(position);
-            _anchorPosSeq.Add(position);
+            _anchorPosSeq.Add(startPositions is null ? position : startPositions[i]);
             _isUnselectableSeq.Add(points[i].IsUnselectable);
         }
     }

@@ -77,23 +77,24 @@ public sealed class CurveController(
         bSplineTetherManager.UpdateTetherPositions(bSplineDataManager);
     }
 
+    /// <param name="startPositions">Where the points start instead of the level's start (a puzzle carried over).</param>
     public async Task UpdateSplineAsync(CancellationToken token, bool isOpenCurve, IReadOnlyList<InitialAnchorPoint> initialAnchorPoints,
-        IReadOnlyList<MultiSubSplineInfo> multiSubSplineInfos, bool ignoreLevelLoadFlow)
+        IReadOnlyList<MultiSubSplineInfo> multiSubSplineInfos, bool ignoreLevelLoadFlow, IReadOnlyList<Vector2>? startPositions = null)
     {
         _splineGenerationAnimationsFinished = false;
         _playerMoving = false;
         if (!BSplineDataManager.IsValidSplineInput(initialAnchorPoints)) throw new InvalidOperationException("invalid spline input wtf!!");
         globalTUpdater.SetNumberOfControlPoints(initialAnchorPoints.Count);
-        await PuzzleLoadNonsequentialFlow(token, isOpenCurve, initialAnchorPoints, multiSubSplineInfos, ignoreLevelLoadFlow);
+        await PuzzleLoadNonsequentialFlow(token, isOpenCurve, initialAnchorPoints, multiSubSplineInfos, ignoreLevelLoadFlow, startPositions);
         _splineGenerationAnimationsFinished = true;
         SplineRenderingInitialized = true;
     }
 
     public async Task PuzzleLoadNonsequentialFlow(CancellationToken token, bool isOpenCurve, IReadOnlyList<InitialAnchorPoint> initialAnchorPoints,
-        IReadOnlyList<MultiSubSplineInfo> multiSplineSplitInfos, bool ignoreLevelLoadFlow)
+        IReadOnlyList<MultiSubSplineInfo> multiSplineSplitInfos, bool ignoreLevelLoadFlow, IReadOnlyList<Vector2>? startPositions = null)
     {
         if (!bSplineDataManager.IsCleared) throw new InvalidOperationException("didn't clear the bsplineDataManager wtfff");
-        bSplineDataManager.GenerateSpline(initialAnchorPoints, isOpenCurve, multiSplineSplitInfos);
+        bSplineDataManager.GenerateSpline(initialAnchorPoints, isOpenCurve, multiSplineSplitInfos, startPositions);
         var points = bSplinePointGenerator.LoadPointsAtOnceAsync(token, bSplineDataManager, ignoreLevelLoadFlow);
         bSplineRenderManager.ActivateOrGenerateCurves(bSplineDataManager);
         bSplineRenderManager.UpdateAllLocalPolylines(bSplineDataManager);

@@ -47,6 +47,7 @@ public sealed partial class PuzzleLevelController(
     private Option<Tutorializer> _twoPhaseTutGO_p1 = Option<Tutorializer>.None;
     private bool _fadeOutSplineOnCleanup;
     private bool _targetsInPlace;
+    private bool _firstTutorialPhasePassed;
 
     /// <summary>A solved puzzle goes through the win screen.</summary>
     public bool UseWinScreenFlow { get; init; } = true;
@@ -82,14 +83,24 @@ public sealed partial class PuzzleLevelController(
     public PuzzleStatus Status => signals.CurPuzzleStatus.Value;
     private CancellationToken CtsDestroy => DestroyToken;
 
+    /// <param name="carriedOver">The same level as the player had left it when the scene was made again: the points stand
+    /// where they were dragged, the orb runs the way it ran, and a first tutorial already passed does not teach again.</param>
     public async Task LoadLevelAsync(CancellationToken token, TransformedLevelData levelData, APRLoadType aprLoadType,
-        bool fadeOutSplineOnCleanup, bool isFlipUnlocked, bool showHintPrompt)
+        bool fadeOutSplineOnCleanup, bool isFlipUnlocked, bool showHintPrompt, PuzzleInProgress? carriedOver = null)
     {
+        if (carriedOver is not null && (carriedOver.LevelName != levelData.LevelName || carriedOver.LevelPoints.Count != levelData.InitialAnchorPoints.Count))
+        {
+            World.Log.Warn($"a puzzle carried over for {carriedOver.LevelName} does not fit {levelData.LevelName}; it starts afresh");
+            carriedOver = null;
+        }
         signals.StartTVar.Value = levelData.UniqueStartTOpt.GetValueOrDefault(0);
         _globalTargetHittableInfo = new GlobalTargetHittableInfo();
         _targetsInPlace = false;
+        _firstTutorialPhasePassed = carriedOver?.FirstTutorialPhasePassed ?? false;
         _curLevelLoadData = levelData;
         signals.PuzzleLoadStartedEvent.Raise();
+        // After the load's start, which sets every puzzle running forwards.
+        if (carriedOver is not null) splineGlobalTInfo.IsForwards = !carriedOver.IsGlobalTFlipped;
         signals.FlipIsUnlockedVar.Value = isFlipUnlocked;
         signals.ShowHintPromptForPuzzleVar.Value = showHintPrompt;
         _curLevelState = new CurLevelState(levelData, featureFlags.useDirectionalBondsAlways);
@@ -103,13 +114,13 @@ public sealed partial class PuzzleLevelController(
         var branches = new List<Task>
         {
             curveController.UpdateSplineAsync(token, levelData.IsOpenCurve, levelData.InitialAnchorPoints, levelData.MultiSubSplineInfos,
-                devAppState.ShouldSkipLevelLoadFlow),
+                devAppState.ShouldSkipLevelLoadFlow, carriedOver?.LevelPoints.Select(levelData.TransformPointFunc).ToList()),
             Wait.Seconds(LoadDelayMs / 1000f, token).AsTask(),
         };
         var tutorialType = levelData.TutorialTypeOpt;
         curTutorialState.IsFirstTutorial = tutorialType.HasValue && tutorialType.Value == TutorialType.TwoPhaseDragReleaseAnimation;
         curTutorialState.IsAnyTutorial = tutorialType.HasValue;
-        if (!curTutorialState.IsFirstTutorial)
+        if (!curTutorialState.IsFirstTutorial || _firstTutorialPhasePassed)
         {
             branches.Add(CreateTargetsAsync(token));
             branches.Add(CreateTargetPairingsAsync(token, levelData.TargetHitPairings));
@@ -129,6 +140,9 @@ public sealed partial class PuzzleLevelController(
     {
         switch (type)
         {
+            case TutorialType.TwoPhaseDragReleaseAnimation when _firstTutorialPhasePassed:
+                await StartSecondTutorialPhaseAsync(token);
+                break;
             case TutorialType.TwoPhaseDragReleaseAnimation when tutorials.FirstPhase is { } template:
                 var info = levelData.TwoPhaseTutorialInfo.Value;
                 var firstPhase = template(Object.Scene.CreateObject("tutorial, first phase"));
@@ -209,6 +223,7 @@ public sealed partial class PuzzleLevelController(
     public void OnFirstPhaseLocationTutDropped()
     {
         if (!_twoPhaseTutGO_p1.HasValue) throw new InvalidOperationException("should have a two phase tut (p1) go at this point");
+        _firstTutorialPhasePassed = true;
         World.Run(_twoPhaseTutGO_p1.Value.DeathSentenceAsync(CtsDestroy));
         World.Run(LastTutPhase(CtsDestroy));
     }
@@ -224,14 +239,29 @@ public sealed partial class PuzzleLevelController(
         await Wait.All(CreateTargetsAsync(token), CreateTargetPairingsAsync(token, CurLevelLoadData.TargetHitPairings));
         TurnCollisionChecksOn();
         curveController.SetDraggableForControlPoints(true);
+        await StartSecondTutorialPhaseAsync(token);
+        signals.CurPuzzleStatus.Value = PuzzleStatus.InProgress;
+    }
 
+    private async Task StartSecondTutorialPhaseAsync(CancellationToken token)
+    {
         var info = CurLevelLoadData.TwoPhaseTutorialInfo.Value;
         var template = tutorials.SecondPhase ?? throw new InvalidOperationException("this scene has no second-phase tutorial template");
         var secondPhase = template(Object.Scene.CreateObject("tutorial, second phase"));
         await secondPhase.ConstructAsync(token, this, curveController.GetBspAtIdx(info.IdxToDrag), info.ControlPointDest,
             () => curveController.CurPrimaryPlayerLoc, info.TimeUntilFirstAnim, info.WaitUntilFirstAnimToStartLevel, info.HideText);
-        signals.CurPuzzleStatus.Value = PuzzleStatus.InProgress;
         _tutGOs.Add(secondPhase);
+    }
+
+    /// <summary>
+    /// What the player has made of the puzzle loaded, from its load until its cleanup begins: the points in level space, read
+    /// through the transform the level was loaded with. None when no puzzle is loaded or it is being cleaned up.
+    /// </summary>
+    public PuzzleInProgress? InProgress()
+    {
+        if (_curLevelLoadData is not { } level || Status == PuzzleStatus.CleaningUp || curveController.AnchorPointPosSeq.Count == 0) return null;
+        var points = curveController.AnchorPointPosSeq.Select(level.Transformer.GetInversePoint).ToList();
+        return new PuzzleInProgress(level.LevelName, points, !splineGlobalTInfo.IsForwards, _firstTutorialPhasePassed);
     }
 
     private void TurnCollisionChecksOn()

@@ -191,7 +191,7 @@ public static class MainScene
             MapHudIconSet.LoadAll(Path.Combine(game.Content.Folder, "icons")));
         if (classicMenus) ClassicMenusBuilder.BuildForMap(scene, game, menuLayer, mapHud, puzzleHud);
         else MenuBuilder.Build(scene, game, menuLayer, mapHud, puzzleHud, persistence, progression,
-            [mapCamera, puzzle.Camera, canvasLayer.Camera.Camera]);
+            [mapCamera, puzzle.Camera, canvasLayer.Camera.Camera], () => game.PuzzleCarryOver.Keep(puzzle.Level.InProgress()));
         scene.CreateObject("pointer blocker").Add(new PointerDownUIBlocker(canvasEvents, os.CanvasIsBlockingVar));
         scene.CreateObject("map presses").Add(new OverworldPressInputController
         {
@@ -230,6 +230,7 @@ public static class MainScene
             CurPuzzleLabelVar = game.PuzzleSignals.CurPuzzleLabelVar,
             Signals = os,
             SceneTransitions = game.SceneTransitions,
+            CarryOver = game.PuzzleCarryOver,
             TouchNodeIndicator = touch.OnGameStartedOrPuzzleExited,
         });
 

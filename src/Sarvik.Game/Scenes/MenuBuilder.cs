@@ -31,10 +31,19 @@ public sealed record MenuParts(MenuLayer Layer, UICoordinator Coordinator, BlurB
 public static class MenuBuilder
 {
     /// <param name="worldCameras">The cameras of the game beneath the menus, which draw nothing while a menu covers them.</param>
+    /// <param name="beforeRelayout">Called just before the scene is made again for another screen size.</param>
     public static MenuParts Build(Scene scene, SarvikGame game, MenuLayer layer, OverworldHud mapHud, PuzzleScene.Hud puzzleHud,
-        OverworldPersistence persistence, OverworldDAGProgression progression, IReadOnlyList<Camera> worldCameras)
+        OverworldPersistence persistence, OverworldDAGProgression progression, IReadOnlyList<Camera> worldCameras, Action beforeRelayout)
     {
         scene.CreateObject("interface config").Add(new UIConfigManager(game.MenuSignals.UIConfig, game.MenuSignals.SelectionConfig));
+        // The scene is made again for a screen that takes another size by itself, as it is for a confirmed resolution.
+        var relayout = scene.CreateObject("screen relayout").Add(new ScreenRelayout
+        {
+            SceneName = scene.Name,
+            Interactability = game.OverworldInteractability,
+            InModalView = game.MenuSignals.InModalViewVar,
+            BeforeReload = beforeRelayout,
+        });
         var bands = MenuBandBuilder.Build(scene, layer);
         var pause = PauseMenuBuilder.Build(scene, layer, PauseAssets(game), bands.OwMainMenu, bands.PuzzleMainMenu);
         bands.OwMainMenu.RectTransformToSurround = pause.OverworldRow.HorzMenuButtonLayout;
@@ -61,6 +70,7 @@ public static class MenuBuilder
             GraphicsBand = bands.Graphics,
             ResetProgress = ProgressReset.For(scene.World, persistence),
             UnlockAllLevels = progression.OnUnlockAllLevelsPressed,
+            Relayout = relayout.Reload,
         });
         // A phone has no graphics submenu and a player's build no feature switches: their buttons are not made, and nothing pushes them.
         var none = new AbsentMenu();
@@ -68,13 +78,6 @@ public static class MenuBuilder
             language.Controller, (IMenuFader?)settings.FeatureFlags ?? none);
         var parts = BuildStack(scene, game, layer, screens, bands.Material, mapHud, puzzleHud);
         scene.CreateObject("covered world culler").Add(new CoveredWorldCuller(bands.Band, worldCameras, parts.Backdrop.BlurBgCanvas));
-        // The scene is made again for a screen that takes another size by itself, as it is for a confirmed resolution.
-        scene.CreateObject("screen relayout").Add(new ScreenRelayout
-        {
-            SceneName = scene.Name,
-            Interactability = game.OverworldInteractability,
-            InModalView = game.MenuSignals.InModalViewVar,
-        });
         return parts;
     }
 

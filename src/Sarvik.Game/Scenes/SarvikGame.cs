@@ -109,6 +109,7 @@ public sealed class SarvikGame
     public Presentation.Effects.Distortion DistortionSettings { get; } = new();
     public Presentation.Effects.DistortionManager Distortions { get; } = new();
     public CurTutorialState CurTutorialState { get; } = new();
+    public PuzzleCarryOver PuzzleCarryOver { get; } = new();
     public DeviceQualityStuff DeviceQuality { get; } = new();
     public SimulatedPointer SimulatedPointer { get; } = new();
     public CurveViewMaterials CurveViewMaterials { get; } = new();

@@ -38,4 +38,7 @@ public sealed record SettingsMenuAssets
 
     /// <summary>The scene loaded again after a new resolution or a reset of progress.</summary>
     public string MainSceneName { get; init; } = "main";
+
+    /// <summary>Makes the scene again for a confirmed resolution; <see cref="MainSceneName"/> is loaded again when not given.</summary>
+    public Action? Relayout { get; init; }
 }

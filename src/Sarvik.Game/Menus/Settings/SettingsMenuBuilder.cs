@@ -391,7 +391,7 @@ public static class SettingsMenuBuilder
             InputActions = a.InputActions,
             UIConfig = a.Signals.UIConfig,
         });
-        payload.OnConfirmEvent.Add(carousel.ReloadScene);
+        payload.OnConfirmEvent.Add(a.Relayout ?? carousel.ReloadScene);
         payload.OnCancelEvent.Add(carousel.RevertToPreviousResolution);
         return carousel;
     }

@@ -42,6 +42,9 @@ public sealed class OverworldBrain : Component
     public required OverworldSignals Signals { get; init; }
     public required SceneTransitionState SceneTransitions { get; init; }
 
+    /// <summary>The puzzle the player was shaping when this scene was made again for another screen size; taken at the start.</summary>
+    public required PuzzleCarryOver CarryOver { get; init; }
+
     /// <summary>The finger hint over the first open node, offered to a player who has not yet left the first world.</summary>
     public Action<Func<Option<Vector2>>>? TouchNodeIndicator { get; init; }
 
@@ -49,11 +52,13 @@ public sealed class OverworldBrain : Component
     private OverworldDAGProgression _owDagProgression = null!;
     private Option<SceneObject> _currentGOInPuzzle = Option<SceneObject>.None;
     private bool _isInitialized;
+    private PuzzleInProgress? _carriedOver;
 
     protected override void OnStart()
     {
         // Everything the brain starts, the intro's hand-over included, ends with the map.
         _ctsDestroy = DestroyToken;
+        _carriedOver = CarryOver.Take();
         _owDagProgression = OwConfig.DagProgression ?? throw new InvalidOperationException("the map's configuration has no progression");
         if (OwConfig.IsEncircle)
         {
@@ -118,7 +123,10 @@ public sealed class OverworldBrain : Component
         TryShowTouchIndicator();
     }
 
-    /// <summary>A resume straight into a puzzle, without a zoom: nothing is raised and nothing is saved.</summary>
+    /// <summary>
+    /// A resume straight into a puzzle, without a zoom: nothing is raised and nothing is saved. A puzzle carried over from
+    /// the scene before comes back as the player left it when it is this node's.
+    /// </summary>
     public void InitInPuzzle(OverworldDAGNode node)
     {
         GameState.Value = Foundation.State.GameState.Puzzle;
@@ -133,10 +141,12 @@ public sealed class OverworldBrain : Component
         var levelData = GetLevelDataInfoAndSetPuzLevelName(node);
         _owDagProgression.SetContinueFromWinScreenIndicator(node);
         var (flipUnlocked, hintPrompt) = _owDagProgression.GetUnlockedInteractions(node);
+        var carriedOver = _carriedOver?.LevelName == levelData.Name ? _carriedOver : null;
+        _carriedOver = null;
         node.OnZoomIntoNodeStarted();
         World.Run(_owDagProgression.HideOverworldAsync(_ctsDestroy, OverworldCamera));
         World.Run(PuzzleLevelController.LoadLevelAsync(_ctsDestroy, AffineLevelDataContainer.GetTransformedLevelData(levelData),
-            new APRLoadType(true, true), true, flipUnlocked, hintPrompt));
+            new APRLoadType(true, true), true, flipUnlocked, hintPrompt, carriedOver));
     }
 
     public LevelData GetLevelDataInfoAndSetPuzLevelName(OverworldDAGNode node)

@@ -16,6 +16,9 @@ public sealed class ScreenRelayout : Component
     public required OverworldInteractabilityState Interactability { get; init; }
     public required BoolVariable InModalView { get; init; }
 
+    /// <summary>Called just before every reload, so what is in play can be kept for the scene made again.</summary>
+    public Action? BeforeReload { get; init; }
+
     /// <summary>Unscaled seconds the size must stay the same: a window dragged by its corner passes through many.</summary>
     public double SettleSecs { get; init; } = 0.3;
 
@@ -39,7 +42,14 @@ public sealed class ScreenRelayout : Component
         }
         if (size == _laidOutFor || Time.UnscaledTime - _seenSince < SettleSecs) return;
         if (!Interactability.CanPause() || Interactability.IsInProgressionTransition.Value || InModalView.Value) return;
-        _laidOutFor = size;
+        Reload();
+    }
+
+    /// <summary>Makes the scene again for the screen's size now: for a size it took by itself, and for a confirmed resolution.</summary>
+    public void Reload()
+    {
+        _laidOutFor = Size;
+        BeforeReload?.Invoke();
         World.LoadScene(SceneName);
     }
 

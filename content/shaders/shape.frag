@@ -15,7 +15,9 @@ uniform int u_StencilPass;
 // 1 while a polyline lays down its nearest-segment depth, 2 while it draws colour where that segment won. Only the
 // program built with WRITES_DEPTH draws those passes: a software rasteriser tests the stencil of every draw of a program
 // that may write depth after shading it, so the plain program keeps the depth write out and its stencil-clipped draws
-// skip the pixels they may not touch before any shading.
+// skip the pixels they may not touch before any shading. That program draws nothing but a polyline's segments, and holds
+// nothing else: a software rasteriser shades every branch for every pixel, so the other shapes' fields and the
+// composite's and textures' reads would cost each of a polyline's many overlapping quads their time for nothing.
 uniform int u_PolylinePass;
 // The polyline's depth band: its depth at full coverage, and how far the depth rises as coverage falls to none.
 uniform vec2 u_PolylineDepth;
@@ -127,6 +129,12 @@ void main()
     vec4 color = v_color0;
     float coverage;
 
+#ifdef WRITES_DEPTH
+    float h;
+    float d = sdSegment(v_local, v_params0.xy, v_params0.zw, v_params1.x, v_params1.y, h);
+    color = mix(v_color0, v_color1, h);
+    coverage = clamp(0.5 - d / aa, 0.0, 1.0);
+#else
     if (v_kind == 5)
     {
         vec4 texel = texture(u_Texture, v_uv);
@@ -178,13 +186,14 @@ void main()
         o_color = texelFetch(u_Scene, ivec2(gl_FragCoord.xy), 0) * coverage;
         return;
     }
-    float alpha = color.a * coverage;
     if (u_StencilPass == 1)
     {
         if (coverage < 0.5) discard;
         o_color = vec4(0.0);
         return;
     }
+#endif
+    float alpha = color.a * coverage;
     if (u_PolylinePass != 0)
     {
         if (coverage <= 0.0) discard;

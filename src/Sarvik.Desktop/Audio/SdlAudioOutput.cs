@@ -140,8 +140,8 @@ public sealed unsafe class SdlAudioOutput : IDisposable
     }
 
     /// <summary>
-    /// A fresh stream on the default device takes over from the old one. The old one goes first, so the mixer is never
-    /// asked for frames by two devices at once; when nothing opens, the old stream stays, as SDL keeps feeding a lost
+    /// A fresh stream on the default device takes over from the old one. It opens paused and plays only once the old one is
+    /// gone, so the mixer is never asked for frames by two devices at once; when nothing opens, the old stream stays, as SDL keeps feeding a lost
     /// device's stream in silence, and the next device that appears is tried.
     /// </summary>
     private void Reopen(string why)
@@ -225,12 +225,12 @@ public sealed unsafe class SdlAudioOutput : IDisposable
         }
         for (var i = 0; i < stereo.Length; i += 2)
         {
-            var gain = (float)Math.Max(left, 0) / FadeFrames;
+            var gain = (float)left / FadeFrames;
             stereo[i] *= gain;
             stereo[i + 1] *= gain;
-            left--;
+            if (left > 0) left--;
         }
-        Volatile.Write(ref _fadeLeft, Math.Max(left, 0));
+        Volatile.Write(ref _fadeLeft, left);
     }
 
     private void RenderSafely(Span<float> span)
